@@ -1,0 +1,146 @@
+namespace Tripvale.Platform;
+
+/// <summary>
+/// One running game: its clock, input, scenes, settings store, log, analytics and services.
+/// The static facades (Time, Input, Prefs, Scenes, Log) read the thread's current world.
+/// </summary>
+public sealed class World : IDisposable
+{
+    [ThreadStatic] private static World? current;
+    private static readonly List<Action> StaticResets = new();
+    private static readonly object ResetLock = new();
+
+    internal readonly Registry Registry;
+    internal readonly Loop Loop;
+    internal readonly Scheduler Scheduler;
+    internal readonly List<SequenceHandle> Sequences = new();
+    private readonly World? previous;
+
+    public World(WorldOptions? options = null)
+    {
+        Options = options ?? new WorldOptions();
+        previous = current;
+        current = this;
+        lock (ResetLock)
+            foreach (var reset in StaticResets) reset();
+        Clock = new Clock();
+        Log = new DebugLog(Options.DataDir, Options.EchoLogToConsole);
+        Registry = new Registry(this);
+        Loop = new Loop(this);
+        Scheduler = new Scheduler(this);
+        Scenes = new SceneManager(this);
+        Input = new InputState();
+        Services = new ServiceBag();
+        Physics = new PhysicsWorld(this);
+        Audio = new AudioSystem(this);
+        Ui = new UiSystem(this);
+        Gui = new Gui(this);
+        Render = new RenderSettings();
+    }
+
+    public static World Current => current ?? throw new InvalidOperationException("no world is running on this thread");
+    public static World? CurrentOrNull => current;
+
+    /// <summary>Registers a reset for the game's thread-static values, run whenever a world starts.</summary>
+    public static void RegisterStaticReset(Action reset)
+    {
+        lock (ResetLock) StaticResets.Add(reset);
+    }
+
+    public WorldOptions Options { get; }
+    public Clock Clock { get; }
+    public DebugLog Log { get; }
+    public SceneManager Scenes { get; }
+    public InputState Input { get; }
+    public ServiceBag Services { get; }
+    public PhysicsWorld Physics { get; }
+    public AudioSystem Audio { get; }
+    public UiSystem Ui { get; }
+    public Gui Gui { get; }
+    public RenderSettings Render { get; }
+    /// <summary>How many exceptions the guards have caught and logged.</summary>
+    public int GuardedExceptions { get; internal set; }
+    /// <summary>Set by a full-screen overlay (an ad) to hold the world; frames then only draw.</summary>
+    public bool Held { get; set; }
+
+    public int ObjectCount => Registry.objects.Count;
+    public IReadOnlyList<SceneObject> Objects => Registry.objects;
+
+    /// <summary>Makes this world the thread's current one (for hosts that run several).</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>Runs one frame of simulation (everything but drawing).</summary>
+    public void Step(double realDeltaSeconds) => Step(Clock.ToTicks(realDeltaSeconds));
+
+    public void Step(long realDeltaTicks)
+    {
+        current = this;
+        Input.BeginFrame();
+        if (Held)
+        {
+            // A full-screen ad is up: the world holds, only its overlay is worked.
+            Input.EndFrame();
+            return;
+        }
+        int steps = Clock.Advance(realDeltaTicks);
+        for (int s = 0; s < steps; s++)
+        {
+            Clock.InFixedStep = true;
+            try
+            {
+                Loop.Run(HookMask.FixedUpdate);
+                Physics.Step(Clock.FixedDeltaTime);
+            }
+            finally
+            {
+                Clock.InFixedStep = false;
+            }
+            Clock.CompleteFixedStep();
+        }
+        Loop.RunStarts();
+        Ui.Update();
+        Loop.Run(HookMask.Update);
+        RunSequences();
+        Scheduler.Run();
+        Loop.Run(HookMask.LateUpdate);
+        Audio.Update();
+        Scenes.ProcessLoads();
+        Registry.FlushDestroys();
+        Input.EndFrame();
+    }
+
+    private void RunSequences()
+    {
+        int n = Sequences.Count;
+        for (int i = 0; i < n; i++) Sequences[i].Tick(this);
+        bool any = false;
+        for (int i = 0; i < Sequences.Count; i++)
+            if (!Sequences[i].IsRunning) { any = true; break; }
+        if (any) Sequences.RemoveAll(static s => !s.IsRunning);
+    }
+
+    /// <summary>The GUI pass: canvases are laid out and immediate-mode GUI hooks run (the host draws them).</summary>
+    public void RunGuiPass()
+    {
+        current = this;
+        Gui.BeginPass();
+        Loop.RunGui(Gui);
+        Gui.EndPass();
+    }
+
+    public void Dispose()
+    {
+        Audio.Dispose();
+        Log.Dispose();
+        if (current == this) current = previous;
+    }
+}
+
+/// <summary>Options a host gives its world.</summary>
+public sealed class WorldOptions
+{
+    /// <summary>Folder for the settings store, log, analytics and screenshots; null keeps everything in memory.</summary>
+    public string? DataDir { get; init; }
+    public bool EchoLogToConsole { get; init; }
+    public bool Mute { get; init; }
+}

@@ -1,0 +1,31 @@
+namespace Tripvale.Platform;
+
+/// <summary>A linear colour with alpha, each channel 0..1.</summary>
+public readonly record struct Color(float R, float G, float B, float A = 1f)
+{
+    public static readonly Color White = new(1, 1, 1);
+    public static readonly Color Black = new(0, 0, 0);
+    public static readonly Color Clear = new(0, 0, 0, 0);
+    public static readonly Color Red = new(0.9f, 0.15f, 0.12f);
+    public static readonly Color Green = new(0.2f, 0.75f, 0.25f);
+    public static readonly Color Blue = new(0.2f, 0.4f, 0.9f);
+    public static readonly Color Yellow = new(1f, 0.85f, 0.1f);
+    public static readonly Color Gray = new(0.5f, 0.5f, 0.5f);
+
+    public static Color Rgb(int r, int g, int b, int a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
+    public Color WithAlpha(float a) => new(R, G, B, a);
+
+    public static Color Lerp(Color a, Color b, float t)
+    {
+        t = Mathx.Clamp01(t);
+        return new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+    }
+
+    /// <summary>Packs to 0xAABBGGRR bytes (what Raylib's Color layout is in memory).</summary>
+    public uint ToRgba32()
+    {
+        static uint Q(float v) => (uint)(Mathx.Clamp01(v) * 255f + 0.5f);
+        return Q(R) | (Q(G) << 8) | (Q(B) << 16) | (Q(A) << 24);
+    }
+}
