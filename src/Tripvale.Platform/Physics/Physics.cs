@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace Tripvale.Platform;
+
+public struct RaycastHit
+{
+    public Vector3 Point;
+    public Vector3 Normal;
+    public float Distance;
+    public Collider Collider;
+    public readonly Transform Transform => Collider.Transform;
+}
+
+/// <summary>Layer numbers the scenes use, and masks of them.</summary>
+public static class Layers
+{
+    public const int Default = 0;
+    public const int IgnoreRaycast = 2;
+    public const int UI = 5;
+    public const int Ground = 8;
+    public const int Player = 9;
+    public const int Vehicle = 10;
+    public const int Building = 11;
+    public const int Props = 12;
+    public const int All = ~0;
+
+    public static int Mask(params int[] layers)
+    {
+        int m = 0;
+        foreach (var l in layers) m |= 1 << l;
+        return m;
+    }
+}
+
+/// <summary>Queries of the running world's physics, in the engine's words.</summary>
+public static class Physics
+{
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.All) =>
+        World.Current.Physics.Raycast(origin, direction, out hit, maxDistance, layerMask);
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = Layers.All) =>
+        World.Current.Physics.Raycast(origin, direction, out _, maxDistance, layerMask);
+
+    public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = Layers.All) =>
+        World.Current.Physics.OverlapSphere(center, radius, layerMask);
+}
