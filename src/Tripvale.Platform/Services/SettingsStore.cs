@@ -7,7 +7,7 @@ namespace Tripvale.Platform;
 /// The saved settings: a flat table of integer and string values under exact, case-sensitive keys.
 /// A missing integer reads 0 and a missing string reads "". Every write that changes the table is on
 /// disk before the call returns: the whole table goes to prefs.json.tmp, is flushed to the device and
-/// renamed over prefs.json, so a crash at any point leaves either the old file or the new one.
+/// renamed over prefs.json (and the folder flushed), so a crash at any point leaves either the old file or the new one.
 /// Without a data folder the table lives in memory only.
 /// </summary>
 public sealed class SettingsStore
@@ -110,6 +110,7 @@ public sealed class SettingsStore
             }
             SaveHook?.Invoke(SaveStage.TempFlushed, tempPath);
             File.Move(tempPath, path, overwrite: true);
+            DirectorySync.Flush(Path.GetDirectoryName(path)!);
             unsaved = false;
             saveFailureLogged = false;
         }
