@@ -25,6 +25,10 @@ public sealed class World : IDisposable
             foreach (var reset in StaticResets) reset();
         Clock = new Clock();
         Log = new DebugLog(Options.DataDir, Options.EchoLogToConsole);
+        Prefs = new SettingsStore(Options.DataDir, Log);
+        Analytics = new AnalyticsService(Options.DataDir, Log, () => Clock.RealTime);
+        Links = new LinkService(Log);
+        Share = new ShareService(Log);
         Registry = new Registry(this);
         Loop = new Loop(this);
         Scheduler = new Scheduler(this);
@@ -50,6 +54,10 @@ public sealed class World : IDisposable
     public WorldOptions Options { get; }
     public Clock Clock { get; }
     public DebugLog Log { get; }
+    public SettingsStore Prefs { get; }
+    public AnalyticsService Analytics { get; }
+    public LinkService Links { get; }
+    public ShareService Share { get; }
     public SceneManager Scenes { get; }
     public InputState Input { get; }
     public ServiceBag Services { get; }
@@ -62,6 +70,8 @@ public sealed class World : IDisposable
     public int GuardedExceptions { get; internal set; }
     /// <summary>Set by a full-screen overlay (an ad) to hold the world; frames then only draw.</summary>
     public bool Held { get; set; }
+    /// <summary>Set when the game asks to quit; the host closes the window.</summary>
+    public bool QuitRequested { get; set; }
 
     public int ObjectCount => Registry.objects.Count;
     public IReadOnlyList<SceneObject> Objects => Registry.objects;
@@ -131,6 +141,7 @@ public sealed class World : IDisposable
     public void Dispose()
     {
         Audio.Dispose();
+        Analytics.Dispose();
         Log.Dispose();
         if (current == this) current = previous;
     }

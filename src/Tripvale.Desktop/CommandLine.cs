@@ -1,0 +1,169 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+
+namespace Tripvale.Desktop;
+
+/// <summary>
+/// Reads the desktop executable's options. It never exits: a bad command line gives one line to print,
+/// after which the program exits with <see cref="UsageExitCode"/>.
+/// </summary>
+public static class CommandLine
+{
+    public const int UsageExitCode = 2;
+    public const int MinWindowSide = 320;
+    public const int MaxWindowSide = 7680;
+
+    public const string Usage =
+        """
+        usage: tripvale [options]
+          --scene NAME          start in the named scene (default MainMenu)
+          --quest N             play quest N (0 to 9)
+          --data-dir DIR        keep settings, log, analytics and screenshots in DIR
+          --headless            run without a window
+          --frames N            stop after N frames (N >= 1)
+          --fixed-dt S          step every frame by S seconds (0 < S <= 1)
+          --screenshot PATH     save a screenshot of the last frame to PATH
+          --window WxH          window size in pixels, e.g. 1280x720 (each 320 to 7680)
+          --fullscreen          start in full screen
+          --mute                no sound
+          --safe-area L,T,R,B   keep these pixel insets clear of the UI
+          --ads fill|nofill|off how the ad SDK answers requests
+          --autoplay            let the playthrough bot play
+          --help                show this help
+        """;
+
+    private const string Prog = "tripvale: ";
+    private const string TryHelp = " (try --help)";
+
+    /// <summary>Parses the arguments; on failure <paramref name="error"/> is the one line to print.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, [NotNullWhen(true)] out HostOptions? options, [NotNullWhen(false)] out string? error)
+    {
+        var o = new HostOptions();
+        options = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (arg == "-h") return Done(o with { Help = true }, out options, out error);
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+            {
+                error = arg.StartsWith('-') && arg.Length > 1
+                    ? Prog + $"unknown option '{arg}'" + TryHelp
+                    : Prog + $"unexpected argument '{arg}'" + TryHelp;
+                return false;
+            }
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (eq > 0)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+            bool takesValue = name is "--scene" or "--quest" or "--data-dir" or "--frames" or "--fixed-dt"
+                or "--screenshot" or "--window" or "--safe-area" or "--ads";
+            bool isFlag = name is "--headless" or "--fullscreen" or "--mute" or "--autoplay" or "--help";
+            if (!takesValue && !isFlag)
+            {
+                error = Prog + $"unknown option '{name}'" + TryHelp;
+                return false;
+            }
+            if (isFlag)
+            {
+                if (inline != null)
+                {
+                    error = Prog + $"{name} takes no value, got '{inline}'";
+                    return false;
+                }
+                switch (name)
+                {
+                    case "--help": return Done(o with { Help = true }, out options, out error);
+                    case "--headless": o = o with { Headless = true }; break;
+                    case "--fullscreen": o = o with { Fullscreen = true }; break;
+                    case "--mute": o = o with { Mute = true }; break;
+                    default: o = o with { Autoplay = true }; break;
+                }
+                continue;
+            }
+            string? value = inline;
+            if (value == null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+            if (value == null)
+            {
+                error = Prog + $"{name} needs a value" + TryHelp;
+                return false;
+            }
+            error = Apply(ref o, name, value);
+            if (error != null) return false;
+        }
+        return Done(o, out options, out error);
+    }
+
+    private static bool Done(HostOptions o, out HostOptions? options, out string? error)
+    {
+        options = o;
+        error = null;
+        return true;
+    }
+
+    private static string? Apply(ref HostOptions o, string name, string value)
+    {
+        switch (name)
+        {
+            case "--scene":
+                if (value.Length == 0) return Bad(name, "a scene name", value);
+                o = o with { Scene = value };
+                return null;
+            case "--data-dir":
+                if (value.Length == 0) return Bad(name, "a folder", value);
+                o = o with { DataDir = value };
+                return null;
+            case "--screenshot":
+                if (value.Length == 0) return Bad(name, "a file path", value);
+                o = o with { Screenshot = value };
+                return null;
+            case "--quest":
+                if (!Whole(value, out int q) || q > 9) return Bad(name, "a quest number from 0 to 9", value);
+                o = o with { Quest = q };
+                return null;
+            case "--frames":
+                if (!Whole(value, out int f) || f < 1) return Bad(name, "a whole number ≥ 1", value);
+                o = o with { Frames = f };
+                return null;
+            case "--fixed-dt":
+                if (!double.TryParse(value, NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out double dt)
+                    || !double.IsFinite(dt) || dt <= 0 || dt > 1)
+                    return Bad(name, "seconds greater than 0 and at most 1", value);
+                o = o with { FixedDt = dt };
+                return null;
+            case "--window":
+            {
+                var parts = value.Split('x');
+                if (parts.Length != 2 || !Side(parts[0], out int w) || !Side(parts[1], out int h))
+                    return Bad(name, $"WIDTHxHEIGHT with each side {MinWindowSide} to {MaxWindowSide}", value);
+                o = o with { Window = new WindowSize(w, h) };
+                return null;
+            }
+            case "--safe-area":
+            {
+                var parts = value.Split(',');
+                if (parts.Length != 4 || !Whole(parts[0], out int l) || !Whole(parts[1], out int t)
+                    || !Whole(parts[2], out int r) || !Whole(parts[3], out int b))
+                    return Bad(name, "four whole numbers ≥ 0 as L,T,R,B", value);
+                o = o with { SafeArea = new SafeAreaInsets(l, t, r, b) };
+                return null;
+            }
+            default: // --ads
+                AdsMode? mode = value switch { "fill" => AdsMode.Fill, "nofill" => AdsMode.NoFill, "off" => AdsMode.Off, _ => null };
+                if (mode == null) return Bad(name, "fill, nofill or off", value);
+                o = o with { Ads = mode.Value };
+                return null;
+        }
+    }
+
+    private static string Bad(string name, string what, string got) => Prog + $"{name} needs {what}, got '{got}'";
+
+    // Plain digits only: no sign, spaces or separators.
+    private static bool Whole(string s, out int n) =>
+        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out n);
+
+    private static bool Side(string s, out int n) => Whole(s, out n) && n >= MinWindowSide && n <= MaxWindowSide;
+}

@@ -1,0 +1,34 @@
+namespace Tripvale.Desktop;
+
+/// <summary>How the ad SDK fills requests: always, never, or not at all (no ads shown).</summary>
+public enum AdsMode
+{
+    Fill,
+    NoFill,
+    Off,
+}
+
+/// <summary>A window size in pixels.</summary>
+public readonly record struct WindowSize(int Width, int Height);
+
+/// <summary>Pixel insets from the window's edges that the UI keeps clear, as a notched phone would.</summary>
+public readonly record struct SafeAreaInsets(int Left, int Top, int Right, int Bottom);
+
+/// <summary>What the command line asked of the desktop host. Null means "not given": the host's default applies.</summary>
+public sealed record HostOptions
+{
+    public string? Scene { get; init; }
+    public int? Quest { get; init; }
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public double? FixedDt { get; init; }
+    public string? Screenshot { get; init; }
+    public WindowSize? Window { get; init; }
+    public bool Fullscreen { get; init; }
+    public bool Mute { get; init; }
+    public SafeAreaInsets? SafeArea { get; init; }
+    public AdsMode Ads { get; init; } = AdsMode.Fill;
+    public bool Autoplay { get; init; }
+    public bool Help { get; init; }
+}

@@ -1,0 +1,25 @@
+namespace Tripvale.Platform;
+
+/// <summary>Where the game keeps its settings, log, analytics and screenshots.</summary>
+public static class DataFolder
+{
+    public const string AppFolderName = "tripvale";
+
+    /// <summary>The user's config folder: $XDG_CONFIG_HOME/tripvale when that is an absolute path, else ~/.config/tripvale.</summary>
+    public static string Default() =>
+        Default(Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    /// <summary>The folder a host should use: the one given on the command line, else the default.</summary>
+    public static string Resolve(string? dataDirOption) =>
+        string.IsNullOrEmpty(dataDirOption) ? Default() : Path.GetFullPath(dataDirOption);
+
+    internal static string Default(string? xdgConfigHome, string? home)
+    {
+        // A relative XDG_CONFIG_HOME is invalid and must be ignored.
+        if (!string.IsNullOrEmpty(xdgConfigHome) && Path.IsPathFullyQualified(xdgConfigHome))
+            return Path.Combine(xdgConfigHome, AppFolderName);
+        // No home at all (a bare service account): the temp folder at least survives the run.
+        string baseDir = string.IsNullOrEmpty(home) ? Path.GetTempPath() : Path.Combine(home, ".config");
+        return Path.Combine(baseDir, AppFolderName);
+    }
+}
