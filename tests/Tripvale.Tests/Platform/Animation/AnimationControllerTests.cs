@@ -23,25 +23,20 @@ public class AnimationControllerTests
         return (w, c);
     }
 
-    private static void Frames(World w, int n)
-    {
-        for (int i = 0; i < n; i++) w.Step(0.02);
-    }
-
     [Fact]
     public void A_trigger_is_consumed_by_the_transition_and_a_finished_state_moves_on()
     {
         var (w, c) = Make();
         using var _ = w;
         c.SetTrigger("jump");
-        Frames(w, 1);
+        w.Frames(1);
         Assert.Equal("Jump", c.CurrentState);
         Assert.False(c.IsTriggerSet("jump"));
 
-        Frames(w, 24);
+        w.Frames(24);
         Assert.Equal("Jump", c.CurrentState);
         Assert.Equal(0.48f, c.StateTime, 4);
-        Frames(w, 1);
+        w.Frames(1);
         Assert.Equal("Idle", c.CurrentState);
         Assert.Equal("Idle,Jump,Idle", string.Join(",", c.PlayedStates));
     }
@@ -53,17 +48,17 @@ public class AnimationControllerTests
         using var _ = w;
         c.SetTrigger("sit");
         c.SetTrigger("sit"); // setting twice is still one trigger
-        Frames(w, 3);
+        w.Frames(3);
         Assert.Equal("Idle", c.CurrentState);
         Assert.True(c.IsTriggerSet("sit"));
 
         c.ResetTrigger("sit");
         c.SetBool("walk", true);
-        Frames(w, 2);
+        w.Frames(2);
         Assert.Equal("walk", c.CurrentState);
 
         c.SetTrigger("sit");
-        Frames(w, 1);
+        w.Frames(1);
         Assert.Equal("Sit", c.CurrentState);
         Assert.False(c.IsTriggerSet("sit"));
     }
@@ -75,7 +70,7 @@ public class AnimationControllerTests
         using var _ = w;
         c.SetBool("walk", true);
         c.SetFloat("speed", 2.5f);
-        Frames(w, 10);
+        w.Frames(10);
         Assert.Equal("walk", c.CurrentState);
         Assert.Equal("Idle,walk", string.Join(",", c.PlayedStates));
         Assert.Equal(0.18f, c.StateTime, 4);
@@ -83,7 +78,7 @@ public class AnimationControllerTests
         Assert.Equal(0f, c.GetFloat("missing"));
 
         c.SetBool("walk", false);
-        Frames(w, 1);
+        w.Frames(1);
         Assert.Equal("Idle", c.CurrentState);
         Assert.False(c.GetBool("walk"));
     }
@@ -109,16 +104,16 @@ public class AnimationControllerTests
         var (w, c) = Make();
         using var _ = w;
         c.SetBool("walk", true);
-        Frames(w, 5);
+        w.Frames(5);
         var end = new AnimationStateSet("PathEnd", "Wave").State("Wave", loop: true).OnFlag("*", "walk", false, "Stand");
         c.StateSet = end;
         Assert.Equal("Wave", c.CurrentState);
         Assert.Equal(0f, c.StateTime);
-        Frames(w, 3);
+        w.Frames(3);
         Assert.Equal("Wave", c.CurrentState);
         Assert.True(c.GetBool("walk"));
         c.SetBool("walk", false);
-        Frames(w, 1);
+        w.Frames(1);
         Assert.Equal("Stand", c.CurrentState);
     }
 
@@ -128,16 +123,16 @@ public class AnimationControllerTests
         var (w, c) = Make();
         using var _ = w;
         c.Play("Jump");
-        Frames(w, 5);
+        w.Frames(5);
         c.Enabled = false;
         c.SetTrigger("jump");
-        Frames(w, 50);
+        w.Frames(50);
         Assert.Equal("Jump", c.CurrentState);
         Assert.Equal(0.1f, c.StateTime, 4);
         Assert.Equal(0.2f, c.NormalizedTime, 4);
 
         c.Enabled = true;
-        Frames(w, 1);
+        w.Frames(1);
         Assert.Equal("Jump", c.CurrentState); // the waiting trigger re-enters Jump
         Assert.Equal(0f, c.StateTime);
     }
@@ -154,22 +149,22 @@ public class AnimationControllerTests
         using var _ = w;
         var leaf = c.Transform;
         c.Play("doorOpenleft");
-        Frames(w, 12);
+        w.Frames(12);
         float half = Mathx.DeltaAngle(0, leaf.LocalEulerAngles.Y);
         Assert.InRange(half, -60f, -30f);
 
         w.Clock.TimeScale = 0f;
-        Frames(w, 100);
+        w.Frames(100);
         Assert.Equal(half, Mathx.DeltaAngle(0, leaf.LocalEulerAngles.Y), 3);
 
         w.Clock.TimeScale = 1f;
-        Frames(w, 12);
+        w.Frames(12);
         Assert.True(Mathx.DeltaAngle(0, leaf.LocalEulerAngles.Y) > -90f + 0.01f);
-        Frames(w, 1);
+        w.Frames(1);
         Assert.Equal(-90f, Mathx.DeltaAngle(0, leaf.LocalEulerAngles.Y), 3);
 
         c.Play("doorCloseleft");
-        Frames(w, 25);
+        w.Frames(25);
         Assert.Equal(0f, Mathx.DeltaAngle(0, leaf.LocalEulerAngles.Y), 3);
     }
 
@@ -180,16 +175,16 @@ public class AnimationControllerTests
         using var _ = w;
         c.Transform.LocalPosition = new Vector3(1, 0, 0);
         c.Play("slideIn");
-        Frames(w, 5);
+        w.Frames(5);
         var halfway = c.Transform.LocalPosition;
         Assert.Equal(0.5f, halfway.X, 4);
         Assert.Equal(1f, halfway.Y, 4);
-        Frames(w, 5);
+        w.Frames(5);
         Assert.Equal(new Vector3(0, 2, 0), c.Transform.LocalPosition);
         Assert.Equal(Quaternion.Identity, c.Transform.LocalRotation);
 
         c.Transform.LocalPosition = new Vector3(5, 5, 5);
-        Frames(w, 5);
+        w.Frames(5);
         Assert.Equal(new Vector3(5, 5, 5), c.Transform.LocalPosition);
     }
 }

@@ -57,7 +57,7 @@ public class CharacterRigTests
 
         w.Clock.TimeScale = 0f;
         float held = Pitch(root.Find("LegL")!);
-        for (int i = 0; i < 10; i++) w.Step(0.02);
+        w.Frames(10);
         Assert.Equal(held, Pitch(root.Find("LegL")!), 3);
     }
 
@@ -67,12 +67,12 @@ public class CharacterRigTests
         var (w, c, root) = Character();
         using var _ = w;
         c.Play("Giant2HandSlamIdle");
-        for (int i = 0; i < 50; i++) w.Step(0.02);
+        w.Frames(50);
         var armUp = Vector3.Transform(-Vector3.UnitY, root.Find("ArmR")!.LocalRotation);
         Assert.True(armUp.Y > 0.9f, $"arm points {armUp}");
 
         c.Play("Jump"); // 1 s state: highest halfway
-        for (int i = 0; i < 25; i++) w.Step(0.02);
+        w.Frames(25);
         Assert.True(root.Find("Body")!.LocalPosition.Y > 1.3f);
     }
 }

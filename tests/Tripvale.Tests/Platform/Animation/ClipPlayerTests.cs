@@ -16,34 +16,29 @@ public class ClipPlayerTests
         return (w, p);
     }
 
-    private static void Frames(World w, int n)
-    {
-        for (int i = 0; i < n; i++) w.Step(0.02);
-    }
-
     [Fact]
     public void A_cross_fade_plays_the_new_clip_at_once_and_lets_the_old_one_fade_out()
     {
         var (w, p) = Make();
         using var _ = w;
         p.Play("idle");
-        Frames(w, 5);
+        w.Frames(5);
         Assert.True(p.CrossFade("run", 0.2f));
         Assert.Equal("run", p.CurrentClip);
         Assert.True(p.IsPlaying("idle"));
         Assert.Equal(1f, p.Weight("idle"));
 
-        Frames(w, 5);
+        w.Frames(5);
         Assert.Equal(0.5f, p.Weight("run"), 4);
         Assert.Equal(0.5f, p.Weight("idle"), 4);
-        Frames(w, 5);
+        w.Frames(5);
         Assert.False(p.IsPlaying("idle"));
         Assert.Equal(1f, p.Weight("run"));
 
         // Fading to the clip already playing keeps its time; it still counts as a play.
-        Frames(w, 3);
+        w.Frames(3);
         p.CrossFade("run", 0.2f);
-        Frames(w, 1);
+        w.Frames(1);
         Assert.Equal(0.28f, p.ClipTime(), 4);
         Assert.Equal("idle,run,run", string.Join(",", p.PlayedClips));
     }
@@ -59,12 +54,12 @@ public class ClipPlayerTests
         Assert.Equal("hurt", p.CurrentClipOn(10));
         Assert.Null(p.CurrentClipOn(3));
 
-        Frames(w, 14);
+        w.Frames(14);
         Assert.True(p.IsPlaying("hurt"));
-        Frames(w, 1);
+        w.Frames(1);
         Assert.False(p.IsPlaying("hurt"));
         Assert.Null(p.CurrentClipOn(10));
-        Frames(w, 100);
+        w.Frames(100);
         Assert.True(p.IsPlaying("idle"));
 
         p.Play("hurt", layer: 10);
@@ -94,9 +89,9 @@ public class ClipPlayerTests
         var (w, p) = Make();
         using var _ = w;
         p.Play("lift");
-        Frames(w, 5);
+        w.Frames(5);
         Assert.Equal(0.5f, p.Transform.LocalPosition.Y, 4);
-        Frames(w, 5);
+        w.Frames(5);
         Assert.Equal(new Vector3(0, 1, 0), p.Transform.LocalPosition);
     }
 }

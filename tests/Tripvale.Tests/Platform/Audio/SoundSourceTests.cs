@@ -1,4 +1,5 @@
 using Tripvale.Platform;
+using Tripvale.Tests.Platform.Animation;
 
 namespace Tripvale.Tests.Platform.Audio;
 
@@ -14,11 +15,6 @@ public class SoundSourceTests
         return (w, s);
     }
 
-    private static void Frames(World w, int n)
-    {
-        for (int i = 0; i < n; i++) w.Step(0.02);
-    }
-
     [Fact]
     public void Every_play_is_recorded_with_its_volume_and_a_one_shot_does_not_stop_the_main_clip()
     {
@@ -28,7 +24,7 @@ public class SoundSourceTests
         s.Loop = true;
         s.Volume = 1.6f;
         s.Play();
-        Frames(w, 3);
+        w.Frames(3);
         s.PlayOneShot(Click, 0.7f);
         s.PlayOneShot(null, 0.7f);
 
@@ -38,7 +34,7 @@ public class SoundSourceTests
         Assert.Null(w.Audio.LastPlay("horn"));
         Assert.True(s.IsPlaying);
         Assert.Equal(1, w.Audio.OneShotsPlaying);
-        Frames(w, 5);
+        w.Frames(5);
         Assert.Equal(0, w.Audio.OneShotsPlaying);
     }
 
@@ -53,7 +49,7 @@ public class SoundSourceTests
         s.Clip = Click; // 0.1 s
         s.Loop = loop;
         s.Play();
-        Frames(w, frames);
+        w.Frames(frames);
         Assert.Equal(playing, s.IsPlaying);
         Assert.InRange(s.Time, 0f, Click.Length);
     }
@@ -68,17 +64,17 @@ public class SoundSourceTests
         s.Play();
         held.Play();
         w.Clock.TimeScale = 0f;
-        Frames(w, 20);
+        w.Frames(20);
         Assert.False(s.IsPlaying);
         Assert.True(held.IsPlaying);
         Assert.Equal(0f, held.Time);
 
         held.Pause();
         w.Clock.TimeScale = 1f;
-        Frames(w, 20);
+        w.Frames(20);
         Assert.True(held.IsPaused);
         held.UnPause();
-        Frames(w, 5);
+        w.Frames(5);
         Assert.False(held.IsPlaying);
     }
 
@@ -93,7 +89,7 @@ public class SoundSourceTests
         s.Loop = true;
         s.Play();
         s.PlayOneShot(Click);
-        Frames(w, 2);
+        w.Frames(2);
         if (wholeObject) s.SceneObject.SetActive(false);
         else s.Enabled = false;
         Assert.False(s.IsPlaying);
@@ -152,13 +148,13 @@ public class SoundSourceTests
         s.Volume = 0.5f;
         s.Play();
         s.PlayOneShot(Click, 0.7f);
-        Frames(w, 3); // nothing changed: nothing sent
+        w.Frames(3); // nothing changed: nothing sent
         s.Pitch = 1.2f;
-        Frames(w, 1);
+        w.Frames(1);
         s.Pause();
-        Frames(w, 1);
+        w.Frames(1);
         s.Stop();
-        Frames(w, 1);
+        w.Frames(1);
         w.Dispose();
         Assert.Equal(expected, string.Join("|", backend.Calls));
     }
