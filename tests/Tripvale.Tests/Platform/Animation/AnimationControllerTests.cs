@@ -187,4 +187,24 @@ public class AnimationControllerTests
         w.Frames(5);
         Assert.Equal(new Vector3(5, 5, 5), c.Transform.LocalPosition);
     }
+
+    [Fact]
+    public void A_pose_entered_while_a_scene_is_built_starts_from_where_the_builder_placed_the_object()
+    {
+        using var w = new World();
+        AnimationController? panel = null;
+        IEnumerable<float> Build(Scene scene)
+        {
+            var o = new SceneObject("Panel");
+            panel = o.AddComponent<AnimationController>(c => c.StateSet = new AnimationStateSet("Slide", "hidden")
+                .State("slideIn", pose: new PoseTween(LocalPosition: new Vector3(0, 2, 0), Duration: 0.2f)));
+            panel.Play("slideIn");
+            o.Transform.LocalPosition = new Vector3(1, 0, 0);
+            yield break;
+        }
+        w.Scenes.Register("T", Build);
+        w.Scenes.LoadImmediate("T");
+        w.Frames(5);
+        Assert.Equal(0.5f, panel!.Transform.LocalPosition.X, 4);
+    }
 }
