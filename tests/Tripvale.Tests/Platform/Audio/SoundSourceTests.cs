@@ -1,5 +1,4 @@
 using Tripvale.Platform;
-using Tripvale.Tests.Platform.Animation;
 
 namespace Tripvale.Tests.Platform.Audio;
 
