@@ -49,13 +49,14 @@ public class ButtonTests
         Assert.Equal(b.DisabledColor.A, f.Draw()[0].Color.A);
     }
 
-    public enum Cover { LaterSibling, HigherCanvas, ImageWithoutRaycast, HiddenHigherCanvas, ChildLabel }
+    public enum Cover { LaterSibling, HigherCanvas, ImageWithoutRaycast, HiddenHigherCanvas, LoweredCanvas, ChildLabel }
 
     [Theory]
     [InlineData(Cover.LaterSibling, false)]
     [InlineData(Cover.HigherCanvas, false)]
     [InlineData(Cover.ImageWithoutRaycast, true)]
     [InlineData(Cover.HiddenHigherCanvas, true)]
+    [InlineData(Cover.LoweredCanvas, true)]
     [InlineData(Cover.ChildLabel, true)]
     public void The_topmost_pointer_target_takes_the_click(Cover cover, bool reachesButton)
     {
@@ -72,8 +73,11 @@ public class ButtonTests
                 break;
             case Cover.HigherCanvas:
             case Cover.HiddenHigherCanvas:
+            case Cover.LoweredCanvas:
                 f.Box("Over", top.Transform, new(50, 50), new(100, 100)).SceneObject.AddComponent<Image>();
-                top.Enabled = cover == Cover.HigherCanvas;
+                top.Enabled = cover != Cover.HiddenHigherCanvas;
+                f.Step();
+                if (cover == Cover.LoweredCanvas) top.SortOrder = -1;
                 break;
             case Cover.ImageWithoutRaycast:
                 f.Box("Over", bottom.Transform, new(50, 50), new(100, 100)).SceneObject.AddComponent<Image>(i => i.RaycastTarget = false);
