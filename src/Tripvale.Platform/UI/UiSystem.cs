@@ -1,9 +1,138 @@
+using System.Numerics;
+
 namespace Tripvale.Platform;
 
-/// <summary>Canvases, layout and pointer routing. (Filled in by the UI module.)</summary>
-public sealed class UiSystem
+/// <summary>
+/// Canvases, their layout and the pointer. Every canvas is laid out in reference units and drawn scaled by
+/// <see cref="ScaleFactor"/> = min(width / 1280, height / 720), so a 1280×720 layout keeps its proportions
+/// and fits any window; the canvas itself covers the whole window (<see cref="ReferenceSize"/> units), so
+/// anchored elements follow the real edges with no letterbox. Each frame, after the pending Starts and before
+/// Update, the rects are laid out and the pointer is routed (clicks run then); <see cref="Draw"/> lays out
+/// again and lists what to draw.
+/// </summary>
+public sealed partial class UiSystem
 {
+    public static readonly Vector2 ReferenceResolution = new(1280f, 720f);
+
     private readonly World world;
+    private readonly List<Canvas> canvases = new();
+    private long nextCanvasSerial;
+    private Rect? safeArea;
+
     internal UiSystem(World world) => this.world = world;
-    internal void Update() { _ = world; }
+
+    /// <summary>Window pixels per reference unit.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            var s = world.Input.ScreenSize;
+            if (s.X <= 0f || s.Y <= 0f) return 1f;
+            return MathF.Min(s.X / ReferenceResolution.X, s.Y / ReferenceResolution.Y);
+        }
+    }
+
+    /// <summary>The window's size in reference units (1280×720 in a 16:9 window; taller or wider otherwise).</summary>
+    public Vector2 ReferenceSize => world.Input.ScreenSize / ScaleFactor;
+
+    /// <summary>The part of the window clear of notches and rounded corners, in window pixels; the whole window unless set.</summary>
+    public Rect SafeArea
+    {
+        get
+        {
+            if (safeArea is { } r) return r;
+            var s = world.Input.ScreenSize;
+            return new Rect(0f, 0f, s.X, s.Y);
+        }
+        set => safeArea = value;
+    }
+
+    /// <summary>Back to the whole window.</summary>
+    public void ResetSafeArea() => safeArea = null;
+
+    /// <summary>The safe area as anchors of the window (y from the top).</summary>
+    public (Vector2 Min, Vector2 Max) SafeAreaAnchors()
+    {
+        var s = world.Input.ScreenSize;
+        var r = SafeArea;
+        if (s.X <= 0f || s.Y <= 0f) return (Vector2.Zero, Vector2.One);
+        var min = Vector2.Clamp(new Vector2(r.X / s.X, r.Y / s.Y), Vector2.Zero, Vector2.One);
+        var max = Vector2.Clamp(new Vector2(r.XMax / s.X, r.YMax / s.Y), Vector2.Zero, Vector2.One);
+        return (min, max);
+    }
+
+    /// <summary>The shown canvases, in the order they are drawn (sort order, then creation).</summary>
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    internal void AddCanvas(Canvas c)
+    {
+        if (c.serial < 0) c.serial = nextCanvasSerial++;
+        if (!canvases.Contains(c)) canvases.Add(c);
+    }
+
+    internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
+
+    /// <summary>Sort order, then creation: a stable insertion sort, nearly free when nothing changed.</summary>
+    private void SortCanvases()
+    {
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            int j = i;
+            while (j > 0 && (canvases[j - 1].SortOrder > c.SortOrder
+                             || (canvases[j - 1].SortOrder == c.SortOrder && canvases[j - 1].serial > c.serial)))
+            {
+                canvases[j] = canvases[j - 1];
+                j--;
+            }
+            canvases[j] = c;
+        }
+    }
+
+    internal void Update()
+    {
+        Layout();
+        RoutePointer();
+    }
+
+    /// <summary>Finds an active, shown, interactable button by its object's name and clicks it.</summary>
+    public bool ClickButton(string objectName)
+    {
+        var list = world.Registry.components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Button b && !b.destroyed && b.Interactable && b.Name == objectName && b.IsVisible)
+                return b.Click();
+        return false;
+    }
+
+    /// <summary>The first active, shown button with this object name, interactable or not.</summary>
+    public Button? FindButton(string objectName)
+    {
+        var list = world.Registry.components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Button b && !b.destroyed && b.Name == objectName && b.IsVisible) return b;
+        return null;
+    }
+
+    /// <summary>Whether the object sits under a canvas that is active and enabled.</summary>
+    internal static bool OnShownCanvas(SceneObject o)
+    {
+        for (var t = o.Transform; t != null; t = t.Parent)
+        {
+            var c = t.SceneObject.GetComponent<Canvas>();
+            if (c != null) return c.IsActiveAndEnabled;
+        }
+        return false;
+    }
+
+    /// <summary>The reference rect of the object's own or nearest enclosing rect transform.</summary>
+    internal static Rect RectOf(SceneObject o)
+    {
+        for (var t = o.Transform; t != null; t = t.Parent)
+        {
+            var rt = t.SceneObject.GetComponent<RectTransform>();
+            if (rt != null) return rt.ReferenceRect;
+        }
+        return default;
+    }
 }
