@@ -1,10 +1,195 @@
 namespace Tripvale.Platform;
 
-/// <summary>Sound sources and the record of every play. (Filled in by the audio module.)</summary>
+/// <summary>
+/// The world's sound: keeps every source's play position, ends finished plays, records every play and tells the
+/// host's backend (if any) what to make heard. Without a backend everything runs the same, silently.
+/// </summary>
 public sealed class AudioSystem : IDisposable
 {
+    private const int PlaysCap = 10_000;
+
     private readonly World world;
-    internal AudioSystem(World world) => this.world = world;
-    internal void Update() { _ = world; }
-    public void Dispose() { }
+    private readonly List<SoundPlay> plays = new();
+    private readonly List<SoundSource> sources = new();
+    private readonly List<OneShot> oneShots = new();
+    private IAudioBackend? backend;
+    private bool disposed;
+
+    internal AudioSystem(World world)
+    {
+        this.world = world;
+        Muted = world.Options.Mute;
+    }
+
+    /// <summary>Every play in order, main clips and one-shots alike (the oldest are dropped after many thousands).</summary>
+    public IReadOnlyList<SoundPlay> Plays => plays;
+
+    /// <summary>Silences the backend; plays are still kept and recorded.</summary>
+    public bool Muted { get; set; }
+
+    /// <summary>The device behind the sound. Setting one carries the sources that are playing over to it.</summary>
+    public IAudioBackend? Backend
+    {
+        get => backend;
+        set
+        {
+            if (ReferenceEquals(backend, value)) return;
+            var old = backend;
+            backend = value;
+            foreach (var s in sources)
+            {
+                if (old != null && s.Voice != 0) old.StopVoice(s.Voice);
+                s.Voice = 0;
+                StartVoice(s);
+            }
+        }
+    }
+
+    /// <summary>How many one-shots are sounding now.</summary>
+    public int OneShotsPlaying => oneShots.Count;
+
+    /// <summary>The latest play of a clip by name, or null.</summary>
+    public SoundPlay? LastPlay(string clipName)
+    {
+        for (int i = plays.Count - 1; i >= 0; i--)
+            if (plays[i].Clip.Name == clipName) return plays[i];
+        return null;
+    }
+
+    /// <summary>How many times a clip has played, by name.</summary>
+    public int PlayCount(string clipName)
+    {
+        int n = 0;
+        foreach (var p in plays)
+            if (p.Clip.Name == clipName) n++;
+        return n;
+    }
+
+    internal void StartMain(SoundSource source, SoundClip clip)
+    {
+        source.StartedFrame = world.Clock.FrameCount;
+        Record(new SoundPlay(source, clip, source.Volume, false, source.Loop, world.Clock.FrameCount));
+        if (!source.Listed)
+        {
+            source.Listed = true;
+            sources.Add(source);
+        }
+        if (backend != null && source.Voice != 0) backend.StopVoice(source.Voice);
+        source.Voice = 0;
+        StartVoice(source);
+    }
+
+    internal void StopMain(SoundSource source)
+    {
+        if (backend != null && source.Voice != 0) backend.StopVoice(source.Voice);
+        source.Voice = 0;
+        // Taken off the list on the next update, so the list is never changed while it is walked.
+    }
+
+    internal void PlayOneShot(SoundSource source, SoundClip clip, float volume)
+    {
+        Record(new SoundPlay(source, clip, volume, true, false, world.Clock.FrameCount));
+        oneShots.Add(new OneShot(source, clip, 0.0, world.Clock.FrameCount));
+        if (backend != null && !Muted) backend.PlayOneShot(clip, volume * source.Volume, source.Pitch);
+    }
+
+    internal void StopOneShots(SoundSource source)
+    {
+        for (int i = oneShots.Count - 1; i >= 0; i--)
+            if (oneShots[i].Source == source) oneShots.RemoveAt(i);
+    }
+
+    /// <summary>Once a frame, after the late updates: advance, end what has finished, push changes to the backend.</summary>
+    internal void Update()
+    {
+        double real = world.Clock.RealDeltaTicks / (double)Clock.TicksPerSecond;
+        long frame = world.Clock.FrameCount;
+        bool timeHeld = world.Clock.TimeScale == 0f;
+
+        int keep = 0;
+        for (int i = 0; i < sources.Count; i++)
+        {
+            var s = sources[i];
+            // A play started during this frame starts counting with the next one.
+            if (s.IsPlaying || s.IsPaused) Advance(s, s.StartedFrame == frame ? 0.0 : real, timeHeld);
+            if (s.IsPlaying || s.IsPaused) sources[keep++] = s;
+            else s.Listed = false;
+        }
+        sources.RemoveRange(keep, sources.Count - keep);
+
+        keep = 0;
+        for (int i = 0; i < oneShots.Count; i++)
+        {
+            var o = oneShots[i];
+            bool held = (o.Source.PauseWithTime && timeHeld) || o.Frame == frame;
+            double elapsed = held ? o.Elapsed : o.Elapsed + real * Math.Abs(o.Source.Pitch);
+            if (!Finished(elapsed, o.Clip)) oneShots[keep++] = o with { Elapsed = elapsed };
+        }
+        oneShots.RemoveRange(keep, oneShots.Count - keep);
+    }
+
+    private void Advance(SoundSource s, double real, bool timeHeld)
+    {
+        var clip = s.Clip!;
+        bool held = s.IsPaused || (s.PauseWithTime && timeHeld);
+        if (!held)
+        {
+            double t = s.PlayPosition + real * Math.Abs(s.Pitch);
+            if (Finished(t, clip))
+            {
+                if (!s.Loop || clip.Samples.Length == 0)
+                {
+                    s.EndMain();
+                    StopMain(s);
+                    return;
+                }
+                t %= clip.Samples.Length / (double)clip.SampleRate;
+            }
+            s.PlayPosition = t;
+        }
+        Push(s, held);
+    }
+
+    // Within half a sample of the end counts as the end, so summed frame times do not run one frame over.
+    private static bool Finished(double seconds, SoundClip clip) => (seconds * clip.SampleRate) + 0.5 >= clip.Samples.Length;
+
+    private void StartVoice(SoundSource s)
+    {
+        if (backend == null || !(s.IsPlaying || s.IsPaused)) return;
+        s.Voice = backend.StartVoice(s);
+        s.SentVolume = -1f;
+        s.SentPitch = float.NaN;
+        s.SentPaused = false;
+        Push(s, s.IsPaused);
+    }
+
+    private void Push(SoundSource s, bool paused)
+    {
+        if (backend == null || s.Voice == 0) return;
+        float v = Muted ? 0f : s.Volume;
+        if (v == s.SentVolume && s.Pitch == s.SentPitch && paused == s.SentPaused) return;
+        s.SentVolume = v;
+        s.SentPitch = s.Pitch;
+        s.SentPaused = paused;
+        backend.UpdateVoice(s.Voice, v, s.Pitch, paused);
+    }
+
+    private void Record(in SoundPlay play)
+    {
+        if (plays.Count >= PlaysCap) plays.RemoveRange(0, PlaysCap / 2);
+        plays.Add(play);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (backend != null)
+            foreach (var s in sources)
+                if (s.Voice != 0) backend.StopVoice(s.Voice);
+        backend?.Dispose();
+        backend = null;
+    }
+
+    private readonly record struct OneShot(SoundSource Source, SoundClip Clip, double Elapsed, long Frame);
 }

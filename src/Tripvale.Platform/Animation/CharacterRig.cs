@@ -1,0 +1,103 @@
+using System.Numerics;
+
+namespace Tripvale.Platform;
+
+/// <summary>
+/// Moves a shape-built character from its animation controller: on a character root whose children are named
+/// "Body", "Head", "ArmL", "ArmR", "LegL" and "LegR", it reads the controller's state and its "walk" / "run"
+/// flags each late frame and swings, lifts, hops, leans and crouches those parts around their rest pose.
+/// Missing parts are skipped. Poses blend over a short time so state changes do not snap.
+/// </summary>
+public sealed class CharacterRig : Component
+{
+    private const int Body = 0, Head = 1, ArmL = 2, ArmR = 3, LegL = 4, LegR = 5;
+    private static readonly string[] PartNames = { "Body", "Head", "ArmL", "ArmR", "LegL", "LegR" };
+
+    private readonly Transform?[] parts = new Transform?[PartNames.Length];
+    private readonly Vector3[] restPosition = new Vector3[PartNames.Length];
+    private readonly Quaternion[] restRotation = new Quaternion[PartNames.Length];
+    private AnimationController? controller;
+    private string? poseState;
+    private CharacterPose statePose;
+    private float phase;
+
+    /// <summary>How fast a new pose is reached (per second; about 95% after 3 / rate seconds).</summary>
+    public float BlendRate { get; set; } = 12f;
+    /// <summary>How far a full crouch lowers the body, in local units.</summary>
+    public float CrouchDrop { get; set; } = 0.4f;
+
+    /// <summary>The pose being shown, blended towards the controller's.</summary>
+    public CharacterPose Pose { get; private set; }
+
+    protected internal override void Start()
+    {
+        for (int i = 0; i < PartNames.Length; i++)
+        {
+            var t = Transform.Find(PartNames[i]);
+            parts[i] = t;
+            if (t == null) continue;
+            restPosition[i] = t.LocalPosition;
+            restRotation[i] = t.LocalRotation;
+        }
+    }
+
+    /// <summary>The pose the controller asks for now: its state's pose, with walking or running legs when flagged.</summary>
+    private static CharacterPose TargetPose(AnimationController? c, ref string? cachedState, ref CharacterPose cachedPose)
+    {
+        if (c == null) return CharacterPose.Idle;
+        if (!ReferenceEquals(cachedState, c.CurrentState))
+        {
+            cachedState = c.CurrentState;
+            cachedPose = CharacterPoses.For(cachedState);
+        }
+        var p = cachedPose;
+        var gait = c.GetBool("run") ? CharacterPoses.Run : c.GetBool("walk") ? CharacterPoses.Walk : default;
+        if (gait.SwingRate > 0f && p.LegSwing < gait.LegSwing)
+            p = p with
+            {
+                LegSwing = gait.LegSwing,
+                ArmSwing = MathF.Max(p.ArmSwing, gait.ArmSwing),
+                SwingRate = MathF.Max(p.SwingRate, gait.SwingRate),
+                Lean = p.Lean == 0f ? gait.Lean : p.Lean,
+            };
+        return p;
+    }
+
+    protected internal override void LateUpdate()
+    {
+        controller ??= GetComponent<AnimationController>();
+        float dt = SceneObject.World.Clock.DeltaTime;
+        var target = TargetPose(controller, ref poseState, ref statePose);
+        var pose = CharacterPose.Lerp(Pose, target, 1f - MathF.Exp(-BlendRate * dt));
+        Pose = pose;
+        phase += dt * pose.SwingRate;
+        phase -= MathF.Floor(phase);
+
+        float swing = MathF.Sin(phase * MathF.Tau);
+        float hop;
+        if (pose.HopHeight <= 0f) hop = 0f;
+        else if (pose.SwingRate > 0f) hop = pose.HopHeight * MathF.Abs(swing);
+        else hop = pose.HopHeight * MathF.Sin(MathF.PI * Mathx.Clamp01(controller?.NormalizedTime ?? 0f));
+
+        // Negative pitch turns a hanging limb forward; a full raise points it straight up.
+        float raise = -180f * pose.ArmRaise;
+        float legBend = -80f * pose.Crouch;
+        var whole = Mathx.Euler(pose.Lean, 0f, 0f);
+        var lift = new Vector3(0f, hop - CrouchDrop * pose.Crouch, 0f);
+
+        Place(Body, 0f, whole, lift);
+        Place(Head, 0f, whole, lift);
+        Place(ArmL, (pose.RightArmOnly ? 0f : raise) + pose.ArmSwing * swing * (pose.RightArmOnly ? 0f : 1f), whole, lift);
+        Place(ArmR, raise - pose.ArmSwing * swing, whole, lift);
+        Place(LegL, legBend - pose.LegSwing * swing, whole, lift);
+        Place(LegR, legBend + pose.LegSwing * swing, whole, lift);
+    }
+
+    private void Place(int part, float pitch, Quaternion whole, Vector3 lift)
+    {
+        var t = parts[part];
+        if (t == null) return;
+        t.LocalPosition = Vector3.Transform(restPosition[part], whole) + lift;
+        t.LocalRotation = whole * restRotation[part] * Mathx.Euler(pitch, 0f, 0f);
+    }
+}
