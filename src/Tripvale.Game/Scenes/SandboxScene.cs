@@ -137,6 +137,8 @@ public static class SandboxScene
         var player = new SceneObject("Player") { Tag = "Player", Layer = Layers.Player };
         player.Transform.Position = StartPosition;
         player.AddComponent<CharacterMover>();
+        player.AddComponent<AnimationController>(a => a.StateSet = new AnimationStateSet("Walker", "Idle").State("Idle", loop: true));
+        player.AddComponent<CharacterRig>();
         var t = player.Transform;
         var shirt = Color.Rgb(60, 110, 200);
         var skin = Color.Rgb(240, 200, 160);

@@ -15,9 +15,14 @@ public sealed class SandboxWalker : Component
     public Transform?[] cameras = [];
 
     private CharacterMover? mover;
+    private AnimationController? animator;
     private float fallSpeed;
 
-    protected override void Start() => mover = GetComponent<CharacterMover>();
+    protected override void Start()
+    {
+        mover = GetComponent<CharacterMover>();
+        animator = GetComponent<AnimationController>();
+    }
 
     protected override void Update()
     {
@@ -30,7 +35,9 @@ public sealed class SandboxWalker : Component
         var move = Vector3.Transform(new Vector3(h, 0f, v), heading);
         if (move.LengthSquared() > 1f) move = Vector3.Normalize(move);
 
-        if (move.LengthSquared() > 1e-6f)
+        bool walking = move.LengthSquared() > 1e-6f;
+        animator?.SetBool("walk", walking);
+        if (walking)
         {
             // Backing up keeps the character facing away from where it steps.
             var face = v < 0f ? -move : move;

@@ -63,12 +63,16 @@ public class SandboxSceneTests
     public void Walking_into_the_front_door_volume_swings_the_door_open_and_shut()
     {
         using var w = Load();
-        var hinge = SceneObject.Find("FrontDoorHinge")!.GetComponent<AnimationController>()!;
+        var hinge = SceneObject.Find("FrontDoorHinge")!;
+        var leaf = hinge.GetComponent<AnimationController>()!;
 
         Hold(w, Key.W, 4);
-        Assert.Contains("doorOpenleft", hinge.PlayedStates);
-        w.Seconds(5.5);
-        Assert.Equal("doorCloseleft", hinge.PlayedStates[^1]);
+        Assert.Equal("doorOpenleft", leaf.CurrentState);
+        w.Seconds(1);
+        Assert.Equal(90f, Mathx.Angle(Quaternion.Identity, hinge.Transform.LocalRotation), 1);
+        w.Seconds(5);
+        Assert.Equal("doorCloseleft", leaf.CurrentState);
+        Assert.Equal(0f, Mathx.Angle(Quaternion.Identity, hinge.Transform.LocalRotation), 1);
     }
 
     [Fact]
