@@ -3,7 +3,9 @@ namespace Tripvale.Platform;
 /// <summary>
 /// A character's (or door's) animation state machine: direct plays of named states, triggers, boolean and float
 /// flags, a swappable state set and an enabled switch. It evaluates once a frame, late, so that triggers and flags
-/// set during Update take effect in the same frame. Every state entered is recorded.
+/// set during Update take effect in the same frame. Every state entered is recorded. A disabled controller holds
+/// its state and time and evaluates nothing, though a direct play still switches (and records) its state.
+/// A state's pose is local to the object's parent, so a door leaf hangs under a hinge at rest rotation.
 /// </summary>
 public sealed class AnimationController : Component
 {
@@ -128,6 +130,7 @@ public sealed class AnimationController : Component
             tweenPending = true;
             return;
         }
+        tweenPending = false;
         tween.Begin(attached.Transform, current?.Pose);
     }
 

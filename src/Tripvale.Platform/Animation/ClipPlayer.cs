@@ -107,9 +107,16 @@ public sealed class ClipPlayer : Component
         l.TimeTicks = 0;
         l.ElapsedTicks = 0;
         l.StartedFrame = SceneObjectOrNull?.World.Clock.FrameCount ?? -1;
+        // Before creation the scene may still be placing the object: the pose starts from where it stands then.
         if (clip.Pose == null) l.Tween.Cancel();
-        else if (SceneObjectOrNull is { } o) l.Tween.Begin(o.Transform, clip.Pose);
+        else if (created && SceneObjectOrNull is { } o) l.Tween.Begin(o.Transform, clip.Pose);
         return true;
+    }
+
+    protected internal override void OnCreate()
+    {
+        for (int i = 0; i < layers.Count; i++)
+            if (layers[i].Clip?.Pose is { } pose) layers[i].Tween.Begin(Transform, pose);
     }
 
     protected internal override void LateUpdate()

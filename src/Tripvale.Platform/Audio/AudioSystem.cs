@@ -27,7 +27,8 @@ public sealed class AudioSystem : IDisposable
     /// <summary>Silences the backend; plays are still kept and recorded.</summary>
     public bool Muted { get; set; }
 
-    /// <summary>The device behind the sound. Setting one carries the sources that are playing over to it.</summary>
+    /// <summary>The device behind the sound. Setting one carries the sources that are playing over to it;
+    /// the world disposes it when it ends.</summary>
     public IAudioBackend? Backend
     {
         get => backend;

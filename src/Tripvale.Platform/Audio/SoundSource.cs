@@ -9,6 +9,7 @@ public sealed class SoundSource : Component
 {
     private SoundClip? clip;
     private float volume = 1f;
+    private float pitch = 1f;
     private bool awakePlayed;
 
     // Kept by the audio system.
@@ -33,7 +34,7 @@ public sealed class SoundSource : Component
 
     public float Volume { get => volume; set => volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f); }
     /// <summary>Playback speed: 2 plays an octave up in half the time.</summary>
-    public float Pitch { get; set; } = 1f;
+    public float Pitch { get => pitch; set => pitch = float.IsNaN(value) ? 1f : value; }
     public bool Loop { get; set; }
     /// <summary>Plays the clip the first time the source is enabled on an active object.</summary>
     public bool PlayOnAwake { get; set; }
@@ -110,9 +111,9 @@ public sealed class SoundSource : Component
 
     protected internal override void OnEnable()
     {
-        if (!PlayOnAwake || awakePlayed) return;
+        if (awakePlayed) return;
         awakePlayed = true;
-        if (clip != null) Play();
+        if (PlayOnAwake && clip != null) Play();
     }
 
     protected internal override void OnDisable() => StopAll();

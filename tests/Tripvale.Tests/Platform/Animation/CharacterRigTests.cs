@@ -1,0 +1,78 @@
+using System.Numerics;
+using Tripvale.Platform;
+
+namespace Tripvale.Tests.Platform.Animation;
+
+public class CharacterRigTests
+{
+    [Theory]
+    [InlineData("Giant2HandSlamIdle", 1f, 0f, 0f)]
+    [InlineData("Giant2HandGrab", 0.5f, 0f, 0f)]
+    [InlineData("PickUp", 0.35f, 0f, 0f)]
+    [InlineData("JumpStart", 0.6f, 0f, 0.6f)]
+    [InlineData("Running", 0f, 50f, 0f)]
+    [InlineData("walk", 0f, 30f, 0f)]
+    [InlineData("IdleKnock", 0f, 0f, 0f)]
+    [InlineData("somethingElse", 0f, 0f, 0f)]
+    [InlineData("", 0f, 0f, 0f)]
+    public void State_names_pick_their_pose_by_the_words_they_contain(string state, float arms, float legs, float hop)
+    {
+        var p = CharacterPoses.For(state);
+        Assert.Equal(arms, p.ArmRaise);
+        Assert.Equal(legs, p.LegSwing);
+        Assert.Equal(hop, p.HopHeight);
+    }
+
+    private static (World, AnimationController, Transform) Character()
+    {
+        var w = new World();
+        var root = new SceneObject("Parent");
+        string[] names = { "Body", "Head", "ArmL", "ArmR", "LegL", "LegR" };
+        foreach (var n in names)
+            new SceneObject(n, root.Transform).Transform.LocalPosition = new Vector3(0, 1, 0);
+        var c = root.AddComponent<AnimationController>();
+        root.AddComponent<CharacterRig>();
+        return (w, c, root.Transform);
+    }
+
+    private static float Pitch(Transform t) => Mathx.DeltaAngle(0, t.LocalEulerAngles.X);
+
+    [Fact]
+    public void Walking_swings_the_legs_against_each_other_and_a_stopped_clock_freezes_them()
+    {
+        var (w, c, root) = Character();
+        using var _ = w;
+        c.SetBool("walk", true);
+        float widest = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            w.Step(0.02);
+            // Both legs swing about the walking lean, against each other.
+            float lean = root.SceneObject.GetComponent<CharacterRig>()!.Pose.Lean;
+            float left = Pitch(root.Find("LegL")!) - lean;
+            Assert.Equal(-left, Pitch(root.Find("LegR")!) - lean, 2);
+            widest = MathF.Max(widest, MathF.Abs(left));
+        }
+        Assert.InRange(widest, 20f, 30f);
+
+        w.Clock.TimeScale = 0f;
+        float held = Pitch(root.Find("LegL")!);
+        w.Frames(10);
+        Assert.Equal(held, Pitch(root.Find("LegL")!), 3);
+    }
+
+    [Fact]
+    public void A_grab_lifts_both_arms_and_a_jump_lifts_the_body()
+    {
+        var (w, c, root) = Character();
+        using var _ = w;
+        c.Play("Giant2HandSlamIdle");
+        w.Frames(50);
+        var armUp = Vector3.Transform(-Vector3.UnitY, root.Find("ArmR")!.LocalRotation);
+        Assert.True(armUp.Y > 0.9f, $"arm points {armUp}");
+
+        c.Play("Jump"); // 1 s state: highest halfway
+        w.Frames(25);
+        Assert.True(root.Find("Body")!.LocalPosition.Y > 1.3f);
+    }
+}
