@@ -9,8 +9,15 @@ public sealed class Transform
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    private static long globalVersion;
+    // Stamped from one ever-rising counter on every change, so physics can tell a stale cached shape.
+    internal long version;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
+
+    internal static long CurrentVersion => Interlocked.Read(ref globalVersion);
+    internal static long NextVersion() => Interlocked.Increment(ref globalVersion);
+    private void Touch() => version = NextVersion();
 
     public SceneObject SceneObject { get; }
     public Transform? Parent { get; private set; }
@@ -18,14 +25,14 @@ public sealed class Transform
     public int ChildCount => children.Count;
     public Transform GetChild(int i) => children[i];
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Touch(); } }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Touch(); } }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; Touch(); } }
 
     public Vector3 LocalEulerAngles
     {
         get => Mathx.ToEuler(localRotation);
-        set => localRotation = Mathx.Euler(value);
+        set { localRotation = Mathx.Euler(value); Touch(); }
     }
 
     public Matrix4x4 LocalMatrix =>
@@ -38,6 +45,7 @@ public sealed class Transform
         get => Parent is null ? localPosition : Vector3.Transform(localPosition, Parent.LocalToWorld);
         set
         {
+            Touch();
             if (Parent is null) { localPosition = value; return; }
             Matrix4x4.Invert(Parent.LocalToWorld, out var inv);
             localPosition = Vector3.Transform(value, inv);
@@ -47,9 +55,13 @@ public sealed class Transform
     public Quaternion Rotation
     {
         get => Parent is null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
-        set => localRotation = Parent is null
-            ? Quaternion.Normalize(value)
-            : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+        set
+        {
+            localRotation = Parent is null
+                ? Quaternion.Normalize(value)
+                : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+            Touch();
+        }
     }
 
     public Vector3 EulerAngles
@@ -78,7 +90,11 @@ public sealed class Transform
         Position += local ? Vector3.Transform(delta, Rotation) : delta;
 
     /// <summary>Rotates by Euler degrees about the object's own axes.</summary>
-    public void Rotate(Vector3 eulerDegrees) => localRotation = Quaternion.Normalize(localRotation * Mathx.Euler(eulerDegrees));
+    public void Rotate(Vector3 eulerDegrees)
+    {
+        localRotation = Quaternion.Normalize(localRotation * Mathx.Euler(eulerDegrees));
+        Touch();
+    }
 
     /// <summary>Rotates about a world axis through a world point.</summary>
     public void RotateAround(Vector3 pivot, Vector3 axis, float degrees)
@@ -110,6 +126,7 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        Touch();
         if (worldPositionStays)
         {
             Position = pos;

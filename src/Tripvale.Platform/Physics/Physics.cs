@@ -43,4 +43,8 @@ public static class Physics
 
     public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = Layers.All) =>
         World.Current.Physics.OverlapSphere(center, radius, layerMask);
+
+    /// <summary>Fills a list the caller keeps, so per-frame checks allocate nothing; returns the count.</summary>
+    public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.All) =>
+        World.Current.Physics.OverlapSphere(center, radius, results, layerMask);
 }

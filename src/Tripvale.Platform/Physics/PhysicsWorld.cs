@@ -3,32 +3,203 @@ using System.Numerics;
 namespace Tripvale.Platform;
 
 /// <summary>Physics-lite: bodies move, triggers fire, ray casts and overlaps answer.</summary>
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld
 {
     private readonly World world;
+    private readonly List<Collider> colliders = new(); // in creation order
+    private readonly List<RigidBody> bodies = new();
+    private readonly SpatialGrid grid = new();
+    private readonly List<Collider> found = new();
+    private readonly List<Collider> overlapScratch = new();
+    private long nextOrder;
+    private int queryStamp;
+    private bool needsCompaction;
+    // What the last sync saw, so a query in a still world costs no sweep.
+    private int membership, ownersVersion;
+    private long syncedVersion = -1;
+    private int syncedMembership = -1, syncedOwners = -1;
+
     internal PhysicsWorld(World world) => this.world = world;
 
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
+    /// <summary>How many colliders are live (created and not destroyed).</summary>
+    public int ColliderCount => colliders.Count - (needsCompaction ? CountDestroyed() : 0);
+
+    private int CountDestroyed()
+    {
+        int n = 0;
+        foreach (var c in colliders) if (c.destroyed) n++;
+        return n;
+    }
+
     /// <summary>One fixed step: bodies move by their velocity, then trigger enter / stay / exit are sent.</summary>
-    internal void Step(float dt) { _ = world; _ = dt; }
+    internal void Step(float dt)
+    {
+        Sync();
+        MoveBodies(dt);
+        UpdateTriggers();
+    }
+
+    // ---- membership ----
+
+    internal void Register(Collider c)
+    {
+        c.order = ++nextOrder;
+        colliders.Add(c);
+        membership++;
+        if (c is CharacterMover) ownersVersion++;
+    }
+
+    internal void Unregister(Collider c)
+    {
+        grid.Remove(c);
+        Forget(c);
+        needsCompaction = true;
+        membership++;
+        if (c is CharacterMover) ownersVersion++;
+    }
+
+    internal void MembershipChanged(Collider c, bool enabled)
+    {
+        membership++;
+        // A collider switched off while overlapping is forgotten without an exit.
+        if (!enabled) Forget(c);
+    }
+
+    internal void Register(RigidBody b)
+    {
+        bodies.Add(b);
+        ownersVersion++;
+    }
+
+    internal void Unregister(RigidBody b)
+    {
+        bodies.Remove(b);
+        ownersVersion++;
+    }
+
+    /// <summary>Brings cached shapes, the grid and body ownership up to date with the scene.</summary>
+    private void Sync()
+    {
+        long version = Transform.CurrentVersion;
+        if (version == syncedVersion && membership == syncedMembership && ownersVersion == syncedOwners) return;
+        bool ownersChanged = ownersVersion != syncedOwners;
+        syncedVersion = version;
+        syncedMembership = membership;
+        syncedOwners = ownersVersion;
+        if (needsCompaction)
+        {
+            colliders.RemoveAll(static c => c.destroyed);
+            needsCompaction = false;
+        }
+        for (int i = 0; i < bodies.Count; i++) bodies[i].colliders.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.IsActiveAndEnabled)
+            {
+                grid.Remove(c);
+                continue;
+            }
+            bool fresh = c.inGrid && c.ShapeIsFresh();
+            if (!fresh)
+            {
+                c.RefreshShape();
+                grid.Place(c);
+            }
+            if (!fresh || ownersChanged) c.FindOwner();
+            c.ownerBody?.colliders.Add(c);
+        }
+    }
+
+    /// <summary>Fills <paramref name="results"/> with the live colliders whose bounds meet <paramref name="b"/>, in creation order.</summary>
+    private void Gather(Bounds b, List<Collider> results)
+    {
+        results.Clear();
+        grid.Query(b, results, ++queryStamp);
+        // Insertion sort: short lists, nearly sorted, and no allocation.
+        for (int i = 1; i < results.Count; i++)
+        {
+            var c = results[i];
+            int j = i - 1;
+            while (j >= 0 && results[j].order > c.order)
+            {
+                results[j + 1] = results[j];
+                j--;
+            }
+            results[j + 1] = c;
+        }
+    }
+
+    private static bool InMask(Collider c, int layerMask) => (layerMask & (1 << c.SceneObject.Layer)) != 0;
+
+    // ---- queries ----
 
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask)
     {
         hit = default;
-        _ = origin; _ = direction; _ = maxDistance; _ = layerMask;
-        return false;
+        float len = direction.Length();
+        if (!(len > 1e-12f) || !(maxDistance > 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
+        var dir = direction / len;
+        Sync();
+        int stamp = ++queryStamp;
+        var best = new RayBest { Distance = maxDistance };
+        var over = grid.Oversized;
+        for (int i = 0; i < over.Count; i++) TestRay(over[i], origin, dir, layerMask, stamp, ref best);
+        var walk = grid.Walk(origin, dir, maxDistance);
+        while (walk.Next(out var cell, out float tEnter))
+        {
+            if (tEnter > best.Distance) break;
+            for (int i = 0; i < cell.Count; i++) TestRay(cell[i], origin, dir, layerMask, stamp, ref best);
+        }
+        if (best.Collider == null) return false;
+        hit = new RaycastHit { Point = origin + dir * best.Distance, Normal = best.Normal, Distance = best.Distance, Collider = best.Collider };
+        return true;
     }
 
+    private struct RayBest
+    {
+        public float Distance;
+        public Vector3 Normal;
+        public Collider? Collider;
+    }
+
+    private static void TestRay(Collider c, Vector3 origin, Vector3 dir, int layerMask, int stamp, ref RayBest best)
+    {
+        if (c.queryStamp == stamp) return;
+        c.queryStamp = stamp;
+        if (!c.Solid || !InMask(c, layerMask)) return;
+        if (!Narrowphase.Ray(c.shape, origin, dir, out float t, out var n)) return;
+        if (t > best.Distance || (t == best.Distance && best.Collider != null && best.Collider.order < c.order)) return;
+        best.Distance = t;
+        best.Normal = n;
+        best.Collider = c;
+    }
+
+    /// <summary>The colliders (triggers too) overlapping the sphere, in creation order.</summary>
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask)
     {
-        _ = center; _ = radius; _ = layerMask;
-        return Array.Empty<Collider>();
+        OverlapSphere(center, radius, overlapScratch, layerMask);
+        var result = overlapScratch.ToArray();
+        overlapScratch.Clear();
+        return result;
     }
 
-    internal CollisionFlags MoveCharacter(CharacterMover mover, Vector3 delta)
+    /// <summary>Like <see cref="OverlapSphere(Vector3, float, int)"/>, into a list the caller reuses; returns the count.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask)
     {
-        mover.Transform.Position += delta;
-        return CollisionFlags.None;
+        results.Clear();
+        if (!(radius >= 0f)) return 0;
+        Sync();
+        var probe = ColliderShape.Capsule(center, center, radius);
+        Gather(probe.Bounds, found);
+        for (int i = 0; i < found.Count; i++)
+        {
+            var c = found[i];
+            if (InMask(c, layerMask) && Narrowphase.Overlaps(probe, c.shape)) results.Add(c);
+        }
+        found.Clear();
+        return results.Count;
     }
 }

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Tripvale.Platform;
+
+namespace Tripvale.Game;
+
+/// <summary>The lighting of a day or night set: applied to the world whenever its object becomes active.</summary>
+public sealed class LightingPreset : Component
+{
+    public Vector3 sunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
+    public Color sunColor = new(1f, 0.96f, 0.88f);
+    public Color ambient = new(0.42f, 0.45f, 0.52f);
+    public Color skyColor = Color.Rgb(135, 190, 235);
+    public Color fogColor = Color.Rgb(170, 200, 225);
+    public float fogDensity = 0.004f;
+    public float nightTint;
+
+    protected override void OnEnable()
+    {
+        var r = SceneObject.World.Render;
+        r.SunDirection = sunDirection;
+        r.SunColor = sunColor;
+        r.Ambient = ambient;
+        r.SkyColor = skyColor;
+        r.FogColor = fogColor;
+        r.FogDensity = fogDensity;
+        r.NightTint = nightTint;
+    }
+}

@@ -1,0 +1,12 @@
+using Tripvale.Platform;
+
+namespace Tripvale.Game;
+
+/// <summary>Registers every scene the game can open with the world's scene manager.</summary>
+public static class GameScenes
+{
+    public static void RegisterAll(World w)
+    {
+        w.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+
+namespace Tripvale.Platform;
+
+public sealed partial class PhysicsWorld
+{
+    private const int DepenetrationPasses = 4;
+    private const int MaxSubsteps = 64;
+    private const float GroundNormalY = 0.5f;
+
+    private readonly List<Collider> blockers = new();
+
+    /// <summary>
+    /// Moves a capsule in three legs: up by the step height, across, then down again. The raised leg
+    /// carries it over anything lower than a step; what it meets is pushed out of, which slides it along.
+    /// </summary>
+    internal CollisionFlags MoveCharacter(CharacterMover mover, Vector3 delta)
+    {
+        if (!mover.IsActiveAndEnabled || !float.IsFinite(delta.X + delta.Y + delta.Z)) return CollisionFlags.None;
+        Sync();
+        var start = mover.Transform.Position;
+        var shape = mover.ComputeShape();
+        var startCenter = shape.Center;
+        var across = new Vector3(delta.X, 0f, delta.Z);
+        bool mayStep = mover.StepOffset > 0f && mover.IsGrounded && across.LengthSquared() > 1e-12f;
+        float raise = mayStep ? mover.StepOffset : 0f;
+        float up = raise + MathF.Max(delta.Y, 0f);
+        float down = raise + MathF.Max(-delta.Y, 0f);
+        float skin = MathF.Max(mover.SkinWidth, 0.001f);
+
+        var sweep = shape.Bounds.Encapsulate(new Bounds(shape.Bounds.Center + across + new Vector3(0f, up, 0f), shape.Bounds.Size))
+            .Encapsulate(new Bounds(shape.Bounds.Center + delta, shape.Bounds.Size))
+            .Expanded(raise + skin);
+        Gather(sweep, found);
+        blockers.Clear();
+        for (int i = 0; i < found.Count; i++)
+        {
+            var o = found[i];
+            if (o.Solid && !BelongsTo(o, mover)) blockers.Add(o);
+        }
+        found.Clear();
+
+        var flags = CollisionFlags.None;
+        float step = MathF.Max(shape.Radius * 0.5f, 0.01f);
+        Sweep(ref shape, new Vector3(0f, up, 0f), step, ref flags);
+        Sweep(ref shape, across, step, ref flags);
+        Sweep(ref shape, new Vector3(0f, -down, 0f), step, ref flags);
+
+        var probe = shape;
+        probe.Translate(new Vector3(0f, -skin, 0f));
+        bool grounded = (flags & CollisionFlags.Below) != 0 || TouchesGround(probe);
+        blockers.Clear();
+
+        var moved = shape.Center - startCenter;
+        if (moved != Vector3.Zero)
+        {
+            mover.Transform.Position = start + moved;
+            mover.shape = shape;
+            mover.shapeStamp = Transform.CurrentVersion;
+            if (mover.inGrid) grid.Place(mover);
+        }
+        mover.IsGrounded = grounded;
+        mover.LastFlags = flags;
+        float dt = world.Clock.DeltaTime;
+        mover.Velocity = dt > 0f ? moved / dt : Vector3.Zero;
+        return flags;
+    }
+
+    private static bool BelongsTo(Collider c, CharacterMover mover)
+    {
+        var own = mover.Transform;
+        for (var t = c.Transform; t != null; t = t.Parent)
+            if (t == own) return true;
+        return false;
+    }
+
+    private void Sweep(ref ColliderShape shape, Vector3 motion, float step, ref CollisionFlags flags)
+    {
+        float len = motion.Length();
+        if (len < 1e-7f) return;
+        int n = Math.Clamp((int)MathF.Ceiling(len / step), 1, MaxSubsteps);
+        var part = motion / n;
+        for (int k = 0; k < n; k++)
+        {
+            shape.Translate(part);
+            Depenetrate(ref shape, ref flags);
+        }
+    }
+
+    private void Depenetrate(ref ColliderShape shape, ref CollisionFlags flags)
+    {
+        for (int pass = 0; pass < DepenetrationPasses; pass++)
+        {
+            bool any = false;
+            for (int i = 0; i < blockers.Count; i++)
+            {
+                var o = blockers[i];
+                if (!shape.Bounds.Intersects(o.shape.Bounds)) continue;
+                if (!Narrowphase.Penetration(shape, o.shape, out var n, out float depth)) continue;
+                shape.Translate(n * depth);
+                flags |= n.Y > GroundNormalY ? CollisionFlags.Below : n.Y < -GroundNormalY ? CollisionFlags.Above : CollisionFlags.Sides;
+                any = true;
+            }
+            if (!any) return;
+        }
+    }
+
+    private bool TouchesGround(in ColliderShape probe)
+    {
+        for (int i = 0; i < blockers.Count; i++)
+        {
+            var o = blockers[i];
+            if (probe.Bounds.Intersects(o.shape.Bounds) && Narrowphase.Penetration(probe, o.shape, out var n, out _) && n.Y > GroundNormalY)
+                return true;
+        }
+        return false;
+    }
+}
