@@ -44,7 +44,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         {
             var wave = new Raylib_cs.Wave
             {
-                FrameCount = (uint)pcm.Length,
+                SampleCount = (uint)pcm.Length,
                 SampleRate = (uint)clip.SampleRate,
                 SampleSize = 16,
                 Channels = 1,
