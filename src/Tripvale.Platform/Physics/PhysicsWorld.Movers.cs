@@ -37,7 +37,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < found.Count; i++)
         {
             var o = found[i];
-            if (o.Solid && !BelongsTo(o, mover)) blockers.Add(o);
+            if (o.Solid && !IsUnder(o.Transform, mover.Transform)) blockers.Add(o);
         }
         found.Clear();
 
@@ -67,14 +67,6 @@ public sealed partial class PhysicsWorld
         float dt = world.Clock.DeltaTime;
         mover.Velocity = dt > 0f ? moved / dt : Vector3.Zero;
         return flags;
-    }
-
-    private static bool BelongsTo(Collider c, CharacterMover mover)
-    {
-        var own = mover.Transform;
-        for (var t = c.Transform; t != null; t = t.Parent)
-            if (t == own) return true;
-        return false;
     }
 
     private void Sweep(ref ColliderShape shape, Vector3 motion, float step, bool vertical, ref CollisionFlags flags)
