@@ -11,12 +11,15 @@ internal static class Narrowphase
     public static bool Penetration(in ColliderShape a, in ColliderShape b, out Vector3 normal, out float depth)
     {
         if (a.IsBox && b.IsBox) return BoxBox(a, b, out normal, out depth);
-        if (!a.IsBox && !b.IsBox) return CapsuleCapsule(a, b, out normal, out depth);
-        if (!a.IsBox) return CapsuleBox(a, b, out normal, out depth);
-        bool hit = CapsuleBox(b, a, out normal, out depth);
+        if (!a.IsBox) return CapsuleContact(a, b, out normal, out depth, out _);
+        bool hit = CapsuleBox(b, a, out normal, out depth, out _);
         normal = -normal;
         return hit;
     }
+
+    /// <summary>Like <see cref="Penetration"/> for a capsule, also giving the deepest point of <paramref name="b"/>'s surface it touches.</summary>
+    public static bool CapsuleContact(in ColliderShape capsule, in ColliderShape b, out Vector3 normal, out float depth, out Vector3 point) =>
+        b.IsBox ? CapsuleBox(capsule, b, out normal, out depth, out point) : CapsuleCapsule(capsule, b, out normal, out depth, out point);
 
     public static bool Overlaps(in ColliderShape a, in ColliderShape b) =>
         a.Bounds.Intersects(b.Bounds) && Penetration(a, b, out _, out _);
@@ -68,14 +71,16 @@ internal static class Narrowphase
 
     // ---- capsule against box ----
 
-    private static bool CapsuleBox(in ColliderShape c, in ColliderShape box, out Vector3 normal, out float depth)
+    private static bool CapsuleBox(in ColliderShape c, in ColliderShape box, out Vector3 normal, out float depth, out Vector3 point)
     {
         normal = Vector3.UnitY;
         depth = 0f;
+        point = c.Center;
         if (!SegmentCrossesBox(c.A, c.B, box))
         {
             var p = Vector3.Lerp(c.A, c.B, ClosestOnSegmentToBox(c.A, c.B, box));
-            var diff = p - ClosestPointOnBox(box, p);
+            point = ClosestPointOnBox(box, p);
+            var diff = p - point;
             float d2 = diff.LengthSquared();
             if (d2 >= c.Radius * c.Radius) return false;
             if (d2 > Eps)
@@ -157,7 +162,7 @@ internal static class Narrowphase
 
     // ---- capsule against capsule ----
 
-    private static bool CapsuleCapsule(in ColliderShape a, in ColliderShape b, out Vector3 normal, out float depth)
+    private static bool CapsuleCapsule(in ColliderShape a, in ColliderShape b, out Vector3 normal, out float depth, out Vector3 point)
     {
         ClosestSegmentPoints(a.A, a.B, b.A, b.B, out var pa, out var pb);
         var diff = pa - pb;
@@ -165,6 +170,7 @@ internal static class Narrowphase
         float d2 = diff.LengthSquared();
         normal = Vector3.UnitY;
         depth = 0f;
+        point = pb;
         if (d2 >= r * r) return false;
         float dist = MathF.Sqrt(d2);
         if (dist > 1e-6f) normal = diff / dist;
@@ -176,6 +182,7 @@ internal static class Narrowphase
             normal = side.LengthSquared() > Eps ? Vector3.Normalize(side) : Vector3.UnitX;
         }
         depth = r - dist;
+        point = pb + normal * b.Radius;
         return true;
     }
 

@@ -9,6 +9,7 @@ public sealed partial class PhysicsWorld
     private const float GroundNormalY = 0.5f;
 
     private readonly List<Collider> blockers = new();
+    private float stepLimit;
 
     /// <summary>
     /// Moves a capsule in three legs: up by the step height, across, then down again. The raised leg
@@ -36,15 +37,17 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < found.Count; i++)
         {
             var o = found[i];
-            if (o.Solid && !BelongsTo(o, mover)) blockers.Add(o);
+            if (o.Solid && !IsUnder(o.Transform, mover.Transform)) blockers.Add(o);
         }
         found.Clear();
 
         var flags = CollisionFlags.None;
         float step = MathF.Max(shape.Radius * 0.5f, 0.01f);
-        Sweep(ref shape, new Vector3(0f, up, 0f), step, ref flags);
-        Sweep(ref shape, across, step, ref flags);
-        Sweep(ref shape, new Vector3(0f, -down, 0f), step, ref flags);
+        // Nothing whose top is higher than this above the feet can be stood on by this move.
+        stepLimit = shape.A.Y - shape.Radius + MathF.Max(mover.StepOffset, 0f) + 1e-4f;
+        Sweep(ref shape, new Vector3(0f, up, 0f), step, true, ref flags);
+        Sweep(ref shape, across, step, false, ref flags);
+        Sweep(ref shape, new Vector3(0f, -down, 0f), step, true, ref flags);
 
         var probe = shape;
         probe.Translate(new Vector3(0f, -skin, 0f));
@@ -66,15 +69,7 @@ public sealed partial class PhysicsWorld
         return flags;
     }
 
-    private static bool BelongsTo(Collider c, CharacterMover mover)
-    {
-        var own = mover.Transform;
-        for (var t = c.Transform; t != null; t = t.Parent)
-            if (t == own) return true;
-        return false;
-    }
-
-    private void Sweep(ref ColliderShape shape, Vector3 motion, float step, ref CollisionFlags flags)
+    private void Sweep(ref ColliderShape shape, Vector3 motion, float step, bool vertical, ref CollisionFlags flags)
     {
         float len = motion.Length();
         if (len < 1e-7f) return;
@@ -83,11 +78,16 @@ public sealed partial class PhysicsWorld
         for (int k = 0; k < n; k++)
         {
             shape.Translate(part);
-            Depenetrate(ref shape, ref flags);
+            Depenetrate(ref shape, vertical, ref flags);
         }
     }
 
-    private void Depenetrate(ref ColliderShape shape, ref CollisionFlags flags)
+    /// <summary>
+    /// Pushes the capsule out of what it sank into. On a vertical leg what the round bottom rests on (up to the
+    /// step limit) lifts it straight up, and a ceiling lowers it straight down, so landing on a step's edge keeps
+    /// the ground gained instead of sliding back off it; everything else pushes out along its normal.
+    /// </summary>
+    private void Depenetrate(ref ColliderShape shape, bool vertical, ref CollisionFlags flags)
     {
         for (int pass = 0; pass < DepenetrationPasses; pass++)
         {
@@ -96,13 +96,38 @@ public sealed partial class PhysicsWorld
             {
                 var o = blockers[i];
                 if (!shape.Bounds.Intersects(o.shape.Bounds)) continue;
-                if (!Narrowphase.Penetration(shape, o.shape, out var n, out float depth)) continue;
+                if (!Narrowphase.CapsuleContact(shape, o.shape, out var n, out float depth, out var point)) continue;
+                any = true;
+                if (vertical)
+                {
+                    if (point.Y <= shape.A.Y && point.Y <= stepLimit && Rest(ref shape, shape.A, point, 1f))
+                    {
+                        flags |= CollisionFlags.Below;
+                        continue;
+                    }
+                    if (point.Y >= shape.B.Y && Rest(ref shape, shape.B, point, -1f))
+                    {
+                        flags |= CollisionFlags.Above;
+                        continue;
+                    }
+                }
                 shape.Translate(n * depth);
                 flags |= n.Y > GroundNormalY ? CollisionFlags.Below : n.Y < -GroundNormalY ? CollisionFlags.Above : CollisionFlags.Sides;
-                any = true;
             }
             if (!any) return;
         }
+    }
+
+    /// <summary>Moves the capsule vertically until the end sphere round <paramref name="end"/> just touches <paramref name="point"/>.</summary>
+    private static bool Rest(ref ColliderShape shape, Vector3 end, Vector3 point, float side)
+    {
+        float dx = end.X - point.X, dz = end.Z - point.Z;
+        float h2 = shape.Radius * shape.Radius - dx * dx - dz * dz;
+        if (h2 <= 0f) return false;
+        float dy = point.Y + side * MathF.Sqrt(h2) - end.Y;
+        if (dy * side <= 0f) return false;
+        shape.Translate(new Vector3(0f, dy, 0f));
+        return true;
     }
 
     private bool TouchesGround(in ColliderShape probe)

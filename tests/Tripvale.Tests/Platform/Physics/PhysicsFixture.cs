@@ -40,6 +40,15 @@ internal sealed class PhysicsFixture : IDisposable
     /// <summary>Asserts the trigger calls heard so far, in order.</summary>
     public void Heard(params string[] expected) => Assert.Equal(expected, Log);
 
+    /// <summary>A unit box on a kinematic body: moved only by code, yet a body for triggers.</summary>
+    public static SceneObject KinematicBox(string name, Vector3 position, string tag = "Player", bool trigger = false)
+    {
+        var o = Obj(name, position, tag);
+        o.AddComponent<RigidBody>(b => b.IsKinematic = true);
+        Box(o, Vector3.One, trigger);
+        return o;
+    }
+
     public Recorder Record(SceneObject o) => o.AddComponent<Recorder>(r => r.Log = Log);
 
     /// <summary>Puts its object where <see cref="Path"/> says on each fixed step (1, 2, 3, ...).</summary>

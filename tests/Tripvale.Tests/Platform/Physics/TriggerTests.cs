@@ -57,9 +57,7 @@ public class TriggerTests
         using var f = new PhysicsFixture(f =>
         {
             f.Record(StaticBox("Parking", new Vector3(0f, 0f, 0f), new Vector3(2f), trigger: true));
-            var car = Obj("Car", new Vector3(0f, 0f, -1.2f), "Car");
-            car.AddComponent<RigidBody>(b => b.IsKinematic = true);
-            Box(car, Vector3.One);
+            var car = KinematicBox("Car", new Vector3(0f, 0f, -1.2f), "Car");
             f.Record(car);
             var point = Obj("point", new Vector3(0f, 0f, 1.1f), "p", parent: car.Transform);
             Box(point, new Vector3(0.5f));
@@ -74,7 +72,7 @@ public class TriggerTests
             "Parking:Enter:point/p", "point:Enter:Parking/Parking");
     }
 
-    public enum Switch { DisableTrigger, DestroyTrigger, DeactivateBody, DisableBodyCollider }
+    public enum Switch { DisableTrigger, DeactivateBody, DisableBodyCollider }
 
     [Theory]
     [InlineData(Switch.DisableTrigger)]
@@ -87,9 +85,7 @@ public class TriggerTests
         {
             zone = StaticBox("Zone", Vector3.Zero, new Vector3(4f), trigger: true);
             f.Record(zone);
-            body = Obj("Body", Vector3.Zero, "Player");
-            body.AddComponent<RigidBody>(b => b.IsKinematic = true);
-            Box(body, Vector3.One);
+            body = KinematicBox("Body", Vector3.Zero);
         });
         f.Steps(3);
         f.Heard("Zone:Enter:Body/Player", "Zone:Stay:Body/Player", "Zone:Stay:Body/Player");
@@ -124,9 +120,7 @@ public class TriggerTests
             var off = StaticBox("Off", Vector3.Zero, new Vector3(4f), trigger: true);
             off.GetComponent<BoxCollider>()!.Enabled = false;
             f.Record(off);
-            var body = Obj("Body", Vector3.Zero, "Player");
-            body.AddComponent<RigidBody>(b => b.IsKinematic = true);
-            Box(body, Vector3.One);
+            var body = KinematicBox("Body", Vector3.Zero, "Player");
             f.Record(body);
         });
         f.Steps(1);
@@ -146,13 +140,18 @@ public class TriggerTests
         {
             f.Record(StaticBox("Zone", Vector3.Zero, new Vector3(4f), trigger: true));
             f.Record(StaticBox("Wall", Vector3.Zero, Vector3.One));
-            var sensor = Obj("Sensor", Vector3.Zero);
-            sensor.AddComponent<RigidBody>(b => b.IsKinematic = true);
-            Box(sensor, Vector3.One, trigger: true);
-            f.Record(sensor);
+            f.Record(KinematicBox("Sensor", Vector3.Zero, trigger: true));
         });
         f.Steps(3);
         Assert.Empty(f.Log);
+    }
+
+    // A 4-unit trigger at the origin whose own handler runs before its recorder.
+    private static void ZoneWith<T>(PhysicsFixture f) where T : Component, new()
+    {
+        var zone = StaticBox("Zone", Vector3.Zero, new Vector3(4f), trigger: true);
+        zone.AddComponent<T>();
+        f.Record(zone);
     }
 
     private sealed class Thrower : Component
@@ -165,12 +164,8 @@ public class TriggerTests
     {
         using var f = new PhysicsFixture(f =>
         {
-            var zone = StaticBox("Zone", Vector3.Zero, new Vector3(4f), trigger: true);
-            zone.AddComponent<Thrower>();
-            f.Record(zone);
-            var body = Obj("Body", Vector3.Zero, "Player");
-            body.AddComponent<RigidBody>(b => b.IsKinematic = true);
-            Box(body, Vector3.One);
+            ZoneWith<Thrower>(f);
+            var body = KinematicBox("Body", Vector3.Zero, "Player");
             body.AddComponent<Thrower>();
             f.Record(body);
         });
@@ -189,16 +184,8 @@ public class TriggerTests
     {
         using var f = new PhysicsFixture(f =>
         {
-            var zone = StaticBox("Zone", Vector3.Zero, new Vector3(4f), trigger: true);
-            zone.AddComponent<Disarm>();
-            f.Record(zone);
-            for (int i = 0; i < 2; i++)
-            {
-                var body = Obj("Body" + i, new Vector3(i * 0.5f, 0f, 0f), "Player");
-                body.AddComponent<RigidBody>(b => b.IsKinematic = true);
-                Box(body, Vector3.One);
-                f.Record(body);
-            }
+            ZoneWith<Disarm>(f);
+            for (int i = 0; i < 2; i++) f.Record(KinematicBox("Body" + i, new Vector3(i * 0.5f, 0f, 0f)));
         });
         f.Steps(3);
         // The first enter's handler switched the zone off before its recorder (added after) ran.
