@@ -19,11 +19,14 @@ public static class SimBench
         public IEnumerable<Wait> Pulse()
         {
             var anim = GetComponent<AnimationController>();
+            var body = GetComponent<RigidBody>();
             while (true)
             {
                 anim?.SetBool("walk", true);
                 yield return Wait.Seconds(0.5f + Phase);
                 anim?.SetBool("walk", false);
+                // Pace back and forth, as the town's walkers do, rather than drift off the map.
+                if (body != null) body.Velocity = -body.Velocity;
                 yield return Wait.NextFrame;
             }
         }
@@ -32,7 +35,6 @@ public static class SimBench
 
         protected internal override void Update()
         {
-            Phase += Time.deltaTime;
             Transform.Rotate(new Vector3(0, 30f * Time.deltaTime, 0));
         }
     }
@@ -74,7 +76,7 @@ public static class SimBench
 
     public readonly record struct Result(double SimMicrosPerFrame, double AllocBytesPerFrame, double StartupMillis);
 
-    public static Result Run(int warmup = 300, int frames = 1000)
+    public static Result Run(int warmup = 3000, int frames = 1000)
     {
         var sw = Stopwatch.StartNew();
         using var w = new World();

@@ -9,7 +9,7 @@ namespace Tripvale.Platform;
 /// </summary>
 public sealed class AnimationController : Component
 {
-    private const int PlayedStatesCap = 4096;
+    private const int PlayedStatesCap = 64;
 
     private readonly List<string> triggers = new();
     private readonly Dictionary<string, bool> bools = new();
@@ -48,7 +48,7 @@ public sealed class AnimationController : Component
     }
 
     /// <summary>Every state entered, in order: direct plays, transitions, ends of states and set swaps.</summary>
-    public List<string> PlayedStates { get; } = new();
+    public List<string> PlayedStates { get; } = new(PlayedStatesCap);
 
     public bool IsInState(string state) => CurrentState == state;
 

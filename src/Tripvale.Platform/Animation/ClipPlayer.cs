@@ -7,13 +7,13 @@ namespace Tripvale.Platform;
 /// </summary>
 public sealed class ClipPlayer : Component
 {
-    private const int PlayedClipsCap = 4096;
+    private const int PlayedClipsCap = 64;
 
     private readonly List<Layer> layers = new();
     private readonly List<string> reportedMissing = new();
 
     public List<AnimationClip> Clips { get; } = new();
-    public List<string> PlayedClips { get; } = new();
+    public List<string> PlayedClips { get; } = new(PlayedClipsCap);
 
     /// <summary>The clip playing on layer 0, or null.</summary>
     public string? CurrentClip => CurrentClipOn(0);

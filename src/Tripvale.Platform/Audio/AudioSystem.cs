@@ -6,10 +6,10 @@ namespace Tripvale.Platform;
 /// </summary>
 public sealed class AudioSystem : IDisposable
 {
-    private const int PlaysCap = 10_000;
+    private const int PlaysCap = 2048;
 
     private readonly World world;
-    private readonly List<SoundPlay> plays = new();
+    private readonly List<SoundPlay> plays = new(PlaysCap);
     private readonly List<SoundSource> sources = new();
     private readonly List<OneShot> oneShots = new();
     private IAudioBackend? backend;

@@ -19,6 +19,8 @@ internal sealed class SpatialGrid
     private const int Limit = 1 << 20;
 
     private readonly Dictionary<long, List<Collider>> cells = new();
+    // Emptied cells give their lists back, so bodies that roam into new cells allocate nothing.
+    private readonly Stack<List<Collider>> spareLists = new();
     public readonly List<Collider> Oversized = new();
     // The cells ever used, so a ray knows where the grid ends.
     private int minX = int.MaxValue, minY = int.MaxValue, minZ = int.MaxValue;
@@ -65,7 +67,7 @@ internal sealed class SpatialGrid
                     long key = Key(x, y, z);
                     if (!cells.TryGetValue(key, out var list))
                     {
-                        list = new List<Collider>(4);
+                        list = spareLists.Count > 0 ? spareLists.Pop() : new List<Collider>(4);
                         cells.Add(key, list);
                     }
                     list.Add(c);
@@ -87,7 +89,16 @@ internal sealed class SpatialGrid
         for (int x = r.X0; x <= r.X1; x++)
             for (int y = r.Y0; y <= r.Y1; y++)
                 for (int z = r.Z0; z <= r.Z1; z++)
-                    if (cells.TryGetValue(Key(x, y, z), out var list)) list.Remove(c);
+                {
+                    long key = Key(x, y, z);
+                    if (!cells.TryGetValue(key, out var list)) continue;
+                    list.Remove(c);
+                    if (list.Count == 0)
+                    {
+                        cells.Remove(key);
+                        spareLists.Push(list);
+                    }
+                }
     }
 
     /// <summary>Adds every collider whose bounds meet <paramref name="b"/>, once each (marked with <paramref name="stamp"/>).</summary>
