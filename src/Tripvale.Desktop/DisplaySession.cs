@@ -27,6 +27,9 @@ public sealed partial class DisplaySession : IDisposable
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    /// <summary>True when Xvfb can be started here.</summary>
+    public static bool XvfbAvailable() => !OperatingSystem.IsWindows() && FindOnPath("Xvfb") != null;
+
     /// <summary>
     /// Uses the desktop's display if there is one, else starts Xvfb on a free display number.
     /// Returns null with a reason (naming what to install) when neither is possible.
@@ -122,11 +125,11 @@ public sealed partial class DisplaySession : IDisposable
     {
         try
         {
-            if (!p.HasExited)
-            {
-                p.Kill();
-                p.WaitForExit(5000);
-            }
+            if (p.HasExited) return;
+            // A polite stop lets Xvfb remove its lock file and socket; a hard kill would leave them behind.
+            if (!OperatingSystem.IsWindows() && SignalTerm(p.Id, 15) == 0 && p.WaitForExit(5000)) return;
+            p.Kill();
+            p.WaitForExit(5000);
         }
         catch (InvalidOperationException)
         {
@@ -144,6 +147,9 @@ public sealed partial class DisplaySession : IDisposable
         }
         return null;
     }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int SignalTerm(int pid, int signal);
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
