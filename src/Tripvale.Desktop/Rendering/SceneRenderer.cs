@@ -68,11 +68,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(gx, gy, gw, gh);
+            bool sky = cam.ClearToSky && cam.Background == null;
             if (cam.ClearToSky)
-            {
-                if (cam.Background is { } bg) Raylib.ClearBackground(ToRaylib(Tint(bg, r.NightTint)));
-                else DrawSky(r, x, y, w, h);
-            }
+                Raylib.ClearBackground(ToRaylib(cam.Background is { } bg ? Tint(bg, r.NightTint) : SkyColors(r).Horizon));
             else
             {
                 // Draw over what lower cameras drew: clear only the depth.
@@ -82,24 +80,55 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.Viewport(gx, gy, gw, gh);
-            DrawCamera(cam, w / (float)h);
+            DrawCamera(cam, w / (float)h, sky ? r : null);
             Rlgl.Viewport(0, 0, renderW, renderH);
             Rlgl.DisableScissorTest();
             stats.Cameras++;
         }
     }
 
+    /// <summary>A whole-window sky, for frames with no camera.</summary>
     private void DrawSky(RenderSettings r, int x, int y, int w, int h)
     {
-        var sky = Tint(r.SkyColor, r.NightTint);
-        var horizon = Color.Lerp(sky, Tint(r.FogColor, r.NightTint), 0.45f);
-        var zenith = new Color(sky.R * 0.82f, sky.G * 0.88f, MathF.Min(sky.B * 1.04f, 1f));
-        Raylib.ClearBackground(ToRaylib(sky));
+        var (zenith, horizon) = SkyColors(r);
+        Raylib.ClearBackground(ToRaylib(horizon));
         Raylib.DrawRectangleGradientV(x, y, w, h, ToRaylib(zenith), ToRaylib(horizon));
         stats.DrawCalls++;
     }
 
-    private void DrawCamera(Camera cam, float aspect)
+    private static (Color Zenith, Color Horizon) SkyColors(RenderSettings r)
+    {
+        var sky = Tint(r.SkyColor, r.NightTint);
+        var horizon = Color.Lerp(sky, Tint(r.FogColor, r.NightTint), 0.45f);
+        var zenith = new Color(sky.R * 0.82f, sky.G * 0.88f, MathF.Min(sky.B * 1.04f, 1f));
+        return (zenith, horizon);
+    }
+
+    /// <summary>
+    /// The sky gradient as a quad on the far plane, drawn after the opaque shapes so only the pixels they left
+    /// uncovered are filled (the depth test throws the rest away before shading).
+    /// </summary>
+    private void DrawSkyBehind(RenderSettings r)
+    {
+        var (zenith, horizon) = SkyColors(r);
+        var top = ToRaylib(zenith);
+        var bottom = ToRaylib(horizon);
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        const float z = 0.99999f;
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, 255);
+        Rlgl.Vertex3f(-1f, -1f, z);
+        Rlgl.Vertex3f(1f, -1f, z);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255);
+        Rlgl.Vertex3f(1f, 1f, z);
+        Rlgl.Vertex3f(-1f, 1f, z);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        stats.DrawCalls++;
+    }
+
+    private void DrawCamera(Camera cam, float aspect, RenderSettings? sky)
     {
         var t = cam.Transform;
         var eye = t.Position;
@@ -152,8 +181,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             stats.DrawCalls++;
             stats.Instances += n;
         }
+        if (sky != null) DrawSkyBehind(sky);
         if (transparentCount > 0)
         {
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
             Array.Sort(transparentKeys, transparent, 0, transparentCount);
             Rlgl.DisableDepthMask();
             for (int j = 0; j < transparentCount; j++)
