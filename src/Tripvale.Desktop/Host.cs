@@ -80,7 +80,7 @@ public sealed class Host
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (Options.FixedDt == null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        var raylibCaptures = OpenWindow();
+        OpenWindow();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         if (Options.Fullscreen) Raylib.ToggleBorderlessWindowed();
@@ -104,18 +104,18 @@ public sealed class Host
             renderer?.Dispose();
             fonts?.Dispose();
             Raylib.CloseWindow();
-            TryDelete(raylibCaptures);
         }
         return ExitCode();
     }
 
     /// <summary>
     /// Raylib saves its own F12 capture into the folder that was current when the window opened; ours goes to
-    /// the data folder, so raylib's is pointed at a scratch folder that is removed afterwards.
+    /// the data folder, so raylib's is pointed at one scratch folder in the temp folder (its names repeat, so it
+    /// never grows beyond a few files).
     /// </summary>
-    private string OpenWindow()
+    private void OpenWindow()
     {
-        var scratch = Path.Combine(Path.GetTempPath(), $"tripvale-raylib-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        var scratch = Path.Combine(Path.GetTempPath(), "tripvale-raylib");
         Directory.CreateDirectory(scratch);
         var cwd = Directory.GetCurrentDirectory();
         Directory.SetCurrentDirectory(scratch);
@@ -126,21 +126,6 @@ public sealed class Host
         finally
         {
             Directory.SetCurrentDirectory(cwd);
-        }
-        return scratch;
-    }
-
-    private static void TryDelete(string dir)
-    {
-        try
-        {
-            Directory.Delete(dir, true);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
         }
     }
 

@@ -6,18 +6,20 @@ namespace Tripvale.Desktop.Diagnostics;
 /// <summary>
 /// Scenes the desktop carries for itself, to check the renderer without the game: "RenderCheck" (a red box on
 /// the left, a blue sphere on the right, under the sky) and "RenderGallery" (every shape and pattern, a
-/// see-through pane and a minimap camera).
+/// see-through pane and a minimap camera) and "InputProbe" (the render check, logging the input it sees).
 /// </summary>
 public static class DiagnosticScenes
 {
     public const string RenderCheck = "RenderCheck";
     public const string RenderGallery = "RenderGallery";
+    public const string InputProbe = "InputProbe";
     public static readonly Color Ground = Color.Rgb(86, 150, 64);
 
     public static void Register(World world)
     {
         if (!world.Scenes.Has(RenderCheck)) world.Scenes.Register(RenderCheck, BuildRenderCheck);
         if (!world.Scenes.Has(RenderGallery)) world.Scenes.Register(RenderGallery, BuildGallery);
+        if (!world.Scenes.Has(InputProbe)) world.Scenes.Register(InputProbe, BuildInputProbe);
     }
 
     private static void BuildRenderCheck(Scene scene)
@@ -26,6 +28,12 @@ public static class DiagnosticScenes
         Shape("RedBox", ShapeKind.Box, Color.Red, new Vector3(-1.6f, 0.6f, 0f), new Vector3(1.2f));
         Shape("BlueSphere", ShapeKind.Sphere, Color.Blue, new Vector3(1.6f, 0.6f, 0f), new Vector3(1.2f));
         AddCamera(new Vector3(0f, 1.6f, -6f), new Vector3(0f, 0.5f, 0f));
+    }
+
+    private static void BuildInputProbe(Scene scene)
+    {
+        BuildRenderCheck(scene);
+        new SceneObject("Input Probe").AddComponent<Diagnostics.InputProbe>();
     }
 
     private static void BuildGallery(Scene scene)

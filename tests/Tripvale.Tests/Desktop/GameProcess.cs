@@ -8,7 +8,7 @@ internal static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output, string Error);
 
-    public static Result Run(IEnumerable<string> args, Action<ProcessStartInfo>? setup = null, int timeoutMs = 120_000)
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args, Action<ProcessStartInfo>? setup)
     {
         var dll = Path.Combine(Path.GetDirectoryName(typeof(Host).Assembly.Location)!, "Tripvale.dll");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
@@ -21,7 +21,12 @@ internal static class GameProcess
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         setup?.Invoke(psi);
-        using var p = Process.Start(psi)!;
+        return psi;
+    }
+
+    public static Result Run(IEnumerable<string> args, Action<ProcessStartInfo>? setup = null, int timeoutMs = 120_000)
+    {
+        using var p = Process.Start(StartInfo(args, setup))!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeoutMs))
