@@ -2,23 +2,37 @@ using System.Globalization;
 
 namespace Tripvale.Bench;
 
+/// <summary>
+/// Prints the simulation cost of a busy headless scene and the renderer's cost against plain Raylib.
+/// `--json` prints one JSON object; otherwise a short table.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        bool json = args.Contains("--json");
+        bool json = Array.IndexOf(args, "--json") >= 0;
         var sim = SimBench.Run();
-        var inv = CultureInfo.InvariantCulture;
+        var render = new RenderBench().Run();
+        var figures = new (string Key, double Value)[]
+        {
+            ("sim_us_per_frame", sim.SimMicrosPerFrame),
+            ("alloc_bytes_per_frame", sim.AllocBytesPerFrame),
+            ("render_ms_per_frame", render.RenderMsPerFrame),
+            ("raw_render_ms_per_frame", render.RawRenderMsPerFrame),
+            ("render_ratio", render.Ratio),
+            ("render_alloc_bytes_per_frame", render.RenderBytesPerFrame),
+            ("startup_ms", sim.StartupMillis),
+        };
+        var ci = CultureInfo.InvariantCulture;
         if (json)
         {
-            Console.WriteLine(string.Format(inv, "{{\"sim_us_per_frame\":{0:F1},\"alloc_bytes_per_frame\":{1:F1},\"startup_ms\":{2:F1}}}",
-                sim.SimMicrosPerFrame, sim.AllocBytesPerFrame, sim.StartupMillis));
+            var parts = new List<string>();
+            foreach (var (k, v) in figures) parts.Add(string.Format(ci, "\"{0}\": {1:0.###}", k, v));
+            Console.WriteLine("{" + string.Join(", ", parts) + "}");
         }
         else
         {
-            Console.WriteLine(string.Format(inv, "sim_us_per_frame      {0,10:F1}", sim.SimMicrosPerFrame));
-            Console.WriteLine(string.Format(inv, "alloc_bytes_per_frame {0,10:F1}", sim.AllocBytesPerFrame));
-            Console.WriteLine(string.Format(inv, "startup_ms            {0,10:F1}", sim.StartupMillis));
+            foreach (var (k, v) in figures) Console.WriteLine(string.Format(ci, "{0,-30} {1,12:0.###}", k, v));
         }
         return 0;
     }

@@ -31,4 +31,11 @@ public sealed record HostOptions
     public AdsMode Ads { get; init; } = AdsMode.Fill;
     public bool Autoplay { get; init; }
     public bool Help { get; init; }
+
+    public int WindowWidth => Window?.Width ?? 1280;
+    public int WindowHeight => Window?.Height ?? 720;
+
+    public const string DefaultScene = "Sandbox";
+    /// <summary>Headless frames are a whole number of fixed steps, so timed waits land exactly.</summary>
+    public const double DefaultHeadlessDt = 0.02;
 }

@@ -1,10 +1,31 @@
+using Tripvale.Game;
+using Tripvale.Platform;
+
 namespace Tripvale.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
-        return 0;
+        if (!CommandLine.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            return CommandLine.UsageExitCode;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        using var world = new World(new WorldOptions
+        {
+            DataDir = DataFolder.Resolve(options.DataDir),
+            EchoLogToConsole = true,
+            Mute = options.Mute,
+        });
+        // The level scene reads the quest to play from the saved progress.
+        if (options.Quest is int quest) world.Prefs.SetInt("Quest", quest);
+        GameScenes.RegisterAll(world);
+        return new Host(world, options).Run();
     }
 }

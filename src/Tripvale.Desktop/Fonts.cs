@@ -1,0 +1,74 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tripvale.Desktop;
+
+/// <summary>The game's TTF, loaded once with the characters its texts use, mipmapped for clean small sizes.</summary>
+public sealed class Fonts : IDisposable
+{
+    /// <summary>Pixel size the glyphs are rasterised at; smaller text is drawn from the mipmaps.</summary>
+    public const int BaseSize = 48;
+    private bool owned;
+
+    private Fonts(Font font, bool owned, string? path)
+    {
+        Main = font;
+        this.owned = owned;
+        Path = path;
+    }
+
+    public Font Main { get; }
+    /// <summary>The file the font came from, or null for raylib's built-in font.</summary>
+    public string? Path { get; }
+
+    /// <summary>Printable ASCII, Latin-1 and the punctuation the game's texts use.</summary>
+    public static List<int> CodePoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x00D7]);
+        return list;
+    }
+
+    /// <summary>Candidate font files: TRIPVALE_FONT, a fonts folder next to the game, then the system's DejaVu.</summary>
+    public static IEnumerable<string> Candidates()
+    {
+        var env = Environment.GetEnvironmentVariable("TRIPVALE_FONT");
+        if (!string.IsNullOrEmpty(env)) yield return env;
+        yield return System.IO.Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans.ttf");
+        yield return "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+        yield return "/usr/share/fonts/TTF/DejaVuSans.ttf";
+        yield return "/usr/share/fonts/dejavu/DejaVuSans.ttf";
+    }
+
+    /// <summary>Loads the first font file found, else raylib's default font. Needs an open window.</summary>
+    public static Fonts Load()
+    {
+        foreach (var path in Candidates())
+        {
+            if (!File.Exists(path)) continue;
+            var cps = CodePoints();
+            var font = Raylib.LoadFontEx(path, BaseSize, cps.ToArray(), cps.Count);
+            if (font.Texture.Id == 0 || font.GlyphCount == 0) continue;
+            var tex = font.Texture;
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            font.Texture = tex;
+            return new Fonts(font, true, path);
+        }
+        return new Fonts(Raylib.GetFontDefault(), false, null);
+    }
+
+    public void Draw(string text, Vector2 position, float size, Raylib_cs.Color color) =>
+        Raylib.DrawTextEx(Main, text, position, size, size / 16f, color);
+
+    public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(Main, text, size, size / 16f);
+
+    public void Dispose()
+    {
+        if (!owned) return;
+        owned = false;
+        Raylib.UnloadFont(Main);
+    }
+}

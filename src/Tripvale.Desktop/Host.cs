@@ -1,0 +1,204 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Tripvale.Desktop.Diagnostics;
+using Tripvale.Desktop.Rendering;
+using Tripvale.Platform;
+
+namespace Tripvale.Desktop;
+
+/// <summary>
+/// Runs a world: headless (a fixed frame time, no window, no Raylib call at all) or in a window that feeds
+/// input, steps the world, draws it and saves screenshots. Scenes are registered by the caller.
+/// </summary>
+public sealed class Host
+{
+    public const string NoDisplayMessage = "no display: use --headless or run under xvfb-run";
+    private volatile bool closeRequested;
+
+    public Host(World world, HostOptions options)
+    {
+        World = world;
+        Options = options;
+        DataDir = world.Options.DataDir ?? DataFolder.Resolve(options.DataDir);
+        // Relative paths mean the folder the game was started in.
+        screenshotPath = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
+    }
+
+    private readonly string? screenshotPath;
+
+    public World World { get; }
+    public HostOptions Options { get; }
+    /// <summary>Where screenshots (and the world's files) go.</summary>
+    public string DataDir { get; }
+    public TextWriter Error { get; init; } = Console.Error;
+    /// <summary>Makes the canvas renderer once the window and fonts exist; the default draws nothing.</summary>
+    public Func<Fonts, UiRenderer>? UiFactory { get; init; }
+    /// <summary>Frames run so far.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>Closes the window after the current frame (the game's quit).</summary>
+    public void RequestClose() => closeRequested = true;
+
+    /// <summary>Runs until the window closes or the asked-for frames are done; returns the exit code.</summary>
+    public int Run(string? startScene = null)
+    {
+        var scene = startScene ?? Options.Scene ?? HostOptions.DefaultScene;
+        DiagnosticScenes.Register(World);
+        if (!World.Scenes.Has(scene))
+        {
+            Error.WriteLine($"unknown scene '{scene}'; scenes: {string.Join(", ", World.Scenes.Registered)}");
+            return 2;
+        }
+        return Options.Headless ? RunHeadless(scene) : RunWindow(scene);
+    }
+
+    private int ExitCode() => Options.Frames.HasValue && World.GuardedExceptions > 0 ? 1 : 0;
+
+    private int RunHeadless(string scene)
+    {
+        if (Options.Screenshot != null) Error.WriteLine("--screenshot needs a window; ignored with --headless");
+        World.Scenes.LoadImmediate(scene);
+        ApplySafeArea();
+        double dt = Options.FixedDt ?? HostOptions.DefaultHeadlessDt;
+        long frames = Options.Frames ?? 1;
+        for (long f = 0; f < frames && !closeRequested && !World.QuitRequested; f++)
+        {
+            World.Step(dt);
+            World.RunGuiPass();
+            Frames++;
+        }
+        return ExitCode();
+    }
+
+    private int RunWindow(string scene)
+    {
+        if (!DisplaySession.HasDisplay())
+        {
+            Error.WriteLine(NoDisplayMessage);
+            return 1;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (Options.FixedDt == null) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        OpenWindow();
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+        if (Options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        Fonts? fonts = null;
+        SceneRenderer? renderer = null;
+        RaylibAudio? audio = null;
+        try
+        {
+            fonts = Fonts.Load();
+            if (fonts.Path == null) World.Log.Write("fonts: no TTF found, using the built-in font");
+            renderer = new SceneRenderer();
+            audio = RaylibAudio.Open(Options.Mute, World.Log);
+            audio.Attach(World);
+            World.Links.Opener = new SystemLinkOpener();
+            World.Share.Clipboard = new RaylibClipboard();
+            var ui = UiFactory?.Invoke(fonts) ?? new UiRenderer(fonts);
+            World.Scenes.LoadImmediate(scene);
+            Loop(renderer, ui, new StatsOverlay(fonts), audio);
+            if (screenshotPath != null) Screenshots.Save(screenshotPath);
+        }
+        finally
+        {
+            audio?.Dispose();
+            renderer?.Dispose();
+            fonts?.Dispose();
+            Raylib.CloseWindow();
+        }
+        return ExitCode();
+    }
+
+    /// <summary>
+    /// Raylib saves its own F12 capture into the folder that was current when the window opened; ours goes to
+    /// the data folder, so raylib's is pointed at one scratch folder in the temp folder (its names repeat, so it
+    /// never grows beyond a few files).
+    /// </summary>
+    private void OpenWindow()
+    {
+        var scratch = Path.Combine(Path.GetTempPath(), "tripvale-raylib");
+        Directory.CreateDirectory(scratch);
+        var cwd = Directory.GetCurrentDirectory();
+        Directory.SetCurrentDirectory(scratch);
+        try
+        {
+            Raylib.InitWindow(Math.Max(Options.WindowWidth, 320), Math.Max(Options.WindowHeight, 180), "Tripvale");
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(cwd);
+        }
+    }
+
+    private void Loop(SceneRenderer renderer, UiRenderer ui, StatsOverlay overlay, RaylibAudio audio)
+    {
+        // Ctrl+C in the terminal closes the window properly instead of killing the process.
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            RequestClose();
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            RunFrames(renderer, ui, overlay, audio);
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+    }
+
+    private void RunFrames(SceneRenderer renderer, UiRenderer ui, StatsOverlay overlay, RaylibAudio audio)
+    {
+        var input = new RaylibInput();
+        var stats = new FrameStats();
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        long? limit = Options.Frames;
+        while (!closeRequested && !World.QuitRequested && !Raylib.WindowShouldClose() && (limit == null || Frames < limit))
+        {
+            input.Feed(World.Input);
+            ApplySafeArea();
+            if (input.WentDown(Key.F3)) overlay.Visible = !overlay.Visible;
+            if (input.WentDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+            bool shot = input.WentDown(Key.F12);
+
+            double now = clock.Elapsed.TotalSeconds;
+            // A long stall (a debugger, a dragged window) counts as a quarter second, not a leap.
+            double dt = Options.FixedDt ?? Math.Min(now - last, 0.25);
+            last = now;
+            long t0 = Stopwatch.GetTimestamp();
+            World.Step(dt);
+            audio.Pump();
+            long t1 = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            renderer.Draw(World);
+            ui.Draw(World);
+            overlay.Draw(stats, renderer.LastStats, World.ObjectCount);
+            Raylib.EndDrawing();
+            long t2 = Stopwatch.GetTimestamp();
+            stats.Add(now, Stopwatch.GetElapsedTime(t0, t2).TotalMilliseconds,
+                Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
+            if (shot) SaveScreenshot(Screenshots.NewPath(DataDir, DateTime.Now));
+            Frames++;
+        }
+    }
+
+    /// <summary>--safe-area insets shrink the UI's safe rectangle, as a notched phone's would.</summary>
+    private void ApplySafeArea()
+    {
+        if (Options.SafeArea is not { } a) return;
+        var size = World.Input.ScreenSize;
+        World.Ui.SafeArea = new Rect(a.Left, a.Top, Math.Max(0, size.X - a.Left - a.Right), Math.Max(0, size.Y - a.Top - a.Bottom));
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        Screenshots.Save(path);
+        World.Log.Write("screenshot: " + path);
+    }
+}

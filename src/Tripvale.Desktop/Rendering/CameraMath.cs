@@ -1,0 +1,57 @@
+using System.Numerics;
+using Tripvale.Platform;
+
+namespace Tripvale.Desktop.Rendering;
+
+/// <summary>
+/// View and projection matrices for the game's left-handed world (+X right, +Y up, +Z forward), in
+/// System.Numerics' row-vector form (clip = point × view × projection). Depth maps to OpenGL's -1..1,
+/// and no mirror is involved, so a camera's Right is on screen right.
+/// </summary>
+public static class CameraMath
+{
+    /// <summary>World to camera space: the inverse of the camera's rotation and position (scale ignored).</summary>
+    public static Matrix4x4 View(Vector3 position, Quaternion rotation)
+    {
+        var world = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        Matrix4x4.Invert(world, out var view);
+        return view;
+    }
+
+    /// <param name="fovY">Vertical field of view in degrees.</param>
+    public static Matrix4x4 Perspective(float fovY, float aspect, float near, float far)
+    {
+        float f = 1f / MathF.Tan(fovY * Mathx.Deg2Rad * 0.5f);
+        return new Matrix4x4(
+            f / aspect, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (far + near) / (far - near), 1,
+            0, 0, -2f * far * near / (far - near), 0);
+    }
+
+    /// <param name="halfHeight">Half the view's height in world units.</param>
+    public static Matrix4x4 Orthographic(float halfHeight, float aspect, float near, float far) => new(
+        1f / (halfHeight * aspect), 0, 0, 0,
+        0, 1f / halfHeight, 0, 0,
+        0, 0, 2f / (far - near), 0,
+        0, 0, -(far + near) / (far - near), 1);
+
+    public static Matrix4x4 Projection(Camera cam, float aspect)
+    {
+        float near = MathF.Max(cam.Near, 1e-4f);
+        float far = MathF.Max(cam.Far, near * 1.001f);
+        return cam.Orthographic
+            ? Orthographic(MathF.Max(cam.OrthographicSize, 1e-4f), aspect, near, far)
+            : Perspective(Math.Clamp(cam.FieldOfView, 1f, 179f), aspect, near, far);
+    }
+
+    /// <summary>The viewport rectangle in window pixels (top-left origin), clamped to the window.</summary>
+    public static (int X, int Y, int W, int H) ViewportPixels(Rect viewport, int width, int height)
+    {
+        float x0 = Math.Clamp(viewport.X, 0f, 1f), y0 = Math.Clamp(viewport.Y, 0f, 1f);
+        float x1 = Math.Clamp(viewport.XMax, 0f, 1f), y1 = Math.Clamp(viewport.YMax, 0f, 1f);
+        int px = (int)MathF.Round(x0 * width), py = (int)MathF.Round(y0 * height);
+        int pw = (int)MathF.Round(x1 * width) - px, ph = (int)MathF.Round(y1 * height) - py;
+        return (px, py, Math.Max(pw, 0), Math.Max(ph, 0));
+    }
+}

@@ -1,0 +1,279 @@
+using System.Numerics;
+using Raylib_cs;
+using Tripvale.Platform;
+using Camera = Tripvale.Platform.Camera;
+using Color = Tripvale.Platform.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Tripvale.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world's shapes through every active camera: shapes are gathered once a frame, culled per camera by
+/// bounding sphere, and drawn with one instanced call per mesh; see-through shapes follow, back to front.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    private struct Item
+    {
+        public Matrix4x4 Packed;
+        public Vector3 Center;
+        public float Radius;
+        public int Mesh;
+        public int LayerBit;
+        public bool Transparent;
+    }
+
+    private readonly ShapeMeshes meshes;
+    private readonly LitShader shader;
+    private Item[] items = new Item[256];
+    private int itemCount;
+    private readonly Matrix4x4[][] batches = new Matrix4x4[ShapeMeshes.KindCount][];
+    private readonly int[] batchCounts = new int[ShapeMeshes.KindCount];
+    private int[] transparent = new int[64];
+    private float[] transparentKeys = new float[64];
+    private readonly List<Camera> cameras = new();
+    private RenderStats stats;
+
+    /// <summary>Needs an open window (a GL context).</summary>
+    public SceneRenderer()
+    {
+        meshes = new ShapeMeshes();
+        shader = new LitShader();
+        for (int k = 0; k < batches.Length; k++) batches[k] = new Matrix4x4[64];
+    }
+
+    public RenderStats LastStats => stats;
+
+    /// <summary>Draws the world's 3D view into the current frame (between BeginDrawing and EndDrawing).</summary>
+    public void Draw(World world)
+    {
+        stats = default;
+        Gather(world);
+        var r = world.Render;
+        shader.SetLighting(r);
+        int screenW = Raylib.GetScreenWidth(), screenH = Raylib.GetScreenHeight();
+        int renderW = Raylib.GetRenderWidth(), renderH = Raylib.GetRenderHeight();
+        if (cameras.Count == 0)
+        {
+            DrawSky(r, 0, 0, screenW, screenH);
+            return;
+        }
+        float sx = screenW > 0 ? renderW / (float)screenW : 1f, sy = screenH > 0 ? renderH / (float)screenH : 1f;
+        for (int c = 0; c < cameras.Count; c++)
+        {
+            var cam = cameras[c];
+            var (x, y, w, h) = CameraMath.ViewportPixels(cam.Viewport, screenW, screenH);
+            if (w == 0 || h == 0) continue;
+            int gx = (int)(x * sx), gw = (int)(w * sx), gh = (int)(h * sy), gy = renderH - (int)(y * sy) - gh;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(gx, gy, gw, gh);
+            bool sky = cam.ClearToSky && cam.Background == null;
+            if (cam.ClearToSky)
+                Raylib.ClearBackground(ToRaylib(cam.Background is { } bg ? Tint(bg, r.NightTint) : SkyColors(r).Horizon));
+            else
+            {
+                // Draw over what lower cameras drew: clear only the depth.
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport(gx, gy, gw, gh);
+            DrawCamera(cam, w / (float)h, sky ? r : null);
+            Rlgl.Viewport(0, 0, renderW, renderH);
+            Rlgl.DisableScissorTest();
+            stats.Cameras++;
+        }
+    }
+
+    /// <summary>A whole-window sky, for frames with no camera.</summary>
+    private void DrawSky(RenderSettings r, int x, int y, int w, int h)
+    {
+        var (zenith, horizon) = SkyColors(r);
+        Raylib.ClearBackground(ToRaylib(horizon));
+        Raylib.DrawRectangleGradientV(x, y, w, h, ToRaylib(zenith), ToRaylib(horizon));
+        stats.DrawCalls++;
+    }
+
+    private static (Color Zenith, Color Horizon) SkyColors(RenderSettings r)
+    {
+        var sky = Tint(r.SkyColor, r.NightTint);
+        var horizon = Color.Lerp(sky, Tint(r.FogColor, r.NightTint), 0.45f);
+        var zenith = new Color(sky.R * 0.82f, sky.G * 0.88f, MathF.Min(sky.B * 1.04f, 1f));
+        return (zenith, horizon);
+    }
+
+    /// <summary>
+    /// The sky gradient as a quad on the far plane, drawn after the opaque shapes so only the pixels they left
+    /// uncovered are filled (the depth test throws the rest away before shading).
+    /// </summary>
+    private void DrawSkyBehind(RenderSettings r)
+    {
+        var (zenith, horizon) = SkyColors(r);
+        var top = ToRaylib(zenith);
+        var bottom = ToRaylib(horizon);
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        const float z = 0.99999f;
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, 255);
+        Rlgl.Vertex3f(-1f, -1f, z);
+        Rlgl.Vertex3f(1f, -1f, z);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255);
+        Rlgl.Vertex3f(1f, 1f, z);
+        Rlgl.Vertex3f(-1f, 1f, z);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        stats.DrawCalls++;
+    }
+
+    private void DrawCamera(Camera cam, float aspect, RenderSettings? sky)
+    {
+        var t = cam.Transform;
+        var eye = t.Position;
+        var view = CameraMath.View(eye, t.Rotation);
+        var proj = CameraMath.Projection(cam, aspect);
+        var frustum = Frustum.FromViewProjection(view * proj);
+        int mask = cam.CullingMask;
+
+        Array.Clear(batchCounts);
+        int transparentCount = 0;
+        for (int i = 0; i < itemCount; i++)
+        {
+            ref var it = ref items[i];
+            if ((mask & it.LayerBit) == 0) continue;
+            if (!frustum.Intersects(it.Center, it.Radius))
+            {
+                stats.Culled++;
+                continue;
+            }
+            if (it.Transparent)
+            {
+                if (transparentCount == transparent.Length)
+                {
+                    Array.Resize(ref transparent, transparentCount * 2);
+                    Array.Resize(ref transparentKeys, transparentCount * 2);
+                }
+                transparent[transparentCount] = i;
+                // Farthest first.
+                transparentKeys[transparentCount++] = -Vector3.DistanceSquared(it.Center, eye);
+                continue;
+            }
+            ref var arr = ref batches[it.Mesh];
+            int n = batchCounts[it.Mesh];
+            if (n == arr.Length) Array.Resize(ref arr, n * 2);
+            arr[n] = it.Packed;
+            batchCounts[it.Mesh] = n + 1;
+        }
+
+        var savedProj = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        shader.SetViewPosition(eye);
+        for (int k = 0; k < ShapeMeshes.KindCount; k++)
+        {
+            int n = batchCounts[k];
+            if (n == 0) continue;
+            fixed (Matrix4x4* p = batches[k]) Raylib.DrawMeshInstanced(meshes[k], shader.Material, p, n);
+            stats.DrawCalls++;
+            stats.Instances += n;
+        }
+        if (sky != null) DrawSkyBehind(sky);
+        if (transparentCount > 0)
+        {
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+            Array.Sort(transparentKeys, transparent, 0, transparentCount);
+            Rlgl.DisableDepthMask();
+            for (int j = 0; j < transparentCount; j++)
+            {
+                ref var it = ref items[transparent[j]];
+                fixed (Matrix4x4* p = &it.Packed) Raylib.DrawMeshInstanced(meshes[it.Mesh], shader.Material, p, 1);
+                stats.DrawCalls++;
+                stats.Instances++;
+            }
+            Rlgl.EnableDepthMask();
+        }
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProj);
+        Rlgl.SetMatrixModelView(savedView);
+    }
+
+    /// <summary>Collects every active, enabled shape and camera, in creation order.</summary>
+    private void Gather(World world)
+    {
+        itemCount = 0;
+        cameras.Clear();
+        var objects = world.Objects;
+        for (int o = 0; o < objects.Count; o++)
+        {
+            var obj = objects[o];
+            if (!obj.ActiveInHierarchy || obj.IsDestroyed) continue;
+            var comps = obj.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (c is ShapeRenderer s)
+                {
+                    if (s.Enabled && !s.IsDestroyed) Add(s);
+                }
+                else if (c is Camera cam && cam.Enabled && !cam.IsDestroyed)
+                {
+                    // Stable insertion by depth: equal depths keep creation order.
+                    int at = cameras.Count;
+                    while (at > 0 && cameras[at - 1].Depth > cam.Depth) at--;
+                    cameras.Insert(at, cam);
+                }
+            }
+        }
+        stats.Shapes = itemCount;
+    }
+
+    private void Add(ShapeRenderer s)
+    {
+        if (itemCount == items.Length) Array.Resize(ref items, itemCount * 2);
+        ref var it = ref items[itemCount++];
+        var m = s.ShapeMatrix;
+        int kind = (int)s.Shape;
+        if ((uint)kind >= ShapeMeshes.KindCount) kind = 0;
+        it.Packed = InstancePacking.Pack(m, s.Color, s.Pattern, s.PatternScale, s.Unlit);
+        it.Center = m.Translation;
+        float sx = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float sy = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float sz = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        it.Radius = meshes.Radius(kind) * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
+        it.Mesh = kind;
+        it.LayerBit = 1 << (s.SceneObject.Layer & 31);
+        it.Transparent = s.Color.A < 0.999f;
+    }
+
+    internal static Color Tint(Color c, float night)
+    {
+        var n = Mathx.Clamp01(night);
+        return new Color(c.R * (1f - 0.72f * n), c.G * (1f - 0.68f * n), c.B * (1f - 0.5f * n), c.A);
+    }
+
+    internal static RColor ToRaylib(Color c)
+    {
+        uint v = c.ToRgba32();
+        return new RColor((byte)v, (byte)(v >> 8), (byte)(v >> 16), (byte)(v >> 24));
+    }
+
+    // For the renderer benchmark's plain-Raylib baseline: the same meshes, shader and lighting.
+    internal ref Mesh MeshOf(ShapeKind kind) => ref meshes[(int)kind];
+    internal Material Material => shader.Material;
+    internal void SetLighting(RenderSettings r, Vector3 eye)
+    {
+        shader.SetLighting(r);
+        shader.SetViewPosition(eye);
+    }
+
+    public void Dispose()
+    {
+        shader.Dispose();
+        meshes.Dispose();
+    }
+}

@@ -1,0 +1,42 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Tripvale.Desktop.Rendering;
+
+namespace Tripvale.Desktop;
+
+/// <summary>The F3 frame-statistics panel in the top-left corner.</summary>
+public sealed class StatsOverlay
+{
+    private const float TextSize = 18f;
+    private readonly Fonts fonts;
+    private readonly string[] lines = new string[4];
+    private int builtVersion = -1;
+
+    public StatsOverlay(Fonts fonts)
+    {
+        this.fonts = fonts;
+        for (int i = 0; i < lines.Length; i++) lines[i] = "";
+    }
+
+    public bool Visible { get; set; }
+
+    public void Draw(FrameStats frame, in RenderStats render, int objects)
+    {
+        if (!Visible) return;
+        // Labels are rebuilt with the averages, four times a second, not every frame.
+        if (frame.Version != builtVersion)
+        {
+            var ci = CultureInfo.InvariantCulture;
+            lines[0] = string.Format(ci, "{0:0} fps   frame {1:0.00} ms", frame.Fps, frame.FrameMs);
+            lines[1] = string.Format(ci, "sim {0:0.00} ms   draw {1:0.00} ms", frame.SimMs, frame.DrawMs);
+            lines[2] = string.Format(ci, "draw calls {0}   instances {1}   culled {2}", render.DrawCalls, render.Instances, render.Culled);
+            lines[3] = string.Format(ci, "objects {0}   shapes {1}   cameras {2}", objects, render.Shapes, render.Cameras);
+            builtVersion = frame.Version;
+        }
+        float lineH = TextSize + 4f;
+        Raylib.DrawRectangle(8, 8, 420, (int)(lineH * lines.Length + 12), new Raylib_cs.Color(0, 0, 0, 160));
+        for (int i = 0; i < lines.Length; i++)
+            fonts.Draw(lines[i], new Vector2(16, 14 + i * lineH), TextSize, new Raylib_cs.Color(235, 240, 245, 255));
+    }
+}

@@ -1,0 +1,65 @@
+using Tripvale.Desktop;
+using Tripvale.Platform;
+
+namespace Tripvale.Tests.Desktop;
+
+/// <summary>The headless host: fixed frames, no window, and an exit code that reports thrown hooks.</summary>
+public sealed class HeadlessHostTests
+{
+    private sealed class Counter : Component
+    {
+        public static int Updates;
+        protected internal override void Update() => Updates++;
+    }
+
+    private sealed class Thrower : Component
+    {
+        protected internal override void Update() => throw new InvalidOperationException("boom");
+    }
+
+    private static (int Code, World World, string Error) Run(HostOptions options, Action<SceneObject>? build = null)
+    {
+        var world = new World();
+        world.Scenes.Register("T", _ => build?.Invoke(new SceneObject("probe")));
+        var err = new StringWriter();
+        int code = new Host(world, options with { Headless = true }) { Error = err }.Run("T");
+        return (code, world, err.ToString());
+    }
+
+    [Fact]
+    public void Frames_are_stepped_with_the_fixed_time_and_a_clean_run_exits_zero()
+    {
+        Counter.Updates = 0;
+        var (code, world, _) = Run(new HostOptions { Frames = 250, FixedDt = 0.02 }, o => o.AddComponent<Counter>());
+        using (world)
+        {
+            Assert.Equal(0, code);
+            Assert.Equal(250, Counter.Updates);
+            Assert.Equal(5.0, world.Clock.Time, 9);
+        }
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_thrown_hook_fails_a_run_of_set_frames(bool framesGiven, int expected)
+    {
+        var (code, world, _) = Run(new HostOptions { Frames = framesGiven ? 3 : null }, o => o.AddComponent<Thrower>());
+        using (world)
+        {
+            Assert.True(world.GuardedExceptions > 0);
+            Assert.Equal(expected, code);
+        }
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_refused_naming_the_ones_there_are()
+    {
+        using var world = new World();
+        var err = new StringWriter();
+        int code = new Host(world, new HostOptions { Headless = true, Frames = 1 }) { Error = err }.Run("Nowhere");
+        Assert.Equal(2, code);
+        Assert.Contains("Nowhere", err.ToString());
+        Assert.Contains("RenderCheck", err.ToString());
+    }
+}

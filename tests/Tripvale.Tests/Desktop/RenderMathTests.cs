@@ -1,0 +1,89 @@
+using System.Numerics;
+using Tripvale.Desktop.Rendering;
+using Tripvale.Platform;
+
+namespace Tripvale.Tests.Desktop;
+
+/// <summary>The left-handed camera maths: what is on a camera's right is on screen right, and culling keeps what is seen.</summary>
+public sealed class RenderMathTests
+{
+    private static Vector3 Ndc(Vector3 world, Vector3 eye, Quaternion rot, Matrix4x4 proj)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1f), CameraMath.View(eye, rot) * proj);
+        return new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, false)]
+    [InlineData(90f, 0f, false)]
+    [InlineData(-135f, 20f, false)]
+    [InlineData(0f, 0f, true)]
+    [InlineData(200f, -30f, true)]
+    public void A_point_on_the_cameras_right_and_up_lands_right_and_up_on_screen(float yaw, float pitch, bool ortho)
+    {
+        var eye = new Vector3(3f, 2f, -4f);
+        var rot = Mathx.Euler(pitch, yaw, 0f);
+        var fwd = Vector3.Transform(Vector3.UnitZ, rot);
+        var right = Vector3.Transform(Vector3.UnitX, rot);
+        var up = Vector3.Transform(Vector3.UnitY, rot);
+        var proj = ortho ? CameraMath.Orthographic(5f, 16f / 9f, 0.1f, 100f) : CameraMath.Perspective(60f, 16f / 9f, 0.1f, 100f);
+        var ahead = eye + fwd * 10f;
+
+        var centre = Ndc(ahead, eye, rot, proj);
+        Assert.InRange(centre.X, -1e-4f, 1e-4f);
+        Assert.InRange(centre.Y, -1e-4f, 1e-4f);
+        Assert.True(Ndc(ahead + right * 2f, eye, rot, proj).X > 0.05f, "right of the camera is not right on screen");
+        Assert.True(Ndc(ahead + up * 2f, eye, rot, proj).Y > 0.05f, "above the camera is not up on screen");
+    }
+
+    [Fact]
+    public void Depth_runs_from_near_to_far_as_minus_one_to_one()
+    {
+        var proj = CameraMath.Perspective(60f, 1.5f, 0.5f, 200f);
+        Assert.Equal(-1f, Ndc(new Vector3(0, 0, 0.5f), Vector3.Zero, Quaternion.Identity, proj).Z, 3);
+        Assert.Equal(1f, Ndc(new Vector3(0, 0, 200f), Vector3.Zero, Quaternion.Identity, proj).Z, 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 20f, 1f, true)]     // straight ahead
+    [InlineData(0f, 0f, -5f, 1f, false)]    // behind
+    [InlineData(0f, 0f, -1.5f, 1f, false)]  // behind, just out of reach of the near plane
+    [InlineData(0f, 0f, -0.5f, 1f, true)]   // around the eye
+    [InlineData(40f, 0f, 10f, 1f, false)]   // far off to the right
+    [InlineData(-40f, 0f, 10f, 1f, false)]  // far off to the left
+    [InlineData(12f, 0f, 10f, 3f, true)]    // centre past the edge, but its sphere reaches in
+    [InlineData(12f, 0f, 10f, 1f, false)]   // the same centre with a smaller sphere
+    [InlineData(0f, 0f, 150f, 2f, false)]   // beyond the far plane
+    public void Culling_keeps_spheres_that_reach_into_the_view(float x, float y, float z, float radius, bool visible)
+    {
+        var vp = CameraMath.View(Vector3.Zero, Quaternion.Identity) * CameraMath.Perspective(60f, 16f / 9f, 0.1f, 100f);
+        Assert.Equal(visible, Frustum.FromViewProjection(vp).Intersects(new Vector3(x, y, z), radius));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f, 1f, 0, 0, 1280, 720)]
+    [InlineData(0.75f, 0f, 0.25f, 0.25f, 960, 0, 320, 180)]
+    [InlineData(0.9f, -0.1f, 0.3f, 0.3f, 1152, 0, 128, 144)]
+    [InlineData(1.2f, 0f, 0.2f, 0.2f, 1280, 0, 0, 144)]
+    public void Viewports_are_window_pixels_clamped_to_the_window(float x, float y, float w, float h, int px, int py, int pw, int ph)
+    {
+        Assert.Equal((px, py, pw, ph), CameraMath.ViewportPixels(new Rect(x, y, w, h), 1280, 720));
+    }
+
+    [Theory]
+    [InlineData(255, 0, 0, 255, SurfacePattern.None, 1f, false)]
+    [InlineData(12, 200, 77, 128, SurfacePattern.Bricks, 0.75f, false)]
+    [InlineData(255, 255, 255, 0, SurfacePattern.Roof, 3f, true)]
+    [InlineData(1, 2, 3, 4, SurfacePattern.Grass, 0f, true)]
+    public void Instance_data_in_the_free_row_comes_back_exactly_and_leaves_the_transform_alone(
+        int r, int g, int b, int a, SurfacePattern pattern, float scale, bool unlit)
+    {
+        var world = Matrix4x4.CreateScale(2f, 3f, 0.5f) * Matrix4x4.CreateFromYawPitchRoll(0.3f, -0.7f, 1.1f) * Matrix4x4.CreateTranslation(5f, -2f, 9f);
+        var packed = InstancePacking.Pack(world, Color.Rgb(r, g, b, a), pattern, scale, unlit);
+
+        var u = InstancePacking.Unpack(packed);
+        Assert.Equal(((byte)r, (byte)g, (byte)b, (byte)a, pattern, unlit), (u.R, u.G, u.B, u.A, u.Pattern, u.Unlit));
+        Assert.Equal(scale > 0f ? scale : 1f, u.Scale);
+        Assert.Equal(Matrix4x4.Transpose(world), InstancePacking.Restore(packed));
+    }
+}

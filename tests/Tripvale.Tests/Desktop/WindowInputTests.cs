@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using Tripvale.Desktop;
+using Tripvale.Desktop.Diagnostics;
+
+namespace Tripvale.Tests.Desktop;
+
+/// <summary>Real X input, sent with xdotool, reaches the world as the player's keys and clicks.</summary>
+public sealed class WindowInputTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "tripvale-input-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [WindowFact("xdotool")]
+    public void A_quick_tap_a_held_key_and_a_click_all_arrive()
+    {
+        using var display = DisplaySession.Acquire(out var reason);
+        Assert.True(display != null, reason);
+        using var game = new RunningGame(["--scene", DiagnosticScenes.InputProbe, "--data-dir", dir, "--mute"], display!.ApplyTo);
+        Assert.True(game.WaitFor("Scene loaded: " + DiagnosticScenes.InputProbe), game.Output);
+
+        var window = Xdotool(display, "search", "--sync", "--name", "^Tripvale$").Split('\n')[0].Trim();
+        Assert.False(string.IsNullOrEmpty(window), "no window found");
+        Xdotool(display, "windowfocus", "--sync", window);
+        // Pressed and released far inside one frame: only raylib's key queue sees it.
+        Xdotool(display, "key", "space");
+        Assert.True(game.WaitFor("input: down Space"), game.Output);
+        Assert.True(game.WaitFor("input: up Space"), game.Output);
+
+        Xdotool(display, "keydown", "w", "sleep", "0.2", "keyup", "w");
+        Assert.True(game.WaitFor("input: down W"), game.Output);
+        Assert.True(game.WaitFor("input: up W"), game.Output);
+
+        Xdotool(display, "mousemove", "--window", window, "300", "200", "mousedown", "1", "sleep", "0.05", "mouseup", "1");
+        Assert.True(game.WaitFor("input: mouse down Left at 300,200"), game.Output);
+        Assert.True(game.WaitFor("input: mouse up Left"), game.Output);
+    }
+
+    private static string Xdotool(DisplaySession display, params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display.Display;
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(15_000)) p.Kill();
+        return output;
+    }
+}

@@ -1,0 +1,96 @@
+using Tripvale.Desktop;
+using Tripvale.Desktop.Diagnostics;
+
+namespace Tripvale.Tests.Desktop;
+
+/// <summary>The game opens a real window, draws a scene and saves what it drew.</summary>
+public sealed class WindowTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "tripvale-window-" + Guid.NewGuid().ToString("N"));
+
+    public WindowTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(dir, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [WindowFact]
+    public void RenderCheck_draws_sky_over_ground_with_the_box_left_and_the_sphere_right()
+    {
+        using var display = DisplaySession.Acquire(out var reason);
+        Assert.True(display != null, reason);
+        var shot = Path.Combine(dir, "shot.png");
+        var run = GameProcess.Run(
+            ["--scene", DiagnosticScenes.RenderCheck, "--frames", "120", "--fixed-dt", "0.02", "--screenshot", shot,
+             "--data-dir", Path.Combine(dir, "data"), "--mute"],
+            display!.ApplyTo);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        Assert.True(File.Exists(shot), "no screenshot: " + run.Error);
+
+        var png = Png.Load(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (int y = 0; y < png.Height; y += 8)
+            for (int x = 0; x < png.Width; x += 8) colours.Add(png[x, y]);
+        Assert.True(colours.Count > 20, $"the frame is nearly flat: {colours.Count} colours");
+
+        var (skyR, skyG, skyB) = MeanRow(png, 0, 16);
+        Assert.True(skyB > skyR + 40 && skyB > skyG, $"top rows are not sky: {skyR},{skyG},{skyB}");
+        var (groundR, groundG, groundB) = MeanRow(png, png.Height - 16, png.Height);
+        Assert.True(groundG > groundR + 30 && groundG > groundB + 30, $"bottom rows are not ground: {groundR},{groundG},{groundB}");
+
+        var (redLeft, redRight) = CountHalves(png, static c => c.R > 120 && c.G < 80 && c.B < 80);
+        var (blueLeft, blueRight) = CountHalves(png, static c => c.B > 150 && c.R < 90 && c.B > c.G + 60);
+        Assert.True(redLeft > 2000 && redRight < 50, $"red box: {redLeft} px left, {redRight} px right");
+        Assert.True(blueRight > 2000 && blueLeft < 50, $"blue sphere: {blueLeft} px left, {blueRight} px right");
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_run_says_so_and_fails()
+    {
+        var run = GameProcess.Run(["--scene", DiagnosticScenes.RenderCheck, "--frames", "1", "--data-dir", Path.Combine(dir, "data"), "--mute"],
+            psi =>
+            {
+                psi.Environment.Remove("DISPLAY");
+                psi.Environment.Remove("WAYLAND_DISPLAY");
+            });
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains(Host.NoDisplayMessage, run.Error);
+    }
+
+    private static (double R, double G, double B) MeanRow(Png png, int y0, int y1)
+    {
+        double r = 0, g = 0, b = 0;
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = 0; x < png.Width; x++)
+            {
+                var c = png[x, y];
+                r += c.R;
+                g += c.G;
+                b += c.B;
+                n++;
+            }
+        return (r / n, g / n, b / n);
+    }
+
+    private static (int Left, int Right) CountHalves(Png png, Func<(byte R, byte G, byte B), bool> match)
+    {
+        int left = 0, right = 0;
+        for (int y = 0; y < png.Height; y++)
+            for (int x = 0; x < png.Width; x++)
+                if (match(png[x, y]))
+                {
+                    if (x < png.Width / 2) left++;
+                    else right++;
+                }
+        return (left, right);
+    }
+}
