@@ -21,14 +21,14 @@ public sealed class WindowTests : IDisposable
         }
     }
 
-    [WindowFact]
-    public void RenderCheck_draws_sky_over_ground_with_the_box_left_and_the_sphere_right()
+    /// <summary>Runs a scene in a real window for 120 frames and checks its last frame is a sky over ground.</summary>
+    private Png ShootScene(string scene)
     {
         using var display = DisplaySession.Acquire(out var reason);
         Assert.True(display != null, reason);
-        var shot = Path.Combine(dir, "shot.png");
+        var shot = Path.Combine(dir, scene + ".png");
         var run = GameProcess.Run(
-            ["--scene", DiagnosticScenes.RenderCheck, "--frames", "120", "--fixed-dt", "0.02", "--screenshot", shot,
+            ["--scene", scene, "--frames", "120", "--fixed-dt", "0.02", "--screenshot", shot,
              "--data-dir", Path.Combine(dir, "data"), "--mute"],
             display!.ApplyTo);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
@@ -45,11 +45,35 @@ public sealed class WindowTests : IDisposable
         Assert.True(skyB > skyR + 40 && skyB > skyG, $"top rows are not sky: {skyR},{skyG},{skyB}");
         var (groundR, groundG, groundB) = MeanRow(png, png.Height - 16, png.Height);
         Assert.True(groundG > groundR + 30 && groundG > groundB + 30, $"bottom rows are not ground: {groundR},{groundG},{groundB}");
+        return png;
+    }
 
+    [WindowFact]
+    public void RenderCheck_draws_sky_over_ground_with_the_box_left_and_the_sphere_right()
+    {
+        var png = ShootScene(DiagnosticScenes.RenderCheck);
         var (redLeft, redRight) = CountHalves(png, static c => c.R > 120 && c.G < 80 && c.B < 80);
         var (blueLeft, blueRight) = CountHalves(png, static c => c.B > 150 && c.R < 90 && c.B > c.G + 60);
         Assert.True(redLeft > 2000 && redRight < 50, $"red box: {redLeft} px left, {redRight} px right");
         Assert.True(blueRight > 2000 && blueLeft < 50, $"blue sphere: {blueLeft} px left, {blueRight} px right");
+    }
+
+    [WindowFact]
+    public void Sandbox_opens_with_the_character_in_front_of_the_follow_camera()
+    {
+        var png = ShootScene("Sandbox");
+        // The parent's blue shirt stands at the bottom centre, where the follow camera keeps it.
+        int shirt = 0, elsewhere = 0;
+        for (int y = 0; y < png.Height; y++)
+            for (int x = 0; x < png.Width; x++)
+            {
+                var c = png[x, y];
+                if (c.B <= 150 || c.B <= c.R + 90 || c.B <= c.G + 50) continue;
+                if (x > 540 && x < 740 && y > 480) shirt++;
+                else if (y > 300) elsewhere++;
+            }
+        Assert.True(shirt > 3000, $"no character at the bottom centre: {shirt} shirt-blue pixels");
+        Assert.True(elsewhere < shirt / 4, $"shirt-blue spread over the ground: {elsewhere} px");
     }
 
     [Fact]
