@@ -76,6 +76,25 @@ public sealed class WindowTests : IDisposable
         Assert.True(elsewhere < shirt / 4, $"shirt-blue spread over the ground: {elsewhere} px");
     }
 
+    [WindowFact]
+    public void Canvases_draw_over_the_3D_view_scaled_from_the_reference_layout()
+    {
+        var png = ShootScene(DiagnosticScenes.UiGalleryScene);
+        // The orange play button sits low in the left panel; white title text at its top.
+        int orange = 0, white = 0, darkPanel = 0;
+        for (int y = 0; y < png.Height; y++)
+            for (int x = 0; x < 480; x++)
+            {
+                var c = png[x, y];
+                if (y > 500 && y < 590 && c.R > 230 && c.G > 150 && c.G < 200 && c.B < 80) orange++;
+                if (y > 120 && y < 180 && c.R > 230 && c.G > 230 && c.B > 230) white++;
+                if (y > 380 && y < 480 && c.R < 60 && c.G < 70 && c.B < 90) darkPanel++;
+            }
+        Assert.True(orange > 8000, $"play button: {orange} orange px");
+        Assert.True(white > 300, $"title text: {white} white px");
+        Assert.True(darkPanel > 10000, $"panel: {darkPanel} dark px");
+    }
+
     [Fact]
     public void Without_a_display_the_window_run_says_so_and_fails()
     {
