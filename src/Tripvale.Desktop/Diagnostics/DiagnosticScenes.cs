@@ -14,6 +14,7 @@ public static class DiagnosticScenes
     public const string RenderGallery = "RenderGallery";
     public const string InputProbe = "InputProbe";
     public const string UiGalleryScene = "UiGallery";
+    public const string SoundCheckScene = "SoundCheck";
     public static readonly Color Ground = Color.Rgb(86, 150, 64);
 
     public static void Register(World world)
@@ -21,6 +22,12 @@ public static class DiagnosticScenes
         if (!world.Scenes.Has(RenderCheck)) world.Scenes.Register(RenderCheck, BuildRenderCheck);
         if (!world.Scenes.Has(RenderGallery)) world.Scenes.Register(RenderGallery, BuildGallery);
         if (!world.Scenes.Has(InputProbe)) world.Scenes.Register(InputProbe, BuildInputProbe);
+        if (!world.Scenes.Has(SoundCheckScene))
+            world.Scenes.Register(SoundCheckScene, s =>
+            {
+                BuildRenderCheck(s);
+                new SceneObject("Sound Check").AddComponent<SoundCheck>();
+            });
         if (!world.Scenes.Has(UiGalleryScene))
             world.Scenes.Register(UiGalleryScene, s =>
             {

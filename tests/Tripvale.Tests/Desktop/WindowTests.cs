@@ -95,6 +95,27 @@ public sealed class WindowTests : IDisposable
         Assert.True(darkPanel > 10000, $"panel: {darkPanel} dark px");
     }
 
+    [WindowFact]
+    public void Sound_goes_through_the_audio_device_when_there_is_one()
+    {
+        using var display = DisplaySession.Acquire(out var reason);
+        Assert.True(display != null, reason);
+        // ALSA's null device stands in for a sound card, so the real device path runs.
+        var home = Path.Combine(dir, "home");
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        var run = GameProcess.Run(
+            ["--scene", DiagnosticScenes.SoundCheckScene, "--frames", "90", "--fixed-dt", "0.02", "--data-dir", Path.Combine(dir, "data")],
+            psi =>
+            {
+                display!.ApplyTo(psi);
+                psi.Environment["HOME"] = home;
+            });
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        Assert.DoesNotContain("no device", run.Output);
+        Assert.Contains("sound check: backend RaylibAudioBackend, engine playing True", run.Output);
+    }
+
     [Fact]
     public void Without_a_display_the_window_run_says_so_and_fails()
     {

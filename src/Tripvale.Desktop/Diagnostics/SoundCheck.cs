@@ -1,0 +1,38 @@
+using Tripvale.Platform;
+
+namespace Tripvale.Desktop.Diagnostics;
+
+/// <summary>"SoundCheck": a looping engine, a plain chime and overlapping one-shots, through whatever backend is attached.</summary>
+internal sealed class SoundCheck : Component
+{
+    private SoundSource? engine, chime;
+    private int shots;
+    private readonly SoundClip click = SoundClip.Tone("click", 880f, 0.05f);
+
+    protected override void Start()
+    {
+        engine = SceneObject.AddComponent<SoundSource>(s =>
+        {
+            s.Clip = SoundClip.Engine("engine", 70f, 1f);
+            s.Loop = true;
+            s.Volume = 0.4f;
+        });
+        engine.Play();
+        var child = new SceneObject("Chime", Transform);
+        chime = child.AddComponent<SoundSource>(s => s.Clip = SoundClip.Chord("chime", [523.25f, 659.25f, 783.99f], 0.6f));
+        chime.Play();
+        ScheduleRepeating(nameof(Shot), 0.1f, 0.15f);
+        Schedule(nameof(Report), 1f);
+    }
+
+    public void Shot()
+    {
+        if (shots++ < 6) chime?.PlayOneShot(click, 0.7f);
+    }
+
+    public void Report()
+    {
+        var backend = SceneObject.World.Audio.Backend;
+        Log.Write($"sound check: backend {backend?.GetType().Name ?? "none"}, engine playing {engine?.IsPlaying}, plays {SceneObject.World.Audio.Plays.Count}");
+    }
+}
