@@ -19,6 +19,7 @@ public sealed class CompanionFollow : Component
     private CharacterMover? mover;
     private AnimationController? animator;
     private float fallSpeed;
+    private Transform? tagged; // the "Player" found while no master is set, kept while it stays one
 
     public CompanionFollow() => Enabled = false;
 
@@ -37,8 +38,7 @@ public sealed class CompanionFollow : Component
     {
         float dt = Time.deltaTime;
         if (dt <= 0f) return;
-        var target = master;
-        if (target == null || !target.SceneObject.ActiveInHierarchy) target = SceneObject.FindWithTag("Player")?.Transform;
+        var target = master != null && master.SceneObject.ActiveInHierarchy ? master : TaggedPlayer();
 
         var step = Vector3.Zero;
         if (following && target != null && target != Transform)
@@ -64,6 +64,13 @@ public sealed class CompanionFollow : Component
         }
         fallSpeed = mover.IsGrounded ? -1f : fallSpeed + SceneObject.World.Physics.Gravity.Y * dt;
         mover.Move(step + new Vector3(0f, fallSpeed * dt, 0f));
+    }
+
+    private Transform? TaggedPlayer()
+    {
+        if (tagged == null || tagged.SceneObject.IsDestroyed || !tagged.SceneObject.ActiveInHierarchy || !tagged.SceneObject.CompareTag("Player"))
+            tagged = SceneObject.FindWithTag("Player")?.Transform;
+        return tagged;
     }
 
     private void SetWalking(bool walking)

@@ -99,6 +99,16 @@ internal static class TownBuilder
             Tree(trees, new Vector3(-70f + 16f * MathF.Cos(a) + i, 0f, 68f + 12f * MathF.Sin(a)), 1f + 0.1f * (i % 3), pine: i % 2 == 0);
             Tree(trees, new Vector3(60f + 14f * MathF.Cos(a * 1.3f), 0f, 70f + 10f * MathF.Sin(a * 1.3f) + i * 0.5f), 0.9f + 0.1f * (i % 4), pine: i % 3 == 0);
         }
+        // Clumps in the open between the places.
+        float[] clumps =
+        {
+            84f, -40f, 88f, -28f, 80f, -54f, 52f, -33f, 60f, -30f, 90f, -14f,
+            50f, 42f, 56f, 36f, 47f, 50f, 86f, 40f, 90f, 52f, 12f, 42f,
+            -80f, -18f, -86f, -34f, -78f, -8f, -62f, -18f, -88f, 40f, -12f, 32f,
+            52f, -76f, 56f, -88f, -12f, -80f, -6f, -92f, 6f, -30f, 12f, -42f,
+        };
+        for (int i = 0; i < clumps.Length; i += 2)
+            Tree(trees, new Vector3(clumps[i], 0f, clumps[i + 1]), 0.9f + 0.1f * (i % 5), pine: i % 6 == 0);
         for (float s = -90f; s <= 90f; s += 20f)
         {
             Tree(trees, new Vector3(s, 0f, 95f), 1.1f, pine: true);

@@ -20,6 +20,10 @@ internal static class TownHouses
         Home(houses, "HouseNorthWest2", new Vector3(-22f, 0f, 76f), -90f, Color.Rgb(240, 214, 200), Color.Rgb(120, 70, 50));
         Home(houses, "HouseNorthEast1", new Vector3(22f, 0f, 58f), 90f, Color.Rgb(226, 236, 204), Color.Rgb(96, 60, 40));
         Home(houses, "HouseNorthEast2", new Vector3(22f, 0f, 80f), 90f, Cream, RoofRed);
+        Home(houses, "HouseWest", new Vector3(-80f, 0f, 21f), 0f, Color.Rgb(220, 200, 230), Color.Rgb(90, 70, 110));
+        Home(houses, "HouseLakeLane1", new Vector3(42f, 0f, -46f), 0f, Color.Rgb(200, 226, 220), Color.Rgb(60, 110, 100));
+        Home(houses, "HouseLakeLane2", new Vector3(62f, 0f, -46f), 0f, Color.Rgb(244, 232, 210), RoofRed);
+        Home(houses, "HouseLakeLane3", new Vector3(-64f, 0f, -45f), 0f, Color.Rgb(236, 214, 170), Color.Rgb(110, 80, 60));
     }
 
     private static void FamilyHouse(Transform parent)

@@ -52,6 +52,25 @@ public class CompanionFollowTests
     }
 
     [Fact]
+    public void Without_a_master_it_follows_the_active_character_tagged_Player()
+    {
+        var (w, follow, master) = Pair();
+        using var _w = w;
+        follow.master = null;
+        master.SceneObject.Tag = "Player";
+        follow.Enabled = true;
+        w.Seconds(3);
+        Assert.Equal(8f, follow.Transform.Position.X, 2);
+
+        // The one in play changes: it turns to the newly tagged parent.
+        master.SceneObject.Tag = "Nothing";
+        var other = new SceneObject("Mother") { Tag = "Player" };
+        other.Transform.Position = new Vector3(8f, 0f, -10f);
+        w.Seconds(3);
+        Assert.True(Vector3.Distance(new Vector3(8f, 0f, -8f), follow.Transform.Position) < 0.05f, $"ended at {follow.Transform.Position}");
+    }
+
+    [Fact]
     public void It_walks_in_scaled_time_and_stops_walking_when_switched_off()
     {
         var (w, follow, _) = Pair();
