@@ -30,6 +30,7 @@ internal static class TownHouses
     {
         float w = TownPlan.FamilyHouseWidth, d = TownPlan.FamilyHouseDepth, hw = w / 2f, hd = d / 2f;
         var t = Building(parent, "FamilyHouse", TownPlan.FamilyHouse, 0f, w, d, 4.5f, Cream, SurfacePattern.None, RoofRed, gable: true, doorWidth: 2f);
+        FrontDoor(t, -hd, 2f);
         Box(t, "Porch", new Vector3(0f, 0.08f, -hd - 1.2f), new Vector3(4f, 0.16f, 2.2f), Color.Rgb(160, 150, 140), SurfacePattern.Tiles, 0.6f);
         Box(t, "Chimney", new Vector3(-hw + 2f, 6.6f, 2f), new Vector3(0.9f, 2.6f, 0.9f), Brick, SurfacePattern.Bricks, 0.5f);
 
@@ -69,6 +70,7 @@ internal static class TownHouses
     {
         var t = Building(parent, "NeighbourHouse", TownPlan.NeighbourHouse, 0f, 14f, 11f, 4.4f, Color.Rgb(244, 226, 150), SurfacePattern.None,
             Color.Rgb(70, 100, 140), gable: true);
+        FrontDoor(t, -5.5f, 1.8f);
         Box(t, "Porch", new Vector3(0f, 0.08f, -6.7f), new Vector3(3.5f, 0.16f, 2f), Color.Rgb(160, 150, 140), SurfacePattern.Tiles, 0.6f);
         Table(t, "Table", new Vector3(2f, 0f, 1f), new Vector3(2f, 0f, 1.2f), Wood);
         Solid(t, "Sofa", new Vector3(-3f, 0.4f, 4.2f), new Vector3(3f, 0.8f, 0.9f), Color.Rgb(150, 70, 90));

@@ -149,6 +149,24 @@ internal static class TownKit
         return t;
     }
 
+    /// <summary>
+    /// A door leaf in a building's front doorway, hung from the doorway's right edge (seen from outside), and the
+    /// volume in front that swings it inward when the player walks up.
+    /// </summary>
+    public static SceneObject FrontDoor(Transform building, float frontZ, float doorWidth)
+    {
+        var frame = Group("FrontDoor", building, new Vector3(0f, 0f, frontZ));
+        var hinge = Group("FrontDoorHinge", frame.Transform, new Vector3(doorWidth / 2f, 0f, 0f));
+        hinge.AddComponent<AnimationController>(a => a.StateSet = SandboxScene.DoorStates());
+        Box(hinge.Transform, "FrontDoorLeaf", new Vector3(-doorWidth / 2f, DoorHeight / 2f, 0f), new Vector3(doorWidth - 0.04f, DoorHeight - 0.04f, 0.08f),
+            Color.Rgb(120, 70, 40), SurfacePattern.Planks, 0.5f);
+        var volume = Group("FrontDoorVolume", frame.Transform, new Vector3(0f, DoorHeight / 2f, -1f));
+        volume.Tag = "LeftDoor";
+        volume.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(doorWidth, DoorHeight, 1.6f); });
+        volume.AddComponent<DoorSystem>(d => d.door = hinge);
+        return hinge;
+    }
+
     /// <summary>Two slanted slabs meeting over the middle, each end closed by a stepped gable under the slope.</summary>
     private static void GableRoof(Transform t, float width, float depth, float height, Color roof)
     {

@@ -159,6 +159,24 @@ public class LevelWorldTests
     }
 
     [Fact]
+    public void Walking_up_to_the_family_house_swings_its_front_door_open()
+    {
+        var (w, refs) = Load();
+        using var _w = w;
+        var hinge = SceneObject.Find("FamilyHouse")!.Transform.FindDeep("FrontDoorHinge")!;
+        var mover = refs.Players[0].GetComponent<CharacterMover>()!;
+        for (int i = 0; i < 60 && hinge.SceneObject.GetComponent<AnimationController>()!.CurrentState != "doorOpenleft"; i++)
+        {
+            mover.Move(new Vector3(0f, -0.01f, 0.1f));
+            w.Frames(1);
+        }
+        Assert.Equal("doorOpenleft", hinge.SceneObject.GetComponent<AnimationController>()!.CurrentState);
+        w.Seconds(1);
+        // Swung inward, into the house.
+        Assert.True(hinge.TransformDirection(-Vector3.UnitX).Z > 0.9f);
+    }
+
+    [Fact]
     public void The_door_bell_chimes_when_its_source_is_switched_on()
     {
         var (w, refs) = Load();
