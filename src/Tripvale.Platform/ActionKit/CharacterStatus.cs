@@ -12,7 +12,8 @@ public interface IDeathListener
 
 /// <summary>
 /// The action kit's character status: health, death, revive, and the freeze and dodge flags.
-/// (Behaviour filled in by the action-kit module.)
+/// A character that dies plays its death state and is reported to the world's <see cref="IDeathListener"/>;
+/// anyone but the player then leaves the scene shortly after.
 /// </summary>
 public sealed class CharacterStatus : Component
 {
@@ -20,10 +21,58 @@ public sealed class CharacterStatus : Component
     public int maxHealth = 100;
     /// <summary>A frozen character ignores its controls.</summary>
     public bool freeze;
+    /// <summary>While dodging no damage lands.</summary>
     public bool dodge;
     public bool dead;
     /// <summary>The visible model (a child holding the body's shapes).</summary>
     public SceneObject? mainModel;
     /// <summary>True for the parent in play: its death ends the quest rather than counting as a kill.</summary>
     public bool isPlayer;
+    /// <summary>Scaled seconds a fallen non-player character stays before it is removed.</summary>
+    public float removeDelay = 1.5f;
+    public string deathState = "Dead";
+    public string idleState = "Idle";
+    /// <summary>Who dealt the last damage (null for damage from nowhere).</summary>
+    public SceneObject? lastAttacker;
+
+    /// <summary>A player character is one flagged so or tagged "Player".</summary>
+    public bool IsPlayerCharacter => isPlayer || SceneObject.CompareTag("Player");
+
+    /// <summary>Takes <paramref name="amount"/> off the health; nothing lands while dodging or dead.</summary>
+    public void ApplyDamage(int amount, SceneObject? attacker)
+    {
+        if (dead || dodge || amount <= 0) return;
+        lastAttacker = attacker;
+        health = Math.Max(0, health - amount);
+        if (health == 0) Die();
+    }
+
+    public void Heal(int amount)
+    {
+        if (dead || amount <= 0) return;
+        health = Math.Min(maxHealth, health + amount);
+    }
+
+    /// <summary>Back on its feet: full health, the game running at normal speed again.</summary>
+    public void Revive()
+    {
+        health = maxHealth;
+        dead = false;
+        SceneObject.World.Clock.TimeScale = 1f;
+        GetComponent<AnimationController>()?.Play(idleState);
+    }
+
+    private void Die()
+    {
+        dead = true;
+        GetComponent<AnimationController>()?.Play(deathState);
+        var listener = SceneObject.World.Services.Get<IDeathListener>();
+        if (IsPlayerCharacter)
+        {
+            listener?.PlayerDied(this);
+            return;
+        }
+        listener?.CharacterDied(this);
+        SceneObject.Destroy(SceneObject, removeDelay);
+    }
 }

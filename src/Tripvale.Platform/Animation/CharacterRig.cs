@@ -6,7 +6,7 @@ namespace Tripvale.Platform;
 /// Moves a shape-built character from its animation controller: on a character root whose children are named
 /// "Body", "Head", "ArmL", "ArmR", "LegL" and "LegR", it reads the controller's state and its "walk" / "run"
 /// flags each late frame and swings, lifts, hops, leans and crouches those parts around their rest pose.
-/// Missing parts are skipped. Poses blend over a short time so state changes do not snap.
+/// The parts may also hang under a "Model" child of the root. Missing parts are skipped. Poses blend over a short time so state changes do not snap.
 /// </summary>
 public sealed class CharacterRig : Component
 {
@@ -31,9 +31,10 @@ public sealed class CharacterRig : Component
 
     protected internal override void Start()
     {
+        var model = Transform.Find("Model");
         for (int i = 0; i < PartNames.Length; i++)
         {
-            var t = Transform.Find(PartNames[i]);
+            var t = Transform.Find(PartNames[i]) ?? model?.Find(PartNames[i]);
             parts[i] = t;
             if (t == null) continue;
             restPosition[i] = t.LocalPosition;
