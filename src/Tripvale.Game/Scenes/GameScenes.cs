@@ -8,5 +8,6 @@ public static class GameScenes
     public static void RegisterAll(World w)
     {
         w.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
+        w.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
     }
 }
