@@ -12,6 +12,7 @@ public static class LevelScene
 
     public static IEnumerable<float> Build(Scene scene)
     {
+        AdsManagerObject.Create();
         var world = LevelWorld.Build(scene);
         yield return 0.5f;
 
@@ -78,6 +79,10 @@ public static class LevelScene
         qm.CarArrow = world.CarArrow;
         qm.destinationlvl3 = world.DestinationLvl3;
         qm.car = world.Car;
+        // The quest start freezes the parked vehicle and aims both arrows.
+        Ensure<RigidBody>(world.Car);
+        Ensure<arrow>(world.Arrow);
+        Ensure<arrow>(world.CarArrow);
         qm.carTrailor = world.CarTrailor;
         qm.level3CarPos = world.Level3CarPos;
         qm.lvl5CarPos = world.Lvl5CarPos;
@@ -95,6 +100,11 @@ public static class LevelScene
         qm.bellSound = world.BellSound;
         if (world.BellSound.GetComponent<SoundSource>() == null)
             world.BellSound.AddComponent<SoundSource>(s => { s.Clip = LevelSounds.Bell(); s.Enabled = false; });
+    }
+
+    private static void Ensure<T>(SceneObject o) where T : Component, new()
+    {
+        if (o.GetComponent<T>() == null) o.AddComponent<T>();
     }
 
     private static void BuildFlyIn(QuestManager qm, LevelWorldRefs world)

@@ -46,7 +46,7 @@ internal static class LevelScreens
 
         var success = Modal("SuccessBox", t, Wide, "Level complete!", "Well done! The next part of the trip is open.");
         qm.successBox = success.Screen;
-        Stars(success.Card, new Vector2(0f, 84f), 3, 58f);
+        foreach (var star in Stars(success.Card, new Vector2(0f, 84f), 3, 58f)) star.GetComponent<Image>()!.RaycastTarget = false;
         ButtonFor("NextButton", success.Card, "Next", Alignment.LowerCenter, new Vector2(0f, -28f), SmallButton, GoGreen, qm, nameof(QuestManager.hideSuccessStartNext));
 
         var gameOver = Modal("GameOver", t, Narrow, "Oh no!", "");
@@ -79,15 +79,18 @@ internal static class LevelScreens
         }
     }
 
-    private static void Stars(Transform parent, Vector2 position, int count, float size)
+    private static SceneObject[] Stars(Transform parent, Vector2 position, int count, float size)
     {
         var sprite = Sprite.Star("Star");
+        var stars = new SceneObject[count];
         for (int i = 0; i < count; i++)
         {
             var star = RectTransform.Create("Star" + (i + 1), parent)
                 .Place(Alignment.MiddleCenter, position + new Vector2((i - (count - 1) / 2f) * (size + 14f), 0f), new Vector2(size, size));
-            star.SceneObject.AddComponent<Image>(img => { img.Color = Color.Rgb(255, 196, 40); img.Sprite = sprite; img.RaycastTarget = false; });
+            star.SceneObject.AddComponent<Image>(img => { img.Color = Color.Rgb(255, 196, 40); img.Sprite = sprite; });
+            stars[i] = star.SceneObject;
         }
+        return stars;
     }
 
     private static readonly (string Title, string Body)[] Pages =
@@ -140,14 +143,32 @@ internal static class LevelScreens
         Text("Title", card, "Enjoying the trip?", 38f, Alignment.UpperCenter, new Vector2(0f, 24f), new Vector2(600f, 50f), Ink, bold: true);
         Text("Message", card, "Tell us with a rating!", 26f, Alignment.UpperCenter, new Vector2(0f, 84f), new Vector2(600f, 40f));
 
-        var stars = RectTransform.Create("Ratuspanell", card).Place(Alignment.MiddleCenter, new Vector2(0f, 0f), new Vector2(420f, 90f));
-        Stars(stars.Transform, Vector2.Zero, 5, 64f);
-        stars.SceneObject.AddComponent<RateUsStarManager>();
-        ButtonFor("StarsCloseButton", card, "x", Alignment.UpperRight, new Vector2(-14f, 14f), new Vector2(48f, 48f), Color.Gray, qm, nameof(QuestManager.newNorate), 24f, round: true);
-        qm.Ratuspanell = stars.SceneObject;
-
-        ButtonFor("RateButton", card, "Rate us", Alignment.LowerCenter, new Vector2(-130f, -30f), ButtonSize, Sun, qm, nameof(QuestManager.Rate));
+        // The star panel: clicking a star picks it; enough stars offer the store, too few a note to us.
+        var panel = RectTransform.Create("Ratuspanell", card).Place(Alignment.MiddleCenter, new Vector2(0f, 10f), new Vector2(420f, 90f));
+        var stars = Stars(panel.Transform, Vector2.Zero, 5, 64f);
+        var rate = ButtonFor("RateButton", card, "Rate us", Alignment.LowerCenter, new Vector2(-130f, -30f), ButtonSize, Sun, qm, nameof(QuestManager.Rate));
+        var write = ButtonFor("WriteUsButton", card, "Write to us", Alignment.LowerCenter, new Vector2(-130f, -30f), ButtonSize, GoGreen, qm, nameof(QuestManager.newNorate));
         ButtonFor("NoRateButton", card, "Not now", Alignment.LowerCenter, new Vector2(130f, -30f), ButtonSize, Sky, qm, nameof(QuestManager.norate));
+        ButtonFor("StarsCloseButton", card, "x", Alignment.UpperRight, new Vector2(-14f, 14f), new Vector2(48f, 48f), Color.Gray, qm, nameof(QuestManager.newNorate), 24f, round: true);
+        var toast = Text("LinkToast", card, "", 18f, Alignment.LowerCenter, new Vector2(0f, -102f), new Vector2(600f, 50f), Berry);
+        toast.SceneObject.SetActive(false);
+        var manager = panel.SceneObject.AddComponent<RateUsStarManager>(m =>
+        {
+            m.stars = stars;
+            m.buttonRateUs = rate.SceneObject;
+            m.buttonWriteUs = write.SceneObject;
+            m.linkToast = toast;
+            m.mailto = "feedback@quorvex.example";
+            m.subject = "Tripvale";
+        });
+        UiBind.Click(write, manager, nameof(RateUsStarManager.SendEmail));
+        for (int i = 0; i < stars.Length; i++)
+        {
+            var star = stars[i].AddComponent<Button>();
+            UiBind.Click(star, manager, nameof(RateUsStarManager.OnClicked), i);
+        }
+        qm.Ratuspanell = panel.SceneObject;
+
         qm.rateBox = canvas.SceneObject;
         canvas.SceneObject.SetActive(false);
     }
