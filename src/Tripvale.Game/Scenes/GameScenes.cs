@@ -10,5 +10,6 @@ public static class GameScenes
         w.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         w.Scenes.Register(LevelScene.Name, LevelScene.Build);
         w.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
+        w.Scenes.Register(TownPreviewScene.Name, TownPreviewScene.Build);
     }
 }
