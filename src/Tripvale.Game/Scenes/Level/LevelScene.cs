@@ -98,8 +98,6 @@ public static class LevelScene
         qm.successTargetPoint = world.TargetPoint;
 
         qm.bellSound = world.BellSound;
-        if (world.BellSound.GetComponent<SoundSource>() == null)
-            world.BellSound.AddComponent<SoundSource>(s => { s.Clip = LevelSounds.Bell(); s.Enabled = false; });
     }
 
     private static void Ensure<T>(SceneObject o) where T : Component, new()

@@ -2,7 +2,7 @@ using Tripvale.Platform;
 
 namespace Tripvale.Game;
 
-/// <summary>The level's sounds, made in code: a click, the success and failure jingles, the door bell and the music.</summary>
+/// <summary>The level's sounds, made in code: a click, the success and failure jingles and the music.</summary>
 internal static class LevelSounds
 {
     private const float C4 = 261.63f, D4 = 293.66f, E4 = 329.63f, F4 = 349.23f, G4 = 392f, A4 = 440f, B4 = 493.88f;
@@ -14,8 +14,6 @@ internal static class LevelSounds
         [(C5, 0.12f), (E5, 0.12f), (G5, 0.12f), (0f, 0.05f), (E5, 0.1f), (G5, 0.45f)], Wave.Square, 0.3f);
 
     public static SoundClip Failure() => SoundClip.Sweep("QuestFailed", 440f, 150f, 1.2f, 0.35f, Wave.Triangle);
-
-    public static SoundClip Bell() => SoundClip.Melody("DoorBell", [(E5, 0.45f), (C5, 0.7f)], Wave.Sine, 0.45f);
 
     /// <summary>A light road-trip tune that loops (about 7 s).</summary>
     public static SoundClip Music()
