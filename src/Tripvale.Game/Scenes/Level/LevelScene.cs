@@ -107,8 +107,7 @@ public static class LevelScene
 
     private static void BuildFlyIn(QuestManager qm, LevelWorldRefs world)
     {
-        var cam = new SceneObject("CutSceneCam");
-        cam.AddComponent<Camera>(c => c.Depth = 2);
+        var cam = world.CutSceneCam;
         var scenes = new CutsceneManager.Scenes[world.FlyInStart.Length];
         for (int q = 0; q < scenes.Length; q++)
             scenes[q] = new CutsceneManager.Scenes { initialPoint = world.FlyInStart[q], actor = world.FlyInActor[q] };

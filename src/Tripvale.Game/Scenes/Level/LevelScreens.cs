@@ -22,7 +22,7 @@ internal static class LevelScreens
 
         var info = Modal("InfoBox", t, Wide, "Your task", "");
         qm.infoBox = info.Screen;
-        ButtonFor("InfoOkButton", info.Card, "OK", Alignment.LowerCenter, new Vector2(0f, -28f), SmallButton, GoGreen, qm, nameof(QuestManager.StartOk));
+        ButtonFor("InfoOkButton", info.Card, "OK", Alignment.LowerCenter, new Vector2(0f, -34f), SmallButton, GoGreen, qm, nameof(QuestManager.StartOk));
         EnterHint(info.Card);
 
         var infoPanel = Modal("QuestInfoPanel", t, Wide, "Your task", "");
@@ -39,7 +39,7 @@ internal static class LevelScreens
         var canvasScript = screens.SceneObject.AddComponent<CanvasScript>();
         var dialog = Modal("DialogBox", t, Wide, "Time's up!", "The clock ran out. This level starts again from the beginning.");
         canvasScript.DialogBox = dialog.Screen;
-        ButtonFor("DialogOkButton", dialog.Card, "OK", Alignment.LowerCenter, new Vector2(0f, -28f), SmallButton, GoGreen, canvasScript, nameof(CanvasScript.closeDialog));
+        ButtonFor("DialogOkButton", dialog.Card, "OK", Alignment.LowerCenter, new Vector2(0f, -34f), SmallButton, GoGreen, canvasScript, nameof(CanvasScript.closeDialog));
         EnterHint(dialog.Card);
 
         tutorials.tutorialPanel = TutorialPages(t, tutorials);
@@ -68,7 +68,7 @@ internal static class LevelScreens
     }
 
     private static void EnterHint(Transform card) =>
-        Text("EnterHint", card, "Enter", 18f, Alignment.LowerCenter, new Vector2(0f, -6f), new Vector2(200f, 22f), Color.Gray);
+        Text("EnterHint", card, "Enter", 18f, Alignment.LowerCenter, new Vector2(0f, -4f), new Vector2(200f, 20f), Color.Gray);
 
     private static void Column(Transform card, QuestManager qm, params (string Name, string Caption, Color Color, string Operation)[] buttons)
     {
