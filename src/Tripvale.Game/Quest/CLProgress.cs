@@ -2,8 +2,27 @@ using Tripvale.Platform;
 
 namespace Tripvale.Game;
 
-/// <summary>Moves the saved progress on when a quest is won. (Filled in by the level-selection module.)</summary>
+/// <summary>Moves the saved progress on when a quest is won or skipped.</summary>
 public class CLProgress : Component
 {
-    public void updateLevel(string key, int currentLevel) { _ = key; _ = currentLevel; }
+    public void updateLevel(string key, int currentLevel)
+    {
+        // Quest 9 is the last: winning it moves nothing on.
+        if (currentLevel > 8) return;
+        Prefs.SetInt(key, currentLevel + 1);
+        if (Prefs.GetInt("SavedQuest") < Prefs.GetInt(key))
+        {
+            Prefs.SetInt("SavedQuest", Prefs.GetInt(key));
+            Log.Write("Proceed to level : " + (currentLevel + 1));
+        }
+    }
+
+    public int getUpdatedLevel(string key, int currentLevel)
+    {
+        Prefs.SetInt(key, currentLevel + 1);
+        if (Prefs.GetInt("SavedQuest") < Prefs.GetInt(key)) Prefs.SetInt("SavedQuest", Prefs.GetInt(key));
+        return Prefs.GetInt(key);
+    }
+
+    public void ResetData() => Prefs.SetInt("SavedQuest", 0);
 }

@@ -1,0 +1,32 @@
+using Tripvale.Platform;
+
+namespace Tripvale.Game;
+
+/// <summary>A collection chain: one piece of meat at a time at the next point, with the arrow on it.</summary>
+public class CollectionQuest : Component
+{
+    /// <summary>Named "Meat" so that the player controller knows its copies, "Meat(Clone)".</summary>
+    public Template? Meat;
+    public Transform?[] positions = [];
+    private int counter;
+
+    public void StartQuest() => StartSequence(starter());
+
+    private IEnumerable<Wait> starter()
+    {
+        yield return Wait.Seconds(1f);
+        counter = 0;
+        GetComponent<QuestManager>()!.setArrowDirection(positions[0]!);
+        SceneObject.Instantiate(Meat!, positions[0]!.Position, System.Numerics.Quaternion.Identity);
+        counter = 1;
+    }
+
+    public void gotOne(SceneObject obj)
+    {
+        SceneObject.Destroy(obj);
+        if (counter >= positions.Length) return;
+        SceneObject.Instantiate(Meat!, positions[counter]!.Position, System.Numerics.Quaternion.Identity);
+        GetComponent<QuestManager>()!.setArrowDirection(positions[counter]!);
+        counter += 1;
+    }
+}

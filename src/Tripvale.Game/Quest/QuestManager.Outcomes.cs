@@ -1,0 +1,371 @@
+using System.Globalization;
+using Tripvale.Platform;
+
+namespace Tripvale.Game;
+
+/// <summary>Counting the targets, the two time limits, success, failure, restart, home and the end of the story.</summary>
+public partial class QuestManager
+{
+    public int counter;
+    public int timerCount = 120;
+    public bool allowTimer = true;
+    public Label? timerText;
+    public double time = 117;
+    public bool decreaseTime = true;
+    public bool pause;
+    public bool startok;
+    public SceneObject?[] shoppingPanels = [];
+    public SceneObject?[] animals = new SceneObject?[3];
+    public Image? panel;
+    public Image? successBox;
+    public SceneObject? rateBox;
+    public SceneObject? Ratuspanell;
+    public Image? gameOver;
+    public Image? failWithSkipPopUp;
+    public Image? SkipLevel;
+    public SoundClip? successSound, failureSound;
+
+    /// <summary>Failures shown since the last skip offer; outlives the level scene within a run.</summary>
+    [ThreadStatic] public static int SkipCounter;
+
+    static QuestManager() => World.RegisterStaticReset(() => SkipCounter = 0);
+
+    // ---- the frame check ----
+
+    protected override void Update()
+    {
+        if (!startok) startok = true;
+        bool shortcut = Input.GetKeyDown(Key.L);
+        if (shortcut) counter = 0;
+        if (!startQuest) return;
+
+        for (int i = 0; i < Amount.Length; i++)
+            if (Amount[i] == 0) counter++;
+
+        if (allowTimer)
+        {
+            if (timerCount <= 0)
+            {
+                allowTimer = false;
+                TimeUp();
+                timerCount = 120;
+            }
+            else
+            {
+                StartSequence(timer());
+                timerText!.text = TimeFormatter(timerCount);
+                allowTimer = false;
+            }
+        }
+
+        if (!pause && decreaseTime)
+        {
+            if (time > 1) StartSequence(TimeRoutine());
+            else
+            {
+                TimeUp();
+                decreaseTime = false;
+            }
+        }
+
+        // A development shortcut: L wins the running quest.
+        if (shortcut)
+        {
+            startQuest = true;
+            counter = Amount.Length;
+        }
+
+        if (counter == Amount.Length && questId is >= 0 and <= 9)
+        {
+            startQuest = false;
+            questSuccessfull();
+            Analytics.Send(LevelSuccessEvents[questId]);
+        }
+        counter = 0;
+    }
+
+    private static readonly string[] LevelSuccessEvents =
+    [
+        "levelsuccess1", "levelsuccess2", "levelsuccess3", "levelsuccess4", "levelsuccess5",
+        "levelsuccess6", "levelsuccess7", "levelsuccess8", "levelsuccess9", "levelsuccess10",
+    ];
+
+    private IEnumerable<Wait> timer()
+    {
+        timerCount -= 1;
+        yield return Wait.Seconds(1f);
+        allowTimer = true;
+    }
+
+    private IEnumerable<Wait> TimeRoutine()
+    {
+        decreaseTime = false;
+        yield return Wait.Seconds(questId >= 2 ? questId : 1);
+        time -= 1;
+        decreaseTime = true;
+    }
+
+    /// <summary>Two-digit minutes and seconds: 119 shows as 01:59.</summary>
+    public static string TimeFormatter(int secs) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", secs % 3600 / 60, secs % 60);
+
+    public void ResetTime() => time = 117;
+
+    public double getTime() => time;
+
+    // ---- reports ----
+
+    public void reached(string targetName) => CountDown(targetName, false);
+
+    public void consumed(string targetName) => CountDown(targetName, true);
+
+    public void targetKilled(SceneObject deadtarget)
+    {
+        reached(deadtarget.Name);
+        StartSequence(finishInAction());
+    }
+
+    private void CountDown(string targetName, bool showOnCounter)
+    {
+        for (int i = 0; i < target.Length && i < Amount.Length; i++)
+        {
+            if (target[i] != targetName || Amount[i] <= 0) continue;
+            Amount[i] -= 1;
+            if (showOnCounter) ShowCount(targetName, Amount[i]);
+        }
+    }
+
+    private void ShowCount(string targetName, int amount)
+    {
+        foreach (var a in animals)
+        {
+            if (a == null || a.Name != targetName) continue;
+            ChildLabel(a).text = amount.ToString(CultureInfo.InvariantCulture);
+            return;
+        }
+    }
+
+    void IDeathListener.PlayerDied(CharacterStatus status) => GameOver();
+
+    void IDeathListener.CharacterDied(CharacterStatus status) => targetKilled(status.SceneObject);
+
+    private IEnumerable<Wait> finishInAction()
+    {
+        startQuest = false;
+        var actionCamera = players[0]!.Transform.Find("ActionCamera")!.SceneObject;
+        actionCamera.SetActive(true);
+        OnFoot.cams!.SetActive(false);
+        Time.timeScale = 0.4f;
+        hideGUI();
+        yield return Wait.Seconds(2f);
+        showGUI();
+        Time.timeScale = 1f;
+        actionCamera.SetActive(false);
+        OnFoot.cams!.SetActive(true);
+        startQuest = true;
+    }
+
+    // ---- time-up ----
+
+    public void TimeUp()
+    {
+        foreach (var p in shoppingPanels) p!.SetActive(false);
+        pause = true;
+        StartSequence(TimeUpRoutine());
+    }
+
+    private IEnumerable<Wait> TimeUpRoutine()
+    {
+        if (failureSound != null) PlayJingle(failureSound, 1f);
+        yield return Wait.Seconds(2f);
+        yield return Wait.Seconds(1f);
+        canvasScript!.TimeUpStartAgain();
+        joyStick!.SetActive(false);
+        time = 117;
+        decreaseTime = true;
+        pause = false;
+        getQuest(questId);
+    }
+
+    // ---- success ----
+
+    public void questSuccessfull()
+    {
+        StartSequence(QuestSuccessRoutine());
+        TargetPoint!.SetActive(false);
+    }
+
+    private IEnumerable<Wait> QuestSuccessRoutine()
+    {
+        float delay;
+        var transformation = Transformation;
+        if (transformation.flying)
+        {
+            delay = 1f;
+            transformation.RotCamSwitch();
+        }
+        else delay = questId == 1 ? 2f : 3.5f;
+
+        if (celebration)
+        {
+            yield return Wait.Seconds(2f);
+            celebrate = true;
+            musicSource!.Stop();
+            if (successSound != null)
+            {
+                car!.GetComponent<SoundSource>()?.Stop();
+                soundSource!.PlayOneShot(successSound, 0.8f);
+            }
+            hideGUI();
+            questProgress!.startCelebrateAnim = true;
+            yield return Wait.Seconds(delay);
+            celebrate = false;
+            yield return Wait.Seconds(1f);
+        }
+        else yield return Wait.Seconds(1f);
+
+        questProgression();
+        showSuccessBox();
+    }
+
+    public void questProgression()
+    {
+        if (questId <= 8)
+        {
+            GetComponent<CLProgress>()!.updateLevel("Quest", questId);
+            questId += 1;
+        }
+        Prefs.SetInt("Quest", questId);
+        time = 117;
+    }
+
+    public void showSuccessBox()
+    {
+        Analytics.Send("Story_Mode_Level", "Success", (questId + 1).ToString(CultureInfo.InvariantCulture));
+        car!.GetComponent<SoundSource>()?.Stop();
+        if (questId is 2 or 6)
+        {
+            rateBox!.SetActive(true);
+            rateBox.GetComponent<Canvas>()!.Enabled = true;
+            Ratuspanell!.SetActive(true);
+            Ratuspanell.GetComponent<RateUsStarManager>()!.test();
+            Log.Write("rate prompt at time scale " + Time.timeScale.ToString(CultureInfo.InvariantCulture));
+        }
+        else
+        {
+            AdsManager.instance?.ShowNative();
+            successBox!.SceneObject.SetActive(true);
+        }
+    }
+
+    public void hideSuccessStartNext()
+    {
+        AdsManager.instance?.HideNative();
+        Time.timeScale = 1f;
+        Scenes.Load("CrazyLevelScene");
+        StartSequence(adsdelay());
+        StartSequence(Delaypopup());
+    }
+
+    public void skipLevel() => questProgression();
+
+    public void startNext() => questProgression();
+
+    private IEnumerable<Wait> adsdelay()
+    {
+        yield return Wait.Seconds(0.2f);
+        if (questId is >= 0 and <= 19) AdsManager.instance?.ShowInterstitial(null);
+    }
+
+    private IEnumerable<Wait> Delaypopup()
+    {
+        yield return Wait.Seconds(2f);
+        successBox!.SceneObject.SetActive(false);
+        rateBox!.SetActive(false);
+    }
+
+    // ---- failure ----
+
+    public void GameOver()
+    {
+        death = true;
+        if (failureSound != null) PlayJingle(failureSound, 1f);
+        Schedule(nameof(showGameOver), 3f);
+    }
+
+    public void showGameOver()
+    {
+        SkipCounter += 1;
+        Time.timeScale = 0.001f;
+        Analytics.Send("Story_Mode_Level", "Failed", (questId + 1).ToString(CultureInfo.InvariantCulture));
+        if (SkipCounter <= 1) gameOver!.SceneObject.SetActive(true);
+        else
+        {
+            failWithSkipPopUp!.SceneObject.SetActive(true);
+            SkipCounter = 0;
+        }
+    }
+
+    public void NoSkip()
+    {
+        SkipLevel!.SceneObject.SetActive(false);
+        gameOver!.SceneObject.SetActive(true);
+        SkipCounter = 0;
+        Play_ButtonClickSound();
+    }
+
+    public void Revive()
+    {
+        playerList[gameplay.count]!.GetComponent<CharacterStatus>()!.Revive();
+        gameOver!.SceneObject.SetActive(false);
+        ResumeMusic();
+    }
+
+    public void Restart()
+    {
+        Analytics.Send("Story_Mode_Level", "Restart", (questId + 1).ToString(CultureInfo.InvariantCulture));
+        AdsManager.instance?.HideNative();
+        Play_ButtonClickSound();
+        Prefs.SetInt("Quest", level);
+        Prefs.SetString("Scene", "MainScene");
+        SceneObject.Destroy(playerList[gameplay.count]);
+        Scenes.Load("Loading");
+        StartSequence(adsdelay());
+    }
+
+    public void Home()
+    {
+        Play_ButtonClickSound();
+        Analytics.Send("Story_Mode_Level", "Home", (questId + 1).ToString(CultureInfo.InvariantCulture));
+        AdsManager.instance?.HideNative();
+        Prefs.SetInt("Quest", questId);
+        Scenes.Load("MainMenu");
+        Analytics.Send("homebutton");
+    }
+
+    // ---- the end of the story ----
+
+    private IEnumerable<Wait> GameComplete()
+    {
+        yield return Wait.Seconds(3f);
+        panel!.SceneObject.SetActive(false);
+        ChildLabel(gameOverPanel!.SceneObject).text = "FROM NOW, ROBOT RULES !";
+        yield return Wait.Seconds(2f);
+        gameOverPanel.GetComponent<ClipPlayer>()!.Play("GameOver_Close");
+        yield return Wait.Seconds(2f);
+    }
+
+    // ---- sound ----
+
+    // The music shares the level with the jingles: it is hushed while one plays and comes back when play does.
+    private void PlayJingle(SoundClip clip, float volume)
+    {
+        musicSource!.Stop();
+        soundSource!.PlayOneShot(clip, volume);
+    }
+
+    private void ResumeMusic()
+    {
+        if (musicSource != null && musicSource.IsActiveAndEnabled && !musicSource.IsPlaying) musicSource.Play();
+    }
+}

@@ -1,0 +1,123 @@
+using Tripvale.Platform;
+
+namespace Tripvale.Game;
+
+/// <summary>The pause window, the quest information panel, the rating prompt's buttons and the eat button.</summary>
+public partial class QuestManager
+{
+    public Image? pauseWindow;
+    public bool showWindow;
+    public Image? questInfoPanel;
+    public Image? Eat;
+    public Image? EatBAR;
+    public float eatProgress = 1f;
+    public bool allowEat = true;
+
+    public void PauseMenu()
+    {
+        if (showWindow || Time.timeScale == 0f)
+        {
+            showWindow = false;
+            Time.timeScale = 1f;
+            pause = false;
+            pauseWindow!.SceneObject.SetActive(false);
+            Analytics.Send("resume");
+            return;
+        }
+        AdsManager.instance?.ShowNative();
+        Time.timeScale = 0f;
+        car!.GetComponent<SoundSource>()?.Stop();
+        showWindow = true;
+        pause = true;
+        pauseWindow!.SceneObject.SetActive(true);
+        canvas!.SceneObject.SetActive(false);
+        joyStick!.SetActive(false);
+        soundSource!.PlayOneShot(sound_touch, 0.7f);
+        Analytics.Send("pause");
+    }
+
+    public void Resume()
+    {
+        Play_ButtonClickSound();
+        AdsManager.instance?.HideNative();
+        showWindow = false;
+        car!.GetComponent<SoundSource>()?.Play();
+        Time.timeScale = 1f;
+        pause = false;
+        pauseWindow!.SceneObject.SetActive(false);
+        canvas!.SceneObject.SetActive(true);
+        Analytics.Send("resume2");
+        ShowJoystickUnlessDriving();
+    }
+
+    public void OpenInfoPanel()
+    {
+        soundSource!.PlayOneShot(sound_touch, 0.7f);
+        AdsManager.instance?.ShowNative();
+        questInfoPanel!.SceneObject.SetActive(true);
+        joyStick!.SetActive(false);
+        canvas!.SceneObject.SetActive(false);
+        ChildLabel(questInfoPanel.SceneObject).text = Catalogue.getStatement();
+        Time.timeScale = 0f;
+    }
+
+    public void CloseInfoPanel()
+    {
+        AdsManager.instance?.HideNative();
+        Play_ButtonClickSound();
+        questInfoPanel!.SceneObject.SetActive(false);
+        Time.timeScale = 1f;
+        canvas!.SceneObject.SetActive(true);
+        ShowJoystickUnlessDriving();
+    }
+
+    private void ShowJoystickUnlessDriving()
+    {
+        if (!drivingCanvas!.GetComponent<Canvas>()!.Enabled) joyStick!.SetActive(true);
+    }
+
+    public void norate()
+    {
+        rateBox!.SetActive(false);
+        if (questId is 2 or 6) successBox!.SceneObject.SetActive(true);
+        else hideSuccessStartNext();
+    }
+
+    public void newNorate()
+    {
+        Ratuspanell!.SetActive(false);
+        rateBox!.SetActive(false);
+        AdsManager.instance?.ShowNative();
+        successBox!.SceneObject.SetActive(true);
+    }
+
+    public void Rate()
+    {
+        Play_ButtonClickSound();
+        Links.Open(StoreLink);
+        rateBox!.SetActive(false);
+        Time.timeScale = 1f;
+        successBox!.SceneObject.SetActive(true);
+        Analytics.Send("ratebutton");
+    }
+
+    public void Rateus()
+    {
+        Log.Write("rate");
+        Play_ButtonClickSound();
+        Links.Open(StoreLink);
+    }
+
+    private const string StoreLink = "market://details?id=" + Constants.PACKAGE_NAME;
+
+    public void showEat()
+    {
+        playerClass = SceneObject.FindObjectOfType<PlayerInputControllerC>();
+        playerClass!.eats = true;
+        Eat!.SceneObject.SetActive(true);
+    }
+
+    public void hideEat() => Eat!.SceneObject.SetActive(false);
+
+    public bool Eatbar() => EatBar.Bite(ref eatProgress, ref allowEat, EatBAR, hideEat);
+}
