@@ -8,5 +8,7 @@ public static class GameScenes
     public static void RegisterAll(World w)
     {
         w.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
+        w.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        w.Scenes.Register(LevelSelectScene.Name, LevelSelectScene.Build);
     }
 }
