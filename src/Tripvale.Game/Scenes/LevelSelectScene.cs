@@ -21,7 +21,7 @@ public static class LevelSelectScene
 
     private static readonly Color[] Plates =
     [
-        Color.Rgb(255, 122, 89), Color.Rgb(255, 166, 48), Color.Rgb(240, 196, 40), Color.Rgb(112, 196, 82), Color.Rgb(48, 186, 160),
+        Color.Rgb(255, 122, 89), Color.Rgb(255, 166, 48), Color.Rgb(222, 170, 24), Color.Rgb(112, 196, 82), Color.Rgb(48, 186, 160),
         Color.Rgb(64, 160, 236), Color.Rgb(96, 116, 230), Color.Rgb(150, 96, 220), Color.Rgb(226, 92, 170), Color.Rgb(232, 76, 84),
     ];
 
