@@ -2,12 +2,102 @@ using Tripvale.Platform;
 
 namespace Tripvale.Game;
 
-/// <summary>The star-rating panel. (Filled in by the ads module.)</summary>
+/// <summary>
+/// The star-rating panel: the stars fill in an animation when it opens, the player picks a number of stars,
+/// and enough stars offer the store page while too few offer a feedback e-mail.
+/// </summary>
 public class RateUsStarManager : Component
 {
     [ThreadStatic] public static RateUsStarManager? instance;
 
     static RateUsStarManager() => World.RegisterStaticReset(() => instance = null);
 
-    public void test() { }
+    public SceneObject[] stars = [];
+    public float numberOfStarsToAcceptReview = 2.5f;
+    public SceneObject? buttonRateUs;
+    public SceneObject? buttonWriteUs;
+    public string mailto = "";
+    public string subject = "";
+    public string body = "";
+
+    /// <summary>A small label on the panel that tells the player a link this device cannot open.</summary>
+    public Label? linkToast;
+    /// <summary>Real seconds the toast stays up (the panel may be open with the game paused).</summary>
+    public float toastSeconds = 4f;
+
+    private SequenceHandle? toastSequence;
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        for (int i = 1; i < stars.Length; i++) SetColorAlpha(stars[i], 0f);
+        buttonWriteUs!.SetActive(false);
+    }
+
+    /// <summary>Plays the star animation from the first star.</summary>
+    public void test()
+    {
+        Log.Write("RateUs: stars animation");
+        StartSequence(showFullstars());
+    }
+
+    private IEnumerable<Wait> showFullstars()
+    {
+        for (int i = 0; i < stars.Length; i++)
+        {
+            OnClicked(i);
+            yield return Wait.Seconds(0.3f);
+        }
+        yield return Wait.Seconds(1f);
+        yield return Wait.For(StartSequence(showFullstars1()));
+    }
+
+    private IEnumerable<Wait> showFullstars1()
+    {
+        for (int i = 4; i < stars.Length; i++)
+        {
+            SetColorAlpha(stars[i], 0f);
+            yield return Wait.Seconds(0.7f);
+        }
+    }
+
+    /// <summary>The player picked star <paramref name="num"/> (0 for the first).</summary>
+    public void OnClicked(int num)
+    {
+        for (int i = 0; i < stars.Length; i++) SetColorAlpha(stars[i], i <= num ? 1f : 0f);
+        bool enough = num + 1 >= numberOfStarsToAcceptReview;
+        buttonRateUs!.SetActive(enough);
+        buttonWriteUs!.SetActive(!enough);
+    }
+
+    public void Rateus() => OpenOrTell("market://details?id=" + Constants.PACKAGE_NAME);
+
+    public void SendEmail()
+    {
+        string url = "mailto:" + mailto + "?subject=" + subject + "&body=" + body;
+        Log.Write("url to open : " + url);
+        OpenOrTell(url);
+    }
+
+    public void SetColorAlpha(SceneObject obj, float alpha)
+    {
+        var image = obj.GetComponent<Image>()!;
+        image.Color = image.Color.WithAlpha(alpha);
+    }
+
+    // A phone store link does not open on a desktop: the player is shown the link instead.
+    private void OpenOrTell(string url)
+    {
+        if (Links.Open(url) || linkToast == null) return;
+        linkToast.Text = "This link can't be opened here:\n" + url;
+        linkToast.SceneObject.SetActive(true);
+        StopSequence(toastSequence);
+        toastSequence = StartSequence(HideToast());
+    }
+
+    private IEnumerable<Wait> HideToast()
+    {
+        yield return Wait.RealSeconds(toastSeconds);
+        linkToast!.SceneObject.SetActive(false);
+    }
 }

@@ -14,6 +14,18 @@ public sealed class LightingPreset : Component
     public float fogDensity = 0.004f;
     public float nightTint;
 
+    /// <summary>A moonlit night: a low blue light, a dark sky, thicker fog and the night tint.</summary>
+    public static void Night(LightingPreset l)
+    {
+        l.sunDirection = Vector3.Normalize(new Vector3(0.3f, -1f, -0.5f));
+        l.sunColor = new Color(0.45f, 0.5f, 0.75f);
+        l.ambient = new Color(0.1f, 0.12f, 0.22f);
+        l.skyColor = Color.Rgb(14, 20, 44);
+        l.fogColor = Color.Rgb(20, 26, 50);
+        l.fogDensity = 0.012f;
+        l.nightTint = 0.8f;
+    }
+
     protected override void OnEnable()
     {
         var r = SceneObject.World.Render;

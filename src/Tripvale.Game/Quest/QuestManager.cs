@@ -286,7 +286,8 @@ public partial class QuestManager : Component, IDeathListener
             musicSource!.Enabled = false;
             var bell = bellSound!.GetComponent<SoundSource>()!;
             bell.Enabled = true;
-            bell.Play();
+            // Enabling rings a bell made to play on awake only the first time: ring it every time.
+            if (!bell.IsPlaying) bell.Play();
             StartSequence(Level4Sound());
         }
     }

@@ -237,16 +237,7 @@ public static class SandboxScene
         sun.GetComponent<ShapeRenderer>()!.Unlit = true;
 
         var night = new SceneObject("Night");
-        night.AddComponent<LightingPreset>(l =>
-        {
-            l.sunDirection = Vector3.Normalize(new Vector3(0.3f, -1f, -0.5f));
-            l.sunColor = new Color(0.45f, 0.5f, 0.75f);
-            l.ambient = new Color(0.1f, 0.12f, 0.22f);
-            l.skyColor = Color.Rgb(14, 20, 44);
-            l.fogColor = Color.Rgb(20, 26, 50);
-            l.fogDensity = 0.012f;
-            l.nightTint = 0.8f;
-        });
+        night.AddComponent<LightingPreset>(LightingPreset.Night);
         var moon = Shape("Moon", night.Transform, new Vector3(50f, 60f, 80f), ShapeKind.Sphere, new Vector3(5f), Color.Rgb(230, 235, 255));
         moon.GetComponent<ShapeRenderer>()!.Unlit = true;
         var lamp = Shape("PorchLamp", night.Transform, new Vector3(1f, 2.5f, 4.7f), ShapeKind.Sphere, new Vector3(0.25f), Color.Rgb(255, 210, 120));
@@ -287,11 +278,7 @@ public static class SandboxScene
         cam.AddComponent<Camera>(c => c.Background = sky);
         cam.AddComponent<VehicleCamera>(v =>
         {
-            // As on foot in the game.
-            v.target = player;
-            v.distance = 3.6f;
-            v.height = 3f;
-            v.lineOfSightMask = Layers.Mask(Layers.Building);
+            v.FollowOnFoot(player);
             v.cameraSwitchView = views;
         });
         return cam;
@@ -308,20 +295,8 @@ public static class SandboxScene
     // ---- building blocks ----
 
     private static SceneObject Shape(string name, Transform? parent, Vector3 localPos, ShapeKind kind, Vector3 size, Color color,
-        SurfacePattern pattern = SurfacePattern.None, float patternScale = 1f)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.LocalPosition = localPos;
-        o.AddComponent<ShapeRenderer>(r =>
-        {
-            r.Shape = kind;
-            r.Size = size;
-            r.Color = color;
-            r.Pattern = pattern;
-            r.PatternScale = patternScale;
-        });
-        return o;
-    }
+        SurfacePattern pattern = SurfacePattern.None, float patternScale = 1f) =>
+        TownKit.Part(parent, name, kind, localPos, size, color, pattern, patternScale);
 
     /// <summary>A box that blocks walking and the camera's line of sight.</summary>
     private static SceneObject Solid(string name, Transform? parent, Vector3 localPos, Vector3 size, Color color, SurfacePattern pattern)

@@ -19,6 +19,15 @@ public sealed class VehicleCamera : Component
     public float yVelocity;
     public int Switch;
 
+    /// <summary>Follows a character on foot: close behind and above it, pulled in by the buildings.</summary>
+    public void FollowOnFoot(Transform character)
+    {
+        target = character;
+        distance = 3.6f;
+        height = 3f;
+        lineOfSightMask = Layers.Mask(Layers.Building);
+    }
+
     public void CamSwitch()
     {
         Switch++;

@@ -14,6 +14,7 @@ public sealed class World : IDisposable
     internal readonly Loop Loop;
     internal readonly Scheduler Scheduler;
     internal readonly List<SequenceHandle> Sequences = new();
+    private readonly List<Action> frameHooks = new();
     private readonly World? previous;
 
     public World(WorldOptions? options = null)
@@ -76,6 +77,12 @@ public sealed class World : IDisposable
     public int ObjectCount => Registry.objects.Count;
     public IReadOnlyList<SceneObject> Objects => Registry.objects;
 
+    /// <summary>
+    /// Runs <paramref name="hook"/> once every frame the world is not held, after the pending starts and before
+    /// Update: a platform service (the ad SDK) delivers its queued events there, on the game thread.
+    /// </summary>
+    public void AddFrameHook(Action hook) => frameHooks.Add(hook);
+
     /// <summary>Makes this world the thread's current one (for hosts that run several).</summary>
     public void MakeCurrent() => current = this;
 
@@ -109,6 +116,7 @@ public sealed class World : IDisposable
         }
         Loop.RunStarts();
         Ui.Update();
+        for (int i = 0; i < frameHooks.Count; i++) frameHooks[i]();
         Loop.Run(HookMask.Update);
         RunSequences();
         Scheduler.Run();

@@ -1,47 +1,58 @@
+using System.Numerics;
 using Tripvale.Platform;
 
 namespace Tripvale.Game;
 
-/// <summary>The town of the level scene: ground, roads, houses, trees, characters and vehicles. (Filled in by the world module.)</summary>
+/// <summary>
+/// The town of the level scene: ground, roads, houses, shops, park, campsite and lake; the three parents and the two
+/// children; the family car and its trailer variant; the quest poses, target marker, guidance arrows, enemy groups,
+/// fly-in views, cameras, lighting and the door bell. Hands back what the quest engine wires.
+/// </summary>
 public static class LevelWorld
 {
     public static LevelWorldRefs Build(Scene scene)
     {
         _ = scene;
         var refs = new LevelWorldRefs();
-        for (int i = 0; i < 3; i++)
-        {
-            refs.Players[i] = new SceneObject($"Parent{i}") { Tag = "Player" };
-            refs.PlayerModels[i] = new SceneObject("Model", refs.Players[i].Transform);
-            new SceneObject("RotCam", refs.Players[i].Transform).SetActive(false);
-            new SceneObject("ActionCamera", refs.Players[i].Transform).SetActive(false);
-        }
-        for (int q = 0; q < 10; q++)
-        {
-            refs.ZonePositions[q] = new SceneObject($"ZonePos{q}");
-            refs.Points[q] = new SceneObject($"Point{q}");
-            refs.ZoneEnemies[q] = new SceneObject($"zone{q + 1}enemies");
-            refs.FlyInStart[q] = new SceneObject($"FlyInStart{q}");
-            refs.FlyInActor[q] = refs.Players[0];
-        }
-        refs.TargetPoint = new SceneObject("TargetPoint");
-        new SceneObject("Area", refs.TargetPoint.Transform);
-        refs.Arrow = new SceneObject("Arrow") { Tag = "arrow" };
-        refs.CarArrow = new SceneObject("CarArrow");
-        refs.DestinationLvl3 = new SceneObject("destinationlvl3");
-        refs.Car = new SceneObject("FamilyCar") { Tag = "Car" };
-        refs.CarTrailor = new SceneObject("FamilyCarTrailer") { Tag = "Car" };
+        TownBuilder.Build();
+
+        var (x, z, yaw) = QuestPoses.Starts[0];
+        refs.Players = Characters.BuildParents(new Vector3(x, 0f, z), yaw);
+        refs.PlayerModels = new SceneObject[refs.Players.Length];
+        for (int i = 0; i < refs.Players.Length; i++) refs.PlayerModels[i] = refs.Players[i].Transform.Find("Model")!.SceneObject;
+        var first = refs.Players[0].Transform;
+        refs.ChildHorse1 = Characters.BuildChild("Child1", new Vector3(-35f, 0f, 9.5f), 180f, Color.Rgb(250, 200, 50), girl: true, first);
+        refs.ChildHorse2 = Characters.BuildChild("Child2", new Vector3(-37f, 0f, 9.5f), 180f, Color.Rgb(150, 80, 190), girl: false, first);
+
+        refs.Car = Vehicles.BuildCar("FamilyCar", TownPlan.Driveway, 180f, trailer: false);
+        refs.CarArrow = refs.Car.Transform.Find("ArrowObject")!.SceneObject;
+        refs.CarTrailor = Vehicles.BuildCar("FamilyCarTrailer", new Vector3(-22f, 0f, -2.5f), 90f, trailer: true);
         refs.CarTrailor.SetActive(false);
-        refs.Level3CarPos = new SceneObject("level3CarPos");
-        refs.Lvl5CarPos = new SceneObject("lvl5CarPos");
-        refs.Lvl6CarPos = new SceneObject("lvl6CarPos");
-        refs.Lvl10CarPos = new SceneObject("lvl10CarPos");
-        refs.Lvl3StartPos = new SceneObject("lvl3StartPos");
-        refs.FreeQuestEnemies = new SceneObject("freeQuestenemies");
-        refs.ChildHorse1 = new SceneObject("Child1");
-        refs.ChildHorse2 = new SceneObject("Child2");
-        refs.BellSound = new SceneObject("BellSound");
-        refs.MainCamera = new SceneObject("Main Camera") { Tag = "MainCamera" };
+
+        QuestPoses.Build(refs);
+        BuildMarkers(refs);
+        LevelCameras.Build(refs);
         return refs;
+    }
+
+    /// <summary>The quest's glowing target marker and the character's guidance arrow, which floats over the parent in play.</summary>
+    private static void BuildMarkers(LevelWorldRefs refs)
+    {
+        var target = new SceneObject("TargetPoint");
+        target.Transform.Position = refs.Points[0].Transform.Position;
+        var beam = TownKit.Glow(target.Transform, "Beam", ShapeKind.Cylinder, new Vector3(0f, 3f, 0f), new Vector3(1.1f, 6f, 1.1f), Color.Rgb(255, 220, 60, 90));
+        beam.AddComponent<RotateObjectC>(r => r.rotateY = 60f);
+        var area = TownKit.Glow(target.Transform, "Area", ShapeKind.Cylinder, new Vector3(0f, 0.08f, 0f), new Vector3(3.6f, 0.06f, 3.6f), Color.Rgb(255, 210, 40, 150));
+        TownKit.Glow(area.Transform, "AreaCore", ShapeKind.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(2.6f, 0.06f, 2.6f), Color.Rgb(255, 250, 200, 120));
+        refs.TargetPoint = target;
+
+        var arrowObj = Vehicles.GuidanceArrow("PlayerArrow", null, Color.Rgb(255, 210, 40), 1f);
+        arrowObj.Tag = "arrow";
+        var candidates = new Transform[refs.Players.Length];
+        for (int i = 0; i < candidates.Length; i++) candidates[i] = refs.Players[i].Transform;
+        arrowObj.AddComponent<FollowAbove>(f => { f.candidates = candidates; f.height = 2.7f; });
+        arrowObj.Transform.Position = refs.Players[0].Transform.Position + new Vector3(0f, 2.7f, 0f);
+        arrowObj.GetComponent<arrow>()!.target = target.Transform;
+        refs.Arrow = arrowObj;
     }
 }

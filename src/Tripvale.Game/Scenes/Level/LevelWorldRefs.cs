@@ -42,4 +42,10 @@ public sealed class LevelWorldRefs
     public SceneObject MainCamera = null!;
     /// <summary>The fixed views of the camera switch.</summary>
     public SceneObject[] CameraViews = Array.Empty<SceneObject>();
+    /// <summary>A camera for the fly-in (inactive, drawn over the main camera); the fly-in component goes on it.</summary>
+    public SceneObject CutSceneCam = null!;
+    /// <summary>The day and night lighting sets (night inactive); each applies its lighting when shown.</summary>
+    public SceneObject DaySet = null!, NightSet = null!;
+    /// <summary>Named task spots of the town ("KitchenStove", "PetrolPump", "CampFire", ...) for the level's tasks.</summary>
+    public Dictionary<string, SceneObject> Spots = new();
 }

@@ -93,9 +93,12 @@ public class LevelSelectSceneTests
         w.Ui.ClickButton(LevelSelectScene.ButtonName(3));
         w.Seconds(0.5);
         w.Ui.ClickButton(LevelSelectScene.ButtonName(1));
+        var loaded = new List<string>();
+        w.Scenes.SceneLoaded += s => loaded.Add(s.Name);
         w.Seconds(2);
+        // The later press ended with the scene it was made in.
         Assert.Equal(3, w.Prefs.GetInt("Quest"));
-        Assert.Equal("Loading", w.Scenes.ActiveScene.Name);
+        Assert.Equal("Loading", loaded[0]);
     }
 
     [Fact]

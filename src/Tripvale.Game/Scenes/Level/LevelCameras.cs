@@ -1,0 +1,81 @@
+using System.Numerics;
+using Tripvale.Platform;
+using static Tripvale.Game.TownKit;
+
+namespace Tripvale.Game;
+
+/// <summary>The main follow camera with its fixed views, the fly-in camera, the day and night lighting and the door bell.</summary>
+internal static class LevelCameras
+{
+    public static readonly Color DaySky = Color.Rgb(135, 190, 235);
+
+    public static void Build(LevelWorldRefs refs)
+    {
+        var player = refs.Players[0].Transform;
+        refs.CameraViews = new[]
+        {
+            View("CamViewTown", new Vector3(-70f, 45f, -50f), new Vector3(-5f, 0f, 5f)),
+            View("CamViewHome", new Vector3(-8f, 9f, -4f), new Vector3(-28f, 2f, 20f)),
+            View("CamViewLake", new Vector3(-12f, 42f, -28f), new Vector3(-12f, 0f, -80f)),
+        };
+        var views = new Transform[refs.CameraViews.Length];
+        for (int i = 0; i < views.Length; i++) views[i] = refs.CameraViews[i].Transform;
+
+        var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        cam.Transform.Position = player.Position + new Vector3(0f, 4.2f, -3.4f);
+        cam.Transform.Rotation = Mathx.Euler(20f, player.EulerAngles.Y, 0f);
+        cam.AddComponent<Camera>(c => { c.Background = DaySky; c.Far = 600f; });
+        cam.AddComponent<VehicleCamera>(v =>
+        {
+            v.FollowOnFoot(player);
+            v.cameraSwitchView = views;
+        });
+        refs.MainCamera = cam;
+
+        var flyIn = new SceneObject("CutSceneCam");
+        flyIn.Transform.Position = refs.FlyInStart[0].Transform.Position;
+        flyIn.AddComponent<Camera>(c => { c.Depth = 2; c.Background = DaySky; c.Far = 600f; });
+        flyIn.SetActive(false);
+        refs.CutSceneCam = flyIn;
+
+        Lighting(refs);
+        refs.BellSound = Bell();
+    }
+
+    private static SceneObject View(string name, Vector3 at, Vector3 lookAt)
+    {
+        var view = new SceneObject(name);
+        view.Transform.Position = at;
+        view.Transform.LookAt(lookAt);
+        return view;
+    }
+
+    private static void Lighting(LevelWorldRefs refs)
+    {
+        var day = new SceneObject("Day");
+        day.AddComponent<LightingPreset>(l =>
+        {
+            l.sunDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f));
+            l.skyColor = DaySky;
+            l.fogDensity = 0.003f;
+        });
+        Glow(day.Transform, "Sun", ShapeKind.Sphere, new Vector3(180f, 220f, -160f), new Vector3(22f), Color.Rgb(255, 238, 160));
+        refs.DaySet = day;
+
+        var night = new SceneObject("Night");
+        night.AddComponent<LightingPreset>(LightingPreset.Night);
+        Glow(night.Transform, "Moon", ShapeKind.Sphere, new Vector3(-150f, 180f, 160f), new Vector3(14f), Color.Rgb(230, 235, 255));
+        night.SetActive(false);
+        refs.NightSet = night;
+    }
+
+    /// <summary>The door bell by the family's front door: a two-tone chime that rings the first time it is enabled.</summary>
+    private static SceneObject Bell()
+    {
+        var bell = new SceneObject("BellSound");
+        bell.Transform.Position = new Vector3(-27f, 2f, 15.2f);
+        var chime = SoundClip.Melody("DoorBell", new[] { (659.25f, 0.45f), (523.25f, 0.9f) }, Wave.Sine, 0.5f);
+        bell.AddComponent<SoundSource>(s => { s.Clip = chime; s.PlayOnAwake = true; s.Enabled = false; });
+        return bell;
+    }
+}

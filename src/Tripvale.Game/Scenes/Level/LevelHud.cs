@@ -1,0 +1,92 @@
+using System.Numerics;
+using Tripvale.Platform;
+using static Tripvale.Game.LevelUi;
+
+namespace Tripvale.Game;
+
+/// <summary>
+/// The level's play HUD: countdown, quest panel with its target counters, pause and information buttons, the
+/// eat button with its bar and the on-foot buttons; the movement stick and the (empty) driving-controls canvas.
+/// </summary>
+internal static class LevelHud
+{
+    /// <summary>Targets with a counter on the quest panel, and their captions.</summary>
+    private static readonly (string Target, string Caption)[] Counters = [("Pass", "Tasks left"), ("Meat", "Food to eat")];
+
+    public static void Build(QuestManager qm)
+    {
+        var hud = Canvas.Create("HUD", 10);
+        qm.canvas = hud;
+        var t = hud.Transform;
+
+        // The countdown, top centre.
+        var pill = Box("Countdown", t, Alignment.UpperCenter, new Vector2(0f, 18f), new Vector2(190f, 60f), Glass);
+        qm.timerText = Text("TimerText", pill.Transform, "02:00", 36f, Alignment.MiddleCenter, Vector2.Zero, new Vector2(190f, 60f), Color.White, bold: true);
+
+        // The quest panel, top left.
+        var panel = Box("QuestPanel", t, Alignment.UpperLeft, new Vector2(20f, 18f), new Vector2(300f, 46f + 44f * Counters.Length), Glass);
+        qm.panel = panel;
+        Text("Heading", panel.Transform, "This level", 22f, Alignment.UpperLeft, new Vector2(18f, 8f), new Vector2(260f, 30f),
+            Color.Rgb(255, 226, 150), bold: true, align: Alignment.MiddleLeft);
+        var entries = new SceneObject[Counters.Length];
+        for (int i = 0; i < Counters.Length; i++)
+        {
+            var entry = RectTransform.Create(Counters[i].Target, panel.Transform)
+                .Place(Alignment.UpperLeft, new Vector2(12f, 42f + 44f * i), new Vector2(276f, 40f));
+            // The count comes first: it is the entry's child text label.
+            var badge = Box("Badge", entry.Transform, Alignment.MiddleRight, Vector2.Zero, new Vector2(56f, 36f), Sun);
+            Text("Count", badge.Transform, "0", 26f, Alignment.MiddleCenter, Vector2.Zero, new Vector2(56f, 36f), Color.White, bold: true);
+            Text("Caption", entry.Transform, Counters[i].Caption, 24f, Alignment.MiddleLeft, new Vector2(6f, 0f), new Vector2(200f, 36f),
+                Color.White, align: Alignment.MiddleLeft);
+            entries[i] = entry.SceneObject;
+        }
+        qm.animals = entries;
+        panel.SceneObject.AddComponent<QuestPanelCounters>(c => { c.questManager = qm; c.entries = entries; });
+
+        // Pause and information, top right.
+        ButtonFor("PauseButton", t, "II", Alignment.UpperRight, new Vector2(-20f, 18f), new Vector2(64f, 64f), Sun, qm, nameof(QuestManager.PauseMenu), 28f, round: true);
+        ButtonFor("InfoButton", t, "i", Alignment.UpperRight, new Vector2(-96f, 18f), new Vector2(64f, 64f), Sky, qm, nameof(QuestManager.OpenInfoPanel), 32f, round: true);
+        Text("PauseHint", t, "Esc", 18f, Alignment.UpperRight, new Vector2(-20f, 84f), new Vector2(64f, 24f), Color.White);
+
+        // The eat button with its bar, bottom centre; shown at food.
+        var eat = ButtonFor("EatButton", t, "Eat  (E)", Alignment.LowerCenter, new Vector2(0f, -46f), new Vector2(220f, 70f), GoGreen, qm, nameof(QuestManager.Eatbar));
+        qm.Eat = eat.GetComponent<Image>();
+        var barBack = Box("EatBarBack", eat.Transform, Alignment.LowerCenter, new Vector2(0f, 22f), new Vector2(200f, 14f), Color.Rgb(30, 60, 36));
+        qm.EatBAR = Box("EatBar", barBack.Transform, Alignment.MiddleLeft, Vector2.Zero, new Vector2(200f, 14f), Color.Rgb(255, 214, 90));
+        qm.EatBAR.Sprite = null;
+        eat.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The on-foot buttons, the set the on-foot registry shows and hides.</summary>
+    public static SceneObject OnFootControls(QuestManager qm)
+    {
+        var group = Group("OnFootControls", qm.canvas!.Transform);
+        var t = group.Transform;
+        ButtonFor("JumpButton", t, "Jump", Alignment.LowerRight, new Vector2(-30f, -30f), new Vector2(120f, 120f), Sky, qm, nameof(QuestManager.Jump), 26f, round: true);
+        ButtonFor("HitButton", t, "Hit", Alignment.LowerRight, new Vector2(-168f, -30f), new Vector2(96f, 96f), Berry, qm, nameof(QuestManager.Hit), 24f, round: true);
+        ButtonFor("FuriousButton", t, "Fury", Alignment.LowerRight, new Vector2(-40f, -168f), new Vector2(96f, 96f), Color.Rgb(150, 80, 200), qm, nameof(QuestManager.startFuriousAttack), 24f, round: true);
+        Text("JumpHint", t, "Space", 18f, Alignment.LowerRight, new Vector2(-30f, -8f), new Vector2(120f, 22f), Color.White);
+        return group.SceneObject;
+    }
+
+    /// <summary>The movement stick, bottom left, on a canvas of its own.</summary>
+    public static SceneObject Joystick()
+    {
+        var canvas = Canvas.Create("JoystickCanvas", 5);
+        var stick = RectTransform.Create("Joystick", canvas.Transform).Place(Alignment.LowerLeft, new Vector2(40f, -40f), new Vector2(170f, 170f));
+        stick.SceneObject.AddComponent<Image>(i => { i.Color = new Color(1f, 1f, 1f, 0.28f); i.Sprite = Sprite.Circle("StickBase"); });
+        var knob = RectTransform.Create("Knob", stick.Transform).Place(Alignment.MiddleCenter, Vector2.Zero, new Vector2(72f, 72f));
+        knob.SceneObject.AddComponent<Image>(i => { i.Color = new Color(1f, 1f, 1f, 0.8f); i.Sprite = Sprite.Circle("StickKnob"); i.RaycastTarget = false; });
+        stick.SceneObject.AddComponent<OnScreenJoystick>(j => j.Knob = knob);
+        Text("StickHint", stick.Transform, "WASD", 18f, Alignment.LowerCenter, new Vector2(0f, 26f), new Vector2(170f, 22f), Color.White);
+        return stick.SceneObject;
+    }
+
+    /// <summary>Holds the vehicle's driving controls; shown by the vehicle parts while driving.</summary>
+    public static SceneObject DrivingCanvas()
+    {
+        var c = Canvas.Create("DrivingCanvas", 9);
+        c.Enabled = false;
+        return c.SceneObject;
+    }
+}

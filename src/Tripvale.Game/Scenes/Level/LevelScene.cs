@@ -1,0 +1,118 @@
+using Tripvale.Platform;
+
+namespace Tripvale.Game;
+
+/// <summary>
+/// The one scene of the ten story levels: the town, the game manager with the quest engine and the music,
+/// the HUD and screens, the fly-in camera, and every reference of the quest manager wired to them.
+/// </summary>
+public static class LevelScene
+{
+    public const string Name = "LevelScene";
+
+    public static IEnumerable<float> Build(Scene scene)
+    {
+        AdsManagerObject.Create();
+        var world = LevelWorld.Build(scene);
+        yield return 0.5f;
+
+        var gm = new SceneObject("GameManager");
+        var effects = gm.AddComponent<SoundSource>();
+        var music = gm.AddComponent<SoundSource>(s =>
+        {
+            s.Clip = LevelSounds.Music();
+            s.Loop = true;
+            s.PlayOnAwake = true;
+            s.Volume = 0.35f;
+        });
+        var quests = gm.AddComponent<Quests>(q => q.allQuests = QuestCatalogue.Create());
+        var qm = gm.AddComponent<QuestManager>();
+        var tutorials = gm.AddComponent<Tutorials>();
+        gm.AddComponent<CLProgress>();
+        var transformation = gm.AddComponent<Tranformation>();
+        var onFoot = gm.AddComponent<dogsactive>();
+        _ = quests;
+        _ = transformation;
+
+        var click = LevelSounds.Click();
+        qm.soundSource = effects;
+        qm.musicSource = music;
+        qm.sound_touch = click;
+        qm.successSound = LevelSounds.Success();
+        qm.failureSound = LevelSounds.Failure();
+        tutorials.sound_touch = click;
+
+        LevelHud.Build(qm);
+        onFoot.joysticks = LevelHud.OnFootControls(qm);
+        qm.joyStick = LevelHud.Joystick();
+        qm.drivingCanvas = LevelHud.DrivingCanvas();
+        LevelScreens.Build(qm, tutorials);
+        yield return 0.8f;
+
+        WireWorld(qm, onFoot, world);
+        BuildFlyIn(qm, world);
+        new SceneObject("LevelKeys").AddComponent<LevelKeys>(k => k.questManager = qm);
+        yield return 1f;
+    }
+
+    private static void WireWorld(QuestManager qm, dogsactive onFoot, LevelWorldRefs world)
+    {
+        int inPlay = gameplay.count;
+        qm.players = world.Players;
+        qm.playerList = world.Players;
+        for (int i = 0; i < world.Players.Length; i++) world.Players[i].SetActive(i == inPlay);
+        var parent = world.Players[inPlay];
+        parent.AddComponent<QuestProgress>(p =>
+        {
+            p.questPrefab = qm.SceneObject;
+            p.playerList = world.Players;
+            p.model = world.PlayerModels[inPlay];
+        });
+        onFoot.germanshepherds = parent;
+        onFoot.models = world.PlayerModels[inPlay];
+        onFoot.cams = world.MainCamera;
+
+        qm.zonePositions = world.ZonePositions;
+        qm.points = world.Points;
+        qm.TargetPoint = world.TargetPoint;
+        qm.arrow = world.Arrow;
+        qm.CarArrow = world.CarArrow;
+        qm.destinationlvl3 = world.DestinationLvl3;
+        qm.car = world.Car;
+        // The quest start freezes the parked vehicle and aims both arrows.
+        Ensure<RigidBody>(world.Car);
+        Ensure<arrow>(world.Arrow);
+        Ensure<arrow>(world.CarArrow);
+        qm.carTrailor = world.CarTrailor;
+        qm.level3CarPos = world.Level3CarPos;
+        qm.lvl5CarPos = world.Lvl5CarPos;
+        qm.lvl6CarPos = world.Lvl6CarPos;
+        qm.lvl10CarPos = world.Lvl10CarPos;
+        qm.lvl3StartPos = world.Lvl3StartPos;
+        var z = world.ZoneEnemies;
+        (qm.zone1enemies, qm.zone2enemies, qm.zone3enemies, qm.zone4enemies, qm.zone5enemies) = (z[0], z[1], z[2], z[3], z[4]);
+        (qm.zone6enemies, qm.zone7enemies, qm.zone8enemies, qm.zone9enemies, qm.zone10enemies) = (z[5], z[6], z[7], z[8], z[9]);
+        qm.freeQuestenemies = world.FreeQuestEnemies;
+        qm.childHorse1 = world.ChildHorse1;
+        qm.childHorse2 = world.ChildHorse2;
+        qm.successTargetPoint = world.TargetPoint;
+
+        qm.bellSound = world.BellSound;
+    }
+
+    private static void Ensure<T>(SceneObject o) where T : Component, new()
+    {
+        if (o.GetComponent<T>() == null) o.AddComponent<T>();
+    }
+
+    private static void BuildFlyIn(QuestManager qm, LevelWorldRefs world)
+    {
+        var cam = new SceneObject("CutSceneCam");
+        cam.AddComponent<Camera>(c => c.Depth = 2);
+        var scenes = new CutsceneManager.Scenes[world.FlyInStart.Length];
+        for (int q = 0; q < scenes.Length; q++)
+            scenes[q] = new CutsceneManager.Scenes { initialPoint = world.FlyInStart[q], actor = world.FlyInActor[q] };
+        cam.AddComponent<CutsceneManager>(m => { m.scene = scenes; m.speed = 4f; });
+        qm.CutSceneCam = cam;
+    }
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Tripvale.Platform;
+using static Tripvale.Game.LevelUi;
+
+namespace Tripvale.Game;
+
+/// <summary>
+/// The level's screens: the quest information box and panel, the pause window, the dialog box, the tutorial
+/// pages, the success panel, the rating prompt, the game-over panel, the skip offer and the end-of-story banner.
+/// </summary>
+internal static class LevelScreens
+{
+    private static readonly Vector2 Wide = new(700f, 400f);
+    private static readonly Vector2 Narrow = new(480f, 460f);
+    private static readonly Vector2 ButtonSize = new(240f, 66f);
+    private static readonly Vector2 SmallButton = new(200f, 62f);
+
+    public static void Build(QuestManager qm, Tutorials tutorials)
+    {
+        var screens = Canvas.Create("Screens", 20);
+        var t = screens.Transform;
+
+        var info = Modal("InfoBox", t, Wide, "Your task", "");
+        qm.infoBox = info.Screen;
+        ButtonFor("InfoOkButton", info.Card, "OK", Alignment.LowerCenter, new Vector2(0f, -28f), SmallButton, GoGreen, qm, nameof(QuestManager.StartOk));
+        EnterHint(info.Card);
+
+        var infoPanel = Modal("QuestInfoPanel", t, Wide, "Your task", "");
+        qm.questInfoPanel = infoPanel.Screen;
+        ButtonFor("InfoCloseButton", infoPanel.Card, "Close", Alignment.LowerCenter, new Vector2(0f, -28f), SmallButton, Sky, qm, nameof(QuestManager.CloseInfoPanel));
+
+        var pauseWindow = Modal("PauseWindow", t, Narrow, "Paused", "");
+        qm.pauseWindow = pauseWindow.Screen;
+        Column(pauseWindow.Card, qm,
+            ("ResumeButton", "Resume", GoGreen, nameof(QuestManager.Resume)),
+            ("RestartButton", "Restart", Sun, nameof(QuestManager.Restart)),
+            ("HomeButton", "Home", Sky, nameof(QuestManager.Home)));
+
+        var canvasScript = screens.SceneObject.AddComponent<CanvasScript>();
+        var dialog = Modal("DialogBox", t, Wide, "Time's up!", "The clock ran out. This level starts again from the beginning.");
+        canvasScript.DialogBox = dialog.Screen;
+        ButtonFor("DialogOkButton", dialog.Card, "OK", Alignment.LowerCenter, new Vector2(0f, -28f), SmallButton, GoGreen, canvasScript, nameof(CanvasScript.closeDialog));
+        EnterHint(dialog.Card);
+
+        tutorials.tutorialPanel = TutorialPages(t, tutorials);
+
+        var success = Modal("SuccessBox", t, Wide, "Level complete!", "Well done! The next part of the trip is open.");
+        qm.successBox = success.Screen;
+        foreach (var star in Stars(success.Card, new Vector2(0f, 84f), 3, 58f)) star.GetComponent<Image>()!.RaycastTarget = false;
+        ButtonFor("NextButton", success.Card, "Next", Alignment.LowerCenter, new Vector2(0f, -28f), SmallButton, GoGreen, qm, nameof(QuestManager.hideSuccessStartNext));
+
+        var gameOver = Modal("GameOver", t, Narrow, "Oh no!", "");
+        qm.gameOver = gameOver.Screen;
+        Column(gameOver.Card, qm,
+            ("ReviveButton", "Revive", GoGreen, nameof(QuestManager.Revive)),
+            ("GameOverRestartButton", "Restart", Sun, nameof(QuestManager.Restart)),
+            ("GameOverHomeButton", "Home", Sky, nameof(QuestManager.Home)));
+
+        var skip = Modal("FailWithSkipPopUp", t, Wide, "Stuck here?", "You can skip this level and go on with the trip.");
+        qm.failWithSkipPopUp = skip.Screen;
+        qm.SkipLevel = skip.Screen;
+        var skipButton = ButtonFor("SkipButton", skip.Card, "Skip level", Alignment.LowerCenter, new Vector2(-130f, -28f), ButtonSize, GoGreen, qm, nameof(QuestManager.skipLevel));
+        UiBind.Click(skipButton, qm, nameof(QuestManager.hideSuccessStartNext));
+        ButtonFor("NoSkipButton", skip.Card, "No, thanks", Alignment.LowerCenter, new Vector2(130f, -28f), ButtonSize, Sky, qm, nameof(QuestManager.NoSkip));
+
+        qm.gameOverPanel = Banner(t);
+        RatePrompt(qm);
+    }
+
+    private static void EnterHint(Transform card) =>
+        Text("EnterHint", card, "Enter", 18f, Alignment.LowerCenter, new Vector2(0f, -6f), new Vector2(200f, 22f), Color.Gray);
+
+    private static void Column(Transform card, QuestManager qm, params (string Name, string Caption, Color Color, string Operation)[] buttons)
+    {
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var b = buttons[i];
+            ButtonFor(b.Name, card, b.Caption, Alignment.UpperCenter, new Vector2(0f, 110f + 100f * i), new Vector2(280f, 72f), b.Color, qm, b.Operation, 28f);
+        }
+    }
+
+    private static SceneObject[] Stars(Transform parent, Vector2 position, int count, float size)
+    {
+        var sprite = Sprite.Star("Star");
+        var stars = new SceneObject[count];
+        for (int i = 0; i < count; i++)
+        {
+            var star = RectTransform.Create("Star" + (i + 1), parent)
+                .Place(Alignment.MiddleCenter, position + new Vector2((i - (count - 1) / 2f) * (size + 14f), 0f), new Vector2(size, size));
+            star.SceneObject.AddComponent<Image>(img => { img.Color = Color.Rgb(255, 196, 40); img.Sprite = sprite; });
+            stars[i] = star.SceneObject;
+        }
+        return stars;
+    }
+
+    private static readonly (string Title, string Body)[] Pages =
+    [
+        ("Welcome to Tripvale!", "Your family is off on a road trip. Each level is a chain of small tasks. The arrow above your head points to the next one."),
+        ("Walking", "W A S D or the arrow keys: walk\nLeft Shift: sprint\nSpace: jump"),
+        ("Tasks", "Walk up to a task point. When its button shows, press E or click it.\nThe clock at the top counts down: finish before it runs out!"),
+        ("Buttons and views", "Mouse: click any button\nC: change the camera view\nM: minimap on or off\nEscape: pause"),
+    ];
+
+    /// <summary>The tutorial panel: every child is a page with its own OK button.</summary>
+    private static Image TutorialPages(Transform parent, Tutorials tutorials)
+    {
+        var panel = Veil("TutorialPanel", parent);
+        for (int i = 0; i < Pages.Length; i++)
+        {
+            var page = CardPanel("Page" + (i + 1), panel.Transform, new Vector2(720f, 420f)).Transform;
+            Text("Title", page, Pages[i].Title, 38f, Alignment.UpperCenter, new Vector2(0f, 24f), new Vector2(680f, 50f), Ink, bold: true);
+            Text("Body", page, Pages[i].Body, 27f, Alignment.MiddleCenter, new Vector2(0f, -6f), new Vector2(620f, 220f));
+            Text("PageNumber", page, $"{i + 1} / {Pages.Length}", 20f, Alignment.LowerLeft, new Vector2(28f, -36f), new Vector2(100f, 30f), Color.Gray);
+            ButtonFor("TutorialOkButton", page, i == Pages.Length - 1 ? "Let's go!" : "Next", Alignment.LowerCenter, new Vector2(0f, -28f),
+                SmallButton, GoGreen, tutorials, nameof(Tutorials.tutorialOk));
+            page.SceneObject.SetActive(false);
+        }
+        panel.SceneObject.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>The end-of-story banner: it waits above the screen and slides down with "GameOver_Open".</summary>
+    private static Image Banner(Transform parent)
+    {
+        var rt = RectTransform.Create("GameOverBanner", parent).Place(Alignment.UpperCenter, new Vector2(0f, -160f), new Vector2(900f, 120f));
+        var banner = rt.SceneObject.AddComponent<Image>(i => { i.Color = Berry; i.Sprite = Sprite.RoundedRect("Banner", 24f); i.RaycastTarget = false; });
+        Text("BannerText", rt.Transform, "", 44f, Alignment.MiddleCenter, Vector2.Zero, new Vector2(860f, 110f), Color.White, bold: true);
+        rt.Transform.LocalPosition = new Vector3(0f, -160f, 0f);
+        rt.SceneObject.AddComponent<ClipPlayer>(p => p
+            .AddClip("GameOver_Open", 0.6f, pose: new PoseTween(LocalPosition: new Vector3(0f, 60f, 0f), Duration: 0.6f))
+            .AddClip("GameOver_Close", 0.6f, pose: new PoseTween(LocalPosition: new Vector3(0f, -160f, 0f), Duration: 0.6f)));
+        rt.SceneObject.AddComponent<UiPoseFollower>();
+        return banner;
+    }
+
+    /// <summary>The rating prompt after levels 2 and 6, on a canvas of its own, with its star panel.</summary>
+    private static void RatePrompt(QuestManager qm)
+    {
+        var canvas = Canvas.Create("RateBox", 30);
+        canvas.Enabled = false;
+        var veil = Veil("RateVeil", canvas.Transform);
+        var card = CardPanel("Card", veil.Transform, new Vector2(640f, 430f)).Transform;
+        Text("Title", card, "Enjoying the trip?", 38f, Alignment.UpperCenter, new Vector2(0f, 24f), new Vector2(600f, 50f), Ink, bold: true);
+        Text("Message", card, "Tell us with a rating!", 26f, Alignment.UpperCenter, new Vector2(0f, 84f), new Vector2(600f, 40f));
+
+        // The star panel: clicking a star picks it; enough stars offer the store, too few a note to us.
+        var panel = RectTransform.Create("Ratuspanell", card).Place(Alignment.MiddleCenter, new Vector2(0f, 10f), new Vector2(420f, 90f));
+        var stars = Stars(panel.Transform, Vector2.Zero, 5, 64f);
+        var rate = ButtonFor("RateButton", card, "Rate us", Alignment.LowerCenter, new Vector2(-130f, -30f), ButtonSize, Sun, qm, nameof(QuestManager.Rate));
+        var write = ButtonFor("WriteUsButton", card, "Write to us", Alignment.LowerCenter, new Vector2(-130f, -30f), ButtonSize, GoGreen, qm, nameof(QuestManager.newNorate));
+        ButtonFor("NoRateButton", card, "Not now", Alignment.LowerCenter, new Vector2(130f, -30f), ButtonSize, Sky, qm, nameof(QuestManager.norate));
+        ButtonFor("StarsCloseButton", card, "x", Alignment.UpperRight, new Vector2(-14f, 14f), new Vector2(48f, 48f), Color.Gray, qm, nameof(QuestManager.newNorate), 24f, round: true);
+        var toast = Text("LinkToast", card, "", 18f, Alignment.LowerCenter, new Vector2(0f, -102f), new Vector2(600f, 50f), Berry);
+        toast.SceneObject.SetActive(false);
+        var manager = panel.SceneObject.AddComponent<RateUsStarManager>(m =>
+        {
+            m.stars = stars;
+            m.buttonRateUs = rate.SceneObject;
+            m.buttonWriteUs = write.SceneObject;
+            m.linkToast = toast;
+            m.mailto = "feedback@quorvex.example";
+            m.subject = "Tripvale";
+        });
+        UiBind.Click(write, manager, nameof(RateUsStarManager.SendEmail));
+        for (int i = 0; i < stars.Length; i++)
+        {
+            var star = stars[i].AddComponent<Button>();
+            UiBind.Click(star, manager, nameof(RateUsStarManager.OnClicked), i);
+        }
+        qm.Ratuspanell = panel.SceneObject;
+
+        qm.rateBox = canvas.SceneObject;
+        canvas.SceneObject.SetActive(false);
+    }
+}

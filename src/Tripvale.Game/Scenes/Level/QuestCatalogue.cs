@@ -1,0 +1,35 @@
+namespace Tripvale.Game;
+
+/// <summary>The ten story levels as the player reads them, with the number of task steps each one reports.</summary>
+internal static class QuestCatalogue
+{
+    private static readonly (string Statement, int Steps)[] Levels =
+    [
+        ("Carry the two bags from the house to the jeep, drive it to the parking spot, then cook breakfast at the stove.", 2),
+        ("Eat your breakfast, then drive the family car with the trailer and drop your daughter off at school.", 1),
+        ("Drive the car to the garage and park it, get out, then lift the car on the ramp.", 3),
+        ("Dress up at the cupboard, welcome the neighbours at the door, sit down to dinner and answer the phone.", 3),
+        ("Drive to the petrol station and fill the tank, get out, then order lunch at the restaurant.", 3),
+        ("Pick your daughter up from school, take the car to the tyre shop, then meet the family at the finish.", 2),
+        ("Load the second set of bags into the van, drive to the campsite, then give the baby a toy.", 3),
+        ("Play in the campsite park, gather firewood for the night, give the child her medicine, then sit by the fire.", 2),
+        ("Collect the meat at the stall, gather fruit and bring it back, then hand the child the spray bottle.", 2),
+        ("Drive to the last stop and park, get out, then hand the child a cleaning cloth.", 3),
+    ];
+
+    public static Quests.AllQuests[] Create()
+    {
+        var all = new Quests.AllQuests[Levels.Length];
+        for (int i = 0; i < Levels.Length; i++)
+        {
+            all[i] = new Quests.AllQuests
+            {
+                name = $"Level {i + 1}",
+                statement = Levels[i].Statement,
+                reach = true,
+                targets = [new Quests.Kill { name = "Task steps", target = "Pass", amount = Levels[i].Steps }],
+            };
+        }
+        return all;
+    }
+}

@@ -1,0 +1,97 @@
+using Tripvale.Game;
+using Tripvale.Platform;
+
+namespace Tripvale.Tests.Game.Quest;
+
+/// <summary>
+/// The level scene loaded headless in a fresh world with the saved progress set first, stepped at 0.02 s and
+/// worked through its buttons by name. The scenes it leads to are stand-ins until the real ones are registered;
+/// the "Loading" stand-in goes straight back to the level scene.
+/// </summary>
+internal sealed class LevelRun : IDisposable
+{
+    public const double Frame = 0.02;
+
+    public LevelRun(int quest = 0, int tutorial = 1, int freeMode = 0, string? dataDir = null, Action<Quests>? catalogue = null)
+    {
+        W = new World(new WorldOptions { DataDir = dataDir });
+        W.Prefs.SetInt("Quest", quest);
+        W.Prefs.SetInt("Tutorial", tutorial);
+        W.Prefs.SetInt("FreeMode", freeMode);
+        GameScenes.RegisterAll(W);
+        foreach (var name in new[] { "CrazyLevelScene", "MainMenu" })
+            if (!W.Scenes.Has(name)) W.Scenes.Register(name, _ => { });
+        if (!W.Scenes.Has("Loading"))
+            W.Scenes.Register("Loading", _ => new SceneObject("Loader").AddComponent<LoadLevelAtStart>());
+        W.Scenes.LoadImmediate(LevelScene.Name);
+        catalogue?.Invoke(SceneObject.FindObjectOfType<Quests>()!);
+    }
+
+    public World W { get; }
+    public QuestManager Qm => SceneObject.FindObjectOfType<QuestManager>(true)!;
+    public double Now => W.Clock.Time;
+    public string Scene => W.Scenes.ActiveScene.Name;
+    public SceneObject Parent => Qm.playerList[gameplay.count]!;
+
+    public bool Shown(string name)
+    {
+        W.MakeCurrent();
+        return SceneObject.Find(name) != null;
+    }
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) W.Step(Frame);
+    }
+
+    public void Seconds(double s) => Frames((int)Math.Round(s / Frame));
+
+    /// <summary>Steps until the condition holds; returns the scaled clock then.</summary>
+    public double Until(Func<bool> condition, double maxSeconds = 400)
+    {
+        for (int i = 0; i < maxSeconds / Frame; i++)
+        {
+            W.Step(Frame);
+            if (condition()) return Now;
+        }
+        throw new Xunit.Sdk.XunitException("the level never got there");
+    }
+
+    public void Click(string button)
+    {
+        Assert.True(W.Ui.ClickButton(button), $"{button} is not on screen");
+        Frames(1);
+    }
+
+    public void Tap(Key key)
+    {
+        W.Input.TapKey(key);
+        W.Step(Frame);
+    }
+
+    /// <summary>Plays through the fly-in and confirms the quest's information box.</summary>
+    public void Start()
+    {
+        Until(() => Shown("InfoBox"));
+        Click("InfoOkButton");
+    }
+
+    /// <summary>Reports every "Pass" the running quest needs.</summary>
+    public void PassAll()
+    {
+        var qm = Qm;
+        for (int i = 0; i < qm.Amount.Length; i++)
+            while (qm.Amount[i] > 0) qm.reached(qm.target[i]);
+    }
+
+    public void Die() => W.Services.Get<IDeathListener>()!.PlayerDied(Parent.GetComponent<CharacterStatus>() ?? Parent.AddComponent<CharacterStatus>());
+
+    public int Plays(string clip) => W.Audio.PlayCount(clip);
+
+    public void Dispose() => W.Dispose();
+
+    private sealed class LoadLevelAtStart : Component
+    {
+        protected internal override void Start() => Tripvale.Platform.Scenes.Load(LevelScene.Name);
+    }
+}

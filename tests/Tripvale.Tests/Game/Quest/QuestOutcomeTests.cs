@@ -1,0 +1,239 @@
+using Tripvale.Game;
+using Tripvale.Platform;
+
+namespace Tripvale.Tests.Game.Quest;
+
+public class QuestOutcomeTests
+{
+    [Fact]
+    public void A_quest_with_nothing_left_to_do_is_won_on_its_first_frame()
+    {
+        using var run = new LevelRun(quest: 3, catalogue: q => q.allQuests[3].targets = [new Quests.Kill { target = "Pass", amount = 0 }]);
+        run.Frames(1);
+        Assert.False(run.Qm.startQuest);
+        Assert.Equal(1, run.W.Analytics.Count("levelsuccess4"));
+    }
+
+    [Fact]
+    public void Each_report_counts_down_every_target_of_its_name_never_below_zero()
+    {
+        using var run = new LevelRun(quest: 8, catalogue: q => q.allQuests[8].targets =
+        [
+            new Quests.Kill { target = "Pass", amount = 1 },
+            new Quests.Kill { target = "Pass", amount = 2 },
+            new Quests.Kill { target = "Meat", amount = 1 },
+        ]);
+        run.Start();
+        var qm = run.Qm;
+        qm.reached("Pass");
+        qm.reached("pass");
+        qm.reached("Nobody");
+        Assert.Equal([0, 1, 1], qm.Amount);
+        qm.reached("Pass");
+        qm.reached("Pass");
+        Assert.Equal([0, 0, 1], qm.Amount);
+        Assert.Same(SceneObject.FindObjectOfType<Quests>()!.Amount, qm.Amount);
+        run.Frames(1);
+        Assert.True(qm.startQuest);
+
+        qm.consumed("Meat");
+        Assert.Equal("0", QuestManager.ChildLabel(SceneObject.Find("Meat")!).text);
+        run.Frames(1);
+        Assert.False(qm.startQuest);
+        Assert.Equal(1, run.W.Analytics.Count("levelsuccess9"));
+    }
+
+    [Theory]
+    [InlineData(0, 3.5, false)]
+    [InlineData(1, 2.0, true)]
+    [InlineData(4, 3.5, false)]
+    [InlineData(5, 3.5, true)]
+    [InlineData(8, 3.5, false)]
+    [InlineData(9, 3.5, false)]
+    public void Winning_celebrates_saves_the_next_level_and_shows_the_success_panel_or_the_rating_prompt(int quest, double delay, bool rating)
+    {
+        using var run = new LevelRun(quest: quest);
+        run.Start();
+        run.PassAll();
+        run.Frames(1);
+        double won = run.Now;
+        Assert.False(run.Qm.startQuest);
+        Assert.Equal(1, run.W.Analytics.Count("levelsuccess" + (quest + 1)));
+        var rotCam = run.Parent.Transform.Find("RotCam")!.SceneObject;
+
+        Assert.Equal(2.0, run.Until(() => run.Qm.celebrate) - won, 6);
+        run.Frames(1);
+        Assert.True(rotCam.ActiveSelf);
+        Assert.False(run.Shown("HUD"));
+        Assert.Equal(1, run.Plays("QuestSuccess"));
+        Assert.Equal(delay, run.Until(() => !run.Qm.celebrate) - won - 2.0, 6);
+        run.Frames(1);
+        Assert.False(rotCam.ActiveSelf);
+        Assert.Equal(1.0, run.Until(() => run.Shown("SuccessBox") || run.Shown("RateBox")) - won - 2.0 - delay, 6);
+
+        Assert.Equal(rating, run.Shown("RateBox"));
+        Assert.Equal(!rating, run.Shown("SuccessBox"));
+        int next = Math.Min(quest + 1, 9);
+        Assert.Equal(next, run.W.Prefs.GetInt("Quest"));
+        var success = Assert.Single(run.W.Analytics.Events, e => e["Success"] != null);
+        Assert.Equal((next + 1).ToString(), success["Success"]);
+
+        run.Click(rating ? "NoRateButton" : "NextButton");
+        if (rating) run.Click("NextButton");
+        Assert.Equal("CrazyLevelScene", run.Scene);
+    }
+
+    [Fact]
+    public void Rating_opens_the_store_and_ends_on_the_success_panel()
+    {
+        using var run = new LevelRun(quest: 5);
+        run.Start();
+        run.Tap(Key.L);
+        run.Until(() => run.Shown("RateBox"));
+        run.Seconds(2); // the stars fill in; enough of them offer the store
+        run.Click("RateButton");
+        Assert.False(run.Shown("RateBox"));
+        Assert.True(run.Shown("SuccessBox"));
+        Assert.Equal(1, run.W.Analytics.Count("ratebutton"));
+        Assert.Contains(run.W.Links.Opened, l => l.Url == "market://details?id=" + Constants.PACKAGE_NAME);
+    }
+
+    [Fact]
+    public void Every_second_death_in_a_run_offers_the_skip_even_across_restarts()
+    {
+        using var run = new LevelRun(quest: 2);
+        run.Start();
+        run.Die();
+        run.Seconds(2.9);
+        Assert.False(run.Shown("GameOver"));
+        run.Seconds(0.2);
+        Assert.True(run.Shown("GameOver"));
+        Assert.Equal(0.001f, run.W.Clock.TimeScale);
+        Assert.Equal("3", run.W.Analytics.Events[^1]["Failed"]);
+
+        run.Click("GameOverRestartButton");
+        Assert.Equal("Loading", run.Scene);
+        run.Until(() => run.Scene == LevelScene.Name, 30);
+        run.Frames(1);
+        Assert.Equal(2, run.Qm.getQuestID());
+        run.Start();
+        run.Die();
+        run.Until(() => run.Shown("FailWithSkipPopUp"), 10);
+        Assert.False(run.Shown("GameOver"));
+        run.Click("NoSkipButton");
+        Assert.True(run.Shown("GameOver"));
+        Assert.False(run.Shown("FailWithSkipPopUp"));
+
+        run.Click("ReviveButton");
+        Assert.False(run.Shown("GameOver"));
+        Assert.Equal(1f, run.W.Clock.TimeScale);
+        Assert.True(run.Qm.musicSource!.IsPlaying);
+        run.Die();
+        run.Until(() => run.Shown("GameOver"), 10);
+        run.Click("ReviveButton");
+        run.Die();
+        run.Until(() => run.Shown("FailWithSkipPopUp"), 10);
+        run.Click("SkipButton");
+        Assert.Equal(3, run.W.Prefs.GetInt("Quest"));
+        Assert.Equal("CrazyLevelScene", run.Scene);
+    }
+
+    [Fact]
+    public void The_countdown_times_out_once_and_then_stays_at_zero()
+    {
+        using var run = new LevelRun(quest: 5);
+        run.Start();
+        run.Qm.timerCount = 3;
+        run.Until(() => run.Plays("QuestFailed") == 1, 10);
+        Assert.False(run.Qm.musicSource!.IsPlaying);
+        double up = run.Now;
+        Assert.Equal(3.0, run.Until(() => run.Shown("DialogBox"), 10) - up, 6);
+        Assert.Equal(0f, run.W.Clock.TimeScale);
+        Assert.Equal("00:00", run.Qm.timerText!.text);
+
+        run.Click("DialogOkButton");
+        Assert.Equal(1f, run.W.Clock.TimeScale);
+        run.Start();
+        Assert.True(run.Qm.musicSource.IsPlaying);
+        run.Seconds(150);
+        Assert.Equal(1, run.Plays("QuestFailed"));
+        Assert.Equal("00:00", run.Qm.timerText.text);
+    }
+
+    [Theory]
+    [InlineData(0, 1.0)]
+    [InlineData(2, 2.0)]
+    public void The_quest_clock_times_out_after_116_steps_and_starts_again(int quest, double step)
+    {
+        using var run = new LevelRun(quest: quest);
+        run.Frames(1);
+        double setUp = run.Now; // the clock runs from the set-up and holds while the information box is open
+        run.Start();
+        run.Qm.timerCount = 100_000;
+        double up = run.Until(() => run.Plays("QuestFailed") == 1, 400) - setUp;
+        // Each step also waits for the next frame to start the following one.
+        Assert.InRange(up, 116 * step, 116 * (step + 0.02) + 0.1);
+
+        setUp = run.Until(() => run.Shown("DialogBox"), 10);
+        Assert.Equal(117, run.Qm.getTime());
+        run.Click("DialogOkButton");
+        run.Start();
+        up = run.Until(() => run.Plays("QuestFailed") == 2, 400) - setUp;
+        Assert.InRange(up, 116 * step, 116 * (step + 0.02) + 0.1);
+    }
+
+    [Fact]
+    public void The_door_bell_of_level_4_hushes_the_music_for_its_ring()
+    {
+        using var run = new LevelRun(quest: 3);
+        run.Start();
+        var bell = run.Qm.bellSound!.GetComponent<SoundSource>()!;
+        Assert.False(run.Qm.musicSource!.Enabled);
+        Assert.Equal(1, run.Plays("DoorBell"));
+        run.Seconds(2.5);
+        Assert.True(run.Qm.musicSource.IsPlaying);
+        Assert.False(bell.Enabled);
+    }
+
+    [Fact]
+    public void Home_and_restart_save_the_quest_and_leave_for_their_scenes()
+    {
+        using (var run = new LevelRun(quest: 6))
+        {
+            run.Start();
+            run.Tap(Key.Escape);
+            run.Click("HomeButton");
+            Assert.Equal("MainMenu", run.Scene);
+            Assert.Equal(6, run.W.Prefs.GetInt("Quest"));
+            Assert.Equal(1, run.W.Analytics.Count("homebutton"));
+        }
+        using (var run = new LevelRun(quest: 6))
+        {
+            run.Start();
+            run.Tap(Key.Escape);
+            run.Click("RestartButton");
+            Assert.Equal("Loading", run.Scene);
+            Assert.Equal(6, run.W.Prefs.GetInt("Quest"));
+        }
+    }
+
+    [Fact]
+    public void The_end_of_the_catalogue_shows_the_game_completed_banner()
+    {
+        using var run = new LevelRun(quest: 9);
+        run.Start();
+        run.Qm.getQuest(10);
+        var banner = run.Qm.gameOverPanel!;
+        Assert.Equal("Game Completed !", QuestManager.ChildLabel(banner.SceneObject).text);
+        Assert.Equal("GameOver_Open", banner.GetComponent<ClipPlayer>()!.CurrentClip);
+        var quests = SceneObject.FindObjectOfType<Quests>()!;
+        Assert.Equal(["Pass"], quests.targets);
+        Assert.Same(quests.Amount, run.Qm.Amount);
+        Assert.True(run.W.Log.Contains("No further quests are added !"));
+        run.Seconds(3.02);
+        Assert.False(run.Shown("QuestPanel"));
+        Assert.Equal("FROM NOW, ROBOT RULES !", QuestManager.ChildLabel(banner.SceneObject).text);
+        run.Seconds(2);
+        Assert.Equal("GameOver_Close", banner.GetComponent<ClipPlayer>()!.CurrentClip);
+    }
+}
