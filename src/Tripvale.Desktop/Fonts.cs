@@ -21,13 +21,15 @@ public sealed class Fonts : IDisposable
     /// <summary>The file the font came from, or null for raylib's built-in font.</summary>
     public string? Path { get; }
 
-    /// <summary>Printable ASCII, Latin-1 and the punctuation the game's texts use.</summary>
+    /// <summary>Printable ASCII, Latin-1, the punctuation the game's texts use and a few picture glyphs.</summary>
     public static List<int> CodePoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x00D7]);
+        // Picture glyphs of the level icons.
+        list.AddRange([0x2302, 0x2600, 0x2615, 0x263A, 0x263E, 0x2665, 0x2692, 0x2699, 0x2708, 0x273F]);
         return list;
     }
 

@@ -35,7 +35,7 @@ public sealed record HostOptions
     public int WindowWidth => Window?.Width ?? 1280;
     public int WindowHeight => Window?.Height ?? 720;
 
-    public const string DefaultScene = "Sandbox";
+    public const string DefaultScene = "MainMenu";
     /// <summary>Headless frames are a whole number of fixed steps, so timed waits land exactly.</summary>
     public const double DefaultHeadlessDt = 0.02;
 }

@@ -82,6 +82,11 @@ internal sealed class UiDrawListRenderer
             Raylib.DrawRectangleRec(R(r), color);
             return;
         }
+        DrawSprite(sprite, r, color, font, scale);
+    }
+
+    private void DrawSprite(Sprite sprite, PRect r, RColor color, Font font, float scale)
+    {
         var center = r.Center;
         float half = MathF.Min(r.Width, r.Height) * 0.5f;
         switch (sprite.Shape)
@@ -115,7 +120,19 @@ internal sealed class UiDrawListRenderer
                 DrawGlyph(font, sprite.Glyph, r, color);
                 break;
         }
+        var layers = sprite.Layers;
+        for (int i = 0; i < layers.Count; i++)
+        {
+            var layer = layers[i];
+            var a = layer.Area;
+            var part = new PRect(r.X + a.X * r.Width, r.Y + a.Y * r.Height, a.Width * r.Width, a.Height * r.Height);
+            if (part.Width > 0 && part.Height > 0) DrawSprite(layer.Sprite, part, Multiply(layer.Color, color), font, scale);
+        }
     }
+
+    private static RColor Multiply(PColor c, RColor tint) =>
+        new((byte)(Math.Clamp(c.R, 0f, 1f) * tint.R + 0.5f), (byte)(Math.Clamp(c.G, 0f, 1f) * tint.G + 0.5f),
+            (byte)(Math.Clamp(c.B, 0f, 1f) * tint.B + 0.5f), (byte)(Math.Clamp(c.A, 0f, 1f) * tint.A + 0.5f));
 
     private static void DrawRadial(in UiDrawCommand c, RColor color)
     {
@@ -188,6 +205,12 @@ internal sealed class UiDrawListRenderer
         fixed (byte* p = glyphBuffer)
         {
             var m = Raylib.MeasureTextEx(font, (sbyte*)p, size, 0);
+            // A wide word shrinks to the rect's width rather than spill over it.
+            if (m.X > r.Width && m.X > 0)
+            {
+                size *= r.Width / m.X;
+                m = Raylib.MeasureTextEx(font, (sbyte*)p, size, 0);
+            }
             Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(r.X + (r.Width - m.X) * 0.5f, r.Y + (r.Height - m.Y) * 0.5f), size, 0, color);
         }
     }

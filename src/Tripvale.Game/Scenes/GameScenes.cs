@@ -8,6 +8,8 @@ public static class GameScenes
     public static void RegisterAll(World w)
     {
         w.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
+        w.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        w.Scenes.Register(LevelSelectScene.Name, LevelSelectScene.Build);
         w.Scenes.Register(LevelScene.Name, LevelScene.Build);
         w.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         w.Scenes.Register(TownPreviewScene.Name, TownPreviewScene.Build);

@@ -12,7 +12,12 @@ public enum SpriteShape
     Heart,
     /// <summary>A text glyph (an icon character or short word) drawn to fill the rect.</summary>
     Glyph,
+    /// <summary>Nothing of its own: only its <see cref="Sprite.Layers"/>.</summary>
+    Layers,
 }
+
+/// <summary>One part of a layered sprite: a sprite drawn in <paramref name="Area"/>, fractions of the image's rect (y down).</summary>
+public readonly record struct SpriteLayer(Sprite Sprite, Rect Area, Color Color);
 
 /// <summary>
 /// A named procedural picture. Sizes (<see cref="Radius"/>, <see cref="Thickness"/>) are in reference
@@ -39,6 +44,9 @@ public sealed class Sprite
     /// <summary>The text of a glyph sprite.</summary>
     public string Glyph { get; init; } = "";
 
+    /// <summary>Drawn over the sprite's own shape, in order, each tinted by the image's colour: icons built from shapes.</summary>
+    public IReadOnlyList<SpriteLayer> Layers { get; init; } = [];
+
     public static Sprite Solid(string name) => new(name, SpriteShape.Solid);
     public static Sprite RoundedRect(string name, float radius) => new(name, SpriteShape.RoundedRect) { Radius = radius };
     public static Sprite Circle(string name) => new(name, SpriteShape.Circle);
@@ -47,6 +55,7 @@ public sealed class Sprite
     public static Sprite Star(string name, int points = 5) => new(name, SpriteShape.Star) { Points = points };
     public static Sprite Heart(string name) => new(name, SpriteShape.Heart);
     public static Sprite Icon(string name, string glyph) => new(name, SpriteShape.Glyph) { Glyph = glyph };
+    public static Sprite Layered(string name, params SpriteLayer[] layers) => new(name, SpriteShape.Layers) { Layers = layers };
 
     public override string ToString() => Name;
 }

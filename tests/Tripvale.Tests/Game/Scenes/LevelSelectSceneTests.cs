@@ -1,0 +1,125 @@
+using Tripvale.Game;
+using Tripvale.Platform;
+
+namespace Tripvale.Tests.Game.Scenes;
+
+public class LevelSelectSceneTests
+{
+    private static World Load(int savedQuest, bool withLoading = true)
+    {
+        var w = new World();
+        GameScenes.RegisterAll(w);
+        // The loading screen belongs to another part of the game; a stand-in shows that it was reached.
+        if (withLoading && !w.Scenes.Has("Loading")) w.Scenes.Register("Loading", _ => new SceneObject("LoadingStandIn"));
+        w.Prefs.SetInt("SavedQuest", savedQuest);
+        w.Scenes.LoadImmediate(LevelSelectScene.Name);
+        w.Frames(2);
+        return w;
+    }
+
+    private static CLManager Manager() => SceneObject.FindObjectOfType<CLManager>()!;
+
+    private static SceneObject LevelButton(int quest) => Manager().container!.Transform.GetChild(quest).SceneObject;
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(9)]
+    public void Levels_up_to_the_saved_one_show_their_icon_and_only_the_most_advanced_one_pulses(int saved)
+    {
+        using var w = Load(saved);
+        var cl = Manager();
+        Assert.Equal(LevelSelectScene.Levels, cl.container!.Transform.ChildCount);
+        for (int i = 0; i < LevelSelectScene.Levels; i++)
+        {
+            var button = LevelButton(i);
+            Assert.Equal(LevelSelectScene.ButtonName(i), button.Name);
+            Assert.Same(i <= saved ? cl.levelIcons[i] : cl.lockImage, button.GetComponent<Image>()!.Sprite);
+            Assert.Equal(i == saved, button.GetComponent<AnimationController>()!.Enabled);
+        }
+        Assert.Equal(1f, w.Clock.TimeScale);
+
+        // The pulse swells the animated button and leaves the others at rest.
+        var pulsing = LevelButton(saved).GetComponent<RectTransform>()!;
+        var resting = LevelButton(saved == 0 ? 1 : 0).GetComponent<RectTransform>()!;
+        var rest = resting.SizeDelta;
+        w.Seconds(0.5);
+        Assert.True(pulsing.SizeDelta.X > rest.X * 1.05f);
+        Assert.Equal(rest, resting.SizeDelta);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(0, 9)]
+    [InlineData(4, 5)]
+    public void Pressing_a_locked_level_says_so_and_does_nothing_else(int saved, int pressed)
+    {
+        using var w = Load(saved);
+        Assert.True(w.Ui.ClickButton(LevelSelectScene.ButtonName(pressed)));
+        Assert.Contains("Level locked", w.Log.Lines);
+        Assert.Equal(1, w.Audio.PlayCount("Click"));
+        Assert.Equal(1f, w.Audio.LastPlay("Click")!.Value.Volume);
+
+        w.Seconds(2);
+        Assert.False(w.Prefs.HasKey("Quest"));
+        Assert.Equal(LevelSelectScene.Name, w.Scenes.ActiveScene.Name);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(5, 2)]
+    [InlineData(9, 9)]
+    public void Pressing_an_unlocked_level_saves_it_and_opens_the_loading_screen_a_second_later(int saved, int pressed)
+    {
+        using var w = Load(saved);
+        w.Prefs.SetInt("Quest", 7);
+        Assert.True(w.Ui.ClickButton(LevelSelectScene.ButtonName(pressed)));
+        Assert.Equal(1, w.Audio.PlayCount("Click"));
+
+        w.Frames(49);
+        Assert.Equal(7, w.Prefs.GetInt("Quest"));
+        Assert.Equal(LevelSelectScene.Name, w.Scenes.ActiveScene.Name);
+
+        w.Frames(2);
+        Assert.Equal(pressed, w.Prefs.GetInt("Quest"));
+        Assert.Equal("Loading", w.Scenes.ActiveScene.Name);
+        Assert.DoesNotContain("Level locked", w.Log.Lines);
+    }
+
+    [Fact]
+    public void The_first_of_two_presses_to_finish_decides_the_level()
+    {
+        using var w = Load(4);
+        w.Ui.ClickButton(LevelSelectScene.ButtonName(3));
+        w.Seconds(0.5);
+        w.Ui.ClickButton(LevelSelectScene.ButtonName(1));
+        var loaded = new List<string>();
+        w.Scenes.SceneLoaded += s => loaded.Add(s.Name);
+        w.Seconds(2);
+        // The later press ended with the scene it was made in.
+        Assert.Equal(3, w.Prefs.GetInt("Quest"));
+        Assert.Equal("Loading", loaded[0]);
+    }
+
+    [Fact]
+    public void The_menu_leads_to_the_level_selection_and_back()
+    {
+        using var w = new World();
+        GameScenes.RegisterAll(w);
+        w.Scenes.LoadImmediate(MainMenuScene.Name);
+        w.Frames(2);
+
+        Assert.True(w.Ui.ClickButton("PlayButton"));
+        w.Frames(2);
+        Assert.Equal(LevelSelectScene.Name, w.Scenes.ActiveScene.Name);
+        Assert.NotNull(w.Ui.FindButton(LevelSelectScene.ButtonName(0)));
+
+        Assert.True(w.Ui.ClickButton("BackButton"));
+        w.Frames(2);
+        Assert.Equal(MainMenuScene.Name, w.Scenes.ActiveScene.Name);
+
+        Assert.False(w.QuitRequested);
+        Assert.True(w.Ui.ClickButton("QuitButton"));
+        Assert.True(w.QuitRequested);
+    }
+}
