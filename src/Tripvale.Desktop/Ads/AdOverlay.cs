@@ -43,7 +43,8 @@ public sealed class AdOverlay : IHostOverlay
         var at = input.PointerPosition;
         if (shown != null)
         {
-            Remaining = Math.Max(0, Remaining - Math.Max(0, realDeltaSeconds));
+            Remaining -= Math.Max(0, realDeltaSeconds);
+            if (Remaining < 1e-6) Remaining = 0; // frame times that add up to 3 s close it, rounding aside
             if (Remaining <= 0 && shown.IsRewarded) Sdk.GrantReward();
             if (Remaining <= 0 && (AutoClose || (tap && CloseButton(size, scale).Contains(at)))) Sdk.CloseShowing();
             else if (tap && ActionButton(size, scale).Contains(at)) Sdk.ClickShowing();
