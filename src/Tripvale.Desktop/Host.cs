@@ -33,6 +33,8 @@ public sealed class Host
     public TextWriter Error { get; init; } = Console.Error;
     /// <summary>Makes the canvas renderer once the window and fonts exist; the default draws nothing.</summary>
     public Func<Fonts, UiRenderer>? UiFactory { get; init; }
+    /// <summary>Worked after each step and drawn over everything (the ads); none by default.</summary>
+    public IHostOverlay? Overlay { get; init; }
     /// <summary>Frames run so far.</summary>
     public long Frames { get; private set; }
 
@@ -64,6 +66,7 @@ public sealed class Host
         for (long f = 0; f < frames && !closeRequested && !World.QuitRequested; f++)
         {
             World.Step(dt);
+            Overlay?.Update(World, dt);
             World.RunGuiPass();
             Frames++;
         }
@@ -99,7 +102,7 @@ public sealed class Host
             World.Share.Clipboard = new RaylibClipboard();
             var ui = UiFactory?.Invoke(fonts) ?? new UiRenderer(fonts);
             World.Scenes.LoadImmediate(scene);
-            Loop(renderer, ui, new StatsOverlay(fonts), audio);
+            Loop(renderer, ui, new StatsOverlay(fonts), audio, fonts);
             if (screenshotPath != null) Screenshots.Save(screenshotPath);
         }
         finally
@@ -133,7 +136,7 @@ public sealed class Host
         }
     }
 
-    private void Loop(SceneRenderer renderer, UiRenderer ui, StatsOverlay overlay, RaylibAudio audio)
+    private void Loop(SceneRenderer renderer, UiRenderer ui, StatsOverlay overlay, RaylibAudio audio, Fonts fonts)
     {
         // Ctrl+C in the terminal closes the window properly instead of killing the process.
         ConsoleCancelEventHandler onCancel = (_, e) =>
@@ -144,7 +147,7 @@ public sealed class Host
         Console.CancelKeyPress += onCancel;
         try
         {
-            RunFrames(renderer, ui, overlay, audio);
+            RunFrames(renderer, ui, overlay, audio, fonts);
         }
         finally
         {
@@ -152,7 +155,7 @@ public sealed class Host
         }
     }
 
-    private void RunFrames(SceneRenderer renderer, UiRenderer ui, StatsOverlay overlay, RaylibAudio audio)
+    private void RunFrames(SceneRenderer renderer, UiRenderer ui, StatsOverlay overlay, RaylibAudio audio, Fonts fonts)
     {
         var input = new RaylibInput();
         var stats = new FrameStats();
@@ -173,11 +176,13 @@ public sealed class Host
             last = now;
             long t0 = Stopwatch.GetTimestamp();
             World.Step(dt);
+            Overlay?.Update(World, dt);
             audio.Pump();
             long t1 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             renderer.Draw(World);
             ui.Draw(World);
+            Overlay?.Draw(World, fonts);
             overlay.Draw(stats, renderer.LastStats, World.ObjectCount);
             Raylib.EndDrawing();
             long t2 = Stopwatch.GetTimestamp();

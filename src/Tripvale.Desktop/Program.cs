@@ -1,3 +1,4 @@
+using Tripvale.Desktop.Ads;
 using Tripvale.Game;
 using Tripvale.Platform;
 
@@ -26,6 +27,7 @@ public static class Program
         // The level scene reads the quest to play from the saved progress.
         if (options.Quest is int quest) world.Prefs.SetInt("Quest", quest);
         GameScenes.RegisterAll(world);
-        return new Host(world, options).Run();
+        var ads = AdHosting.Install(world, options);
+        return new Host(world, options) { Overlay = ads }.Run();
     }
 }

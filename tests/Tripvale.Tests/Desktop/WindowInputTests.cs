@@ -5,6 +5,7 @@ using Tripvale.Desktop.Diagnostics;
 namespace Tripvale.Tests.Desktop;
 
 /// <summary>Real X input, sent with xdotool, reaches the world as the player's keys and clicks.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowInputTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "tripvale-input-" + Guid.NewGuid().ToString("N"));
@@ -45,7 +46,7 @@ public sealed class WindowInputTests : IDisposable
         Assert.True(game.WaitFor("input: mouse up Left"), game.Output);
     }
 
-    private static string Xdotool(DisplaySession display, params string[] args)
+    internal static string Xdotool(DisplaySession display, params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) psi.ArgumentList.Add(a);

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Tripvale.Platform;
+
+namespace Tripvale.Desktop.Ads;
+
+/// <summary>
+/// The host's side of the ad SDK: where its banner and medium rectangle sit, the full-screen ad's countdown
+/// (the close button appears after <see cref="CountdownSeconds"/> of real time, and a rewarded ad grants its
+/// reward then), and the mouse on all of them. Headless, a full-screen ad closes itself when the countdown ends.
+/// </summary>
+public sealed class AdOverlay : IHostOverlay
+{
+    public static readonly Vector2 BannerSize = new(640f, 100f);
+    public static readonly Vector2 MRecSize = new(300f, 250f);
+    public const double CountdownSeconds = 3.0;
+    private const float CloseSize = 56f;
+    private const float Margin = 16f;
+
+    private readonly AdOverlayRenderer renderer = new();
+    private ShownAd? counting;
+
+    public AdOverlay(AdSdk sdk) => Sdk = sdk;
+
+    public AdSdk Sdk { get; }
+    /// <summary>Close full-screen ads by themselves when the countdown ends (no one is there to click).</summary>
+    public bool AutoClose { get; init; }
+    /// <summary>Real seconds left before the close button shows; 0 once it shows.</summary>
+    public double Remaining { get; private set; }
+    public bool CloseVisible => Sdk.Showing != null && Remaining <= 0;
+
+    public void Update(World world, double realDeltaSeconds)
+    {
+        var shown = Sdk.Showing;
+        if (shown != counting)
+        {
+            counting = shown;
+            Remaining = CountdownSeconds;
+        }
+        var input = world.Input;
+        float scale = world.Ui.ScaleFactor;
+        var size = input.ScreenSize;
+        bool tap = input.GetMouseButtonDown(MouseButton.Left);
+        var at = input.PointerPosition;
+        if (shown != null)
+        {
+            Remaining -= Math.Max(0, realDeltaSeconds);
+            if (Remaining < 1e-6) Remaining = 0; // frame times that add up to 3 s close it, rounding aside
+            if (Remaining <= 0 && shown.IsRewarded) Sdk.GrantReward();
+            if (Remaining <= 0 && (AutoClose || (tap && CloseButton(size, scale).Contains(at)))) Sdk.CloseShowing();
+            else if (tap && ActionButton(size, scale).Contains(at)) Sdk.ClickShowing();
+            return;
+        }
+        if (!tap) return;
+        ClickView(Sdk.Banner, at, size, scale);
+        ClickView(Sdk.MRec, at, size, scale);
+    }
+
+    private static void ClickView(AdViewFormat format, Vector2 at, Vector2 size, float scale)
+    {
+        var views = format.Views;
+        for (int i = 0; i < views.Count; i++)
+            if (views[i].IsVisible && ViewRect(views[i], size, scale).Contains(at)) format.Click(views[i]);
+    }
+
+    public void Draw(World world, Fonts fonts) => renderer.Draw(this, world, fonts);
+
+    // ---- layout, in window pixels ----
+
+    /// <summary>A banner's or medium rectangle's rect: its reference size scaled, at its screen position.</summary>
+    public static Rect ViewRect(AdView view, Vector2 screen, float scale)
+    {
+        var s = (view.Format == AdFormat.MRec ? MRecSize : BannerSize) * scale;
+        var (fx, fy) = view.Position switch
+        {
+            AdViewPosition.TopLeft => (0f, 0f),
+            AdViewPosition.TopCenter => (0.5f, 0f),
+            AdViewPosition.TopRight => (1f, 0f),
+            AdViewPosition.CenterLeft => (0f, 0.5f),
+            AdViewPosition.Centered => (0.5f, 0.5f),
+            AdViewPosition.CenterRight => (1f, 0.5f),
+            AdViewPosition.BottomLeft => (0f, 1f),
+            AdViewPosition.BottomCenter => (0.5f, 1f),
+            _ => (1f, 1f),
+        };
+        return new Rect((screen.X - s.X) * fx, (screen.Y - s.Y) * fy, s.X, s.Y);
+    }
+
+    /// <summary>The full-screen ad's close button, in the top-right corner.</summary>
+    public static Rect CloseButton(Vector2 screen, float scale)
+    {
+        float s = CloseSize * scale, m = Margin * scale;
+        return new Rect(screen.X - s - m, m, s, s);
+    }
+
+    /// <summary>The full-screen ad's card in the middle of the window.</summary>
+    public static Rect Card(Vector2 screen, float scale)
+    {
+        var s = new Vector2(860f, 480f) * scale;
+        return new Rect((screen.X - s.X) / 2f, (screen.Y - s.Y) / 2f, s.X, s.Y);
+    }
+
+    /// <summary>The card's call-to-action button.</summary>
+    public static Rect ActionButton(Vector2 screen, float scale)
+    {
+        var card = Card(screen, scale);
+        var s = new Vector2(300f, 72f) * scale;
+        return new Rect(card.X + (card.Width - s.X) / 2f, card.YMax - s.Y - 40f * scale, s.X, s.Y);
+    }
+}

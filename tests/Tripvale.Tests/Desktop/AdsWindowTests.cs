@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using Tripvale.Desktop;
+using Tripvale.Desktop.Ads;
+
+namespace Tripvale.Tests.Desktop;
+
+/// <summary>The ads in a real window: drawn over the scene where they belong, and closed with the mouse.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class AdsWindowTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("tripvale-ads-window-").FullName;
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(dir, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static int Count(Png png, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> match)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (match(png[x, y])) n++;
+        return n;
+    }
+
+    [WindowFact]
+    public void Banner_and_medium_rectangle_then_a_full_screen_interstitial_are_drawn_over_the_scene()
+    {
+        using var display = DisplaySession.Acquire(out var reason);
+        Assert.True(display != null, reason);
+        Png Shoot(int frames)
+        {
+            var shot = Path.Combine(dir, $"ads{frames}.png");
+            var run = GameProcess.Run(
+                ["--scene", AdsCheckScene.Name, "--ads", "fill", "--frames", frames.ToString(), "--fixed-dt", "0.02",
+                 "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"), "--mute"], display!.ApplyTo);
+            Assert.True(run.ExitCode == 0 && File.Exists(shot), $"exit {run.ExitCode}: {run.Error}");
+            return Png.Load(shot);
+        }
+
+        // 1.5 s in: the banner (a purple house ad) at the top centre, the medium rectangle at the left edge.
+        var views = Shoot(75);
+        static bool Purple((byte R, byte G, byte B) c) => c.B > 120 && c.R > 70 && c.G < 90;
+        Assert.True(Count(views, 340, 10, 940, 95, Purple) > 30_000, "no banner at the top centre");
+        Assert.True(Count(views, 0, 0, 320, 200, Purple) < 100, "banner drawn elsewhere");
+        static bool Gold((byte R, byte G, byte B) c) => c.R > 230 && c.G > 160 && c.B < 90;
+        Assert.True(Count(views, 0, 240, 300, 310, Gold) > 15_000, "no medium rectangle at the left edge");
+
+        // 2.5 s in: the interstitial's green card covers the middle, the banner dims behind it.
+        var full = Shoot(125);
+        static bool Green((byte R, byte G, byte B) c) => c.G > 120 && c.R < 80 && c.B < 100;
+        Assert.True(Count(full, 220, 130, 1060, 360, Green) > 150_000, "no interstitial card");
+        Assert.True(Count(full, 340, 10, 940, 95, Purple) < 1000, "the banner is not covered");
+    }
+
+    [WindowFact("xdotool")]
+    public void The_interstitial_closes_with_its_close_button_only_after_the_countdown()
+    {
+        using var display = DisplaySession.Acquire(out var reason);
+        Assert.True(display != null, reason);
+        using var game = new RunningGame(["--scene", AdsCheckScene.Name, "--ads", "fill", "--data-dir", Path.Combine(dir, "data"), "--mute"], display!.ApplyTo);
+        Assert.True(game.WaitFor("show1"), game.Output);
+        var window = Xdotool(display, "search", "--sync", "--name", "^Tripvale$").Split('\n')[0].Trim();
+        Xdotool(display, "windowfocus", "--sync", window);
+        var close = AdOverlay.CloseButton(new(1280, 720), 1f).Center;
+        var clock = Stopwatch.StartNew();
+        while (!game.WaitFor("interstitial closed", 300) && clock.Elapsed.TotalSeconds < 20)
+            Xdotool(display, "mousemove", "--window", window, ((int)close.X).ToString(), ((int)close.Y).ToString(), "mousedown", "1", "sleep", "0.05", "mouseup", "1");
+        Assert.True(game.WaitFor("interstitial closed", 100), game.Output);
+        // Asked for at 1 s of play after start-up, it cannot close before its 3 s countdown has run.
+        Assert.True(clock.Elapsed.TotalSeconds > 3, $"closed after {clock.Elapsed.TotalSeconds:0.0} s");
+    }
+
+    private static string Xdotool(DisplaySession display, params string[] args) => WindowInputTests.Xdotool(display, args);
+}
