@@ -3,7 +3,6 @@ namespace Tripvale.Platform;
 public enum AdErrorCode
 {
     NoFill = 204,
-    InvalidAdUnitId = -5603,
     NotInitialized = -5601,
     NotReady = -24,
     AlreadyShowing = -23,

@@ -140,10 +140,20 @@ public sealed class AdSdk
     internal AdInfo NewAd(string adUnitId, AdFormat format) =>
         new(adUnitId, format, ++serial, "Tripvale House Ads", Options.Revenue);
 
-    /// <summary>Empty or a placeholder ("ENTER_..._HERE"): a real SDK refuses such a unit.</summary>
-    public static bool IsValidAdUnitId(string? adUnitId) =>
-        !string.IsNullOrWhiteSpace(adUnitId)
-        && !(adUnitId.StartsWith("ENTER_", StringComparison.Ordinal) && adUnitId.EndsWith("_HERE", StringComparison.Ordinal));
+    private readonly List<string> notedUnits = new();
+
+    /// <summary>Empty or a placeholder ("ENTER_..._HERE"): the build has not set this unit.</summary>
+    public static bool IsUnsetAdUnitId(string? adUnitId) =>
+        string.IsNullOrWhiteSpace(adUnitId)
+        || (adUnitId.StartsWith("ENTER_", StringComparison.Ordinal) && adUnitId.EndsWith("_HERE", StringComparison.Ordinal));
+
+    /// <summary>The house inventory serves every unit; an unset one is said once in the log.</summary>
+    internal void NoteUnit(string adUnitId)
+    {
+        if (!IsUnsetAdUnitId(adUnitId) || notedUnits.Contains(adUnitId)) return;
+        notedUnits.Add(adUnitId);
+        world.Log.Write($"Ad SDK: unit '{adUnitId}' is unset; serving house ads");
+    }
 
     internal void Record(AdOperation op, AdFormat? format, string argument) =>
         requests.Add(new AdRequest(op, format, argument, world.Clock.RealTime, world.Clock.Time));

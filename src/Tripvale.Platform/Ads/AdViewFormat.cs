@@ -38,8 +38,8 @@ public sealed class AdViewFormat
         views.Add(view);
         AdError? error = null;
         if (!sdk.IsInitialized) error = new AdError(AdErrorCode.NotInitialized, "the SDK is not initialised");
-        else if (!AdSdk.IsValidAdUnitId(adUnitId)) error = new AdError(AdErrorCode.InvalidAdUnitId, $"invalid ad unit id '{adUnitId}'");
-        else if (!sdk.Fill.Fills(++LoadAttempts)) error = new AdError(AdErrorCode.NoFill, "no fill");
+        else sdk.NoteUnit(adUnitId);
+        if (error == null && !sdk.Fill.Fills(++LoadAttempts)) error = new AdError(AdErrorCode.NoFill, "no fill");
         if (error != null)
         {
             sdk.Enqueue(sdk.Options.Latency, AdEventKind.LoadFailed, Format, adUnitId, () => LoadFailed?.Invoke(adUnitId, error));

@@ -83,21 +83,22 @@ public class AdSdkTests
     [InlineData("   ")]
     [InlineData("ENTER_MREC_AD_UNIT_ID_HERE")]
     [InlineData("ENTER_REWARD_INTER_AD_UNIT_ID_HERE")]
-    public void A_unit_that_is_empty_or_a_placeholder_fails_every_load(string unit)
+    public void A_unit_the_build_left_unset_is_served_house_ads_and_said_once(string unit)
     {
         var (w, sdk) = Ready(AdFill.Always);
         using var _ = w;
-        var codes = new List<AdErrorCode>();
-        sdk.Interstitial.LoadFailed += (_, e) => codes.Add(e.Code);
-        sdk.MRec.LoadFailed += (_, e) => codes.Add(e.Code);
+        var failures = 0;
+        sdk.Interstitial.LoadFailed += (_, _) => failures++;
+        sdk.MRec.LoadFailed += (_, _) => failures++;
         sdk.Interstitial.Load(unit);
         sdk.MRec.Create(unit, AdViewPosition.CenterLeft);
         sdk.MRec.Show(unit);
         w.Frames(2);
-        Assert.Equal([AdErrorCode.InvalidAdUnitId, AdErrorCode.InvalidAdUnitId], codes);
-        Assert.False(sdk.Interstitial.IsReady(unit));
-        Assert.False(sdk.MRec.Views[0].IsVisible);
-        Assert.False(AdSdk.IsValidAdUnitId(unit));
+        Assert.Equal(0, failures);
+        Assert.True(sdk.Interstitial.IsReady(unit));
+        Assert.True(sdk.MRec.Views[0].IsVisible);
+        Assert.True(AdSdk.IsUnsetAdUnitId(unit));
+        Assert.Single(w.Log.Lines, l => l == $"Ad SDK: unit '{unit}' is unset; serving house ads");
     }
 
     [Fact]
