@@ -46,7 +46,9 @@ public sealed class AdOverlay : IHostOverlay
             Remaining -= Math.Max(0, realDeltaSeconds);
             if (Remaining < 1e-6) Remaining = 0; // frame times that add up to 3 s close it, rounding aside
             if (Remaining <= 0 && shown.IsRewarded) Sdk.GrantReward();
-            if (Remaining <= 0 && (AutoClose || (tap && CloseButton(size, scale).Contains(at)))) Sdk.CloseShowing();
+            // Escape closes it too, once the close button shows, as players expect of a window-sized ad.
+            bool closing = AutoClose || input.GetKeyDown(Key.Escape) || (tap && CloseButton(size, scale).Contains(at));
+            if (Remaining <= 0 && closing) Sdk.CloseShowing();
             else if (tap && ActionButton(size, scale).Contains(at)) Sdk.ClickShowing();
             return;
         }

@@ -6,9 +6,10 @@ namespace Tripvale.Tests.Desktop;
 public class AdOverlayTests
 {
     [Theory]
-    [InlineData(AdFormat.Interstitial, false)]
-    [InlineData(AdFormat.Rewarded, true)]
-    public void The_close_button_and_the_reward_come_when_the_countdown_ends(AdFormat format, bool rewards)
+    [InlineData(AdFormat.Interstitial, false, false)]
+    [InlineData(AdFormat.Rewarded, true, false)]
+    [InlineData(AdFormat.Interstitial, false, true)]
+    public void The_close_button_and_the_reward_come_when_the_countdown_ends(AdFormat format, bool rewards, bool byEscape)
     {
         using var w = TestWorld.Create();
         var sdk = AdSdk.Install(w, new AdSdkOptions { Latency = 0 });
@@ -22,8 +23,15 @@ public class AdOverlayTests
 
         void ClickClose(double dt)
         {
-            w.Input.MovePointer(close);
-            w.Input.PressMouse();
+            if (byEscape)
+            {
+                w.Input.TapKey(Key.Escape);
+            }
+            else
+            {
+                w.Input.MovePointer(close);
+                w.Input.PressMouse();
+            }
             w.Step(dt);
             overlay.Update(w, dt);
             w.Input.ReleaseMouse();

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Tripvale.Desktop;
+using Tripvale.Game;
+using Tripvale.Platform;
+
+namespace Tripvale.Tests.Desktop;
+
+/// <summary>A player's first road into the game, in a real window: menu, level selection, loading, the level.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class PlayerPathWindowTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "tripvale-path-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    /// <summary>Where a scene's button lands in a 1280x720 window, from the same layout the game uses.</summary>
+    private static Vector2 ButtonCentre(string scene, string button)
+    {
+        using var w = new World();
+        GameScenes.RegisterAll(w);
+        w.Scenes.LoadImmediate(scene);
+        w.Step(0.02);
+        w.Ui.Layout();
+        var b = w.Ui.FindButton(button);
+        Assert.True(b != null, $"{scene} has no button {button}");
+        return b!.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
+    }
+
+    [WindowFact("xdotool")]
+    public void From_the_menu_a_player_reaches_level_one_and_starts_it()
+    {
+        var play = ButtonCentre("MainMenu", "PlayButton");
+        var level1 = ButtonCentre("CrazyLevelScene", "Level1");
+        using var display = DisplaySession.Acquire(out var reason);
+        Assert.True(display != null, reason);
+        using var game = new RunningGame(["--data-dir", dir, "--mute", "--ads", "fill"], display!.ApplyTo);
+        Assert.True(game.WaitFor("Scene loaded: MainMenu"), game.Output);
+        var window = WindowInputTests.Xdotool(display, "search", "--sync", "--name", "^Tripvale$").Split('\n')[0].Trim();
+        Assert.False(string.IsNullOrEmpty(window), "no window found");
+        WindowInputTests.Xdotool(display, "windowfocus", "--sync", window);
+
+        var shots = new List<(string What, string Path)>();
+        void Shoot(string what)
+        {
+            int before = Count(game.Output, "screenshot: ");
+            WindowInputTests.Xdotool(display, "key", "F12");
+            Assert.True(WaitForCount(game, "screenshot: ", before + 1), $"no screenshot of {what}: {game.Output}");
+            var line = game.Output.Split('\n').Last(l => l.Contains("screenshot: ", StringComparison.Ordinal));
+            shots.Add((what, line[(line.IndexOf("screenshot: ", StringComparison.Ordinal) + 12)..].Trim()));
+        }
+        void Click(Vector2 at) => WindowInputTests.Xdotool(display, "mousemove", "--window", window,
+            ((int)at.X).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)at.Y).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "mousedown", "1", "sleep", "0.08", "mouseup", "1");
+
+        Thread.Sleep(500);
+        Shoot("main menu");
+        Click(play);
+        Assert.True(game.WaitFor("Scene loaded: CrazyLevelScene"), game.Output);
+        Thread.Sleep(500);
+        Shoot("level selection");
+        Click(level1);
+        Assert.True(game.WaitFor("Scene loaded: Loading"), game.Output);
+        Assert.True(game.WaitFor("Scene loaded: LevelScene", 60_000), game.Output);
+        Thread.Sleep(800);
+        Shoot("tutorial pages");
+        // The pages step on with Enter, as with their buttons; the last one starts quest 0's fly-in.
+        for (int i = 0; i < 4; i++)
+        {
+            WindowInputTests.Xdotool(display, "key", "Return");
+            Thread.Sleep(400);
+        }
+        Thread.Sleep(1200);
+        Shoot("fly-in");
+        Thread.Sleep(3500);
+        Shoot("information box");
+        WindowInputTests.Xdotool(display, "key", "Return");
+        Assert.True(game.WaitFor("show banner", 10_000), game.Output);
+        // OK asks for an interstitial; its close button shows after its countdown.
+        Thread.Sleep(1000);
+        Shoot("interstitial");
+        Thread.Sleep(3000);
+        WindowInputTests.Xdotool(display, "key", "Escape");
+        Thread.Sleep(800);
+        Shoot("play with the HUD, the arrow and the banner");
+
+        // Set TRIPVALE_SHOTS_DIR to keep the pictures for a look.
+        var keep = Environment.GetEnvironmentVariable("TRIPVALE_SHOTS_DIR");
+        foreach (var (what, path) in shots)
+        {
+            Assert.True(File.Exists(path), $"{what}: no file {path}");
+            if (!string.IsNullOrEmpty(keep))
+            {
+                Directory.CreateDirectory(keep);
+                File.Copy(path, Path.Combine(keep, what.Replace(' ', '-').Replace(',', '-') + ".png"), true);
+            }
+            var png = Png.Load(path);
+            var colours = new HashSet<(byte, byte, byte)>();
+            for (int y = 0; y < png.Height; y += 8)
+                for (int x = 0; x < png.Width; x += 8) colours.Add(png[x, y]);
+            Assert.True(colours.Count > 20, $"{what} is nearly blank: {colours.Count} colours");
+        }
+        Assert.Contains("Tutorial", File.ReadAllText(Path.Combine(dir, "prefs.json")), StringComparison.Ordinal);
+        Assert.Contains("\"Start\"", File.ReadAllText(Path.Combine(dir, "analytics.jsonl")), StringComparison.Ordinal);
+    }
+
+    private static int Count(string text, string fragment)
+    {
+        int n = 0;
+        for (int i = text.IndexOf(fragment, StringComparison.Ordinal); i >= 0; i = text.IndexOf(fragment, i + 1, StringComparison.Ordinal)) n++;
+        return n;
+    }
+
+    private static bool WaitForCount(RunningGame game, string fragment, int count, int timeoutMs = 10_000)
+    {
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        while (sw.ElapsedMilliseconds < timeoutMs)
+        {
+            if (Count(game.Output, fragment) >= count) return true;
+            Thread.Sleep(25);
+        }
+        return false;
+    }
+}
