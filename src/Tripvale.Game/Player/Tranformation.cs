@@ -1,19 +1,112 @@
+using System.Numerics;
 using Tripvale.Platform;
 
 namespace Tripvale.Game;
 
 /// <summary>
-/// Switches the player's body between walking, flying and sitting in a vehicle. For now the flight flag, the
-/// flying body's freeze around cut-scenes and its success camera, which the quest manager uses.
+/// Switches the player's body between the parent on foot, the flying body and a vehicle the parent walked up to,
+/// with the buttons that offer each switch. The on-foot set comes from the <see cref="dogsactive"/> beside it.
+/// The switches do not check the state they start from.
 /// </summary>
 public class Tranformation : Component
 {
+    public Image? Fly;
+    public Image? Walk;
+    public Image? Drive;
+    public Image? WalkFromDrive;
+    public Canvas? flyingCtrlCanvas;
     /// <summary>The flying body is in use.</summary>
     public bool flying;
     /// <summary>The character sits in a vehicle.</summary>
     public bool driving;
+    /// <summary>The main on-foot control set; hidden while flying and driving.</summary>
+    public SceneObject? MainControl;
+    public SceneObject? drivingCanvas;
+    /// <summary>The driving camera, with its follow camera.</summary>
+    public SceneObject? drivingCam;
     /// <summary>The flying body: a rigid body, a child "Arrow" and a child "CamRot" (the success camera).</summary>
     public SceneObject? flyingRobo;
+    /// <summary>The on-foot character, where the flying body takes off.</summary>
+    public SceneObject? OnfootPlayer;
+    /// <summary>The flying body's cameras.</summary>
+    public SceneObject? Cameras;
+    /// <summary>The vehicle last offered by <see cref="showDriveButton"/>.</summary>
+    public SceneObject? vehicle;
+    /// <summary>The boarded vehicle's guidance arrow, its child "ArrowObject".</summary>
+    public SceneObject? arrow;
+
+    private dogsactive OnFoot => GetComponent<dogsactive>()!;
+
+    protected override void Start()
+    {
+        Walk!.SceneObject.SetActive(false);
+        flyingCtrlCanvas!.SceneObject.SetActive(false);
+        Fly!.SceneObject.SetActive(true);
+        flyingRobo!.SetActive(false);
+        Cameras!.SetActive(false);
+    }
+
+    // ---- walking and flying ----
+
+    public void flySetting()
+    {
+        flyingRobo!.Transform.Position = OnfootPlayer!.Transform.Position;
+        StartSequence(walkToFly());
+    }
+
+    public void walkSetting()
+    {
+        flyingRobo!.GetComponent<RigidBody>()!.Constraints = RigidbodyConstraints.FreezeAll;
+        OnfootPlayer!.Transform.Position = flyingRobo.Transform.Position;
+        StartSequence(flyToWalk());
+    }
+
+    private IEnumerable<Wait> walkToFly()
+    {
+        yield return Wait.Seconds(0.2f);
+        Walk!.SceneObject.SetActive(true);
+        Fly!.SceneObject.SetActive(false);
+        var onFoot = OnFoot;
+        onFoot.germanshepherds!.SetActive(false);
+        onFoot.joysticks!.SetActive(false);
+        onFoot.cams!.SetActive(false);
+        MainControl!.SetActive(false);
+        flying = true;
+        flyingRobo!.Transform.Find("Arrow")!.SceneObject.SetActive(true);
+        Cameras!.SetActive(true);
+        flyingRobo.SetActive(true);
+        flyingCtrlCanvas!.SceneObject.SetActive(true);
+        setPosition();
+    }
+
+    private IEnumerable<Wait> flyToWalk()
+    {
+        yield return Wait.Seconds(0.2f);
+        Walk!.SceneObject.SetActive(false);
+        Fly!.SceneObject.SetActive(true);
+        flyingRobo!.GetComponent<RigidBody>()!.Constraints = RigidbodyConstraints.None;
+        var onFoot = OnFoot;
+        onFoot.germanshepherds!.SetActive(true);
+        onFoot.joysticks!.SetActive(true);
+        onFoot.cams!.SetActive(true);
+        flying = false;
+        Cameras!.SetActive(false);
+        flyingRobo.SetActive(false);
+        flyingCtrlCanvas!.SceneObject.SetActive(false);
+        setPosition();
+    }
+
+    /// <summary>Flying, the body hovers 10 units over the parent; on foot, the parent stands where the body was.</summary>
+    private void setPosition()
+    {
+        var walker = OnFoot.germanshepherds!.Transform;
+        if (flying) flyingRobo!.Transform.Position = walker.Position + new Vector3(0f, 10f, 0f);
+        else walker.Position = flyingRobo!.Transform.Position;
+    }
+
+    public void spawnWalkerAtPoint(float x, float y, float z) => OnFoot.germanshepherds!.Transform.Position = new Vector3(x, y, z);
+
+    // ---- the flying body around cut-scenes and success ----
 
     public void freeze() => flyingRobo!.GetComponent<RigidBody>()!.Constraints = RigidbodyConstraints.FreezeAll;
 
@@ -32,5 +125,75 @@ public class Tranformation : Component
         camRot.SetActive(true);
         yield return Wait.Seconds(2f);
         camRot.SetActive(false);
+    }
+
+    // ---- vehicles ----
+
+    public void showDriveButton(SceneObject vehicle)
+    {
+        this.vehicle = vehicle;
+        Drive!.SceneObject.SetActive(true);
+        WalkFromDrive!.SceneObject.SetActive(false);
+    }
+
+    public void hideDriveButton()
+    {
+        Drive!.SceneObject.SetActive(false);
+        WalkFromDrive!.SceneObject.SetActive(false);
+    }
+
+    public void sitInVehicle()
+    {
+        var onFoot = OnFoot;
+        onFoot.germanshepherds!.SetActive(false);
+        onFoot.joysticks!.SetActive(false);
+        onFoot.cams!.SetActive(false);
+        WalkFromDrive!.SceneObject.SetActive(true);
+        Drive!.SceneObject.SetActive(false);
+        drivingCanvas!.SetActive(true);
+        // The parked vehicle is released.
+        vehicle!.GetComponent<RigidBody>()!.Constraints = RigidbodyConstraints.None;
+        var pointer = vehicle.Transform.Find("Pointer");
+        if (pointer != null) pointer.SceneObject.SetActive(false);
+        else Log.Write("Object reference not set to an instance of an object.");
+
+        arrow = vehicle.Transform.Find("ArrowObject")?.SceneObject;
+        var targetPoint = GetComponent<QuestManager>()?.TargetPoint;
+        if (targetPoint != null && arrow != null)
+        {
+            arrow.SetActive(true);
+            arrow.GetComponent<arrow>()!.target = targetPoint.Transform;
+        }
+
+        Walk!.SceneObject.SetActive(false);
+        Fly!.SceneObject.SetActive(false);
+        drivingCam!.GetComponent<VehicleCamera>()!.target = vehicle.Transform;
+        drivingCam.SetActive(true);
+        MainControl!.SetActive(false);
+        driving = true;
+    }
+
+    public void getOutOfVehicle()
+    {
+        driving = false;
+        var onFoot = OnFoot;
+        onFoot.germanshepherds!.SetActive(true);
+        onFoot.joysticks!.SetActive(true);
+        onFoot.cams!.SetActive(true);
+        arrow?.SetActive(false);
+        if (vehicle != null)
+        {
+            // Beside the vehicle in world axes, whichever way it faces, at the parent's own height.
+            var walker = onFoot.germanshepherds.Transform;
+            var at = vehicle.Transform.Position;
+            walker.Position = new Vector3(at.X + 6f, walker.Position.Y, at.Z + 1f);
+        }
+        Walk!.SceneObject.SetActive(false);
+        Fly!.SceneObject.SetActive(true);
+        drivingCanvas!.SetActive(false);
+        WalkFromDrive!.SceneObject.SetActive(false);
+        Drive!.SceneObject.SetActive(false);
+        drivingCam!.SetActive(false);
+        MainControl!.SetActive(true);
     }
 }

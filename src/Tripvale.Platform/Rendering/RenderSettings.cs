@@ -11,4 +11,22 @@ public sealed class RenderSettings
     public float FogDensity { get; set; } = 0.004f;
     /// <summary>0 = day, 1 = full night.</summary>
     public float NightTint { get; set; }
+
+    /// <summary>The sky last set; setting one takes its sky, fog, ambient light and night tint.</summary>
+    public Skybox? Skybox
+    {
+        get => skybox;
+        set
+        {
+            skybox = value;
+            if (value == null) return;
+            SkyColor = value.Sky;
+            FogColor = value.Fog;
+            FogDensity = value.FogDensity;
+            Ambient = value.Ambient;
+            NightTint = value.NightTint;
+        }
+    }
+
+    private Skybox? skybox;
 }

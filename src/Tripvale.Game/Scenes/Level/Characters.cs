@@ -58,7 +58,14 @@ internal static class Characters
             .State("Idle", loop: true)
             .State("Attack", 0.4f, next: "Idle")
             .State("S_Jump_standing", 0.6f, next: "Idle")
-            .State("Dead", 1f);
+            .State("Dead", 1f)
+            // Carrying: the two-handed lift holds until the parent stands with the item, and sets it down again.
+            .State("Giant2HandGrab", 2f)
+            .State("CarryIdle", loop: true)
+            .State("PickUp_RH", 1.2f, next: "Idle")
+            .State("PickUp_LH", 1.2f, next: "Idle")
+            .OnTrigger("*", "PickingIdle", "CarryIdle")
+            .OnTrigger("*", "BackToNormal", "Idle");
 
     private static SceneObject Figure(string name, Look look, Vector3 at, float yaw, float scale)
     {

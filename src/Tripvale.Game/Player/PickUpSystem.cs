@@ -1,0 +1,314 @@
+using Tripvale.Platform;
+
+namespace Tripvale.Game;
+
+/// <summary>
+/// Carrying by hand in four quests: two pieces of luggage into the van in quests 0 and 6, three pieces of firewood
+/// to one spot in quest 7 (night falls when they are dropped) and three fruits in quest 8. Every item is in the scene
+/// three times, on the ground, in the hands and in the van or at the drop spot; carrying only swaps those copies,
+/// plays the lift, points the arrow on and hides the joystick for a moment. Bound to the pick-up and drop buttons.
+/// </summary>
+public class PickUpSystem : Component
+{
+    /// <summary>The running quest, learnt 1 s after start; until then both buttons act as in quest 0.</summary>
+    public int questId;
+    public SceneObject? gameManager;
+    public SoundClip? sound_touch;
+    public SceneObject? pickUpButton, DropButton;
+    /// <summary>The on-foot movement joystick, hidden while an item is lifted or set down.</summary>
+    public SceneObject? joystick;
+    public AnimationController? playerAnimatorComponent;
+    /// <summary>The parent's guidance arrow; looked up by tag "arrow" while empty.</summary>
+    public SceneObject? PlayerArrow;
+    /// <summary>The luggage item whose volume the parent stands in; written by <see cref="PickTrigger"/>.</summary>
+    public string ObjName = "";
+    public int index;
+    /// <summary>A piece of luggage is in the parent's hands.</summary>
+    public bool picking;
+    public int counter;
+    /// <summary>Seconds from the pick-up press to the luggage leaving the ground.</summary>
+    public float delay = 2f;
+
+    // Quest 0: the first luggage set.
+    public SceneObject?[] itemsOnGround = [], itemsOnVan = [];
+    /// <summary>The item in the parent's hands; looked up by tag "crate" while empty.</summary>
+    public SceneObject? itemsInHand;
+    public SceneObject? waytojeep, luggagePos;
+    public SceneObject? ParkAndExit;
+    public SceneObject? entercar, driveObject, parking;
+
+    // Quest 6: the second luggage set.
+    public SceneObject?[] itemsOnGround2 = [], itemsInHand2 = [], itemsOnVan2 = [];
+    public SceneObject? waytojeep2, luggagePos2, ParkAndExit2;
+
+    // Quest 7: firewood.
+    public int counter2;
+    public SceneObject?[] pickParticles = [];
+    public SceneObject?[] woodPieces = [];
+    public SceneObject? wood;
+    public SceneObject?[] woodPiecesInHand = [];
+    public Skybox? nightSkybox;
+    public SceneObject? directionLight;
+
+    // Quest 8: fruit.
+    public int counterlvl9;
+    public SceneObject?[] pickParticleslvl9 = [];
+    public SceneObject?[] fruitsOnGround = [];
+    public SceneObject?[] fruitsInHand = [];
+
+    private QuestManager Quest => gameManager!.GetComponent<QuestManager>()!;
+
+    protected override void Start()
+    {
+        parking!.SetActive(false);
+        ParkAndExit!.SetActive(false);
+        gameManager = SceneObject.Find("GameManager");
+        StartSequence(DelayWada());
+        Log.Write("Name " + SceneObject.Name);
+    }
+
+    protected override void Update()
+    {
+        itemsInHand ??= SceneObject.FindWithTag("crate");
+        PlayerArrow ??= SceneObject.FindWithTag("arrow");
+    }
+
+    private IEnumerable<Wait> DelayWada()
+    {
+        yield return Wait.Seconds(1f);
+        questId = Quest.getQuestID();
+    }
+
+    public void Play_ButtonClickSound() => GetComponent<SoundSource>()!.PlayOneShot(sound_touch, 0.7f);
+
+    public void Pickup()
+    {
+        Play_ButtonClickSound();
+        switch (questId)
+        {
+            case 0:
+                AimArrow(waytojeep);
+                ParkAndExit!.SetActive(true);
+                if (ObjName.Length == 0) return;
+                Lift(itemsOnGround, delayforInActivingTheObjectOnGround1());
+                break;
+            case 6:
+                AimArrow(waytojeep2);
+                if (ObjName.Length == 0) return;
+                Lift(itemsOnGround2, delayforInActivingTheObjectOnGround2());
+                break;
+            case 7:
+                counter2 += 1;
+                GatherOne(DelayWoodPick());
+                break;
+            case 8:
+                counterlvl9 += 1;
+                GatherOne(FruitPickDelay());
+                break;
+        }
+    }
+
+    public void Drop()
+    {
+        switch (questId)
+        {
+            case 0:
+                AimArrow(luggagePos);
+                ParkAndExit!.SetActive(false);
+                SetDown();
+                StartSequence(delayforInActivingTheObjectInHand1());
+                if (counter != 2) StartSequence(OnJoystick());
+                break;
+            case 6:
+                AimArrow(luggagePos2);
+                SetDown();
+                StartSequence(delayforInActivingTheObjectInHand2());
+                StartSequence(OnJoystick());
+                break;
+            case 7:
+                StartSequence(delayHideGUI());
+                AimArrow(pickParticles[5]);
+                playerAnimatorComponent!.Play("PickUp_LH");
+                DropButton!.SetActive(false);
+                pickParticles[4]!.SetActive(false);
+                pickParticles[5]!.SetActive(true);
+                StartSequence(delayDropWood());
+                break;
+            case 8:
+                StartSequence(delayHideGUI());
+                playerAnimatorComponent!.Play("PickUp_LH");
+                DropButton!.SetActive(false);
+                pickParticleslvl9[4]!.SetActive(false);
+                StartSequence(delayDropFruit());
+                break;
+        }
+    }
+
+    /// <summary>Takes up the luggage item named <see cref="ObjName"/>: the later of two namesakes; with none, the last one again.</summary>
+    private void Lift(SceneObject?[] ground, IEnumerable<Wait> leaveGround)
+    {
+        picking = true;
+        for (int i = 0; i < ground.Length; i++)
+            if (ground[i] != null && ground[i]!.Name == ObjName) index = i;
+        pickUpButton!.SetActive(false);
+        joystick!.SetActive(false);
+        StartSequence(leaveGround);
+        playerAnimatorComponent!.Play("Giant2HandGrab");
+        StartSequence(OnJoystick());
+        StartSequence(triggerAnim());
+    }
+
+    /// <summary>Firewood and fruit count presses only; every press lifts and hides the HUD for a moment.</summary>
+    private void GatherOne(IEnumerable<Wait> pick)
+    {
+        playerAnimatorComponent!.Play("PickUp_RH");
+        pickUpButton!.SetActive(false);
+        StartSequence(delayHideGUI());
+        StartSequence(pick);
+    }
+
+    private void SetDown()
+    {
+        picking = false;
+        counter += 1;
+        DropButton!.SetActive(false);
+        joystick!.SetActive(false);
+        playerAnimatorComponent!.SetTrigger("BackToNormal");
+    }
+
+    private void AimArrow(SceneObject? at) => PlayerArrow!.GetComponent<arrow>()!.target = at!.Transform;
+
+    private static void Swap(SceneObject? off, SceneObject? on)
+    {
+        off!.SetActive(false);
+        on!.SetActive(true);
+    }
+
+    // ---- luggage ----
+
+    private IEnumerable<Wait> delayforInActivingTheObjectOnGround1()
+    {
+        yield return Wait.Seconds(delay);
+        Swap(itemsOnGround[index], itemsInHand);
+    }
+
+    private IEnumerable<Wait> delayforInActivingTheObjectOnGround2()
+    {
+        yield return Wait.Seconds(delay);
+        Swap(itemsOnGround2[index], itemsInHand2[index]);
+    }
+
+    private IEnumerable<Wait> OnJoystick()
+    {
+        yield return Wait.Seconds(2f);
+        joystick!.SetActive(true);
+    }
+
+    // The parent stands holding the item.
+    private IEnumerable<Wait> triggerAnim()
+    {
+        yield return Wait.Seconds(2f);
+        playerAnimatorComponent!.SetTrigger("PickingIdle");
+    }
+
+    private IEnumerable<Wait> delayforInActivingTheObjectInHand1()
+    {
+        yield return Wait.Seconds(1.2f);
+        Swap(itemsInHand, itemsOnVan[index]);
+        if (counter != 2) yield break;
+        PlayerArrow!.SetActive(false);
+        Log.Write("Luggage loaded: the vehicle can be boarded");
+        entercar!.SetActive(true);
+        driveObject!.SetActive(true);
+        parking!.SetActive(true);
+        yield return Wait.Seconds(0.1f);
+    }
+
+    private IEnumerable<Wait> delayforInActivingTheObjectInHand2()
+    {
+        yield return Wait.Seconds(1.2f);
+        Swap(itemsInHand2[index], itemsOnVan2[index]);
+        if (counter != 2) yield break;
+        PlayerArrow!.SetActive(false);
+        ParkAndExit2!.SetActive(false);
+        yield return Wait.Seconds(2f);
+        Quest.reached("Pass");
+    }
+
+    // ---- firewood and fruit ----
+
+    private IEnumerable<Wait> delayHideGUI()
+    {
+        var quest = Quest;
+        quest.hideGUI();
+        yield return Wait.Seconds(1.5f);
+        quest.showGUI();
+    }
+
+    private IEnumerable<Wait> DelayWoodPick()
+    {
+        yield return Wait.Seconds(1f);
+        switch (counter2)
+        {
+            case 1:
+            case 2:
+                int done = counter2 - 1;
+                Swap(pickParticles[done], pickParticles[done + 1]);
+                Swap(woodPieces[done], woodPieces[done + 1]);
+                wood!.SetActive(true);
+                AimArrow(pickParticles[done + 1]);
+                break;
+            case 3:
+                Swap(pickParticles[2], pickParticles[3]);
+                Swap(woodPieces[2], woodPieces[3]);
+                AimArrow(pickParticles[3]);
+                // The last piece is in the bundle: on to the drop spot.
+                Swap(pickParticles[3], pickParticles[4]);
+                woodPieces[3]!.SetActive(false);
+                AimArrow(pickParticles[4]);
+                break;
+        }
+    }
+
+    private IEnumerable<Wait> FruitPickDelay()
+    {
+        yield return Wait.Seconds(1f);
+        switch (counterlvl9)
+        {
+            case 1:
+            case 2:
+                int done = counterlvl9 - 1;
+                Swap(pickParticleslvl9[done], pickParticleslvl9[done + 1]);
+                Swap(fruitsOnGround[done], fruitsOnGround[done + 1]);
+                fruitsInHand[done]!.SetActive(true);
+                AimArrow(pickParticleslvl9[done + 1]);
+                break;
+            case 3:
+                Swap(pickParticleslvl9[2], pickParticleslvl9[3]);
+                fruitsOnGround[2]!.SetActive(false);
+                fruitsInHand[2]!.SetActive(true);
+                AimArrow(pickParticleslvl9[3]);
+                break;
+        }
+    }
+
+    private IEnumerable<Wait> delayDropWood()
+    {
+        yield return Wait.Seconds(0.5f);
+        woodPiecesInHand[2]!.SetActive(true);
+        yield return Wait.Seconds(0.2f);
+        woodPiecesInHand[1]!.SetActive(false);
+        SceneObject.World.Render.Skybox = nightSkybox!;
+        directionLight!.GetComponent<Light>()!.Intensity = 0.35f;
+    }
+
+    private IEnumerable<Wait> delayDropFruit()
+    {
+        yield return Wait.Seconds(0.5f);
+        fruitsOnGround[3]!.SetActive(true);
+        yield return Wait.Seconds(0.2f);
+        for (int i = 0; i <= 3; i++) fruitsInHand[i]!.SetActive(false);
+        PlayerArrow!.SetActive(false);
+        Quest.reached("Pass");
+    }
+}

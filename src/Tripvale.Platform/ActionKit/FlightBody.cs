@@ -1,0 +1,86 @@
+using System.Numerics;
+
+namespace Tripvale.Platform;
+
+/// <summary>
+/// A flying body: rises, sinks, flies forward and turns while its controls are held. The flight canvas's held
+/// buttons set the controls <see cref="UpControl"/>, <see cref="DownControl"/> and <see cref="ForwardControl"/>;
+/// the keyboard adds Space or R (up), Left Shift or F (down), W or Up arrow (forward), A / D or the Left / Right
+/// arrows (turn). It moves in fixed steps of scaled time through its rigid body, so a paused clock or frozen
+/// constraints hold it where it is, and solids stop it; it never sinks below <see cref="Floor"/> nor climbs above
+/// <see cref="Ceiling"/>.
+/// </summary>
+public sealed class FlightBody : Component
+{
+    private RigidBody? body;
+
+    public string UpControl { get; set; } = "FlyUp";
+    public string DownControl { get; set; } = "FlyDown";
+    public string ForwardControl { get; set; } = "FlyForward";
+
+    /// <summary>Units a second up or down.</summary>
+    public float ClimbSpeed { get; set; } = 6f;
+    /// <summary>Units a second along the body's heading.</summary>
+    public float ForwardSpeed { get; set; } = 14f;
+    /// <summary>Degrees a second about the vertical.</summary>
+    public float TurnSpeed { get; set; } = 90f;
+    /// <summary>Lowest height of the body's origin.</summary>
+    public float Floor { get; set; } = 1.5f;
+    /// <summary>Highest height of the body's origin.</summary>
+    public float Ceiling { get; set; } = 60f;
+
+    /// <summary>The velocity asked for in the last step (zero when nothing is held).</summary>
+    public Vector3 Wanted { get; private set; }
+
+    protected internal override void Start() => body = GetComponent<RigidBody>();
+
+    protected internal override void OnDisable()
+    {
+        Wanted = Vector3.Zero;
+        if (body != null)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        var input = SceneObject.World.Input;
+        float climb = (Held(input, UpControl, Key.Space, Key.R) ? 1f : 0f) - (Held(input, DownControl, Key.LeftShift, Key.F) ? 1f : 0f);
+        float forward = Held(input, ForwardControl, Key.W, Key.Up) ? 1f : 0f;
+        float turn = (input.GetKey(Key.D) || input.GetKey(Key.Right) ? 1f : 0f) - (input.GetKey(Key.A) || input.GetKey(Key.Left) ? 1f : 0f);
+
+        var heading = Transform.Forward;
+        heading.Y = 0f;
+        heading = heading.LengthSquared() > 1e-6f ? Vector3.Normalize(heading) : Vector3.UnitZ;
+        var v = heading * (forward * ForwardSpeed);
+        v.Y = KeepBetweenFloorAndCeiling(climb * ClimbSpeed, Transform.Position.Y, Clock.FixedDeltaTime);
+        Wanted = v;
+
+        float yawRate = turn * TurnSpeed;
+        if (body != null)
+        {
+            body.Velocity = v;
+            body.AngularVelocity = new Vector3(0f, yawRate, 0f);
+            return;
+        }
+        // Without a body it moves itself.
+        float dt = Clock.FixedDeltaTime;
+        Transform.Position += v * dt;
+        if (yawRate != 0f) Transform.Rotation = Mathx.Euler(0f, yawRate * dt, 0f) * Transform.Rotation;
+    }
+
+    /// <summary>The vertical speed that keeps the next step between floor and ceiling; below the floor it climbs back.</summary>
+    private float KeepBetweenFloorAndCeiling(float vy, float y, float dt)
+    {
+        float toFloor = (Floor - y) / dt;
+        float toCeiling = (Ceiling - y) / dt;
+        if (y < Floor) return MathF.Max(vy, MathF.Min(toFloor, ClimbSpeed));
+        if (y > Ceiling) return MathF.Min(vy, MathF.Max(toCeiling, -ClimbSpeed));
+        return Math.Clamp(vy, toFloor, toCeiling);
+    }
+
+    private static bool Held(InputState input, string control, Key a, Key b) =>
+        input.GetControl(control) || input.GetKey(a) || input.GetKey(b);
+}
