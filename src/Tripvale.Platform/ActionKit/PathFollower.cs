@@ -15,8 +15,6 @@ public sealed class PathFollower : Component
     public float speed = 2f;
     /// <summary>Degrees a second it turns toward its way.</summary>
     public float turnSpeed = 360f;
-    /// <summary>How close counts as at a waypoint.</summary>
-    public float arriveDistance = 0.1f;
     public bool loop;
 
     private CharacterMover? mover;
@@ -67,7 +65,7 @@ public sealed class PathFollower : Component
             var to = path[next].Position - (at + step);
             to.Y = 0f;
             float gap = to.Length();
-            if (gap <= MathF.Max(arriveDistance, 1e-4f) || gap <= budget)
+            if (gap <= budget)
             {
                 step += to;
                 budget -= gap;
