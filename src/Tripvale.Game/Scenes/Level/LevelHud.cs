@@ -24,7 +24,8 @@ internal static class LevelHud
         qm.timerText = Text("TimerText", pill.Transform, "02:00", 36f, Alignment.MiddleCenter, Vector2.Zero, new Vector2(190f, 60f), Color.White, bold: true);
 
         // The quest panel, top left.
-        var panel = Box("QuestPanel", t, Alignment.UpperLeft, new Vector2(20f, 18f), new Vector2(300f, 46f + 44f * Counters.Length), Glass);
+        float panelHeight = 46f + 44f * Counters.Length;
+        var panel = Box("QuestPanel", t, Alignment.UpperLeft, new Vector2(20f, 18f), new Vector2(300f, panelHeight), Glass);
         qm.panel = panel;
         Text("Heading", panel.Transform, "This level", 22f, Alignment.UpperLeft, new Vector2(18f, 8f), new Vector2(260f, 30f),
             Color.Rgb(255, 226, 150), bold: true, align: Alignment.MiddleLeft);
@@ -42,6 +43,7 @@ internal static class LevelHud
         }
         qm.animals = entries;
         panel.SceneObject.AddComponent<QuestPanelCounters>(c => { c.questManager = qm; c.entries = entries; });
+        SideNote(hud.SceneObject, 18f + panelHeight + 12f);
 
         // Pause and information, top right.
         ButtonFor("PauseButton", t, "II", Alignment.UpperRight, new Vector2(-20f, 18f), new Vector2(64f, 64f), Sun, qm, nameof(QuestManager.PauseMenu), 28f, round: true);
@@ -55,6 +57,16 @@ internal static class LevelHud
         qm.EatBAR = Box("EatBar", barBack.Transform, Alignment.MiddleLeft, Vector2.Zero, new Vector2(200f, 14f), Color.Rgb(255, 214, 90));
         qm.EatBAR.Sprite = null;
         eat.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The free-play side note under the quest panel: it stays hidden until a task writes into it.</summary>
+    private static void SideNote(SceneObject hud, float top)
+    {
+        var note = Box("SideNotifier", hud.Transform, Alignment.UpperLeft, new Vector2(20f, top), new Vector2(300f, 64f), Glass);
+        var text = Text("SideNote", note.Transform, "", 22f, Alignment.MiddleCenter, Vector2.Zero, new Vector2(276f, 56f), Color.Rgb(255, 226, 150));
+        note.SceneObject.SetActive(false);
+        hud.AddComponent<FreeQuests>(f => f.sideNotifier = note);
+        hud.AddComponent<ShowWhenLabelled>(s => { s.shown = note.SceneObject; s.label = text; });
     }
 
     /// <summary>The on-foot buttons, the set the on-foot registry shows and hides.</summary>
