@@ -47,6 +47,8 @@ public class PlayerInputControllerC : Component
     public SceneObject? gameManager;
     public CharacterMotor? motor;
     public CharacterMover? controller;
+    /// <summary>The home pop-up, opened in the volume named "HomeCollider" and closed by sleeping or walking out.</summary>
+    public SceneObject? homePopUp;
 
     private CharacterStatus? status;
     private SequenceHandle? eating;
@@ -153,6 +155,7 @@ public class PlayerInputControllerC : Component
             chosenFood = o;
         }
         if (o.CompareTag("Vehicle")) gameManager!.GetComponent<Tranformation>()!.showDriveButton(o);
+        if (o.Name == "HomeCollider") homePopUp!.SetActive(true);
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -160,11 +163,17 @@ public class PlayerInputControllerC : Component
         var o = other.SceneObject;
         if (o.CompareTag("Vehicle")) gameManager!.GetComponent<Tranformation>()!.hideDriveButton();
         if (o.CompareTag("Food")) questM!.hideEat();
+        if (o.Name == "HomeCollider") homePopUp!.SetActive(false);
     }
 
     // ---- sleeping ----
 
-    public void Sleep() => StartSequence(SleepRoutine());
+    /// <summary>Closes the home pop-up and lets night fall for a while.</summary>
+    public void Sleep()
+    {
+        homePopUp?.SetActive(false);
+        StartSequence(SleepRoutine());
+    }
 
     public IEnumerable<Wait> SleepRoutine()
     {

@@ -6,7 +6,7 @@ namespace Tripvale.Platform;
 /// Feeds the <see cref="CharacterMotor"/> on its object from the on-screen movement stick (dragged, or keyed with
 /// WASD / arrows), relative to the camera: up on the stick walks where the camera looks. The stick's axis speeds
 /// scale the input (an axis at 0 is frozen) and a hidden stick moves nothing. Without a stick in the scene it reads
-/// the keyboard axes directly. Put it on the character before any component that overrides the motor's input.
+/// the keyboard axes directly; while the character's status is frozen it leaves the motor's input alone.
 /// </summary>
 public sealed class JoystickMotorInput : Component
 {
@@ -16,11 +16,13 @@ public sealed class JoystickMotorInput : Component
     public Transform? view;
 
     private CharacterMotor? motor;
+    private CharacterStatus? status;
     private Transform? tagged;
 
     protected internal override void Start()
     {
         motor = GetComponent<CharacterMotor>();
+        status = GetComponent<CharacterStatus>();
         joystick ??= SceneObject.FindObjectOfType<OnScreenJoystick>(true);
     }
 
@@ -55,7 +57,8 @@ public sealed class JoystickMotorInput : Component
 
     protected internal override void Update()
     {
-        if (motor == null) return;
+        // A frozen character ignores its controls: whatever holds it still keeps the motor's input.
+        if (motor == null || (status != null && status.freeze)) return;
         motor.inputMoveDirection = MoveDirection();
     }
 
