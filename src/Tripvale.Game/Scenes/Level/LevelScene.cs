@@ -29,10 +29,9 @@ public static class LevelScene
         var qm = gm.AddComponent<QuestManager>();
         var tutorials = gm.AddComponent<Tutorials>();
         gm.AddComponent<CLProgress>();
-        var transformation = gm.AddComponent<Tranformation>();
+        gm.AddComponent<Tranformation>();
         var onFoot = gm.AddComponent<dogsactive>();
         _ = quests;
-        _ = transformation;
 
         var click = LevelSounds.Click();
         qm.soundSource = effects;
@@ -50,6 +49,8 @@ public static class LevelScene
         yield return 0.8f;
 
         WireWorld(qm, onFoot, world);
+        var van = FlightSetup.Build(qm, world);
+        CarrySetup.Build(qm, world, van);
         BuildFlyIn(qm, world);
         new SceneObject("LevelKeys").AddComponent<LevelKeys>(k => k.questManager = qm);
         yield return 1f;
