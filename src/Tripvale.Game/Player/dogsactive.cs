@@ -33,10 +33,11 @@ public class dogsactive : Component
     public SceneObject? getActiveCamera() => cams;
 
     // Hiding the HUD stops the walk and run animations; the joystick itself is hidden by the quest manager.
+    // A model's controller may sit on the character above it, as the parents' does.
     private IEnumerable<Wait> disable()
     {
         yield return Wait.Seconds(0.5f);
-        models?.GetComponent<AnimationController>()?.SetBool("walk", false);
+        models?.GetComponentInParent<AnimationController>()?.SetBool("walk", false);
         germanshepherds?.GetComponentInChildren<AnimationController>()?.SetBool("run", false);
     }
 }

@@ -32,10 +32,9 @@ public static class LevelScene
         gm.AddComponent<CLProgress>();
         gm.AddComponent<CollectionQuest>(c => { c.Meat = LevelDestinations.Meat(); c.positions = LevelDestinations.MeatSpawns(); });
         gm.AddComponent<PointsAndDestinations>();
-        var transformation = gm.AddComponent<Tranformation>();
+        gm.AddComponent<Tranformation>();
         var onFoot = gm.AddComponent<dogsactive>();
         _ = quests;
-        _ = transformation;
 
         var click = LevelSounds.Click();
         qm.soundSource = effects;
@@ -58,6 +57,8 @@ public static class LevelScene
         canvasScript.playerClass = qm.players[gameplay.count]!.GetComponent<PlayerInputControllerC>();
         // After the game manager, so that in quest 2 the vehicle's arrow ends on the destination's parking bay.
         LevelDestinations.VehicleDestination(world);
+        var van = FlightSetup.Build(qm, world);
+        CarrySetup.Build(qm, world, van);
         BuildFlyIn(qm, world);
         new SceneObject("LevelKeys").AddComponent<LevelKeys>(k => k.questManager = qm);
         yield return 1f;

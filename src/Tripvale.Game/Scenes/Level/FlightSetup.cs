@@ -1,0 +1,192 @@
+using System.Numerics;
+using Tripvale.Platform;
+using static Tripvale.Game.LevelUi;
+
+namespace Tripvale.Game;
+
+/// <summary>
+/// The walk/fly switch and the Drive button's vehicle: the Fly, Walk, Drive and Get-out buttons on the HUD, the
+/// flight controls, the flying body with its arrow and success camera, its follow camera, the launch pad
+/// "WalkToFly", the driving camera and the family van parked beside the driveway (boarded by the Drive button).
+/// </summary>
+internal static class FlightSetup
+{
+    /// <summary>The launch pad between the avenue and the school.</summary>
+    public static readonly Vector3 LaunchPad = new(12f, 0f, 18f);
+    /// <summary>The van's spot beside the family car's driveway, nose to the street.</summary>
+    public static readonly Vector3 VanSpot = new(-8.5f, 0f, 11f);
+    public const float VanYaw = 180f;
+
+    private static readonly Color RoboBlue = Color.Rgb(70, 170, 230);
+    private static readonly Sprite HeldShape = Sprite.RoundedRect("FlyButton", 16f);
+
+    /// <summary>Builds the set and wires the game manager's switch; hands back the van.</summary>
+    public static SceneObject Build(QuestManager qm, LevelWorldRefs world)
+    {
+        var switcher = qm.GetComponent<Tranformation>()!;
+        var onFoot = qm.GetComponent<dogsactive>()!;
+        var hud = qm.canvas!.Transform;
+
+        switcher.Fly = ButtonFor("FlyButton", hud, "Fly", Alignment.MiddleRight, new Vector2(-30f, -60f), new Vector2(130f, 64f), Sky,
+            switcher, nameof(Tranformation.flySetting)).GetComponent<Image>();
+        switcher.Walk = ButtonFor("WalkButton", hud, "Walk", Alignment.MiddleRight, new Vector2(-30f, -60f), new Vector2(130f, 64f), GoGreen,
+            switcher, nameof(Tranformation.walkSetting)).GetComponent<Image>();
+        switcher.Walk!.SceneObject.SetActive(false);
+        switcher.Drive = OfferedButton("DriveButton", hud, "Drive  (E)", Sun, switcher, nameof(Tranformation.sitInVehicle));
+        switcher.WalkFromDrive = OfferedButton("WalkFromDriveButton", hud, "Get out  (E)", Berry, switcher, nameof(Tranformation.getOutOfVehicle));
+
+        switcher.flyingCtrlCanvas = FlightControls();
+        switcher.flyingRobo = FlyingBody(qm);
+        switcher.Cameras = FlyingCameras(switcher.flyingRobo);
+        switcher.OnfootPlayer = world.Players[gameplay.count];
+        // Taking off and driving hide the on-foot buttons, and only leaving a vehicle brings them back at once;
+        // landing brings them back as the on-foot set.
+        switcher.MainControl = onFoot.joysticks;
+        switcher.drivingCam = DrivingCamera();
+        switcher.drivingCanvas = VanDrivingCanvas();
+        BuildLaunchPad();
+        return BuildVan();
+    }
+
+    private static Image OfferedButton(string name, Transform hud, string caption, Color color, Component target, string operation)
+    {
+        var button = ButtonFor(name, hud, caption, Alignment.MiddleRight, new Vector2(-30f, 30f), new Vector2(200f, 72f), color, target, operation);
+        button.SceneObject.AddComponent<TaskButtonOffer>();
+        button.SceneObject.SetActive(false);
+        return button.GetComponent<Image>()!;
+    }
+
+    /// <summary>Held buttons for up, down and forward, bottom right where the on-foot buttons were.</summary>
+    private static Canvas FlightControls()
+    {
+        var canvas = Canvas.Create("FlyingControls", 11);
+        var t = canvas.Transform;
+        Held(t, "FlyUpButton", "Up", "FlyUp", new Vector2(-40f, -190f), "Space / R");
+        Held(t, "FlyDownButton", "Down", "FlyDown", new Vector2(-40f, -50f), "Shift / F");
+        Held(t, "FlyForwardButton", "Forward", "FlyForward", new Vector2(-200f, -120f), "W");
+        Text("TurnHint", t, "A / D turn", 20f, Alignment.LowerRight, new Vector2(-200f, -30f), new Vector2(140f, 26f), Color.White);
+        return canvas;
+    }
+
+    private static void Held(Transform parent, string name, string caption, string control, Vector2 at, string hint)
+    {
+        var rt = RectTransform.Create(name, parent).Place(Alignment.LowerRight, at, new Vector2(130f, 100f));
+        rt.SceneObject.AddComponent<Image>(i => { i.Color = Sky; i.Sprite = HeldShape; });
+        rt.SceneObject.AddComponent<ControlButton>(b => b.ControlName = control);
+        Text("Caption", rt.Transform, caption, 26f, Alignment.MiddleCenter, new Vector2(0f, -8f), new Vector2(130f, 40f), Color.White, bold: true);
+        Text("Hint", rt.Transform, hint, 17f, Alignment.LowerCenter, new Vector2(0f, -8f), new Vector2(130f, 24f), Color.White);
+    }
+
+    /// <summary>A round flying robot with four rotors, its guidance arrow "Arrow" and the circling success camera "CamRot".</summary>
+    private static SceneObject FlyingBody(QuestManager qm)
+    {
+        var robo = new SceneObject("FlyingRobo") { Layer = Layers.Player };
+        robo.AddComponent<RigidBody>(b => b.Mass = 80f);
+        robo.AddComponent<SphereCollider>(c => c.Radius = 0.9f);
+        robo.AddComponent<FlightBody>();
+        var t = robo.Transform;
+        TownKit.Part(t, "Shell", ShapeKind.Sphere, Vector3.Zero, new Vector3(1.5f, 1.1f, 1.5f), RoboBlue);
+        TownKit.Glow(t, "Visor", ShapeKind.Sphere, new Vector3(0f, 0.15f, 0.55f), new Vector3(0.8f, 0.35f, 0.5f), Color.Rgb(170, 250, 255));
+        TownKit.Part(t, "Belly", ShapeKind.Cylinder, new Vector3(0f, -0.5f, 0f), new Vector3(0.9f, 0.2f, 0.9f), Color.Rgb(60, 64, 76));
+        for (int i = 0; i < 4; i++)
+        {
+            var at = new Vector3(i % 2 == 0 ? -1.05f : 1.05f, 0.35f, i < 2 ? 1.05f : -1.05f);
+            TownKit.Box(t, "Strut", at * 0.5f + new Vector3(0f, 0.1f, 0f), new Vector3(0.12f, 0.08f, 0.12f) + new Vector3(MathF.Abs(at.X), 0f, MathF.Abs(at.Z)) * 0.9f, Color.Rgb(60, 64, 76));
+            var rotor = TownKit.Part(t, "Rotor", ShapeKind.Cylinder, at, new Vector3(0.95f, 0.05f, 0.95f), Color.Rgb(230, 232, 236, 200));
+            rotor.AddComponent<RotateObjectC>(r => r.rotateY = 900f);
+            TownKit.Glow(rotor.Transform, "RotorLight", ShapeKind.Sphere, new Vector3(0f, -0.08f, 0f), new Vector3(0.18f), i < 2 ? Color.Rgb(120, 255, 140) : Color.Rgb(255, 80, 80));
+        }
+        var arrowObj = Vehicles.GuidanceArrow("Arrow", t, Color.Rgb(255, 210, 40), 1.2f);
+        arrowObj.Transform.LocalPosition = new Vector3(0f, 1.9f, 0f);
+        arrowObj.GetComponent<arrow>()!.target = qm.TargetPoint?.Transform;
+        arrowObj.SetActive(false);
+
+        var camRot = new SceneObject("CamRot", t);
+        camRot.Transform.LocalPosition = new Vector3(0f, 2.5f, -7f);
+        camRot.AddComponent<Camera>(c => { c.Depth = 1; c.Background = LevelCameras.DaySky; c.Far = 600f; });
+        camRot.AddComponent<EndCameraRotator>(r => r.target = t);
+        camRot.SetActive(false);
+        robo.SetActive(false);
+        return robo;
+    }
+
+    /// <summary>The flying body's follow camera: behind and a little above it, turning with its heading.</summary>
+    private static SceneObject FlyingCameras(SceneObject robo)
+    {
+        var set = new SceneObject("FlyingCameras");
+        var cam = new SceneObject("FlyCamera", set.Transform) { Tag = "MainCamera" };
+        cam.AddComponent<Camera>(c => { c.Background = LevelCameras.DaySky; c.Far = 600f; });
+        cam.AddComponent<VehicleCamera>(v =>
+        {
+            v.target = robo.Transform;
+            v.distance = 9f;
+            v.height = 1.5f;
+            v.Angle = 14f;
+            v.lineOfSightMask = Layers.Mask(Layers.Building);
+        });
+        set.SetActive(false);
+        return set;
+    }
+
+    private static SceneObject DrivingCamera()
+    {
+        var cam = new SceneObject("DrivingCamera") { Tag = "MainCamera" };
+        cam.AddComponent<Camera>(c => { c.Background = LevelCameras.DaySky; c.Far = 600f; });
+        cam.AddComponent<VehicleCamera>(v =>
+        {
+            v.distance = 12f;
+            v.height = 3.5f;
+            v.lineOfSightMask = Layers.Mask(Layers.Building);
+        });
+        cam.SetActive(false);
+        return cam;
+    }
+
+    /// <summary>The van's driving controls; shown while the parent sits in it.</summary>
+    private static SceneObject VanDrivingCanvas()
+    {
+        var canvas = Canvas.Create("VanDrivingCanvas", 9);
+        Text("DriveHint", canvas.Transform, "Driving the van", 22f, Alignment.LowerCenter, new Vector2(0f, -24f), new Vector2(300f, 30f), Color.White, bold: true);
+        canvas.SceneObject.SetActive(false);
+        return canvas.SceneObject;
+    }
+
+    /// <summary>A glowing pad; walking onto it turns the parent into the flying body.</summary>
+    private static void BuildLaunchPad()
+    {
+        var pad = new SceneObject("WalkToFly");
+        pad.Transform.Position = LaunchPad;
+        pad.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(3f, 2.4f, 3f); c.Center = new Vector3(0f, 1.2f, 0f); });
+        var t = pad.Transform;
+        TownKit.Part(t, "PadBase", ShapeKind.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(4f, 0.1f, 4f), Color.Rgb(60, 64, 76));
+        var ring = TownKit.Glow(t, "PadRing", ShapeKind.Cylinder, new Vector3(0f, 0.11f, 0f), new Vector3(3.2f, 0.03f, 3.2f), RoboBlue);
+        TownKit.Glow(ring.Transform, "PadCore", ShapeKind.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(2.4f, 0.03f, 2.4f), Color.Rgb(40, 44, 58));
+        var wing = TownKit.Glow(t, "PadSign", ShapeKind.Cone, new Vector3(0f, 2.6f, 0f), new Vector3(0.7f, 0.8f, 0.7f), RoboBlue);
+        wing.AddComponent<UpDownObjectC>(u => { u.moveY = 0.4f; u.duration = 0.8f; });
+    }
+
+    /// <summary>
+    /// The family van: its root is the "Vehicle" volume a little larger than the van, with a frozen rigid body and a
+    /// solid hull; a bobbing "Pointer" over the roof invites the parent in and "ArrowObject" guides the drive.
+    /// </summary>
+    private static SceneObject BuildVan()
+    {
+        var van = Vehicles.BuildCar("FamilyVan", VanSpot, VanYaw, trailer: false);
+        van.Tag = "Vehicle";
+        var paint = Color.Rgb(236, 236, 228);
+        foreach (var part in new[] { "Chassis", "Cabin" })
+            van.Transform.Find("Body")!.Find(part)!.SceneObject.GetComponent<ShapeRenderer>()!.Color = paint;
+        TownKit.Box(van.Transform.Find("Body"), "Stripe", new Vector3(0f, 1.05f, 0f), new Vector3(Vehicles.Width + 0.02f, 0.16f, Vehicles.Length - 0.2f), Color.Rgb(60, 140, 200));
+        var volume = van.GetComponent<BoxCollider>()!;
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(Vehicles.Width + 2.2f, 2.4f, Vehicles.Length + 1.6f);
+        volume.Center = new Vector3(0f, 1.2f, 0f);
+        var hull = new SceneObject("Hull", van.Transform) { Layer = Layers.Vehicle };
+        hull.AddComponent<BoxCollider>(c => { c.Size = new Vector3(Vehicles.Width, 1.7f, Vehicles.Length); c.Center = new Vector3(0f, 0.95f, 0f); });
+
+        var pointer = TownKit.Glow(van.Transform, "Pointer", ShapeKind.Cone, new Vector3(0f, 3.3f, 0f), new Vector3(0.8f, 0.9f, 0.8f), Color.Rgb(255, 210, 40));
+        pointer.Transform.LocalRotation = Mathx.Euler(180f, 0f, 0f);
+        pointer.AddComponent<UpDownObjectC>(u => { u.moveY = 0.5f; u.duration = 0.7f; });
+        return van;
+    }
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Tripvale.Game;
+using Tripvale.Platform;
+using Tripvale.Tests.Game.Quest;
+
+namespace Tripvale.Tests.Game.Player;
+
+/// <summary>The walk/fly switch and boarding by the Drive button, played in the level scene through its buttons.</summary>
+public class TranformationTests
+{
+    private static (LevelRun Run, Tranformation Switch) Started(int quest = 0)
+    {
+        var run = new LevelRun(quest);
+        run.Start();
+        return (run, run.Qm.GetComponent<Tranformation>()!);
+    }
+
+    private static SceneObject Obj(string name) => SceneObject.Find(name)!;
+
+    [Fact]
+    public void The_level_begins_on_foot_with_only_the_Fly_button()
+    {
+        var (run, sw) = Started();
+        using var _ = run;
+        Assert.True(run.Shown("FlyButton"));
+        foreach (var hidden in new[] { "WalkButton", "DriveButton", "WalkFromDriveButton", "FlyingControls", "FlyingRobo", "FlyingCameras", "DrivingCamera", "VanDrivingCanvas" })
+            Assert.False(run.Shown(hidden), hidden);
+        Assert.True(run.Parent.ActiveSelf);
+        Assert.False(sw.flying);
+        Assert.False(sw.driving);
+    }
+
+    [Fact]
+    public void Taking_off_waits_0_2_s_then_swaps_the_on_foot_set_for_the_flying_body_10_units_over_the_parent()
+    {
+        var (run, sw) = Started();
+        using var _ = run;
+        var parent = run.Parent;
+        parent.Transform.Position = new Vector3(-20f, 0f, 12f);
+        var robo = sw.flyingRobo!;
+
+        run.W.Ui.ClickButton("FlyButton");
+        // At once the body moves to the parent; nothing else changes for 0.2 s.
+        Assert.Equal(new Vector3(-20f, 0f, 12f), robo.Transform.Position);
+        run.Frames(9);
+        Assert.False(robo.ActiveSelf);
+        Assert.True(parent.ActiveSelf);
+        Assert.True(run.Shown("FlyButton"));
+
+        run.Frames(1);
+        Assert.True(sw.flying);
+        Assert.True(robo.ActiveSelf);
+        Assert.Equal(new Vector3(-20f, 10f, 12f), robo.Transform.Position);
+        Assert.True(robo.Transform.Find("Arrow")!.SceneObject.ActiveSelf);
+        Assert.True(run.Shown("FlyingControls"));
+        Assert.True(run.Shown("FlyCamera"));
+        Assert.True(run.Shown("WalkButton"));
+        foreach (var off in new[] { "FlyButton", "OnFootControls", "Main Camera" })
+            Assert.False(run.Shown(off), off);
+        Assert.False(parent.ActiveSelf);
+    }
+
+    [Fact]
+    public void Landing_freezes_the_body_puts_the_parent_under_it_and_0_2_s_later_walks_on_from_there()
+    {
+        var (run, sw) = Started();
+        using var _ = run;
+        run.Click("FlyButton");
+        run.Seconds(0.2);
+        var robo = sw.flyingRobo!;
+        var body = robo.GetComponent<RigidBody>()!;
+        run.W.Input.PressKey(Key.W);
+        run.Seconds(1);
+        run.W.Input.ReleaseKey(Key.W);
+        run.Frames(2);
+        var where = robo.Transform.Position;
+        Assert.True(where.Z > run.Qm.zonePositions[0]!.Transform.Position.Z + 10f, "it flew forward");
+
+        run.W.Ui.ClickButton("WalkButton");
+        Assert.Equal(RigidbodyConstraints.FreezeAll, body.Constraints);
+        Assert.Equal(where, run.Parent.Transform.Position);
+        run.Frames(9);
+        Assert.True(sw.flying);
+        Assert.True(robo.ActiveSelf);
+
+        run.Frames(1);
+        Assert.False(sw.flying);
+        Assert.False(robo.ActiveSelf);
+        Assert.Equal(RigidbodyConstraints.None, body.Constraints);
+        Assert.True(run.Parent.ActiveSelf);
+        Assert.Equal(where, run.Parent.Transform.Position);
+        Assert.True(run.Shown("FlyButton"));
+        Assert.True(run.Shown("OnFootControls"));
+        Assert.True(run.Shown("Main Camera"));
+        foreach (var off in new[] { "WalkButton", "FlyingControls", "FlyCamera" })
+            Assert.False(run.Shown(off), off);
+    }
+
+    [Fact]
+    public void The_success_camera_circles_the_flying_body_from_2_s_to_4_s_and_only_in_flight()
+    {
+        var (run, sw) = Started();
+        using var _ = run;
+        sw.RotCamSwitch();
+        run.Seconds(3);
+        Assert.False(run.Shown("CamRot"));
+
+        run.Click("FlyButton");
+        run.Seconds(0.2);
+        sw.RotCamSwitch();
+        run.Seconds(1.98);
+        Assert.False(run.Shown("CamRot"));
+        run.Frames(1);
+        Assert.True(run.Shown("CamRot"));
+        run.Seconds(2);
+        Assert.False(run.Shown("CamRot"));
+    }
+
+    [Fact]
+    public void The_Drive_button_boards_the_offered_van_and_Get_out_leaves_it_6_east_and_1_north_at_the_parent_s_height()
+    {
+        var (run, sw) = Started();
+        using var _ = run;
+        var van = Obj("FamilyVan");
+        var parent = run.Parent;
+        // The parent's controller offers the van as the parent walks into its volume.
+        sw.showDriveButton(van);
+        run.Frames(1);
+        Assert.True(run.Shown("DriveButton"));
+        Assert.False(run.Shown("WalkFromDriveButton"));
+
+        run.Click("DriveButton");
+        Assert.True(sw.driving);
+        Assert.False(parent.ActiveSelf);
+        Assert.False(run.Shown("OnFootControls"));
+        Assert.False(run.Shown("Main Camera"));
+        Assert.False(run.Shown("DriveButton"));
+        Assert.False(run.Shown("FlyButton"));
+        Assert.True(run.Shown("WalkFromDriveButton"));
+        Assert.True(run.Shown("VanDrivingCanvas"));
+        Assert.Equal(RigidbodyConstraints.None, van.GetComponent<RigidBody>()!.Constraints);
+        Assert.False(van.Transform.Find("Pointer")!.SceneObject.ActiveSelf);
+        var vanArrow = van.Transform.Find("ArrowObject")!.SceneObject;
+        Assert.True(vanArrow.ActiveSelf);
+        Assert.Same(run.Qm.TargetPoint!.Transform, vanArrow.GetComponent<arrow>()!.target);
+        var cam = Obj("DrivingCamera").GetComponent<VehicleCamera>()!;
+        Assert.Same(van.Transform, cam.target);
+
+        // Driven off somewhere, facing any way.
+        van.Transform.Position = new Vector3(20f, 0.3f, -30f);
+        van.Transform.Rotation = Mathx.Euler(0f, 137f, 0f);
+        float height = parent.Transform.Position.Y;
+        run.Click("WalkFromDriveButton");
+        Assert.False(sw.driving);
+        Assert.True(parent.ActiveSelf);
+        Assert.Equal(new Vector3(26f, height, -29f), parent.Transform.Position);
+        Assert.False(vanArrow.ActiveSelf);
+        Assert.True(run.Shown("OnFootControls"));
+        Assert.True(run.Shown("Main Camera"));
+        Assert.True(run.Shown("FlyButton"));
+        foreach (var off in new[] { "WalkFromDriveButton", "DriveButton", "DrivingCamera", "VanDrivingCanvas" })
+            Assert.False(run.Shown(off), off);
+        // The van is left running where it stands.
+        Assert.Equal(RigidbodyConstraints.None, van.GetComponent<RigidBody>()!.Constraints);
+    }
+
+    [Fact]
+    public void Walking_out_of_a_vehicle_volume_hides_both_vehicle_buttons()
+    {
+        var (run, sw) = Started();
+        using var _ = run;
+        sw.showDriveButton(Obj("FamilyVan"));
+        sw.WalkFromDrive!.SceneObject.SetActive(true);
+        sw.hideDriveButton();
+        run.Frames(1);
+        Assert.False(run.Shown("DriveButton"));
+        Assert.False(run.Shown("WalkFromDriveButton"));
+    }
+
+    [Fact]
+    public void A_vehicle_without_a_Pointer_is_boarded_all_the_same_and_says_so_in_the_log()
+    {
+        var (run, sw) = Started();
+        using var _ = run;
+        var van = Obj("FamilyVan");
+        SceneObject.Destroy(van.Transform.Find("Pointer")!.SceneObject);
+        run.Frames(1);
+        sw.showDriveButton(van);
+        sw.sitInVehicle();
+        Assert.Contains(run.W.Log.Lines, l => l.Contains("Object reference not set", StringComparison.Ordinal));
+        Assert.True(sw.driving);
+        Assert.True(run.Shown("DrivingCamera"));
+    }
+
+    [Fact]
+    public void The_HUD_switch_hides_the_on_foot_set_stops_the_walk_after_0_5_s_and_shows_the_set_again()
+    {
+        var (run, _) = Started();
+        using var _r = run;
+        // The information box hid the HUD too: let that hiding run out first.
+        run.Seconds(1);
+        var animator = run.Parent.GetComponent<AnimationController>()!;
+        animator.SetBool("walk", true);
+        animator.SetBool("run", true);
+        run.Qm.hideGUI();
+        run.Frames(1);
+        Assert.False(run.Shown("HUD"));
+        Assert.False(run.Shown("Joystick"));
+        run.Seconds(0.46);
+        Assert.True(animator.GetBool("walk"));
+        run.Seconds(0.04);
+        Assert.False(animator.GetBool("walk"));
+        Assert.False(animator.GetBool("run"));
+
+        run.Qm.showGUI();
+        run.Frames(1);
+        Assert.True(run.Shown("OnFootControls"));
+        Assert.True(run.Shown("Joystick"));
+        Assert.True(run.Shown("FlyButton"));
+    }
+}
