@@ -51,7 +51,8 @@ public static class LevelScene
 
         WireWorld(qm, onFoot, world);
         BuildFlyIn(qm, world);
-        new SceneObject("LevelKeys").AddComponent<LevelKeys>(k => k.questManager = qm);
+        var keys = new SceneObject("LevelKeys").AddComponent<LevelKeys>(k => k.questManager = qm);
+        VehicleSetup.Build(qm, onFoot, world, keys);
         yield return 1f;
     }
 
