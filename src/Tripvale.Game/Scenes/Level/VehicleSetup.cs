@@ -91,7 +91,7 @@ internal static class VehicleSetup
     private static void EnterVolume(SceneObject vehicle, CarEnterExitSystem cee, SceneObject enterButton)
     {
         var volume = Group("CarEnterTrigger", vehicle.Transform, Vector3.Zero);
-        volume.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(7f, 3f, 8f); c.Center = new Vector3(0f, 1.5f, 0f); });
+        volume.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(5f, 3f, 7f); c.Center = new Vector3(0f, 1.5f, 0f); });
         var ring = VehicleModels.Ring("EnterMarker", vehicle.Transform, new Vector3(-2.4f, 0f, 0f), 1.6f, Marker);
         volume.AddComponent<CarEnterTrigger>(t => { t.particls = ring; t.EnterInTheCarBtn = enterButton; });
         _ = cee;
