@@ -8,7 +8,7 @@ namespace Tripvale.Platform;
 /// gravity and jumping. It turns the character toward where it walks; a move mostly against its facing backs it
 /// up without turning, so a follow camera behind it does not spin round. While <see cref="canControl"/> is off
 /// the inputs are ignored and the character only coasts to a stop and falls. It sets the "walk" and "run" flags
-/// of an animation controller on its object from the speed it really made.
+/// of an animation controller on its object from the speed it really made, whenever that gait changes.
 /// </summary>
 public sealed class CharacterMotor : Component
 {
@@ -44,6 +44,7 @@ public sealed class CharacterMotor : Component
     private AnimationController? animator;
     private Vector3 velocity;
     private bool jumpWasHeld;
+    private bool walking, running;
     private double jumpPressedAt = double.NegativeInfinity;
 
     /// <summary>The velocity the motor is aiming at this frame (horizontal from the input, vertical from gravity and jumps).</summary>
@@ -138,11 +139,17 @@ public sealed class CharacterMotor : Component
         // Walking into a wall stops the push, so the character does not keep its speed for when it slides free.
         if (Speed < flat.Length() * 0.5f) velocity = new Vector3(made.X / dt, velocity.Y, made.Z / dt);
 
-        if (animator != null)
-        {
-            animator.SetBool("walk", Speed > WalkFlagSpeed);
-            animator.SetBool("run", Speed > runSpeed);
-        }
+        SetGait(Speed > WalkFlagSpeed, Speed > runSpeed);
+    }
+
+    // Written only when the gait changes, so whoever else sets the flags (a HUD switch, a cut-scene) is not overruled every frame.
+    private void SetGait(bool walk, bool run)
+    {
+        if (animator == null || (walk == walking && run == running)) return;
+        walking = walk;
+        running = run;
+        animator.SetBool("walk", walk);
+        animator.SetBool("run", run);
     }
 
     private void Turn(Vector3 dir, float dt)
