@@ -5,10 +5,11 @@ namespace Tripvale.Platform;
 /// <summary>
 /// The action kit's character motor: moves the <see cref="CharacterMover"/> on its object every frame from a
 /// world-space move direction (length up to 1), with forward, sideways and backward speed limits, acceleration,
-/// gravity and jumping. It turns the character toward where it walks; a move mostly against its facing backs it
-/// up without turning, so a follow camera behind it does not spin round. While <see cref="canControl"/> is off
+/// gravity and jumping. It turns the character toward where it walks, or away from it while
+/// <see cref="inputBackward"/> is set (stepping back toward a follow camera must not turn the character to face
+/// it, or the camera would swing round and the step back point the other way). While <see cref="canControl"/> is off
 /// the inputs are ignored and the character only coasts to a stop and falls. It sets the "walk" and "run" flags
-/// of an animation controller on its object from the speed it really made, whenever that gait changes.
+/// of an animation controller on its object from the speed it really made.
 /// </summary>
 public sealed class CharacterMotor : Component
 {
@@ -17,6 +18,8 @@ public sealed class CharacterMotor : Component
     public Vector3 inputMoveDirection;
     /// <summary>The jump button is held: a press jumps once from the ground, holding it does not jump again.</summary>
     public bool inputJump;
+    /// <summary>The move is a step back: walk it facing the other way, at the backward limit.</summary>
+    public bool inputBackward;
 
     public float maxForwardSpeed = 6f;
     public float maxSidewaysSpeed = 6f;
@@ -37,8 +40,6 @@ public sealed class CharacterMotor : Component
     public float runSpeed = 9f;
 
     private const float WalkFlagSpeed = 0.3f;
-    // A move whose direction makes more than about 107 degrees with the facing is a step back.
-    private const float BackwardDot = -0.3f;
 
     private CharacterMover? mover;
     private AnimationController? animator;
@@ -142,10 +143,11 @@ public sealed class CharacterMotor : Component
         SetGait(Speed > WalkFlagSpeed, Speed > runSpeed);
     }
 
-    // Written only when the gait changes, so whoever else sets the flags (a HUD switch, a cut-scene) is not overruled every frame.
+    // While moving the motor owns the gait and writes it every frame; standing, it clears the flags once, so that
+    // whoever else sets them then (a HUD switch, a cut-scene) is not overruled every frame.
     private void SetGait(bool walk, bool run)
     {
-        if (animator == null || (walk == walking && run == running)) return;
+        if (animator == null || (!walk && !walking && run == running)) return;
         walking = walk;
         running = run;
         animator.SetBool("walk", walk);
@@ -155,7 +157,7 @@ public sealed class CharacterMotor : Component
     private void Turn(Vector3 dir, float dt)
     {
         if (turnSpeed <= 0f) return;
-        var face = Vector3.Dot(dir, Transform.Forward) < BackwardDot ? -dir : dir;
+        var face = inputBackward ? -dir : dir;
         var wanted = Mathx.LookRotation(face);
         float angle = Mathx.Angle(Transform.Rotation, wanted);
         Transform.Rotation = Mathx.Lerp(Transform.Rotation, wanted, angle <= 1e-3f ? 1f : turnSpeed * dt / angle);

@@ -4,7 +4,8 @@ namespace Tripvale.Platform;
 
 /// <summary>
 /// Feeds the <see cref="CharacterMotor"/> on its object from the on-screen movement stick (dragged, or keyed with
-/// WASD / arrows), relative to the camera: up on the stick walks where the camera looks. The stick's axis speeds
+/// WASD / arrows), relative to the camera: up on the stick walks where the camera looks, and pulled back it steps
+/// back toward the camera without turning round. The stick's axis speeds
 /// scale the input (an axis at 0 is frozen) and a hidden stick moves nothing. Without a stick in the scene it reads
 /// the keyboard axes directly; while the character's status is frozen it leaves the motor's input alone.
 /// </summary>
@@ -26,8 +27,8 @@ public sealed class JoystickMotorInput : Component
         joystick ??= SceneObject.FindObjectOfType<OnScreenJoystick>(true);
     }
 
-    /// <summary>The world-space move the stick asks for now (length up to 1).</summary>
-    public Vector3 MoveDirection()
+    /// <summary>The world-space move the stick asks for now (length up to 1); <paramref name="backward"/> when it is pulled back.</summary>
+    public Vector3 MoveDirection(out bool backward)
     {
         float h, v;
         if (joystick != null)
@@ -41,6 +42,7 @@ public sealed class JoystickMotorInput : Component
             h = input.GetAxisRaw("Horizontal");
             v = input.GetAxisRaw("Vertical");
         }
+        backward = v < 0f;
         if (h == 0f && v == 0f) return Vector3.Zero;
 
         var basis = View();
@@ -59,7 +61,7 @@ public sealed class JoystickMotorInput : Component
     {
         // A frozen character ignores its controls: whatever holds it still keeps the motor's input.
         if (motor == null || (status != null && status.freeze)) return;
-        motor.inputMoveDirection = MoveDirection();
+        motor.inputMoveDirection = MoveDirection(out motor.inputBackward);
     }
 
     private Transform? View()

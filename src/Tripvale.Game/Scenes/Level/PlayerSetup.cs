@@ -19,6 +19,8 @@ internal static class PlayerSetup
     /// <summary>The lake's water inside its shore, where walking ends in drowning.</summary>
     public static readonly Vector3 WaterAt = TownPlan.Lake + new Vector3(0f, 0f, -1f);
 
+    private const string EatingClip = "Eating";
+
     public static void Build(SceneObject gm, LevelWorldRefs world)
     {
         var qm = gm.GetComponent<QuestManager>()!;
@@ -44,7 +46,10 @@ internal static class PlayerSetup
     {
         parent.AddComponent<Manager>(m => m.gameManager = gm);
         parent.AddComponent<JoystickMotorInput>();
-        var controller = parent.AddComponent<PlayerInputControllerC>(c => c.homePopUp = homePopUp);
+        // The model's clip player carries the eating clip that the eat button plays.
+        var model = parent.GetComponent<CharacterStatus>()!.mainModel!;
+        model.AddComponent<ClipPlayer>().AddClip(EatingClip, 1f);
+        var controller = parent.AddComponent<PlayerInputControllerC>(c => { c.homePopUp = homePopUp; c.EatingAnim = EatingClip; });
         parent.AddComponent<CharacterMotor>(m =>
         {
             m.maxForwardSpeed = controller.walkSpeed;

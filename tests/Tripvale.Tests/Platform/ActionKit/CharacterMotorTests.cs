@@ -68,9 +68,10 @@ public class CharacterMotorTests
     }
 
     [Fact]
-    public void A_move_against_its_facing_backs_it_up_at_the_backward_limit_without_turning()
+    public void A_step_back_backs_it_up_at_the_backward_limit_without_turning()
     {
         using var rig = Build();
+        rig.Motor.inputBackward = true;
         rig.Motor.inputMoveDirection = -Vector3.UnitZ;
         rig.W.Seconds(0.5);
         float z = rig.At.Z;
