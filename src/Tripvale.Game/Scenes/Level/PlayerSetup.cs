@@ -14,8 +14,10 @@ namespace Tripvale.Game;
 /// </summary>
 internal static class PlayerSetup
 {
-    public static readonly Vector3 BreakfastAt = new(-32.5f, 0f, 21.6f);
-    public static readonly Vector3 HomeAt = new(-24f, 0f, 18.5f);
+    /// <summary>The kitchen's breakfast table.</summary>
+    public static readonly Vector3 BreakfastAt = new(-32.5f, 0f, 23f);
+    /// <summary>In front of the bed against the house's back wall, clear of every quest's start.</summary>
+    public static readonly Vector3 HomeAt = new(-25.5f, 0f, 26f);
     /// <summary>The lake's water inside its shore, where walking ends in drowning.</summary>
     public static readonly Vector3 WaterAt = TownPlan.Lake + new Vector3(0f, 0f, -1f);
 
@@ -58,12 +60,13 @@ internal static class PlayerSetup
         parent.AddComponent<FootstepEvents>();
     }
 
-    /// <summary>A pair of dark soles that fade into the ground and are gone after 4 s.</summary>
+    /// <summary>A dark sole and heel that fade into the ground and are gone after 4 s.</summary>
     private static Template Footprint() => new("Footprint", o =>
     {
         var ink = Color.Rgb(60, 44, 30, 150);
-        Part(o.Transform, "Sole", ShapeKind.Cylinder, new Vector3(0f, 0.025f, 0.06f), new Vector3(0.16f, 0.01f, 0.26f), ink);
-        Part(o.Transform, "Heel", ShapeKind.Cylinder, new Vector3(0f, 0.025f, -0.13f), new Vector3(0.12f, 0.01f, 0.14f), ink);
+        // Just over the house floors, which lie a few centimetres above the ground the parent walks on.
+        Part(o.Transform, "Sole", ShapeKind.Cylinder, new Vector3(0f, 0.09f, 0.06f), new Vector3(0.16f, 0.01f, 0.26f), ink);
+        Part(o.Transform, "Heel", ShapeKind.Cylinder, new Vector3(0f, 0.09f, -0.13f), new Vector3(0.12f, 0.01f, 0.14f), ink);
         o.AddComponent<FootprintFade>();
     });
 
@@ -100,10 +103,10 @@ internal static class PlayerSetup
         var food = Group("Breakfast", null, BreakfastAt);
         food.Tag = "Food";
         food.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(3f, 2f, 2.6f); c.Center = new Vector3(0f, 1f, 0f); });
-        Part(food.Transform, "Plate", ShapeKind.Cylinder, new Vector3(0f, 0.8f, 0f), new Vector3(0.5f, 0.03f, 0.5f), Color.White);
-        Part(food.Transform, "Egg", ShapeKind.Sphere, new Vector3(0.06f, 0.83f, 0.02f), new Vector3(0.2f, 0.05f, 0.2f), Color.Rgb(255, 250, 236));
-        Part(food.Transform, "Yolk", ShapeKind.Sphere, new Vector3(0.06f, 0.85f, 0.02f), new Vector3(0.08f, 0.04f, 0.08f), Color.Rgb(250, 190, 40));
-        Part(food.Transform, "Toast", ShapeKind.Box, new Vector3(-0.12f, 0.84f, -0.04f), new Vector3(0.16f, 0.04f, 0.18f), Color.Rgb(214, 160, 80));
+        Part(food.Transform, "Plate", ShapeKind.Cylinder, new Vector3(0f, 0.85f, 0f), new Vector3(0.5f, 0.03f, 0.5f), Color.White);
+        Part(food.Transform, "Egg", ShapeKind.Sphere, new Vector3(0.06f, 0.88f, 0.02f), new Vector3(0.2f, 0.05f, 0.2f), Color.Rgb(255, 250, 236));
+        Part(food.Transform, "Yolk", ShapeKind.Sphere, new Vector3(0.06f, 0.9f, 0.02f), new Vector3(0.08f, 0.04f, 0.08f), Color.Rgb(250, 190, 40));
+        Part(food.Transform, "Toast", ShapeKind.Box, new Vector3(-0.12f, 0.89f, -0.04f), new Vector3(0.16f, 0.04f, 0.18f), Color.Rgb(214, 160, 80));
     }
 
     /// <summary>The lake's water: the shore stops a walker at its edge, and the water there drowns.</summary>
@@ -114,9 +117,13 @@ internal static class PlayerSetup
         water.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2f * r - 6f, 2f, 2f * r - 8f); c.Center = new Vector3(0f, 1f, 0f); });
     }
 
-    /// <summary>The hall of the family house: standing there opens the home pop-up.</summary>
+    /// <summary>The bed in the family house: standing at it opens the home pop-up.</summary>
     private static void Home()
     {
+        var bed = Group("Bed", null, HomeAt + new Vector3(0f, 0f, 1.6f)).Transform;
+        Solid(bed, "BedFrame", new Vector3(0f, 0.25f, 0f), new Vector3(1.8f, 0.5f, 1.4f), Wood);
+        Box(bed, "Blanket", new Vector3(0f, 0.52f, -0.15f), new Vector3(1.7f, 0.06f, 1.0f), Color.Rgb(90, 130, 200));
+        Box(bed, "Pillow", new Vector3(0f, 0.56f, 0.45f), new Vector3(1.2f, 0.1f, 0.35f), Color.White);
         var home = Group("HomeCollider", null, HomeAt);
         home.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2.5f, 2.5f, 2.5f); c.Center = new Vector3(0f, 1.25f, 0f); });
     }

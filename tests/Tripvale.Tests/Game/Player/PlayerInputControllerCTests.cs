@@ -191,6 +191,26 @@ public class PlayerInputControllerCTests
         Assert.True(c.sprint);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void No_quest_starts_the_parent_in_the_home_the_breakfast_or_the_water(int quest)
+    {
+        var (run, _, _) = Started(quest);
+        using var _r = run;
+        Assert.False(run.Shown("HomePopUp"));
+        Assert.False(run.Shown("EatButton"));
+        Assert.False(run.Parent.GetComponent<CharacterStatus>()!.dead);
+    }
+
     [Fact]
     public void A_volume_matching_several_tests_acts_on_each_in_the_table_order()
     {
