@@ -32,6 +32,15 @@ public class PlayerInputControllerCTests
         run.Seconds(1);
     }
 
+    /// <summary>A 2 m trigger volume standing on open ground west of the house.</summary>
+    private static SceneObject Volume(string name, string tag = "Untagged")
+    {
+        var volume = new SceneObject(name) { Tag = tag };
+        volume.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(2f, 2f, 2f); b.Center = new Vector3(0f, 1f, 0f); });
+        volume.Transform.Position = new Vector3(-40f, 0f, 0f);
+        return volume;
+    }
+
     private static int SprintLines(LevelRun run) => run.W.Log.Lines.Count(l => l == "Sprint: False");
 
     /// <summary>Puts the parent down at a spot and lets the physics see it there.</summary>
@@ -219,9 +228,7 @@ public class PlayerInputControllerCTests
         var qm = run.Qm;
         Assert.True(qm.TargetPoint!.ActiveSelf);
         // Named "Destination" and tagged "Food": the marker goes, then the eat button comes.
-        var volume = new SceneObject("Destination") { Tag = "Food" };
-        volume.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(2f, 2f, 2f); b.Center = new Vector3(0f, 1f, 0f); });
-        volume.Transform.Position = new Vector3(-40f, 0f, 0f);
+        var volume = Volume("Destination", "Food");
         Stand(run, new Vector3(-40f, 0f, 0f));
         Assert.False(volume.ActiveSelf);
         Assert.False(qm.TargetPoint.ActiveSelf);
@@ -236,9 +243,7 @@ public class PlayerInputControllerCTests
     {
         var (run, _, _) = Started();
         using var _r = run;
-        var volume = new SceneObject(name);
-        volume.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(2f, 2f, 2f); b.Center = new Vector3(0f, 1f, 0f); });
-        volume.Transform.Position = new Vector3(-40f, 0f, 0f);
+        var volume = Volume(name);
         Stand(run, volume.Transform.Position);
         Assert.False(run.Qm.TargetPoint!.ActiveSelf);
         Assert.Equal(name == "Trigger2", volume.ActiveSelf);
@@ -295,9 +300,7 @@ public class PlayerInputControllerCTests
     {
         var (run, _, _) = Started();
         using var _r = run;
-        var volume = new SceneObject("ChapterEnd") { Tag = "Trigger" };
-        volume.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(2f, 2f, 2f); b.Center = new Vector3(0f, 1f, 0f); });
-        volume.Transform.Position = new Vector3(-40f, 0f, 0f);
+        var volume = Volume("ChapterEnd", "Trigger");
         var parent = run.Parent;
         Stand(run, volume.Transform.Position);
         Assert.False(volume.ActiveSelf);
