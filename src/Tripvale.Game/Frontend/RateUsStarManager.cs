@@ -74,7 +74,8 @@ public class RateUsStarManager : Component
 
     public void SendEmail()
     {
-        string url = "mailto:" + mailto + "?subject=" + subject + "&body=" + body;
+        // Subject and body are percent-encoded: a space, "&" or "?" in them must not break the link or add fields.
+        string url = "mailto:" + mailto + "?subject=" + Uri.EscapeDataString(subject ?? "") + "&body=" + Uri.EscapeDataString(body ?? "");
         Log.Write("url to open : " + url);
         OpenOrTell(url);
     }

@@ -83,11 +83,11 @@ public class RateUsStarManagerTests
         using var _ = w;
         m.mailto = "a@b.example";
         m.subject = "Hi there";
-        m.body = "Fix&it";
+        m.body = "Fix&it? Now";
         w.Frames(1);
         w.Ui.ClickButton("Star1");
         Assert.True(w.Ui.ClickButton("WriteUs"));
-        const string url = "mailto:a@b.example?subject=Hi there&body=Fix&it";
+        const string url = "mailto:a@b.example?subject=Hi%20there&body=Fix%26it%3F%20Now";
         Assert.Equal(new LinkRecord(url, true, null), w.Links.Opened[^1]);
         Assert.Contains("url to open : " + url, w.Log.Lines);
         Assert.False(m.linkToast!.SceneObject.ActiveSelf);
