@@ -19,20 +19,28 @@ internal static class LevelHud
         qm.canvas = hud;
         var t = hud.Transform;
 
-        // The countdown, top centre.
-        var pill = Box("Countdown", t, Alignment.UpperCenter, new Vector2(0f, 18f), new Vector2(190f, 60f), Glass);
+        // The countdown, top centre, under the banner ad's strip.
+        var pill = Box("Countdown", t, Alignment.UpperCenter, new Vector2(0f, 112f), new Vector2(190f, 60f), Glass);
         qm.timerText = Text("TimerText", pill.Transform, "02:00", 36f, Alignment.MiddleCenter, Vector2.Zero, new Vector2(190f, 60f), Color.White, bold: true);
 
-        // The quest panel, top left.
-        var panel = Box("QuestPanel", t, Alignment.UpperLeft, new Vector2(20f, 18f), new Vector2(300f, 46f + 44f * Counters.Length), Glass);
+        // The quest panel, top left: it fits the counters the quest has, and the side note when it shows.
+        var panel = Box("QuestPanel", t, Alignment.UpperLeft, new Vector2(20f, 18f), new Vector2(300f, 90f), Glass);
+        panel.SceneObject.AddComponent<LayoutGroup>(g =>
+        {
+            g.Kind = LayoutKind.Vertical;
+            g.Padding = new Padding(12f, 42f, 12f, 10f);
+            g.Spacing = 4f;
+            g.FitContent = true;
+        });
         qm.panel = panel;
-        Text("Heading", panel.Transform, "This level", 22f, Alignment.UpperLeft, new Vector2(18f, 8f), new Vector2(260f, 30f),
+        var heading = Text("Heading", panel.Transform, "This level", 22f, Alignment.UpperLeft, new Vector2(18f, 8f), new Vector2(260f, 30f),
             Color.Rgb(255, 226, 150), bold: true, align: Alignment.MiddleLeft);
+        heading.SceneObject.GetComponent<RectTransform>()!.IgnoreLayout = true;
         var entries = new SceneObject[Counters.Length];
         for (int i = 0; i < Counters.Length; i++)
         {
             var entry = RectTransform.Create(Counters[i].Target, panel.Transform)
-                .Place(Alignment.UpperLeft, new Vector2(12f, 42f + 44f * i), new Vector2(276f, 40f));
+                .Place(Alignment.UpperLeft, Vector2.Zero, new Vector2(276f, 40f));
             // The count comes first: it is the entry's child text label.
             var badge = Box("Badge", entry.Transform, Alignment.MiddleRight, Vector2.Zero, new Vector2(56f, 36f), Sun);
             Text("Count", badge.Transform, "0", 26f, Alignment.MiddleCenter, Vector2.Zero, new Vector2(56f, 36f), Color.White, bold: true);
@@ -42,11 +50,12 @@ internal static class LevelHud
         }
         qm.animals = entries;
         panel.SceneObject.AddComponent<QuestPanelCounters>(c => { c.questManager = qm; c.entries = entries; });
+        SideNote(hud.SceneObject, panel.Transform);
 
         // Pause and information, top right.
         ButtonFor("PauseButton", t, "II", Alignment.UpperRight, new Vector2(-20f, 18f), new Vector2(64f, 64f), Sun, qm, nameof(QuestManager.PauseMenu), 28f, round: true);
         ButtonFor("InfoButton", t, "i", Alignment.UpperRight, new Vector2(-96f, 18f), new Vector2(64f, 64f), Sky, qm, nameof(QuestManager.OpenInfoPanel), 32f, round: true);
-        Text("PauseHint", t, "Esc", 18f, Alignment.UpperRight, new Vector2(-20f, 84f), new Vector2(64f, 24f), Color.White);
+        KeyHint("PauseHint", t, "Esc", Alignment.UpperRight, new Vector2(-27f, 88f));
 
         // The eat button with its bar, bottom centre; shown at food.
         var eat = ButtonFor("EatButton", t, "Eat  (E)", Alignment.LowerCenter, new Vector2(0f, -46f), new Vector2(220f, 70f), GoGreen, qm, nameof(QuestManager.Eatbar));
@@ -57,15 +66,25 @@ internal static class LevelHud
         eat.SceneObject.SetActive(false);
     }
 
+    /// <summary>The free-play side note at the foot of the quest panel: it stays hidden until a task writes into it.</summary>
+    private static void SideNote(SceneObject hud, Transform panel)
+    {
+        var note = Box("SideNotifier", panel, Alignment.UpperLeft, Vector2.Zero, new Vector2(276f, 60f), Color.Rgb(255, 226, 150, 60));
+        var text = Text("SideNote", note.Transform, "", 21f, Alignment.MiddleCenter, Vector2.Zero, new Vector2(260f, 56f), Color.Rgb(255, 236, 180));
+        note.SceneObject.SetActive(false);
+        hud.AddComponent<FreeQuests>(f => f.sideNotifier = note);
+        hud.AddComponent<ShowWhenLabelled>(s => { s.shown = note.SceneObject; s.label = text; });
+    }
+
     /// <summary>The on-foot buttons, the set the on-foot registry shows and hides.</summary>
     public static SceneObject OnFootControls(QuestManager qm)
     {
         var group = Group("OnFootControls", qm.canvas!.Transform);
         var t = group.Transform;
-        ButtonFor("JumpButton", t, "Jump", Alignment.LowerRight, new Vector2(-30f, -30f), new Vector2(120f, 120f), Sky, qm, nameof(QuestManager.Jump), 26f, round: true);
+        var jump = ButtonFor("JumpButton", t, "Jump", Alignment.LowerRight, new Vector2(-30f, -30f), new Vector2(120f, 120f), Sky, qm, nameof(QuestManager.Jump), 26f, round: true);
+        KeyHint("JumpHint", jump.Transform, "Space", Alignment.LowerCenter, new Vector2(0f, -14f));
         ButtonFor("HitButton", t, "Hit", Alignment.LowerRight, new Vector2(-168f, -30f), new Vector2(96f, 96f), Berry, qm, nameof(QuestManager.Hit), 24f, round: true);
         ButtonFor("FuriousButton", t, "Fury", Alignment.LowerRight, new Vector2(-40f, -168f), new Vector2(96f, 96f), Color.Rgb(150, 80, 200), qm, nameof(QuestManager.startFuriousAttack), 24f, round: true);
-        Text("JumpHint", t, "Space", 18f, Alignment.LowerRight, new Vector2(-30f, -8f), new Vector2(120f, 22f), Color.White);
         return group.SceneObject;
     }
 
@@ -78,7 +97,7 @@ internal static class LevelHud
         var knob = RectTransform.Create("Knob", stick.Transform).Place(Alignment.MiddleCenter, Vector2.Zero, new Vector2(72f, 72f));
         knob.SceneObject.AddComponent<Image>(i => { i.Color = new Color(1f, 1f, 1f, 0.8f); i.Sprite = Sprite.Circle("StickKnob"); i.RaycastTarget = false; });
         stick.SceneObject.AddComponent<OnScreenJoystick>(j => j.Knob = knob);
-        Text("StickHint", stick.Transform, "WASD", 18f, Alignment.LowerCenter, new Vector2(0f, 26f), new Vector2(170f, 22f), Color.White);
+        KeyHint("StickHint", stick.Transform, "WASD", Alignment.LowerCenter, new Vector2(0f, -12f));
         return stick.SceneObject;
     }
 

@@ -14,6 +14,7 @@ public static class LevelScene
     {
         AdsManagerObject.Create();
         var world = LevelWorld.Build(scene);
+        var markers = LevelDestinations.Markers(world);
         yield return 0.5f;
 
         var gm = new SceneObject("GameManager");
@@ -29,6 +30,8 @@ public static class LevelScene
         var qm = gm.AddComponent<QuestManager>();
         var tutorials = gm.AddComponent<Tutorials>();
         gm.AddComponent<CLProgress>();
+        gm.AddComponent<CollectionQuest>(c => { c.Meat = LevelDestinations.Meat(); c.positions = LevelDestinations.MeatSpawns(); });
+        gm.AddComponent<PointsAndDestinations>();
         var transformation = gm.AddComponent<Tranformation>();
         var onFoot = gm.AddComponent<dogsactive>();
         _ = quests;
@@ -46,10 +49,14 @@ public static class LevelScene
         onFoot.joysticks = LevelHud.OnFootControls(qm);
         qm.joyStick = LevelHud.Joystick();
         qm.drivingCanvas = LevelHud.DrivingCanvas();
-        LevelScreens.Build(qm, tutorials);
+        var canvasScript = LevelScreens.Build(qm, tutorials);
         yield return 0.8f;
 
         WireWorld(qm, onFoot, world);
+        qm.targets = markers;
+        canvasScript.playerClass = qm.players[gameplay.count]!.GetComponent<PlayerInputControllerC>();
+        // After the game manager, so that in quest 2 the vehicle's arrow ends on the destination's parking bay.
+        LevelDestinations.VehicleDestination(world);
         BuildFlyIn(qm, world);
         var keys = new SceneObject("LevelKeys").AddComponent<LevelKeys>(k => k.questManager = qm);
         VehicleSetup.Build(qm, onFoot, world, keys);
@@ -62,6 +69,7 @@ public static class LevelScene
         qm.players = world.Players;
         qm.playerList = world.Players;
         for (int i = 0; i < world.Players.Length; i++) world.Players[i].SetActive(i == inPlay);
+        for (int i = 0; i < world.Players.Length; i++) Ensure<PlayerInputControllerC>(world.Players[i]);
         var parent = world.Players[inPlay];
         parent.AddComponent<QuestProgress>(p =>
         {
@@ -80,10 +88,8 @@ public static class LevelScene
         qm.CarArrow = world.CarArrow;
         qm.destinationlvl3 = world.DestinationLvl3;
         qm.car = world.Car;
-        // The quest start freezes the parked vehicle and aims both arrows.
+        // The quest start freezes the parked vehicle.
         Ensure<RigidBody>(world.Car);
-        Ensure<arrow>(world.Arrow);
-        Ensure<arrow>(world.CarArrow);
         qm.carTrailor = world.CarTrailor;
         qm.level3CarPos = world.Level3CarPos;
         qm.lvl5CarPos = world.Lvl5CarPos;
@@ -110,8 +116,13 @@ public static class LevelScene
     {
         var cam = world.CutSceneCam;
         var scenes = new CutsceneManager.Scenes[world.FlyInStart.Length];
+        // The world's focus is the first parent; the camera flies to whichever one the showroom chose.
+        var inPlay = world.Players[gameplay.count];
         for (int q = 0; q < scenes.Length; q++)
-            scenes[q] = new CutsceneManager.Scenes { initialPoint = world.FlyInStart[q], actor = world.FlyInActor[q] };
+        {
+            var actor = world.FlyInActor[q] == world.Players[0] ? inPlay : world.FlyInActor[q];
+            scenes[q] = new CutsceneManager.Scenes { initialPoint = world.FlyInStart[q], actor = actor };
+        }
         cam.AddComponent<CutsceneManager>(m => { m.scene = scenes; m.speed = 4f; });
         qm.CutSceneCam = cam;
     }

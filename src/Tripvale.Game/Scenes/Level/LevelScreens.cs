@@ -10,12 +10,13 @@ namespace Tripvale.Game;
 /// </summary>
 internal static class LevelScreens
 {
-    private static readonly Vector2 Wide = new(700f, 400f);
+    // Narrow enough to stay clear of the medium-rectangle ad at the left edge, which shows beside several screens.
+    private static readonly Vector2 Wide = new(640f, 400f);
     private static readonly Vector2 Narrow = new(480f, 460f);
     private static readonly Vector2 ButtonSize = new(240f, 66f);
     private static readonly Vector2 SmallButton = new(200f, 62f);
 
-    public static void Build(QuestManager qm, Tutorials tutorials)
+    public static CanvasScript Build(QuestManager qm, Tutorials tutorials)
     {
         var screens = Canvas.Create("Screens", 20);
         var t = screens.Transform;
@@ -36,7 +37,8 @@ internal static class LevelScreens
             ("RestartButton", "Restart", Sun, nameof(QuestManager.Restart)),
             ("HomeButton", "Home", Sky, nameof(QuestManager.Home)));
 
-        var canvasScript = screens.SceneObject.AddComponent<CanvasScript>();
+        // Nothing in the level works this second eat button, so it shares the HUD's rather than draw another.
+        var canvasScript = screens.SceneObject.AddComponent<CanvasScript>(c => { c.Eat = qm.Eat; c.EatBAR = qm.EatBAR; c.qm = qm; });
         var dialog = Modal("DialogBox", t, Wide, "Time's up!", "The clock ran out. This level starts again from the beginning.");
         canvasScript.DialogBox = dialog.Screen;
         ButtonFor("DialogOkButton", dialog.Card, "OK", Alignment.LowerCenter, new Vector2(0f, -34f), SmallButton, GoGreen, canvasScript, nameof(CanvasScript.closeDialog));
@@ -65,6 +67,7 @@ internal static class LevelScreens
 
         qm.gameOverPanel = Banner(t);
         RatePrompt(qm);
+        return canvasScript;
     }
 
     private static void EnterHint(Transform card) =>

@@ -61,6 +61,13 @@ internal static class LevelUi
         });
     }
 
+    /// <summary>A key cap naming the key that does the same as a button: light text on a dark pill, readable on any ground.</summary>
+    public static Label KeyHint(string name, Transform parent, string key, Alignment anchor, Vector2 position)
+    {
+        var cap = Box(name, parent, anchor, position, new Vector2(16f + 11f * key.Length, 24f), new Color(0.08f, 0.09f, 0.13f, 0.7f));
+        return Text("Key", cap.Transform, key, 17f, Alignment.MiddleCenter, Vector2.Zero, new Vector2(16f + 11f * key.Length, 24f), Color.White, bold: true);
+    }
+
     /// <summary>A rounded button with a caption, bound to <paramref name="operation"/> of <paramref name="target"/>.</summary>
     public static Button ButtonFor(string name, Transform parent, string caption, Alignment anchor, Vector2 position, Vector2 size,
         Color color, Component target, string operation, float fontSize = 26f, bool round = false)

@@ -15,7 +15,13 @@ public sealed class QuestPanelCounters : Component
     private static readonly string[] Numbers = MakeNumbers(100);
     private int[] shown = [];
 
-    protected override void Update()
+    // Also on enable: the HUD comes back as play resumes, and may be drawn before its next frame's update
+    // (behind a full-screen ad, which holds the world).
+    protected override void OnEnable() => Refresh();
+
+    protected override void Update() => Refresh();
+
+    private void Refresh()
     {
         if (questManager == null) return;
         if (shown.Length != entries.Length)
