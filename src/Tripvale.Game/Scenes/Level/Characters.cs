@@ -52,6 +52,17 @@ internal static class Characters
         return child;
     }
 
+    /// <summary>
+    /// A stand-in figure that only plays its animations (no status or attack): a still copy of a parent in play
+    /// (<paramref name="parent"/> is the showroom index), or, with a shirt colour, a worker of the town.
+    /// </summary>
+    public static SceneObject BuildStandIn(string name, int parent, Vector3 at, float yaw, Color? shirt = null)
+    {
+        var look = Parents[Math.Clamp(parent, 0, Parents.Length - 1)];
+        if (shirt is { } c) look = look with { Shirt = c, Legs = Color.Lerp(c, Color.Black, 0.35f), Skirt = false, LongHair = false, Grey = false };
+        return Figure(name, look, at, yaw, 1f);
+    }
+
     /// <summary>The states the game plays on a character; walking and running come from the rig's flags.</summary>
     public static AnimationStateSet States() =>
         new AnimationStateSet("Character", "Idle")

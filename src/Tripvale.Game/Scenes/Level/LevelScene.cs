@@ -59,7 +59,8 @@ public static class LevelScene
         var van = FlightSetup.Build(qm, world);
         CarrySetup.Build(qm, world, van);
         BuildFlyIn(qm, world);
-        new SceneObject("LevelKeys").AddComponent<LevelKeys>(k => k.questManager = qm);
+        var keys = new SceneObject("LevelKeys").AddComponent<LevelKeys>(k => k.questManager = qm);
+        VehicleSetup.Build(qm, onFoot, world, keys);
         yield return 1f;
     }
 

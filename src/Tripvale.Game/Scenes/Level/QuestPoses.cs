@@ -68,12 +68,12 @@ internal static class QuestPoses
         }
         refs.FreeQuestEnemies = Group("freeQuestenemies", enemies, Targets[9]);
 
-        // Where the hidden family car waits in the trailer quests: beside the place the drive ends, so that leaving
-        // the vehicle puts the parent on open ground there.
+        // Where the family car waits in the trailer quests: its parked look-alike stands there, a few steps from the
+        // parent's start, and boarding swaps it for the real car, which then drives off along the main street.
         refs.Level3CarPos = Marker(poses, "level3CarPos", TownPlan.Driveway, 180f);
-        refs.Lvl5CarPos = Marker(poses, "lvl5CarPos", new Vector3(62f, 0f, -20f), 0f);
-        refs.Lvl6CarPos = Marker(poses, "lvl6CarPos", new Vector3(60f, 0f, 6f), 90f);
-        refs.Lvl10CarPos = Marker(poses, "lvl10CarPos", new Vector3(10f, 0f, -72f), 90f);
+        refs.Lvl5CarPos = Marker(poses, "lvl5CarPos", new Vector3(8f, 0f, 2.5f), 90f);
+        refs.Lvl6CarPos = Marker(poses, "lvl6CarPos", new Vector3(14f, 0f, 2.5f), 90f);
+        refs.Lvl10CarPos = Marker(poses, "lvl10CarPos", new Vector3(-8f, 0f, 2.5f), 90f);
         refs.Lvl3StartPos = Marker(poses, "lvl3StartPos", new Vector3(10f, 0f, 2.5f), 90f);
         refs.DestinationLvl3 = Marker(poses, "destinationlvl3", Targets[8]);
         Spots(refs, poses);

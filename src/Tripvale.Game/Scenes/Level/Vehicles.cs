@@ -39,24 +39,28 @@ internal static class Vehicles
         }
         for (int i = 0; i < 4; i++)
             Wheel(t, "Wheel", new Vector3((i % 2 == 0 ? -1 : 1) * (Width / 2f), 0.38f, (i < 2 ? 1 : -1) * 1.4f));
-        if (trailer) Trailer(t);
+        if (trailer) Trailer(t, new Vector3(0f, 0f, -Length / 2f - 2.1f));
         var arrowObject = GuidanceArrow("ArrowObject", t, Color.Rgb(80, 220, 120), 1.4f);
         arrowObject.Transform.LocalPosition = new Vector3(0f, 3.4f, 0f);
         arrowObject.SetActive(false);
         return car;
     }
 
-    private static void Wheel(Transform parent, string name, Vector3 at)
+    internal static void Wheel(Transform parent, string name, Vector3 at)
     {
         var wheel = Part(parent, name, ShapeKind.Cylinder, at, new Vector3(0.76f, 0.32f, 0.76f), Tyre);
         wheel.Transform.LocalRotation = Mathx.Euler(0f, 0f, 90f);
         Part(wheel.Transform, "Hub", ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.36f, 0.34f, 0.36f), Color.Rgb(200, 200, 204));
     }
 
-    /// <summary>The camping trailer behind the car, on a bar from the tow hitch.</summary>
-    private static void Trailer(Transform car)
+    /// <summary>The end of the trailer's tow bar, in the trailer's own space: where it meets a car's hitch.</summary>
+    public static readonly Vector3 TrailerBarEnd = new(0f, 0.55f, 1.85f);
+
+    /// <summary>The camping trailer on a bar pointing along local +Z, placed under <paramref name="parent"/>.</summary>
+    public static SceneObject Trailer(Transform parent, Vector3 at)
     {
-        var t = Group("Trailer", car, new Vector3(0f, 0f, -Length / 2f - 2.1f)).Transform;
+        var trailer = Group("Trailer", parent, at);
+        var t = trailer.Transform;
         Box(t, "TowBar", new Vector3(0f, 0.55f, 1.3f), new Vector3(0.14f, 0.1f, 1.1f), Color.Rgb(60, 60, 64));
         Box(t, "TrailerBox", new Vector3(0f, 1f, -0.3f), new Vector3(1.9f, 1.1f, 2.6f), Color.Rgb(238, 236, 226));
         Box(t, "TrailerStripe", new Vector3(0f, 1.05f, -0.3f), new Vector3(1.92f, 0.18f, 2.62f), Paint);
@@ -66,6 +70,7 @@ internal static class Vehicles
         var trailerBlock = Group("TrailerBlock", t, Vector3.Zero);
         trailerBlock.Layer = Layers.Vehicle;
         trailerBlock.AddComponent<BoxCollider>(c => { c.Size = new Vector3(2f, 1.6f, 3.8f); c.Center = new Vector3(0f, 0.95f, 0.2f); });
+        return trailer;
     }
 
     /// <summary>A guidance arrow: a shaft and a cone tip pointing along local +Z, carrying the arrow's steering.</summary>

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Tripvale.Platform;
+using static Tripvale.Game.LevelUi;
+
+namespace Tripvale.Game;
+
+/// <summary>
+/// The driving screens: the pedals and steering on the vehicle controller's canvas, a driving read-out canvas
+/// shown only while driving (speed, the trailer-hitch bar), and the enter and exit buttons on a canvas of their own.
+/// </summary>
+internal static class DrivingSetup
+{
+    public sealed record Screens(Canvas Controls, Canvas DrivingHud, Label Speed, Image HitchBar, SceneObject EnterButton, SceneObject ExitButton);
+
+    public static Screens Build(QuestManager qm, CarEnterExitSystem cee, LevelKeys keys)
+    {
+        var controls = qm.drivingCanvas!.GetComponent<Canvas>()!;
+        var t = controls.Transform;
+        Pedal(t, "GasPedal", "Gas", "W", VehicleController.GasControl, Alignment.LowerRight, new Vector2(-40f, -40f), new Vector2(130f, 170f), GoGreen);
+        Pedal(t, "BrakePedal", "Brake", "S", VehicleController.BrakeControl, Alignment.LowerRight, new Vector2(-190f, -40f), new Vector2(130f, 120f), Berry);
+        Pedal(t, "SteerLeft", "<", "A", VehicleController.LeftControl, Alignment.LowerLeft, new Vector2(40f, -40f), new Vector2(130f, 130f), Sky);
+        Pedal(t, "SteerRight", ">", "D", VehicleController.RightControl, Alignment.LowerLeft, new Vector2(190f, -40f), new Vector2(130f, 130f), Sky);
+
+        var hud = Canvas.Create("DrivingHud", 9);
+        hud.Enabled = false;
+        var dial = Box("SpeedDial", hud.Transform, Alignment.LowerCenter, new Vector2(0f, -30f), new Vector2(200f, 64f), Glass);
+        var speed = Text("SpeedText", dial.Transform, "0 km/h", 32f, Alignment.MiddleCenter, Vector2.Zero, new Vector2(200f, 64f), Color.White, bold: true);
+        // The hitch bar fills while the tow ball is held on the trailer's bar; hidden until then.
+        var bar = Box("HitchBar", hud.Transform, Alignment.UpperCenter, new Vector2(0f, 96f), new Vector2(320f, 22f), Color.Rgb(255, 214, 90));
+        bar.Sprite = null;
+        bar.FillAmount = 0f;
+        bar.Enabled = false;
+
+        var buttons = Canvas.Create("VehicleButtons", 12);
+        var enter = ButtonFor("EnterInTheCarBtn", buttons.Transform, "Drive  (E)", Alignment.MiddleRight, new Vector2(-40f, 40f), new Vector2(220f, 80f), GoGreen, cee, nameof(CarEnterExitSystem.EnterCar));
+        var exit = ButtonFor("ExitFromTheCarBtn", buttons.Transform, "Get out  (E)", Alignment.MiddleRight, new Vector2(-40f, -60f), new Vector2(220f, 80f), Sun, cee, nameof(CarEnterExitSystem.ExitCar));
+        foreach (var b in new[] { enter, exit })
+        {
+            b.SceneObject.AddComponent<TaskButtonOffer>(o => o.keys = keys);
+            b.SceneObject.SetActive(false);
+        }
+        return new Screens(controls, hud, speed, bar, enter.SceneObject, exit.SceneObject);
+    }
+
+    /// <summary>A held on-screen control with its caption and its key.</summary>
+    private static void Pedal(Transform parent, string name, string caption, string key, string control, Alignment anchor, Vector2 at, Vector2 size, Color color)
+    {
+        var rt = RectTransform.Create(name, parent).Place(anchor, at, size);
+        rt.SceneObject.AddComponent<Image>(i => { i.Color = color with { A = 0.85f }; i.Sprite = Sprite.RoundedRect("Pedal", 16f); });
+        rt.SceneObject.AddComponent<ControlButton>(c => c.ControlName = control);
+        Text("Caption", rt.Transform, caption, 34f, Alignment.MiddleCenter, new Vector2(0f, -8f), size, Color.White, bold: true);
+        Text("Key", rt.Transform, key, 18f, Alignment.LowerCenter, new Vector2(0f, -6f), new Vector2(size.X, 24f), Color.White);
+    }
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+using Tripvale.Platform;
+using static Tripvale.Game.TownKit;
+
+namespace Tripvale.Game;
+
+/// <summary>
+/// Where the drives stop: each quest's parking spot, the trailer waiting for quest 1's car and its hitch, the
+/// drop-off at school, the destinations the boarding aims at, the school pick-up and the stop at home.
+/// The tyre shop's mechanic and the campsite's playground are in <see cref="ErrandSetup"/>.
+/// </summary>
+internal static class DrivingStops
+{
+    private static readonly Color Beacon = Color.Rgb(80, 220, 120, 110);
+    private static readonly Vector3 Away = new(0f, -80f, 0f);
+
+    public sealed class Refs
+    {
+        /// <summary>Every parking spot's marker, which leaving the vehicle takes away.</summary>
+        public SceneObject ParkingMarkers = null!;
+        public SceneObject TrailorJointPos = null!, ArrowPosLvl5 = null!, ArrowPosLvl6 = null!, ArrowPosLvl10 = null!;
+        /// <summary>The parking spots by name: "ParkingHome" (quest 0), "parkingArea" (quest 1), "ParkingTyreShop2", "ParkingPetrol" (4), "ParkingTyreShop5", "ParkingLake" (9).</summary>
+        public Dictionary<string, SceneObject> Spots = new();
+        public TrailorJoint Hitch = null!;
+        public SceneObject HitchedTrailer = null!, ParkedTrailer = null!;
+        public CarExitTrigger DropOff = null!;
+        public PickGirlAtSchool SchoolPickUp = null!;
+        public DropGirlAthome HomeStop = null!;
+        public ErrandSetup.Refs Errands = null!;
+    }
+
+    public static Refs Build(QuestManager qm, LevelWorldRefs world, CarEnterExitSystem cee, DrivingSetup.Screens screens)
+    {
+        var refs = new Refs();
+        var root = Group("DrivingStops", null, Vector3.Zero).Transform;
+        var markers = Group("ParkingMarkers", root, Vector3.Zero);
+        refs.ParkingMarkers = markers;
+        var gm = qm.SceneObject;
+        var exit = screens.ExitButton;
+
+        SceneObject Spot(string name, Vector3 at, float yaw, int[] quests, bool counts, bool second = false)
+        {
+            var spot = Group(name, root, at, yaw);
+            spot.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(4f, 3f, 6f); c.Center = new Vector3(0f, 1.5f, 0f); });
+            spot.AddComponent<ParkingSuccess>(p => { p.ExitFromTheCarBtn = exit; p.gameManager = gm; });
+            if (counts && second) spot.AddComponent<parkiiii>(p => { p.ExitFromTheCarBtn = exit; p.gameManager = gm; });
+            else if (counts) spot.AddComponent<PORK>(p => { p.ExitFromTheCarBtn = exit; p.gameManager = gm; });
+            var marker = VehicleModels.Ring(name + "Marker", markers.Transform, at, 3.4f, VehicleSetup.Marker);
+            marker.AddComponent<FollowAbove>(f => { f.target = spot.Transform; f.height = 0.06f; });
+            QuestContent.For(spot, quests);
+            QuestContent.For(marker, quests);
+            refs.Spots[name] = spot;
+            return spot;
+        }
+
+        // Quest 0 ends its drive on the driveway, where the hidden family car stands: leaving puts the parent by the house.
+        Spot("ParkingHome", TownPlan.Driveway, 0f, [0], counts: true);
+        Spot("ParkingTyreShop2", world.Spots["TyreShopParking"].Transform.Position, 90f, [2], counts: true, second: true);
+        Spot("ParkingPetrol", world.Spots["PetrolPump"].Transform.Position, 0f, [4], counts: false);
+        Spot("ParkingTyreShop5", world.Spots["TyreShopParking"].Transform.Position, 90f, [5], counts: false);
+        Spot("ParkingLake", world.Spots["LakeParking"].Transform.Position, 90f, [9], counts: true);
+        // Quest 1's spot waits out of sight until the drop-off moves it to the campsite.
+        var parkingArea = Spot("parkingArea", Away, 90f, [1], counts: true);
+
+        refs.ArrowPosLvl5 = Destination("arrowposlvl5", world.Spots["PetrolPump"].Transform.Position);
+        refs.ArrowPosLvl6 = Destination("arrowposlvl6", new Vector3(TownPlan.School.X, 0f, 2.5f));
+        refs.ArrowPosLvl10 = Destination("arrowposlvl10", world.Spots["LakeParking"].Transform.Position);
+
+        Trailer(refs, world, screens.HitchBar);
+        DropOff(refs, qm, world, parkingArea);
+        School(refs, world, cee);
+        refs.Errands = ErrandSetup.Build(qm, world);
+        return refs;
+    }
+
+    private static SceneObject Destination(string name, Vector3 at)
+    {
+        var beam = VehicleModels.Beam(name, at, Beacon);
+        beam.SetActive(false);
+        return beam;
+    }
+
+    /// <summary>Quest 1: the trailer parked on the street west of the driveway, its bar to the east; backing onto it hitches it.</summary>
+    private static void Trailer(Refs refs, LevelWorldRefs world, Image hitchBar)
+    {
+        var parked = VehicleModels.Trailer("dummytrailor", new Vector3(-25f, 0f, 2.5f), 90f);
+        QuestContent.For(parked, 1);
+        var barEnd = parked.Transform.TransformPoint(Vehicles.TrailerBarEnd);
+        var hitched = VehicleModels.Trailer("Jointtrailor", barEnd, 90f);
+        hitched.AddComponent<TrailerHitch>(h => { h.Tow = world.Car.Transform; h.HitchPoint = VehicleModels.TowBall; h.BarLength = Vehicles.TrailerBarEnd.Z; });
+        hitched.SetActive(false);
+
+        var pos = Group("TrailorJointPos", null, barEnd with { Y = 0f });
+        var burst = Glow(null, "HitchParticles", ShapeKind.Sphere, barEnd, new Vector3(1.2f), Color.Rgb(255, 230, 120, 160));
+        burst.AddComponent<DestroyObjectC>(d => d.duration = 2f);
+        burst.SetActive(false);
+        var volume = Group("TrailorJoint", parked.Transform, Vehicles.TrailerBarEnd);
+        volume.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(1.6f, 1.6f, 1.6f); });
+        refs.Hitch = volume.AddComponent<TrailorJoint>(j =>
+        {
+            j.damage = 1f;
+            j.health = hitchBar;
+            j.Jointtrailor = hitched;
+            j.dummytrailor = parked;
+            j.playerArrow = world.CarArrow;
+            j.particals = burst;
+        });
+        refs.TrailorJointPos = pos;
+        refs.HitchedTrailer = hitched;
+        refs.ParkedTrailer = parked;
+    }
+
+    /// <summary>Quest 1's drop-off at the school gate: the girl gets out and walks in; then on to the campsite.</summary>
+    private static void DropOff(Refs refs, QuestManager qm, LevelWorldRefs world, SceneObject parkingArea)
+    {
+        var car = world.Car;
+        var at = new Vector3(TownPlan.School.X, 0f, 2.5f);
+        var stop = Group("CarExitTrigger", null, at);
+        stop.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(8f, 3f, 5f); c.Center = new Vector3(0f, 1.5f, 0f); });
+        refs.Hitch.arrowPos = stop;
+
+        var gate = Group("girlsDropCamAngle", null, new Vector3(at.X, 0f, 13.5f));
+        var girl = SchoolGirl("DropGirl", car, [Group("DropGateOut", null, new Vector3(at.X, 0f, 12f)).Transform, Group("DropYard", null, new Vector3(at.X, 0f, 19f)).Transform]);
+        var campsite = world.Spots["CampParking"];
+        refs.DropOff = stop.AddComponent<CarExitTrigger>(t =>
+        {
+            t.mainCam = world.MainCamera;
+            t.girlsDropCamAngle = gate;
+            t.littleGirl = girl;
+            t.car = car;
+            t.drivingCanvas = qm.drivingCanvas;
+            t.parkingArea = parkingArea;
+            t.lvl4ParkingPos = campsite;
+            t.PlayerArrow = world.CarArrow;
+            t.arrowTargetlvl4 = campsite;
+            t.lvl4ParkingMove = Group("lvl4ParkingMove", null, Away);
+        });
+        QuestContent.For(stop, 1);
+    }
+
+    /// <summary>A school girl who appears at the car's door and walks her path; hidden until then.</summary>
+    private static SceneObject SchoolGirl(string name, SceneObject car, Transform[] path)
+    {
+        var girl = Characters.BuildChild(name, Vector3.Zero, 0f, Color.Rgb(250, 200, 50), girl: true, master: null);
+        girl.Tag = "Girl";
+        var door = Group("DoorPoint", car.Transform, new Vector3(-2f, 0f, 0.2f));
+        girl.AddComponent<PlaceOnEnable>(p => p.at = door.Transform);
+        girl.AddComponent<PathFollower>(f => { f.path = path; f.speed = 2.2f; });
+        girl.SetActive(false);
+        return girl;
+    }
+
+    /// <summary>Quest 5's pick-up at the school gate, the girl's way to the car's door, and the stop at home.</summary>
+    private static void School(Refs refs, LevelWorldRefs world, CarEnterExitSystem cee)
+    {
+        var car = world.Car;
+        var at = new Vector3(TownPlan.School.X, 0f, 2.5f);
+        var door = car.Transform.Find("DoorPoint")!;
+        var girl = Characters.BuildChild("PickGirl", new Vector3(at.X, 0f, 17f), 180f, Color.Rgb(250, 200, 50), girl: true, master: null);
+        girl.Tag = "Girl";
+        girl.AddComponent<PathFollower>(f => { f.path = [Group("PickGateOut", null, new Vector3(at.X, 0f, 12f)).Transform, door]; f.speed = 2.2f; });
+        girl.SetActive(false);
+        var doorVolume = Group("GirlEnterTrigger", car.Transform, door.LocalPosition);
+        doorVolume.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(1.2f, 2f, 1.6f); c.Center = new Vector3(0f, 1f, 0f); });
+        doorVolume.AddComponent<GirlEnterTrigger>(t => t.Girl = girl);
+
+        var stop = Group("PickGirlAtSchool", null, at);
+        stop.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(8f, 3f, 5f); c.Center = new Vector3(0f, 1.5f, 0f); });
+        stop.AddComponent<SoundSource>();
+        var ring = VehicleModels.Ring("SchoolStopMarker", null, at, 4f, VehicleSetup.Marker);
+        refs.SchoolPickUp = stop.AddComponent<PickGirlAtSchool>(p =>
+        {
+            p.MainCam = world.MainCamera;
+            p.GirlsPickCamAngle12 = Group("GirlsPickCamAngle12", null, new Vector3(at.X, 0f, 13.5f));
+            p.hornSound = SoundClip.Chord("Horn", [392f, 494f], 0.6f, 0.5f, Wave.Square);
+            p.littleGirl = [girl];
+            p.car = car;
+            p.CEE = cee;
+            p.particles = ring;
+            p.transformPos = Group("SchoolStopAway", null, Away);
+        });
+        QuestContent.For(stop, 5);
+        QuestContent.For(ring, 5);
+
+        // The stop at home, on the neighbours' drive: no quest's road runs through it.
+        var home = Group("DropGirlAthome", null, TownPlan.NeighbourHouse with { Z = 9f });
+        home.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(4f, 3f, 6f); c.Center = new Vector3(0f, 1.5f, 0f); });
+        refs.HomeStop = home.AddComponent<DropGirlAthome>();
+    }
+}

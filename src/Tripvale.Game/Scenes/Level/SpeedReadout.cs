@@ -1,0 +1,22 @@
+using System.Globalization;
+using Tripvale.Platform;
+
+namespace Tripvale.Game;
+
+/// <summary>The driving read-out: the speed of whichever vehicle is driven, in km/h, rewritten only when it changes.</summary>
+public sealed class SpeedReadout : Component
+{
+    public VehicleController[] vehicles = [];
+    private int shown = -1;
+
+    protected override void Update()
+    {
+        float speed = 0f;
+        for (int i = 0; i < vehicles.Length; i++)
+            if (vehicles[i].IsActiveAndEnabled) speed = MathF.Max(speed, MathF.Abs(vehicles[i].Speed));
+        int kmh = (int)MathF.Round(speed * 3.6f);
+        if (kmh == shown) return;
+        shown = kmh;
+        GetComponent<Label>()!.Text = kmh.ToString(CultureInfo.InvariantCulture) + " km/h";
+    }
+}

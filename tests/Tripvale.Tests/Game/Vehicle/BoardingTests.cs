@@ -1,0 +1,157 @@
+using System.Numerics;
+using Tripvale.Game;
+using Tripvale.Platform;
+using Tripvale.Tests.Game.Quest;
+
+namespace Tripvale.Tests.Game.Vehicle;
+
+public class BoardingTests
+{
+    private static CarEnterExitSystem Boarding => SceneObject.FindObjectOfType<CarEnterExitSystem>()!;
+    private static VehicleCamera Cam(LevelRun run) => run.Qm.mainCam!.GetComponent<VehicleCamera>()!;
+
+    [Theory]
+    // quest, driven vehicle, camera distance and height, engine started here
+    [InlineData(0, "Dummjeep", 15f, 5f, false)]
+    [InlineData(1, "FamilyCar", 23f, 4f, false)]
+    [InlineData(2, "FamilyCar", 25f, 5f, true)]
+    [InlineData(3, "FamilyCar", 25f, 5f, false)]
+    [InlineData(4, "FamilyCar", 25f, 5f, true)]
+    [InlineData(5, "FamilyCar", 25f, 5f, true)]
+    [InlineData(6, "FamilyCar", 25f, 5f, false)]
+    [InlineData(7, "FamilyCar", 25f, 5f, false)]
+    [InlineData(8, "FamilyCar", 25f, 5f, false)]
+    [InlineData(9, "FamilyCar", 25f, 5f, true)]
+    public void Entering_hands_camera_controls_and_arrow_to_the_quests_vehicle(int quest, string vehicle, float distance, float height, bool engine)
+    {
+        using var run = new LevelRun(quest);
+        run.Start();
+        var cee = Boarding;
+        cee.EnterCar();
+        var cam = Cam(run);
+        Assert.Equal(vehicle, cam.target!.SceneObject.Name);
+        Assert.Equal(distance, cam.distance);
+        Assert.Equal(height, cam.height);
+        Assert.False(cee.player!.ActiveSelf);
+        Assert.False(run.Shown("EnterInTheCarBtn"));
+        Assert.False(run.Shown("OnFootControls"));
+        Assert.True(cee.arrow!.ActiveSelf);
+        Assert.Equal(engine ? 1 : 0, run.Plays("EngineCrank"));
+        run.Frames(6);
+        Assert.True(cee.DrivingCanvas!.GetComponent<Canvas>()!.Enabled);
+        Assert.True(cee.mainCanvas!.Enabled);
+        // The stick goes while a car is out; in quest 0 it stays gone whatever the car does.
+        bool carOut = cee.car!.ActiveSelf;
+        Assert.Equal(!carOut && quest != 0, run.Shown("Joystick"));
+
+        var driven = cam.target.SceneObject;
+        Assert.False(driven.GetComponent<RigidBody>()!.IsKinematic && quest is 0 or 1 or 2 or 4 or 5 or 9);
+        if (quest == 0) Assert.Contains("carstart1", run.W.Log.Lines);
+        if (quest == 1) Assert.Equal(cee.TrailorJointPos!.Transform, cee.arrow.GetComponent<arrow>()!.target);
+        if (quest is 4 or 5 or 9)
+        {
+            var destination = quest == 4 ? cee.arrowposlvl5 : quest == 5 ? cee.arrowposlvl6 : cee.arrowposlvl10;
+            Assert.True(destination!.ActiveSelf);
+            Assert.Equal(destination.Transform, cee.arrow.GetComponent<arrow>()!.target);
+            Assert.False((quest == 4 ? cee.dummyCarlevel5 : quest == 5 ? cee.dummyCarlevel6 : cee.dummyCarlevel10)!.ActiveSelf);
+        }
+        if (quest == 2) Assert.False(cee.dummycarlevel3!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(9)]
+    public void Boarded_the_vehicle_drives_off_with_the_keys(int quest)
+    {
+        using var run = new LevelRun(quest);
+        run.Start();
+        Boarding.EnterCar();
+        var driven = Cam(run).target!;
+        var from = driven.Position;
+        run.Seconds(1); // past the engine's crank
+        run.W.Input.PressKey(Key.W);
+        run.Seconds(2);
+        Assert.True(Vector3.Distance(from, driven.Position) > 4f, $"moved only {Vector3.Distance(from, driven.Position)}");
+        Assert.Equal(0f, driven.Position.Y, 2);
+        Assert.NotEqual("0 km/h", SceneObject.Find("SpeedText")!.GetComponent<Label>()!.Text);
+    }
+
+    [Fact]
+    public void Walking_up_to_the_car_offers_the_enter_button_and_any_body_leaving_takes_it_away()
+    {
+        using var run = new LevelRun(quest: 2);
+        run.Start();
+        var car = run.Qm.car!;
+        var marker = car.Transform.Find("EnterMarker")!.SceneObject;
+        // The parent starts beside the car but outside its volume.
+        Assert.False(run.Shown("EnterInTheCarBtn"));
+        run.Parent.Transform.Position = car.Transform.Position + new Vector3(-2f, 0f, 0f);
+        run.Frames(2);
+        Assert.True(run.Shown("EnterInTheCarBtn"));
+        Assert.False(marker.ActiveSelf);
+
+        // Some other body passing out of the volume hides it too, with the parent still there.
+        var passer = TriggerBodies.Body("Untagged", car.Transform.Position + new Vector3(2f, 0f, 0f));
+        run.Frames(2);
+        passer.Transform.Position = new Vector3(200f, 0f, 200f);
+        run.Frames(2);
+        Assert.False(run.Shown("EnterInTheCarBtn"));
+        Assert.True(marker.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_E_key_boards_from_the_enter_button()
+    {
+        using var run = new LevelRun(quest: 2);
+        run.Start();
+        run.Parent.Transform.Position = run.Qm.car!.Transform.Position + new Vector3(-2f, 0f, 0f);
+        run.Frames(2);
+        run.Tap(Key.E);
+        Assert.Equal(run.Qm.car.Transform, Cam(run).target);
+    }
+
+    [Theory]
+    // quest, whether leaving counts a "Pass"
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(4, true)]
+    [InlineData(5, true)]
+    [InlineData(8, false)]
+    [InlineData(9, true)]
+    public void Leaving_puts_the_parent_at_the_cars_back_left_and_counts_in_the_parking_quests(int quest, bool counts)
+    {
+        using var run = new LevelRun(quest);
+        run.Start();
+        var cee = Boarding;
+        cee.EnterCar();
+        run.Frames(10);
+        cee.car!.Transform.Rotation = Mathx.Euler(0f, 135f, 0f); // whatever the heading
+        var carAt = cee.car.Transform.Position;
+        int before = run.Qm.Amount[0];
+        cee.ExitCar();
+        Assert.Equal(carAt + new Vector3(-4f, 0f, -6f), cee.player!.Transform.Position);
+        Assert.True(cee.player.ActiveSelf);
+        var cam = Cam(run);
+        Assert.Equal((cee.player.Transform, 3.6f, 3f), (cam.target, cam.distance, cam.height));
+        Assert.Equal(counts ? before - 1 : before, run.Qm.Amount[0]);
+        Assert.Equal(!counts, run.Qm.arrow!.ActiveSelf);
+        Assert.False(cee.arrow!.ActiveSelf);
+        Assert.True(run.Shown("OnFootControls"));
+        run.Frames(6);
+        Assert.False(cee.DrivingCanvas!.GetComponent<Canvas>()!.Enabled);
+        Assert.False(cee.mainCanvas!.Enabled);
+    }
+
+    [Fact]
+    public void Leaving_on_the_right_side_puts_the_parent_ahead_right()
+    {
+        using var run = new LevelRun(quest: 3);
+        run.Start();
+        var cee = Boarding;
+        cee.exitAtRightSide = true;
+        cee.ExitCar();
+        Assert.Equal(cee.car!.Transform.Position + new Vector3(4f, 0f, 6f), cee.player!.Transform.Position);
+    }
+}
