@@ -68,9 +68,9 @@ public class StopsTests
     [Fact]
     public void A_parking_spot_counts_every_entry_of_the_parking_point_and_only_a_Parking_body_leaving_hides_the_exit()
     {
-        using var run = new LevelRun(quest: 9);
+        using var run = new LevelRun(quest: 0);
         run.Start();
-        var spot = SceneObject.Find("ParkingLake")!;
+        var spot = SceneObject.Find("ParkingHome")!;
         var exit = Find<CarEnterExitSystem>().ExitFromTheCarBtn!;
         var point = TriggerBodies.Body("p", new Vector3(0f, 0f, 200f));
         int before = run.Qm.Amount[0];
@@ -104,8 +104,10 @@ public class StopsTests
         Assert.True(pork.Enabled);
     }
 
-    [Fact]
-    public void Driving_the_car_into_a_parking_spot_stops_it_dead_and_it_stays_under_throttle()
+    [Theory]
+    [InlineData(Key.W)] // at speed
+    [InlineData(Key.S)] // backing in, slowly
+    public void Driving_the_car_into_a_parking_spot_stops_it_dead_and_it_stays_under_throttle(Key pedal)
     {
         using var run = new LevelRun(quest: 9);
         run.Start();
@@ -115,15 +117,19 @@ public class StopsTests
         var car = cee.car!;
         var spot = SceneObject.Find("ParkingLake")!;
         car.Transform.Position = spot.Transform.Position + new Vector3(-8f, 0f, 0f);
-        car.Transform.Rotation = Mathx.Euler(0f, 90f, 0f);
-        run.W.Input.PressKey(Key.W);
+        car.Transform.Rotation = Mathx.Euler(0f, pedal == Key.W ? 90f : -90f, 0f);
+        int before = run.Qm.Amount[0];
+        run.W.Input.PressKey(pedal);
         run.Until(() => run.Shown("ExitFromTheCarBtn"), 10);
         var parked = car.Transform.Position;
         Assert.Equal(RigidbodyConstraints.FreezeAll, Body(car).Constraints);
+        run.Frames(10);
+        Assert.Equal(before - 1, run.Qm.Amount[0]); // the destination counted the drive, the spot only stopped it
         run.Seconds(3);
         Assert.Equal(parked, car.Transform.Position);
         run.Click("ExitFromTheCarBtn");
         Assert.True(run.Parent.ActiveSelf);
+        Assert.Equal(before - 2, run.Qm.Amount[0]);
     }
 
     [Theory]
