@@ -70,6 +70,8 @@ public class StopsTests
     {
         using var run = new LevelRun(quest: 0);
         run.Start();
+        // The home spot opens once the luggage is in the jeep.
+        run.Qm.GetComponent<PickUpSystem>()!.parking!.SetActive(true);
         var spot = SceneObject.Find("ParkingHome")!;
         var exit = Find<CarEnterExitSystem>().ExitFromTheCarBtn!;
         var point = TriggerBodies.Body("p", new Vector3(0f, 0f, 200f));
