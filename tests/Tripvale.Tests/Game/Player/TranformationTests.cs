@@ -146,6 +146,13 @@ public class TranformationTests
         var cam = Obj("DrivingCamera").GetComponent<VehicleCamera>()!;
         Assert.Same(van.Transform, cam.target);
 
+        // Released and on its pedals, the van drives off.
+        var start = van.Transform.Position;
+        run.W.Input.PressKey(Key.W);
+        run.Seconds(1);
+        run.W.Input.ReleaseKey(Key.W);
+        Assert.True(Vector3.Distance(start, van.Transform.Position) > 1.5f, "the van drove");
+
         // Driven off somewhere, facing any way.
         van.Transform.Position = new Vector3(20f, 0.3f, -30f);
         van.Transform.Rotation = Mathx.Euler(0f, 137f, 0f);
@@ -160,8 +167,9 @@ public class TranformationTests
         Assert.True(run.Shown("FlyButton"));
         foreach (var off in new[] { "WalkFromDriveButton", "DriveButton", "DrivingCamera", "VanDrivingCanvas" })
             Assert.False(run.Shown(off), off);
-        // The van is left running where it stands.
+        // The van is left where it stands, released but off its pedals.
         Assert.Equal(RigidbodyConstraints.None, van.GetComponent<RigidBody>()!.Constraints);
+        Assert.False(van.GetComponent<VehicleController>()!.IsDriven);
     }
 
     [Fact]
