@@ -13,6 +13,8 @@ public sealed class CharacterAttack : Component
     public float range = 1.6f;
     /// <summary>Scaled seconds between two hits.</summary>
     public float cooldown = 0.6f;
+    /// <summary>The character is animated by its animation controller; false means by a clip player.</summary>
+    public bool useAnimController = true;
     public string attackState = "Attack";
     public string jumpState = "S_Jump_standing";
     public float jumpHeight = 0.5f;

@@ -62,8 +62,10 @@ public sealed class CharacterStatus : Component
         GetComponent<AnimationController>()?.Play(idleState);
     }
 
-    private void Die()
+    /// <summary>Dies at once whatever the health (drowning, a fall); a character already dead is left alone.</summary>
+    public void Die()
     {
+        if (dead) return;
         dead = true;
         GetComponent<AnimationController>()?.Play(deathState);
         var listener = SceneObject.World.Services.Get<IDeathListener>();

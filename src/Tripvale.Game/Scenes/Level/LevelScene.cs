@@ -49,6 +49,7 @@ public static class LevelScene
         qm.joyStick = LevelHud.Joystick();
         qm.drivingCanvas = LevelHud.DrivingCanvas();
         var canvasScript = LevelScreens.Build(qm, tutorials);
+        PlayerSetup.Build(gm, world);
         yield return 0.8f;
 
         WireWorld(qm, onFoot, world);

@@ -2,12 +2,10 @@ using Tripvale.Platform;
 
 namespace Tripvale.Game;
 
-/// <summary>
-/// While its button is shown, the E key presses it: the level's keys offer the task button on screen.
-/// Without <see cref="keys"/> set it uses the scene's level keys.
-/// </summary>
+/// <summary>While its button is shown, the E key presses it: the level's keys offer the task button on screen.</summary>
 public sealed class TaskButtonOffer : Component
 {
+    /// <summary>The level's keys; when empty, the scene's single one.</summary>
     public LevelKeys? keys;
 
     protected override void OnEnable()
@@ -18,6 +16,7 @@ public sealed class TaskButtonOffer : Component
 
     protected override void OnDisable()
     {
+        keys ??= SceneObject.FindObjectOfType<LevelKeys>();
         if (keys != null && keys.taskButton == GetComponent<Button>()) keys.taskButton = null;
     }
 }

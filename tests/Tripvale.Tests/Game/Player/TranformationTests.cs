@@ -154,13 +154,14 @@ public class TranformationTests
         Assert.True(Vector3.Distance(start, van.Transform.Position) > 1.5f, "the van drove");
 
         // Driven off somewhere, facing any way.
-        van.Transform.Position = new Vector3(20f, 0.3f, -30f);
+        // Open ground: the parent's motor pushes it out of any wall it is put into.
+        van.Transform.Position = new Vector3(20f, 0.3f, -40f);
         van.Transform.Rotation = Mathx.Euler(0f, 137f, 0f);
         float height = parent.Transform.Position.Y;
         run.Click("WalkFromDriveButton");
         Assert.False(sw.driving);
         Assert.True(parent.ActiveSelf);
-        Assert.Equal(new Vector3(26f, height, -29f), parent.Transform.Position);
+        Assert.Equal(new Vector3(26f, height, -39f), parent.Transform.Position);
         Assert.False(vanArrow.ActiveSelf);
         Assert.True(run.Shown("OnFootControls"));
         Assert.True(run.Shown("Main Camera"));
