@@ -174,6 +174,37 @@ public class TranformationTests
     }
 
     [Fact]
+    public void Walking_up_to_the_van_offers_the_Drive_button_and_walking_off_hides_it()
+    {
+        var (run, sw) = Started();
+        using var _ = run;
+        var van = Obj("FamilyVan");
+        run.Parent.Transform.Position = van.Transform.Position + new Vector3(-2.2f, 0f, 0f);
+        run.Frames(3);
+        Assert.True(run.Shown("DriveButton"));
+        Assert.Same(van, sw.vehicle);
+        run.Parent.Transform.Position = van.Transform.Position + new Vector3(-12f, 0f, 0f);
+        run.Frames(3);
+        Assert.False(run.Shown("DriveButton"));
+        Assert.False(run.Shown("WalkFromDriveButton"));
+    }
+
+    [Fact]
+    public void Walking_onto_the_launch_pad_takes_off_0_2_s_later()
+    {
+        var (run, sw) = Started();
+        using var _ = run;
+        var pad = Obj("WalkToFly").Transform.Position;
+        run.Parent.Transform.Position = pad;
+        run.Frames(2);
+        Assert.False(sw.flying);
+        run.Seconds(0.2);
+        Assert.True(sw.flying);
+        Assert.Equal(pad.X, sw.flyingRobo!.Transform.Position.X, 1);
+        Assert.True(sw.flyingRobo.Transform.Position.Y > 9f);
+    }
+
+    [Fact]
     public void Walking_out_of_a_vehicle_volume_hides_both_vehicle_buttons()
     {
         var (run, sw) = Started();
