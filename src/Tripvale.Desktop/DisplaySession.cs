@@ -48,18 +48,25 @@ public sealed partial class DisplaySession : IDisposable
             reason = "no display and no Xvfb on PATH: install xvfb";
             return null;
         }
-        // Parallel test processes each probe from a different place, and Xvfb's own lock file settles any tie.
-        int start = 100 + Environment.ProcessId % 400;
-        for (int attempt = 0; attempt < 40; attempt++)
+        // Parallel test processes each probe from a different place, and Xvfb's own lock file settles any tie
+        // between processes; threads of one process take turns and never try the same number twice.
+        lock (Gate)
         {
-            int n = start + attempt;
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var server = TryStart(exe, n, width, height);
-            if (server != null) return new DisplaySession(":" + n, server);
+            int start = 100 + Environment.ProcessId % 400;
+            for (int attempt = 0; attempt < 40; attempt++)
+            {
+                int n = start + (nextOffset++ % 400);
+                if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+                var server = TryStart(exe, n, width, height);
+                if (server != null) return new DisplaySession(":" + n, server);
+            }
         }
         reason = "could not start Xvfb on any free display: install xvfb";
         return null;
     }
+
+    private static readonly object Gate = new();
+    private static int nextOffset;
 
     private static Process? TryStart(string exe, int n, int width, int height)
     {
@@ -89,7 +96,13 @@ public sealed partial class DisplaySession : IDisposable
         while (sw.ElapsedMilliseconds < 10_000)
         {
             if (p.HasExited) return null;
-            if (File.Exists(socket)) return p;
+            if (File.Exists(socket))
+            {
+                // Another server may own that socket; ours would then give up on the lock in a moment.
+                Thread.Sleep(150);
+                if (p.HasExited) return null;
+                return p;
+            }
             Thread.Sleep(20);
         }
         Kill(p);

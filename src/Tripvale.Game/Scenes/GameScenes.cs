@@ -13,5 +13,6 @@ public static class GameScenes
         w.Scenes.Register(LevelScene.Name, LevelScene.Build);
         w.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         w.Scenes.Register(TownPreviewScene.Name, TownPreviewScene.Build);
+        w.Scenes.Register(DriveCheckScene.Name, DriveCheckScene.Build);
     }
 }

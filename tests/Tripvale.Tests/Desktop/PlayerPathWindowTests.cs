@@ -59,16 +59,26 @@ public sealed class PlayerPathWindowTests : IDisposable
         }
         void Click(Vector2 at) => WindowInputTests.Xdotool(display, "mousemove", "--window", window,
             ((int)at.X).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)at.Y).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "mousedown", "1", "sleep", "0.08", "mouseup", "1");
+            "sleep", "0.2", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+
+        // On a loaded machine a click can go astray: try again until the game shows it arrived.
+        void ClickUntil(Vector2 at, string fragment)
+        {
+            bool arrived = false;
+            for (int attempt = 0; attempt < 3 && !arrived; attempt++)
+            {
+                Click(at);
+                arrived = game.WaitFor(fragment, 10_000);
+            }
+            Assert.True(arrived, game.Output);
+        }
 
         Thread.Sleep(500);
         Shoot("main menu");
-        Click(play);
-        Assert.True(game.WaitFor("Scene loaded: CrazyLevelScene"), game.Output);
+        ClickUntil(play, "Scene loaded: CrazyLevelScene");
         Thread.Sleep(500);
         Shoot("level selection");
-        Click(level1);
-        Assert.True(game.WaitFor("Scene loaded: Loading"), game.Output);
+        ClickUntil(level1, "Scene loaded: Loading");
         Assert.True(game.WaitFor("Scene loaded: LevelScene", 60_000), game.Output);
         Thread.Sleep(800);
         Shoot("tutorial pages");

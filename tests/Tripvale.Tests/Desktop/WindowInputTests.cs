@@ -41,8 +41,14 @@ public sealed class WindowInputTests : IDisposable
         Assert.True(game.WaitFor("input: down W"), game.Output);
         Assert.True(game.WaitFor("input: up W"), game.Output);
 
-        Xdotool(display, "mousemove", "--window", window, "300", "200", "mousedown", "1", "sleep", "0.05", "mouseup", "1");
-        Assert.True(game.WaitFor("input: mouse down Left at 300,200"), game.Output);
+        // On a loaded machine the pointer may not have arrived when the button goes down: settle, and try again.
+        bool clicked = false;
+        for (int attempt = 0; attempt < 3 && !clicked; attempt++)
+        {
+            Xdotool(display, "mousemove", "--window", window, "300", "200", "sleep", "0.2", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+            clicked = game.WaitFor("input: mouse down Left at 300,200", 8_000);
+        }
+        Assert.True(clicked, game.Output);
         Assert.True(game.WaitFor("input: mouse up Left"), game.Output);
     }
 

@@ -7,23 +7,19 @@ namespace Tripvale.Game;
 
 /// <summary>
 /// What the parent carries by hand, each item three times (on the ground, in the hands, in the vehicle or at the drop
-/// spot): quest 0's two suitcases from the porch onto the jeep's roof rack, quest 6's cool box and duffel bag from
+/// spot): quest 0's two suitcases from the porch into the jeep, quest 6's cool box and duffel bag from
 /// beside the house into the van's boot, quest 7's three pieces of firewood to the camp fire and quest 8's three fruits
 /// to the picnic table; their markers, the pick-up and drop buttons and the volumes that offer them, the sun and the
 /// night sky, and the pick-up system on the game manager.
 /// </summary>
 internal static class CarrySetup
 {
-    /// <summary>Where quest 0's jeep stands: on the street outside the garden gate, nose to the east.</summary>
-    public static readonly Vector3 JeepStand = new(-28f, 0f, 2.5f);
-    public const float JeepYaw = 90f;
-
     private static readonly Color Leather = Color.Rgb(140, 84, 44);
     private static readonly Color Mark = Color.Rgb(255, 226, 90, 150);
-    private static readonly Vector3 InHands = new(0f, 1.0f, 0.48f);
+    private static readonly Vector3 InHands = new(0f, 0.9f, 0.5f);
     private static readonly Sprite ButtonShape = Sprite.RoundedRect("CarryButton", 12f);
 
-    public static PickUpSystem Build(QuestManager qm, LevelWorldRefs world, SceneObject van)
+    public static PickUpSystem Build(QuestManager qm, LevelWorldRefs world, SceneObject van, VehicleSetup.Refs driving)
     {
         var parent = world.Players[gameplay.count];
         var hud = qm.canvas!.Transform;
@@ -40,7 +36,7 @@ internal static class CarrySetup
             p.joystick = qm.joyStick;
             p.playerAnimatorComponent = parent.GetComponent<AnimationController>();
             p.PlayerArrow = world.Arrow;
-            FirstLuggage(p, Group("Quest0Luggage", root, Vector3.Zero).Transform, parent.Transform);
+            FirstLuggage(p, Group("Quest0Luggage", root, Vector3.Zero).Transform, parent.Transform, driving);
             SecondLuggage(p, Group("Quest6Luggage", root, Vector3.Zero).Transform, parent.Transform, van.Transform);
             Firewood(p, Group("Quest7Firewood", root, Vector3.Zero).Transform, parent.Transform);
             Fruit(p, Group("Quest8Fruit", root, Vector3.Zero).Transform, parent.Transform);
@@ -52,7 +48,7 @@ internal static class CarrySetup
 
     private static SceneObject TaskButton(Transform hud, string name, string caption, Color color)
     {
-        var rt = RectTransform.Create(name, hud).Place(Alignment.LowerCenter, new Vector2(0f, -130f), new Vector2(240f, 74f));
+        var rt = RectTransform.Create(name, hud).Place(Alignment.LowerRight, new Vector2(-290f, -40f), new Vector2(240f, 74f));
         rt.SceneObject.AddComponent<Image>(i => { i.Color = color; i.Sprite = ButtonShape; });
         rt.SceneObject.AddComponent<Button>();
         Text("Caption", rt.Transform, caption, 28f, Alignment.MiddleCenter, Vector2.Zero, new Vector2(240f, 74f), Color.White, bold: true);
@@ -63,7 +59,7 @@ internal static class CarrySetup
 
     // ---- quest 0: two suitcases from the porch onto the jeep ----
 
-    private static void FirstLuggage(PickUpSystem p, Transform root, Transform parent)
+    private static void FirstLuggage(PickUpSystem p, Transform root, Transform parent, VehicleSetup.Refs driving)
     {
         var tan = Color.Rgb(196, 150, 92);
         p.itemsOnGround =
@@ -77,22 +73,23 @@ internal static class CarrySetup
         inHand.SetActive(false);
         p.itemsInHand = inHand;
 
-        // On the jeep's roof rack; the jeep that stands here carries them away once they ride under it.
-        var load = Group("JeepLuggage", root, JeepStand, JeepYaw).Transform;
-        p.itemsOnVan = [Loaded(Suitcase(load, "SuitcaseOnJeep", Leather), new Vector3(0f, 2.35f, -0.6f)),
-            Loaded(Suitcase(load, "TravelCaseOnJeep", tan), new Vector3(0f, 2.35f, 0.5f))];
-
-        var beside = JeepStand + new Vector3(0f, 0f, 3.4f);
-        p.waytojeep = Marker(root, "WayToJeep", beside);
+        // Behind the jeep's seats, so they ride with it; set down from the pavement on its house side (its left).
+        var jeep = driving.Jeep.Transform;
+        p.itemsOnVan = [Loaded(Suitcase(jeep, "SuitcaseInJeep", Leather), new Vector3(-0.45f, 1.2f, -1.3f)),
+            Loaded(Suitcase(jeep, "TravelCaseInJeep", tan), new Vector3(0.45f, 1.2f, -1.3f))];
+        var beside = new Vector3(-4.2f, 0f, 0f);
+        p.waytojeep = Marker(jeep, "WayToJeep", beside);
         p.luggagePos = Marker(root, "LuggagePos", new Vector3(-28f, 0f, 13.6f));
-        p.ParkAndExit = Ring(root, "JeepLoadingMark", beside, Mark, 2.6f);
-        DropZone(root, "JeepDropZone", beside, new Vector3(5f, 2.4f, 2.4f), p.DropButton!);
+        p.ParkAndExit = Ring(jeep, "JeepLoadingMark", beside, Mark, 2.6f);
+        DropZone(jeep, "JeepDropZone", beside, new Vector3(2.4f, 2.4f, 5f), p.DropButton!);
 
-        // The driving set the loaded luggage opens up: the enter button, the driving set and the parking spot.
-        var drive = Group("Quest0Drive", root, Vector3.Zero).Transform;
-        p.entercar = Group("Quest0EnterCar", drive, Vector3.Zero);
-        p.driveObject = Group("Quest0DriveObject", drive, Vector3.Zero);
-        p.parking = Group("Quest0Parking", drive, Vector3.Zero);
+        // Loading done, the enter button, the driving controls and the drive's parking spot come up. The spot
+        // shows only in its own quest as well, so it waits under a holder of its own.
+        p.entercar = driving.Screens.EnterButton;
+        p.driveObject = driving.Screens.Controls.SceneObject;
+        var parking = Group("Quest0Parking", root, Vector3.Zero);
+        driving.Stops.Spots["ParkingHome"].Transform.SetParent(parking.Transform);
+        p.parking = parking;
     }
 
     // ---- quest 6: a cool box and a duffel bag from beside the house into the van ----

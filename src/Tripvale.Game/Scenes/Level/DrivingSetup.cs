@@ -15,11 +15,7 @@ internal static class DrivingSetup
     public static Screens Build(QuestManager qm, CarEnterExitSystem cee, LevelKeys keys)
     {
         var controls = qm.drivingCanvas!.GetComponent<Canvas>()!;
-        var t = controls.Transform;
-        Pedal(t, "GasPedal", "Gas", "W", VehicleController.GasControl, Alignment.LowerRight, new Vector2(-40f, -40f), new Vector2(130f, 170f), GoGreen);
-        Pedal(t, "BrakePedal", "Brake", "S", VehicleController.BrakeControl, Alignment.LowerRight, new Vector2(-190f, -40f), new Vector2(130f, 120f), Berry);
-        Pedal(t, "SteerLeft", "<", "A", VehicleController.LeftControl, Alignment.LowerLeft, new Vector2(40f, -40f), new Vector2(130f, 130f), Sky);
-        Pedal(t, "SteerRight", ">", "D", VehicleController.RightControl, Alignment.LowerLeft, new Vector2(190f, -40f), new Vector2(130f, 130f), Sky);
+        Pedals(controls.Transform);
 
         var hud = Canvas.Create("DrivingHud", 9);
         hud.Enabled = false;
@@ -40,6 +36,15 @@ internal static class DrivingSetup
             b.SceneObject.SetActive(false);
         }
         return new Screens(controls, hud, speed, bar, enter.SceneObject, exit.SceneObject);
+    }
+
+    /// <summary>The pedals and the steering of a vehicle controller's canvas.</summary>
+    public static void Pedals(Transform t)
+    {
+        Pedal(t, "GasPedal", "Gas", "W", VehicleController.GasControl, Alignment.LowerRight, new Vector2(-40f, -40f), new Vector2(130f, 170f), GoGreen);
+        Pedal(t, "BrakePedal", "Brake", "S", VehicleController.BrakeControl, Alignment.LowerRight, new Vector2(-190f, -40f), new Vector2(130f, 120f), Berry);
+        Pedal(t, "SteerLeft", "<", "A", VehicleController.LeftControl, Alignment.LowerLeft, new Vector2(40f, -40f), new Vector2(130f, 130f), Sky);
+        Pedal(t, "SteerRight", ">", "D", VehicleController.RightControl, Alignment.LowerLeft, new Vector2(190f, -40f), new Vector2(130f, 130f), Sky);
     }
 
     /// <summary>A held on-screen control with its caption and its key.</summary>

@@ -13,13 +13,23 @@ internal static class DrivingStops
 {
     private static readonly Color Beacon = Color.Rgb(80, 220, 120, 110);
     private static readonly Vector3 Away = new(0f, -80f, 0f);
+    // The destination's 6 x 7 volume less the parking point's reach past the car's body (0.05 a side): the point
+    // then enters this spot in the very step the body enters the destination, at any speed.
+    private static readonly Vector3 DestinationVolume = new(5.9f, 4f, 6.9f);
+
+    private static Vector3 DriveEnd(int quest)
+    {
+        foreach (var (q, at) in LevelDestinations.DriveEnds)
+            if (q == quest) return at;
+        throw new ArgumentOutOfRangeException(nameof(quest));
+    }
 
     public sealed class Refs
     {
         /// <summary>Every parking spot's marker, which leaving the vehicle takes away.</summary>
         public SceneObject ParkingMarkers = null!;
         public SceneObject TrailorJointPos = null!, ArrowPosLvl5 = null!, ArrowPosLvl6 = null!, ArrowPosLvl10 = null!;
-        /// <summary>The parking spots by name: "ParkingHome" (quest 0), "parkingArea" (quest 1), "ParkingTyreShop2", "ParkingPetrol" (4), "ParkingTyreShop5", "ParkingLake" (9).</summary>
+        /// <summary>The parking spots by name: "ParkingHome" (quest 0), "parkingArea" (quest 1), "ParkingTyreShop2", "ParkingPetrol" (4), "ParkingTyreShop5", "ParkingLake" (9); only quests 0 and 2 count theirs.</summary>
         public Dictionary<string, SceneObject> Spots = new();
         public TrailorJoint Hitch = null!;
         public SceneObject HitchedTrailer = null!, ParkedTrailer = null!;
@@ -38,10 +48,11 @@ internal static class DrivingStops
         var gm = qm.SceneObject;
         var exit = screens.ExitButton;
 
-        SceneObject Spot(string name, Vector3 at, float yaw, int[] quests, bool counts, bool second = false)
+        SceneObject Spot(string name, Vector3 at, float yaw, int[] quests, bool counts, bool second = false, Vector3? size = null)
         {
             var spot = Group(name, root, at, yaw);
-            spot.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(4f, 3f, 6f); c.Center = new Vector3(0f, 1.5f, 0f); });
+            var box = size ?? new Vector3(4f, 3f, 6f);
+            spot.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = box; c.Center = new Vector3(0f, box.Y / 2f, 0f); });
             spot.AddComponent<ParkingSuccess>(p => { p.ExitFromTheCarBtn = exit; p.gameManager = gm; });
             if (counts && second) spot.AddComponent<parkiiii>(p => { p.ExitFromTheCarBtn = exit; p.gameManager = gm; });
             else if (counts) spot.AddComponent<PORK>(p => { p.ExitFromTheCarBtn = exit; p.gameManager = gm; });
@@ -58,13 +69,15 @@ internal static class DrivingStops
         Spot("ParkingTyreShop2", world.Spots["TyreShopParking"].Transform.Position, 90f, [2], counts: true, second: true);
         Spot("ParkingPetrol", world.Spots["PetrolPump"].Transform.Position, 0f, [4], counts: false);
         Spot("ParkingTyreShop5", world.Spots["TyreShopParking"].Transform.Position, 90f, [5], counts: false);
-        Spot("ParkingLake", world.Spots["LakeParking"].Transform.Position, 90f, [9], counts: true);
-        // Quest 1's spot waits out of sight until the drop-off moves it to the campsite.
-        var parkingArea = Spot("parkingArea", Away, 90f, [1], counts: true);
+        // Where the vehicle's destination stops the drive and counts it (quests 1 and 9), the spot only offers the
+        // exit: it matches the destination's volume, so both take the car in the same step.
+        Spot("ParkingLake", DriveEnd(9), 0f, [9], counts: false, size: DestinationVolume);
+        // Quest 1's spot waits out of sight until the drop-off moves it onto the drive's end by the sand castle.
+        var parkingArea = Spot("parkingArea", Away, 0f, [1], counts: false, size: DestinationVolume);
 
         refs.ArrowPosLvl5 = Destination("arrowposlvl5", world.Spots["PetrolPump"].Transform.Position);
         refs.ArrowPosLvl6 = Destination("arrowposlvl6", new Vector3(TownPlan.School.X, 0f, 2.5f));
-        refs.ArrowPosLvl10 = Destination("arrowposlvl10", world.Spots["LakeParking"].Transform.Position);
+        refs.ArrowPosLvl10 = Destination("arrowposlvl10", DriveEnd(9));
 
         Trailer(refs, world, screens.HitchBar);
         DropOff(refs, qm, world, parkingArea);
@@ -110,7 +123,7 @@ internal static class DrivingStops
         refs.ParkedTrailer = parked;
     }
 
-    /// <summary>Quest 1's drop-off at the school gate: the girl gets out and walks in; then on to the campsite.</summary>
+    /// <summary>Quest 1's drop-off at the school gate: the girl gets out and walks in; then on to the sand castle.</summary>
     private static void DropOff(Refs refs, QuestManager qm, LevelWorldRefs world, SceneObject parkingArea)
     {
         var car = world.Car;
@@ -121,7 +134,7 @@ internal static class DrivingStops
 
         var gate = Group("girlsDropCamAngle", null, new Vector3(at.X, 0f, 13.5f));
         var girl = SchoolGirl("DropGirl", car, [Group("DropGateOut", null, new Vector3(at.X, 0f, 12f)).Transform, Group("DropYard", null, new Vector3(at.X, 0f, 19f)).Transform]);
-        var campsite = world.Spots["CampParking"];
+        var driveEnd = Group("lvl4ParkingPos", null, DriveEnd(1));
         refs.DropOff = stop.AddComponent<CarExitTrigger>(t =>
         {
             t.mainCam = world.MainCamera;
@@ -130,9 +143,9 @@ internal static class DrivingStops
             t.car = car;
             t.drivingCanvas = qm.drivingCanvas;
             t.parkingArea = parkingArea;
-            t.lvl4ParkingPos = campsite;
+            t.lvl4ParkingPos = driveEnd;
             t.PlayerArrow = world.CarArrow;
-            t.arrowTargetlvl4 = campsite;
+            t.arrowTargetlvl4 = driveEnd;
             t.lvl4ParkingMove = Group("lvl4ParkingMove", null, Away);
         });
         QuestContent.For(stop, 1);

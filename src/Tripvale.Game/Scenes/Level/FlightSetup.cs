@@ -43,9 +43,10 @@ internal static class FlightSetup
         // landing brings them back as the on-foot set.
         switcher.MainControl = onFoot.joysticks;
         switcher.drivingCam = DrivingCamera();
-        switcher.drivingCanvas = VanDrivingCanvas();
+        var vanControls = VanDrivingCanvas();
+        switcher.drivingCanvas = vanControls.SceneObject;
         BuildLaunchPad();
-        return BuildVan();
+        return BuildVan(vanControls);
     }
 
     private static Image OfferedButton(string name, Transform hud, string caption, Color color, Component target, string operation)
@@ -142,13 +143,13 @@ internal static class FlightSetup
         return cam;
     }
 
-    /// <summary>The van's driving controls; shown while the parent sits in it.</summary>
-    private static SceneObject VanDrivingCanvas()
+    /// <summary>The van's pedals and steering; shown while the parent sits in it, and the van answers them only then.</summary>
+    private static Canvas VanDrivingCanvas()
     {
         var canvas = Canvas.Create("VanDrivingCanvas", 9);
-        Text("DriveHint", canvas.Transform, "Driving the van", 22f, Alignment.LowerCenter, new Vector2(0f, -24f), new Vector2(300f, 30f), Color.White, bold: true);
+        DrivingSetup.Pedals(canvas.Transform);
         canvas.SceneObject.SetActive(false);
-        return canvas.SceneObject;
+        return canvas;
     }
 
     /// <summary>A glowing pad; walking onto it turns the parent into the flying body.</summary>
@@ -166,12 +167,18 @@ internal static class FlightSetup
     }
 
     /// <summary>
-    /// The family van: its root is the "Vehicle" volume a little larger than the van, with a frozen rigid body and a
-    /// solid hull; a bobbing "Pointer" over the roof invites the parent in and "ArrowObject" guides the drive.
+    /// The family van: its root is the "Vehicle" volume a little larger than the van, with a frozen rigid body, a
+    /// solid hull and the vehicle controller; a bobbing "Pointer" over the roof invites the parent in and
+    /// "ArrowObject" guides the drive.
     /// </summary>
-    private static SceneObject BuildVan()
+    private static SceneObject BuildVan(Canvas controls)
     {
         var van = Vehicles.BuildCar("FamilyVan", VanSpot, VanYaw, trailer: false);
+        VehicleModels.MakeDrivable(van, controls);
+        // Parked by its frozen constraints, which boarding by the Drive button lets go.
+        var body = van.GetComponent<RigidBody>()!;
+        body.IsKinematic = false;
+        body.Constraints = RigidbodyConstraints.FreezeAll;
         van.Tag = "Vehicle";
         var paint = Color.Rgb(236, 236, 228);
         foreach (var part in new[] { "Chassis", "Cabin" })

@@ -58,10 +58,10 @@ public static class LevelScene
         // After the game manager, so that in quest 2 the vehicle's arrow ends on the destination's parking bay.
         LevelDestinations.VehicleDestination(world);
         var van = FlightSetup.Build(qm, world);
-        CarrySetup.Build(qm, world, van);
         BuildFlyIn(qm, world);
         var keys = new SceneObject("LevelKeys").AddComponent<LevelKeys>(k => k.questManager = qm);
-        VehicleSetup.Build(qm, onFoot, world, keys);
+        var driving = VehicleSetup.Build(qm, onFoot, world, keys);
+        CarrySetup.Build(qm, world, van, driving);
         yield return 1f;
     }
 

@@ -29,8 +29,9 @@ internal static class VehicleModels
             if (child.SceneObject.Name == "Wheel") wheels.Add(child);
         // Front wheels first: they steer.
         wheels.Sort(static (a, b) => b.LocalPosition.Z.CompareTo(a.LocalPosition.Z));
-        Point(car.Transform, "ParkingPoint", "p", new Vector3(0f, 0.6f, 0f), 0.6f);
-        Point(car.Transform, "TowBall", "Trailor", TowBall, 0.3f);
+        // The parking point reaches just past the body, so it meets a spot no later than the body does.
+        Point(car.Transform, "ParkingPoint", "p", new Vector3(0f, 0.6f, 0f), new Vector3(Vehicles.Width + 0.1f, 0.6f, Vehicles.Length + 0.1f));
+        Point(car.Transform, "TowBall", "Trailor", TowBall, new Vector3(0.3f));
         return car.AddComponent<VehicleController>(v =>
         {
             v.Controls = controls;
@@ -40,12 +41,12 @@ internal static class VehicleModels
         });
     }
 
-    private static void Point(Transform car, string name, string tag, Vector3 at, float size)
+    private static void Point(Transform car, string name, string tag, Vector3 at, Vector3 size)
     {
         var o = Group(name, car, at);
         o.Tag = tag;
         o.Layer = Layers.Vehicle;
-        o.AddComponent<BoxCollider>(c => c.Size = new Vector3(size));
+        o.AddComponent<BoxCollider>(c => c.Size = size);
     }
 
     /// <summary>The substitute jeep of the first trip: open-topped, olive, with a roll bar and a spare wheel.</summary>

@@ -146,6 +146,13 @@ public class TranformationTests
         var cam = Obj("DrivingCamera").GetComponent<VehicleCamera>()!;
         Assert.Same(van.Transform, cam.target);
 
+        // Released and on its pedals, the van drives off.
+        var start = van.Transform.Position;
+        run.W.Input.PressKey(Key.W);
+        run.Seconds(1);
+        run.W.Input.ReleaseKey(Key.W);
+        Assert.True(Vector3.Distance(start, van.Transform.Position) > 1.5f, "the van drove");
+
         // Driven off somewhere, facing any way.
         // Open ground: the parent's motor pushes it out of any wall it is put into.
         van.Transform.Position = new Vector3(20f, 0.3f, -40f);
@@ -161,8 +168,40 @@ public class TranformationTests
         Assert.True(run.Shown("FlyButton"));
         foreach (var off in new[] { "WalkFromDriveButton", "DriveButton", "DrivingCamera", "VanDrivingCanvas" })
             Assert.False(run.Shown(off), off);
-        // The van is left running where it stands.
+        // The van is left where it stands, released but off its pedals.
         Assert.Equal(RigidbodyConstraints.None, van.GetComponent<RigidBody>()!.Constraints);
+        Assert.False(van.GetComponent<VehicleController>()!.IsDriven);
+    }
+
+    [Fact]
+    public void Walking_up_to_the_van_offers_the_Drive_button_and_walking_off_hides_it()
+    {
+        var (run, sw) = Started();
+        using var _ = run;
+        var van = Obj("FamilyVan");
+        run.Parent.Transform.Position = van.Transform.Position + new Vector3(-2.2f, 0f, 0f);
+        run.Frames(3);
+        Assert.True(run.Shown("DriveButton"));
+        Assert.Same(van, sw.vehicle);
+        run.Parent.Transform.Position = van.Transform.Position + new Vector3(-12f, 0f, 0f);
+        run.Frames(3);
+        Assert.False(run.Shown("DriveButton"));
+        Assert.False(run.Shown("WalkFromDriveButton"));
+    }
+
+    [Fact]
+    public void Walking_onto_the_launch_pad_takes_off_0_2_s_later()
+    {
+        var (run, sw) = Started();
+        using var _ = run;
+        var pad = Obj("WalkToFly").Transform.Position;
+        run.Parent.Transform.Position = pad;
+        run.Frames(2);
+        Assert.False(sw.flying);
+        run.Seconds(0.2);
+        Assert.True(sw.flying);
+        Assert.Equal(pad.X, sw.flyingRobo!.Transform.Position.X, 1);
+        Assert.True(sw.flyingRobo.Transform.Position.Y > 9f);
     }
 
     [Fact]

@@ -1,0 +1,281 @@
+using System.Numerics;
+using Tripvale.Game;
+using Tripvale.Platform;
+using Tripvale.Tests.Game.Quest;
+
+namespace Tripvale.Tests.Game.Vehicle;
+
+public class StopsTests
+{
+    private static VehicleCamera Cam(LevelRun run) => run.Qm.mainCam!.GetComponent<VehicleCamera>()!;
+    private static T Find<T>() where T : Component => SceneObject.FindObjectOfType<T>(true)!;
+    private static RigidBody Body(SceneObject o) => o.GetComponent<RigidBody>()!;
+
+    /// <summary>Puts the vehicle into a volume as a driver would arrive there: released and moving.</summary>
+    private static void DriveInto(LevelRun run, SceneObject car, Vector3 at)
+    {
+        Body(car).IsKinematic = false;
+        Body(car).Constraints = RigidbodyConstraints.None;
+        car.Transform.Position = at;
+        run.Frames(1);
+    }
+
+    [Fact]
+    public void The_drop_off_stop_holds_the_car_cuts_to_the_gate_and_lets_it_go_after_9_and_a_half_seconds()
+    {
+        using var run = new LevelRun(quest: 1);
+        run.Start();
+        var stop = Find<CarExitTrigger>();
+        var car = run.Qm.car!;
+        Find<CarEnterExitSystem>().EnterCar();
+        DriveInto(run, car, stop.Transform.Position);
+        double t0 = run.Now;
+        Assert.Equal(RigidbodyConstraints.FreezeAll, Body(car).Constraints);
+        Assert.False(run.Qm.canvas!.Enabled);
+        Assert.NotEqual(stop.Transform.Position, car.Transform.Position); // the stop moved itself away
+        run.Until(() => Cam(run).target == stop.girlsDropCamAngle!.Transform);
+        Assert.Equal(1.0, run.Now - t0, 1);
+        Assert.Equal((5f, 0.3f), (Cam(run).distance, Cam(run).height));
+        run.Until(() => stop.littleGirl!.ActiveSelf);
+        Assert.Equal(1.5, run.Now - t0, 1);
+        // She gets out at the car's door and walks in through the gate.
+        Assert.True(Vector3.Distance(stop.littleGirl!.Transform.Position, car.Transform.Position) < 3f);
+        run.Until(() => Body(car).Constraints == RigidbodyConstraints.None);
+        Assert.Equal(9.5, run.Now - t0, 1);
+        Assert.Equal((car.Transform, 16.4f, 1.84f), (Cam(run).target, Cam(run).distance, Cam(run).height));
+        Assert.True(run.Qm.canvas.Enabled);
+        Assert.Equal(stop.arrowTargetlvl4!.Transform, stop.PlayerArrow!.GetComponent<arrow>()!.target);
+        Assert.Equal(stop.lvl4ParkingPos!.Transform.Position, stop.parkingArea!.Transform.Position);
+        Assert.True(stop.littleGirl.Transform.Position.Z > 15f);
+    }
+
+    [Fact]
+    public void In_the_first_second_the_drop_off_stop_only_freezes()
+    {
+        using var run = new LevelRun(quest: 1);
+        var stop = Find<CarExitTrigger>();
+        run.Frames(2);
+        Assert.Equal(0, stop.questId);
+        var car = run.Qm.car!;
+        DriveInto(run, car, stop.Transform.Position);
+        Assert.Equal(RigidbodyConstraints.FreezeAll, Body(car).Constraints);
+        run.Seconds(12);
+        Assert.Equal(1, stop.questId);
+        Assert.Equal(RigidbodyConstraints.FreezeAll, Body(car).Constraints);
+        Assert.False(stop.littleGirl!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_parking_spot_counts_every_entry_of_the_parking_point_and_only_a_Parking_body_leaving_hides_the_exit()
+    {
+        using var run = new LevelRun(quest: 0);
+        run.Start();
+        // The home spot opens once the luggage is in the jeep.
+        run.Qm.GetComponent<PickUpSystem>()!.parking!.SetActive(true);
+        var spot = SceneObject.Find("ParkingHome")!;
+        var exit = Find<CarEnterExitSystem>().ExitFromTheCarBtn!;
+        var point = TriggerBodies.Body("p", new Vector3(0f, 0f, 200f));
+        int before = run.Qm.Amount[0];
+        for (int i = 1; i <= 2; i++)
+        {
+            point.Transform.Position = spot.Transform.Position + new Vector3(0f, 0.5f, 0f);
+            run.Frames(1);
+            Assert.Equal(before - i, run.Qm.Amount[0]);
+            Assert.Equal(RigidbodyConstraints.FreezeAll, Body(point).Constraints);
+            Assert.True(exit.ActiveSelf); // offered by the spot's ParkingSuccess
+            Body(point).Constraints = RigidbodyConstraints.None;
+            point.Transform.Position = new Vector3(0f, 0f, 200f);
+            run.Frames(1);
+        }
+        Assert.False(exit.ActiveSelf); // ParkingSuccess takes it away when the "p" leaves
+
+        exit.SetActive(true);
+        var pork = spot.GetComponent<PORK>()!;
+        var parking = TriggerBodies.Body("Parking", spot.Transform.Position + new Vector3(0f, 0.5f, 0f));
+        run.Frames(1);
+        Assert.Equal(before - 2, run.Qm.Amount[0]);
+        spot.GetComponent<ParkingSuccess>()!.Enabled = false;
+        var p2 = TriggerBodies.Body("p", spot.Transform.Position + new Vector3(0f, 0.5f, 0f));
+        run.Frames(1);
+        p2.Transform.Position = new Vector3(0f, 0f, 200f);
+        run.Frames(1);
+        Assert.True(exit.ActiveSelf); // a "p" leaving a counting spot leaves the button
+        parking.Transform.Position = new Vector3(0f, 0f, 200f);
+        run.Frames(1);
+        Assert.False(exit.ActiveSelf);
+        Assert.True(pork.Enabled);
+    }
+
+    [Theory]
+    [InlineData(Key.W)] // at speed
+    [InlineData(Key.S)] // backing in, slowly
+    public void Driving_the_car_into_a_parking_spot_stops_it_dead_and_it_stays_under_throttle(Key pedal)
+    {
+        using var run = new LevelRun(quest: 9);
+        run.Start();
+        var cee = Find<CarEnterExitSystem>();
+        cee.EnterCar();
+        run.Seconds(1);
+        var car = cee.car!;
+        var spot = SceneObject.Find("ParkingLake")!;
+        car.Transform.Position = spot.Transform.Position + new Vector3(-8f, 0f, 0f);
+        car.Transform.Rotation = Mathx.Euler(0f, pedal == Key.W ? 90f : -90f, 0f);
+        int before = run.Qm.Amount[0];
+        run.W.Input.PressKey(pedal);
+        run.Until(() => run.Shown("ExitFromTheCarBtn"), 10);
+        var parked = car.Transform.Position;
+        Assert.Equal(RigidbodyConstraints.FreezeAll, Body(car).Constraints);
+        run.Frames(10);
+        Assert.Equal(before - 1, run.Qm.Amount[0]); // the destination counted the drive, the spot only stopped it
+        run.Seconds(3);
+        Assert.Equal(parked, car.Transform.Position);
+        run.Click("ExitFromTheCarBtn");
+        Assert.True(run.Parent.ActiveSelf);
+        Assert.Equal(before - 2, run.Qm.Amount[0]);
+    }
+
+    [Theory]
+    [InlineData(1f, 100)]
+    [InlineData(0.5f, 200)]
+    public void The_trailer_hitches_after_its_steps_with_the_tow_ball_held_on_the_bar(float damage, int steps)
+    {
+        using var run = new LevelRun(quest: 1);
+        run.Start();
+        var hitch = Find<TrailorJoint>();
+        hitch.damage = damage;
+        var car = run.Qm.car!;
+        Find<CarEnterExitSystem>().EnterCar();
+        // Backed up so the tow ball sits on the bar's end.
+        car.Transform.Rotation = Mathx.Euler(0f, 90f, 0f);
+        car.Transform.Position = hitch.Transform.Position - car.Transform.TransformDirection(new Vector3(0f, 0.55f, -2.4f)) with { Y = 0f };
+        Body(car).Constraints = RigidbodyConstraints.FreezeAll;
+        run.Frames(1); // entering
+        run.Frames(steps / 2);
+        Assert.True(hitch.health!.Enabled);
+        Assert.Equal(0.5f, hitch.progress, 2);
+        // Pulled off half way: the progress waits.
+        car.Transform.Position += new Vector3(10f, 0f, 0f);
+        run.Frames(20);
+        Assert.Equal(0.5f, hitch.progress, 2);
+        car.Transform.Position -= new Vector3(10f, 0f, 0f);
+        run.Frames(1);
+        run.Frames(steps / 2 - 1);
+        Assert.False(hitch.Jointtrailor!.ActiveSelf);
+        run.Frames(1);
+        Assert.True(hitch.Jointtrailor.ActiveSelf);
+        Assert.False(hitch.dummytrailor!.ActiveSelf);
+        Assert.False(hitch.health.SceneObject.ActiveSelf);
+        Assert.Equal(hitch.arrowPos!.Transform, hitch.playerArrow!.GetComponent<arrow>()!.target);
+
+        // The hitched trailer follows the car.
+        Body(car).Constraints = RigidbodyConstraints.None;
+        run.W.Input.PressKey(Key.W);
+        run.Seconds(2);
+        var trailer = hitch.Jointtrailor.Transform;
+        Assert.Equal(trailer.Forward.X, car.Transform.Forward.X, 1);
+        Assert.InRange(Vector3.Distance(trailer.Position, car.Transform.Position), 4f, 5f);
+    }
+
+    [Fact]
+    public void The_mechanic_repairs_for_4_seconds_and_the_camera_returns_to_the_parent_2_and_a_half_seconds_after_he_turns_back()
+    {
+        using var run = new LevelRun(quest: 5);
+        run.Start();
+        var repair = Find<MechanicTrigger>();
+        var shopTrigger = repair.mechanicShopTrigger!.GetComponent<mechanicTriggerShop>()!;
+        run.Qm.hideGUI();
+        Cam(run).target = run.Qm.car!.Transform;
+        var walker = SceneObject.FindObjectsOfType<PathFollower>(true).Find(f => f.Name == "mechanicGoingOut")!.SceneObject;
+        shopTrigger.mechanicDummyIdle!.SetActive(false);
+        walker.SetActive(true);
+        run.Until(() => repair.mechanicRepairing!.ActiveSelf, 20);
+        double t0 = run.Now;
+        Assert.False(walker.ActiveSelf);
+        run.Until(() => repair.mechanicGoingBack!.ActiveSelf);
+        Assert.Equal(4.0, run.Now - t0, 1);
+        Assert.False(repair.mechanicRepairing!.ActiveSelf);
+        Assert.True(repair.mechanicShopTrigger.ActiveSelf);
+        run.Until(() => Cam(run).target == repair.player!.Transform);
+        Assert.Equal(6.5, run.Now - t0, 1);
+        Assert.True(run.Shown("HUD"));
+        Assert.Equal(repair.arrowPos!.Transform, repair.playerarrow!.GetComponent<arrow>()!.target);
+        // He walks back into the shop and stands idle there.
+        run.Until(() => shopTrigger.mechanicDummyIdle.ActiveSelf, 20);
+        Assert.False(repair.mechanicGoingBack!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_park_cut_away_lasts_28_seconds_and_puts_the_parent_back_at_its_spot()
+    {
+        using var run = new LevelRun(quest: 7);
+        run.Start();
+        var park = Find<ParkMission>();
+        var parent = park.player!;
+        parent.Transform.Position = park.Transform.Position + new Vector3(0f, 0f, 1f);
+        run.Frames(1);
+        double t0 = run.Now;
+        Assert.False(parent.ActiveSelf);
+        Assert.True(park.dummyPlayer!.ActiveSelf);
+        Assert.True(park.girls[0]!.ActiveSelf);
+        Assert.False(run.Qm.canvas!.Enabled);
+        Assert.Equal(park.camAngles[0]!.Transform, Cam(run).target);
+        Assert.Equal(park.DestinationTarget!.Transform, park.Arrow!.GetComponent<arrow>()!.target);
+        run.Until(() => Cam(run).target == park.camAngles[1]!.Transform);
+        Assert.Equal(8.0, run.Now - t0, 1);
+        run.Until(() => Cam(run).target == park.camAngles[2]!.Transform);
+        Assert.Equal(20.0, run.Now - t0, 1);
+        run.Until(() => parent.ActiveSelf);
+        Assert.Equal(28.0, run.Now - t0, 1);
+        Assert.Equal(park.playerPos!.Transform.Position, parent.Transform.Position);
+        Assert.Equal(parent.Transform, Cam(run).target);
+        Assert.True(run.Qm.canvas.Enabled);
+        Assert.True(run.Qm.joyStick!.GetComponent<OnScreenJoystick>()!.Enabled);
+    }
+
+    [Fact]
+    public void The_school_stop_holds_the_car_12_seconds_with_the_horn_and_the_girl_walking_to_its_door()
+    {
+        using var run = new LevelRun(quest: 5);
+        run.Start();
+        var cee = Find<CarEnterExitSystem>();
+        cee.EnterCar();
+        run.Seconds(1);
+        var school = Find<PickGirlAtSchool>();
+        var car = cee.car!;
+        var girl = school.littleGirl[0]!;
+        var at = school.Transform.Position;
+        DriveInto(run, car, at);
+        double t0 = run.Now;
+        Assert.Equal(RigidbodyConstraints.FreezeAll, Body(car).Constraints);
+        Assert.NotEqual(at, school.Transform.Position);
+        Assert.Equal((school.GirlsPickCamAngle12!.Transform, 5f, 0.3f), (Cam(run).target, Cam(run).distance, Cam(run).height));
+        run.Seconds(0.2);
+        Assert.False(cee.DrivingCanvas!.GetComponent<Canvas>()!.Enabled);
+        run.Until(() => run.Plays("Horn") == 1);
+        Assert.Equal(1.0, run.Now - t0, 1);
+        run.Until(() => girl.ActiveSelf);
+        Assert.Equal(2.0, run.Now - t0, 1);
+        // She walks out of the gate to the car's door and gets in.
+        run.Until(() => !girl.ActiveSelf, 10);
+        Assert.True(run.Now - t0 < 12.0);
+        run.Until(() => Body(car).Constraints == RigidbodyConstraints.None);
+        Assert.Equal(12.0, run.Now - t0, 1);
+        Assert.Equal((car.Transform, 16.4f, 1.84f), (Cam(run).target, Cam(run).distance, Cam(run).height));
+        run.Seconds(0.2);
+        Assert.True(cee.DrivingCanvas.GetComponent<Canvas>()!.Enabled);
+        Assert.False(run.Shown("Joystick"));
+    }
+
+    [Fact]
+    public void A_car_driving_into_the_home_stop_stops_dead_and_stays()
+    {
+        using var run = new LevelRun(quest: 2);
+        run.Start();
+        var home = Find<DropGirlAthome>();
+        var car = run.Qm.car!;
+        DriveInto(run, car, home.Transform.Position);
+        Assert.Equal(RigidbodyConstraints.FreezeAll, Body(car).Constraints);
+        run.Seconds(5);
+        Assert.Equal(RigidbodyConstraints.FreezeAll, Body(car).Constraints);
+    }
+}
