@@ -21,7 +21,7 @@ internal static class FlightSetup
     private static readonly Sprite HeldShape = Sprite.RoundedRect("FlyButton", 16f);
 
     /// <summary>Builds the set and wires the game manager's switch; hands back the van.</summary>
-    public static SceneObject Build(QuestManager qm, LevelWorldRefs world)
+    public static SceneObject Build(QuestManager qm, LevelWorldRefs world, VehicleSetup.Refs driving)
     {
         var switcher = qm.GetComponent<Tranformation>()!;
         var onFoot = qm.GetComponent<dogsactive>()!;
@@ -33,6 +33,8 @@ internal static class FlightSetup
             switcher, nameof(Tranformation.walkSetting)).GetComponent<Image>();
         switcher.Walk!.SceneObject.SetActive(false);
         switcher.Drive = OfferedButton("DriveButton", hud, "Drive  (E)", Sun, switcher, nameof(Tranformation.sitInVehicle));
+        // No taking off from the family car's seat: its boarding hides the Fly button with the on-foot set.
+        driving.Boarding.GuiElements = [.. driving.Boarding.GuiElements, switcher.Fly!.SceneObject];
         switcher.WalkFromDrive = OfferedButton("WalkFromDriveButton", hud, "Get out  (E)", Berry, switcher, nameof(Tranformation.getOutOfVehicle));
 
         switcher.flyingCtrlCanvas = FlightControls();

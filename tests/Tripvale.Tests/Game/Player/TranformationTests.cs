@@ -205,6 +205,20 @@ public class TranformationTests
     }
 
     [Fact]
+    public void The_family_car_s_boarding_takes_the_Fly_button_away_until_the_parent_gets_out()
+    {
+        var (run, _) = Started(quest: 3);
+        using var _r = run;
+        var boarding = SceneObject.FindObjectOfType<CarEnterExitSystem>()!;
+        boarding.EnterCar();
+        run.Frames(1);
+        Assert.False(run.Shown("FlyButton"));
+        boarding.ExitCar();
+        run.Frames(1);
+        Assert.True(run.Shown("FlyButton"));
+    }
+
+    [Fact]
     public void Walking_out_of_a_vehicle_volume_hides_both_vehicle_buttons()
     {
         var (run, sw) = Started();
