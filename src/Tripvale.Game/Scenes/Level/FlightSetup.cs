@@ -46,6 +46,8 @@ internal static class FlightSetup
         switcher.MainControl = onFoot.joysticks;
         switcher.drivingCam = DrivingCamera();
         var vanControls = VanDrivingCanvas();
+        // The van's steering sits where the movement stick does.
+        vanControls.SceneObject.AddComponent<CoverWhileShown>(c => c.covered = qm.joyStick);
         switcher.drivingCanvas = vanControls.SceneObject;
         BuildLaunchPad();
         return BuildVan(vanControls);
@@ -86,7 +88,7 @@ internal static class FlightSetup
         var robo = new SceneObject("FlyingRobo") { Layer = Layers.Player };
         robo.AddComponent<RigidBody>(b => b.Mass = 80f);
         robo.AddComponent<SphereCollider>(c => c.Radius = 0.9f);
-        robo.AddComponent<FlightBody>();
+        robo.AddComponent<FlightBody>(f => f.Stick = qm.joyStick?.GetComponent<OnScreenJoystick>());
         var t = robo.Transform;
         TownKit.Part(t, "Shell", ShapeKind.Sphere, Vector3.Zero, new Vector3(1.5f, 1.1f, 1.5f), RoboBlue);
         TownKit.Glow(t, "Visor", ShapeKind.Sphere, new Vector3(0f, 0.15f, 0.55f), new Vector3(0.8f, 0.35f, 0.5f), Color.Rgb(170, 250, 255));
