@@ -119,31 +119,32 @@ internal static class FlightSetup
     private static SceneObject FlyingCameras(SceneObject robo)
     {
         var set = new SceneObject("FlyingCameras");
-        var cam = new SceneObject("FlyCamera", set.Transform) { Tag = "MainCamera" };
-        cam.AddComponent<Camera>(c => { c.Background = LevelCameras.DaySky; c.Far = 600f; });
-        cam.AddComponent<VehicleCamera>(v =>
-        {
-            v.target = robo.Transform;
-            v.distance = 9f;
-            v.height = 1.5f;
-            v.Angle = 14f;
-            v.lineOfSightMask = Layers.Mask(Layers.Building);
-        });
+        var cam = FollowCamera("FlyCamera", set.Transform, 9f, 1.5f);
+        var follow = cam.GetComponent<VehicleCamera>()!;
+        follow.target = robo.Transform;
+        follow.Angle = 14f;
         set.SetActive(false);
         return set;
     }
 
     private static SceneObject DrivingCamera()
     {
-        var cam = new SceneObject("DrivingCamera") { Tag = "MainCamera" };
+        var cam = FollowCamera("DrivingCamera", null, 12f, 3.5f);
+        cam.SetActive(false);
+        return cam;
+    }
+
+    /// <summary>A view that stands in for the main camera, following what it is given, pulled in by the buildings.</summary>
+    private static SceneObject FollowCamera(string name, Transform? parent, float distance, float height)
+    {
+        var cam = new SceneObject(name, parent) { Tag = "MainCamera" };
         cam.AddComponent<Camera>(c => { c.Background = LevelCameras.DaySky; c.Far = 600f; });
         cam.AddComponent<VehicleCamera>(v =>
         {
-            v.distance = 12f;
-            v.height = 3.5f;
+            v.distance = distance;
+            v.height = height;
             v.lineOfSightMask = Layers.Mask(Layers.Building);
         });
-        cam.SetActive(false);
         return cam;
     }
 
