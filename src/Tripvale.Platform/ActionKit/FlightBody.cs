@@ -6,7 +6,7 @@ namespace Tripvale.Platform;
 /// A flying body: rises, sinks, flies forward and turns while its controls are held. The flight canvas's held
 /// buttons set the controls <see cref="UpControl"/>, <see cref="DownControl"/> and <see cref="ForwardControl"/>;
 /// the keyboard adds Space or R (up), Left Shift or F (down), W or Up arrow (forward), A / D or the Left / Right
-/// arrows (turn). It moves in fixed steps of scaled time through its rigid body, so a paused clock or frozen
+/// arrows (turn); dragging the on-screen <see cref="Stick"/> turns it (sideways) and flies it forward (up). It moves in fixed steps of scaled time through its rigid body, so a paused clock or frozen
 /// constraints hold it where it is, and solids stop it; it never sinks below <see cref="Floor"/> nor climbs above
 /// <see cref="Ceiling"/>.
 /// </summary>
@@ -24,6 +24,9 @@ public sealed class FlightBody : Component
     public float ForwardSpeed { get; set; } = 14f;
     /// <summary>Degrees a second about the vertical.</summary>
     public float TurnSpeed { get; set; } = 90f;
+    /// <summary>The movement stick; while dragged it turns the body and flies it forward.</summary>
+    public OnScreenJoystick? Stick { get; set; }
+
     /// <summary>Lowest height of the body's origin.</summary>
     public float Floor { get; set; } = 1.5f;
     /// <summary>Highest height of the body's origin.</summary>
@@ -50,6 +53,12 @@ public sealed class FlightBody : Component
         float climb = (Held(input, UpControl, Key.Space, Key.R) ? 1f : 0f) - (Held(input, DownControl, Key.LeftShift, Key.F) ? 1f : 0f);
         float forward = Held(input, ForwardControl, Key.W, Key.Up) ? 1f : 0f;
         float turn = (input.GetKey(Key.D) || input.GetKey(Key.Right) ? 1f : 0f) - (input.GetKey(Key.A) || input.GetKey(Key.Left) ? 1f : 0f);
+        var stick = Stick;
+        if (stick != null && stick.IsActiveAndEnabled && stick.IsDragging)
+        {
+            forward = MathF.Max(forward, stick.Drag.Y);
+            turn = Math.Clamp(turn + stick.Drag.X, -1f, 1f);
+        }
 
         var heading = Transform.Forward;
         heading.Y = 0f;

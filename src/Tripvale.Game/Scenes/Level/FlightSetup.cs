@@ -21,7 +21,7 @@ internal static class FlightSetup
     private static readonly Sprite HeldShape = Sprite.RoundedRect("FlyButton", 16f);
 
     /// <summary>Builds the set and wires the game manager's switch; hands back the van.</summary>
-    public static SceneObject Build(QuestManager qm, LevelWorldRefs world)
+    public static SceneObject Build(QuestManager qm, LevelWorldRefs world, VehicleSetup.Refs driving)
     {
         var switcher = qm.GetComponent<Tranformation>()!;
         var onFoot = qm.GetComponent<dogsactive>()!;
@@ -33,6 +33,8 @@ internal static class FlightSetup
             switcher, nameof(Tranformation.walkSetting)).GetComponent<Image>();
         switcher.Walk!.SceneObject.SetActive(false);
         switcher.Drive = OfferedButton("DriveButton", hud, "Drive  (E)", Sun, switcher, nameof(Tranformation.sitInVehicle));
+        // No taking off from the family car's seat: its boarding hides the Fly button with the on-foot set.
+        driving.Boarding.GuiElements = [.. driving.Boarding.GuiElements, switcher.Fly!.SceneObject];
         switcher.WalkFromDrive = OfferedButton("WalkFromDriveButton", hud, "Get out  (E)", Berry, switcher, nameof(Tranformation.getOutOfVehicle));
 
         switcher.flyingCtrlCanvas = FlightControls();
@@ -44,6 +46,8 @@ internal static class FlightSetup
         switcher.MainControl = onFoot.joysticks;
         switcher.drivingCam = DrivingCamera();
         var vanControls = VanDrivingCanvas();
+        // The van's steering sits where the movement stick does.
+        vanControls.SceneObject.AddComponent<CoverWhileShown>(c => c.covered = qm.joyStick);
         switcher.drivingCanvas = vanControls.SceneObject;
         BuildLaunchPad();
         return BuildVan(vanControls);
@@ -84,7 +88,7 @@ internal static class FlightSetup
         var robo = new SceneObject("FlyingRobo") { Layer = Layers.Player };
         robo.AddComponent<RigidBody>(b => b.Mass = 80f);
         robo.AddComponent<SphereCollider>(c => c.Radius = 0.9f);
-        robo.AddComponent<FlightBody>();
+        robo.AddComponent<FlightBody>(f => f.Stick = qm.joyStick?.GetComponent<OnScreenJoystick>());
         var t = robo.Transform;
         TownKit.Part(t, "Shell", ShapeKind.Sphere, Vector3.Zero, new Vector3(1.5f, 1.1f, 1.5f), RoboBlue);
         TownKit.Glow(t, "Visor", ShapeKind.Sphere, new Vector3(0f, 0.15f, 0.55f), new Vector3(0.8f, 0.35f, 0.5f), Color.Rgb(170, 250, 255));
@@ -115,31 +119,32 @@ internal static class FlightSetup
     private static SceneObject FlyingCameras(SceneObject robo)
     {
         var set = new SceneObject("FlyingCameras");
-        var cam = new SceneObject("FlyCamera", set.Transform) { Tag = "MainCamera" };
-        cam.AddComponent<Camera>(c => { c.Background = LevelCameras.DaySky; c.Far = 600f; });
-        cam.AddComponent<VehicleCamera>(v =>
-        {
-            v.target = robo.Transform;
-            v.distance = 9f;
-            v.height = 1.5f;
-            v.Angle = 14f;
-            v.lineOfSightMask = Layers.Mask(Layers.Building);
-        });
+        var cam = FollowCamera("FlyCamera", set.Transform, 9f, 1.5f);
+        var follow = cam.GetComponent<VehicleCamera>()!;
+        follow.target = robo.Transform;
+        follow.Angle = 14f;
         set.SetActive(false);
         return set;
     }
 
     private static SceneObject DrivingCamera()
     {
-        var cam = new SceneObject("DrivingCamera") { Tag = "MainCamera" };
+        var cam = FollowCamera("DrivingCamera", null, 12f, 3.5f);
+        cam.SetActive(false);
+        return cam;
+    }
+
+    /// <summary>A view that stands in for the main camera, following what it is given, pulled in by the buildings.</summary>
+    private static SceneObject FollowCamera(string name, Transform? parent, float distance, float height)
+    {
+        var cam = new SceneObject(name, parent) { Tag = "MainCamera" };
         cam.AddComponent<Camera>(c => { c.Background = LevelCameras.DaySky; c.Far = 600f; });
         cam.AddComponent<VehicleCamera>(v =>
         {
-            v.distance = 12f;
-            v.height = 3.5f;
+            v.distance = distance;
+            v.height = height;
             v.lineOfSightMask = Layers.Mask(Layers.Building);
         });
-        cam.SetActive(false);
         return cam;
     }
 

@@ -57,10 +57,10 @@ public static class LevelScene
         canvasScript.playerClass = qm.players[gameplay.count]!.GetComponent<PlayerInputControllerC>();
         // After the game manager, so that in quest 2 the vehicle's arrow ends on the destination's parking bay.
         LevelDestinations.VehicleDestination(world);
-        var van = FlightSetup.Build(qm, world);
         BuildFlyIn(qm, world);
         var keys = new SceneObject("LevelKeys").AddComponent<LevelKeys>(k => k.questManager = qm);
         var driving = VehicleSetup.Build(qm, onFoot, world, keys);
+        var van = FlightSetup.Build(qm, world, driving);
         CarrySetup.Build(qm, world, van, driving);
         yield return 1f;
     }

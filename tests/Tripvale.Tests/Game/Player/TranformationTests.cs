@@ -97,6 +97,35 @@ public class TranformationTests
     }
 
     [Fact]
+    public void In_flight_the_movement_stick_steers_the_body_and_the_van_s_pedals_cover_it()
+    {
+        var (run, sw) = Started();
+        using var _ = run;
+        run.Click("FlyButton");
+        run.Seconds(0.2);
+        var robo = sw.flyingRobo!.Transform;
+        var from = robo.Position;
+        // Drag the stick (bottom left, centre at 125, 595) up and to the right.
+        run.W.Input.MovePointer(new Vector2(125f, 595f));
+        run.W.Input.PressMouse();
+        run.Frames(1);
+        run.W.Input.MovePointer(new Vector2(185f, 510f));
+        run.Seconds(1);
+        run.W.Input.ReleaseMouse();
+        run.Frames(1);
+        Assert.True(robo.Position.Z - from.Z > 5f, "it flew forward");
+        Assert.True(robo.EulerAngles.Y is > 20f and < 90f, "it turned right");
+
+        run.Click("WalkButton");
+        run.Seconds(0.2);
+        sw.showDriveButton(Obj("FamilyVan"));
+        run.Click("DriveButton");
+        Assert.False(run.Shown("Joystick"));
+        run.Click("WalkFromDriveButton");
+        Assert.True(run.Shown("Joystick"));
+    }
+
+    [Fact]
     public void The_success_camera_circles_the_flying_body_from_2_s_to_4_s_and_only_in_flight()
     {
         var (run, sw) = Started();
@@ -202,6 +231,20 @@ public class TranformationTests
         Assert.True(sw.flying);
         Assert.Equal(pad.X, sw.flyingRobo!.Transform.Position.X, 1);
         Assert.True(sw.flyingRobo.Transform.Position.Y > 9f);
+    }
+
+    [Fact]
+    public void The_family_car_s_boarding_takes_the_Fly_button_away_until_the_parent_gets_out()
+    {
+        var (run, _) = Started(quest: 3);
+        using var _r = run;
+        var boarding = SceneObject.FindObjectOfType<CarEnterExitSystem>()!;
+        boarding.EnterCar();
+        run.Frames(1);
+        Assert.False(run.Shown("FlyButton"));
+        boarding.ExitCar();
+        run.Frames(1);
+        Assert.True(run.Shown("FlyButton"));
     }
 
     [Fact]
