@@ -69,7 +69,7 @@ public static class SandboxScene
         {
             var slab = Shape("Roof", t, new Vector3(0f, WallHeight + 0.9f, side * hd * 0.5f), ShapeKind.Box,
                 new Vector3(2f * hw + 0.6f, 0.2f, hd * 1.25f), Color.Rgb(150, 52, 40), SurfacePattern.Roof);
-            slab.Transform.LocalRotation = Mathx.Euler(-side * 32f, 0f, 0f);
+            slab.Transform.LocalRotation = Mathx.Euler(side * 32f, 0f, 0f);
         }
 
         Door("FrontDoor", t, new Vector3(0f, 0f, -hd), 0f, "LeftDoor");
