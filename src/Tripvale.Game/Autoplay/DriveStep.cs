@@ -40,7 +40,7 @@ public sealed class DriveStep : AutoStep
         if (until != null && until()) return true;
         var t = vehicle.Transform;
         var at = t.Position;
-        while (next < points.Length - 1 && Steering.FlatDistance(at, points[next]) < PassBy) next++;
+        next = Steering.NextPoint(at, points, next, PassBy);
         var to = Steering.Flat(points[next] - at);
         float distance = to.Length();
         float speed = controller?.Speed ?? 0f;

@@ -14,4 +14,11 @@ internal static class Steering
     public static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     public static float FlatDistance(Vector3 a, Vector3 b) => Flat(b - a).Length();
+
+    /// <summary>The point of a row to head for from <paramref name="at"/>: past every one but the last come within <paramref name="passBy"/>.</summary>
+    public static int NextPoint(Vector3 at, Vector3[] points, int next, float passBy)
+    {
+        while (next < points.Length - 1 && FlatDistance(at, points[next]) < passBy) next++;
+        return next;
+    }
 }

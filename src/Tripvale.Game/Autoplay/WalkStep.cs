@@ -33,7 +33,7 @@ public sealed class WalkStep : AutoStep
     {
         if (until != null && until()) return true;
         var at = walker.Transform.Position;
-        while (next < points.Length - 1 && Steering.FlatDistance(at, points[next]) < PassBy) next++;
+        next = Steering.NextPoint(at, points, next, PassBy);
         var to = Steering.Flat(points[next] - at);
         if (to.Length() < tolerance) return until == null;
 

@@ -44,19 +44,12 @@ public sealed class AutoplayWindowTests : IDisposable
                 File.Copy(path, Path.Combine(keep, "tour-" + stage + ".png"), true);
             }
             var png = Png.Load(path);
-            Assert.True(Colours(png) > 20, $"{stage} is nearly blank: {Colours(png)} colours");
+            int colours = png.GridColours();
+            Assert.True(colours > 20, $"{stage} is nearly blank: {colours} colours");
             shots[stage] = png;
         }
         foreach (var stage in new[] { "board", "trailer" })
             Assert.True(Differs(shots["walk"], shots[stage]), $"{stage} looks like walk");
-    }
-
-    private static int Colours(Png png)
-    {
-        var colours = new HashSet<(byte, byte, byte)>();
-        for (int y = 0; y < png.Height; y += 8)
-            for (int x = 0; x < png.Width; x += 8) colours.Add(png[x, y]);
-        return colours.Count;
     }
 
     /// <summary>More than a tenth of an 8-pixel grid changed colour.</summary>
