@@ -68,6 +68,7 @@ public sealed class Host
             World.Step(dt);
             Overlay?.Update(World, dt);
             World.RunGuiPass();
+            while (World.TryTakeScreenshotRequest(out var name)) World.Log.Write("screenshot skipped (no window): " + name);
             Frames++;
         }
         return ExitCode();
@@ -189,6 +190,7 @@ public sealed class Host
             stats.Add(now, Stopwatch.GetElapsedTime(t0, t2).TotalMilliseconds,
                 Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
             if (shot) SaveScreenshot(Screenshots.NewPath(DataDir, DateTime.Now));
+            while (World.TryTakeScreenshotRequest(out var name)) SaveScreenshot(Screenshots.NamedPath(DataDir, name));
             Frames++;
         }
     }

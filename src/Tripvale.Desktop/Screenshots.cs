@@ -27,4 +27,7 @@ public static class Screenshots
         var name = "tripvale-" + now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
         return Path.Combine(dataDir, "screenshots", name);
     }
+
+    /// <summary>The data folder's screenshots/&lt;name&gt;.png, for a shot the game asked for by name.</summary>
+    public static string NamedPath(string dataDir, string name) => Path.Combine(dataDir, "screenshots", name + ".png");
 }

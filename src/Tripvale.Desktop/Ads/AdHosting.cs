@@ -16,6 +16,7 @@ public static class AdHosting
     {
         var sdk = AdSdk.Install(world, new AdSdkOptions { Fill = FillFor(options.Ads) });
         AdsCheckScene.Register(world);
-        return new AdOverlay(sdk) { AutoClose = options.Headless };
+        // Headless or played by the bot, no one is there to click an ad's close button.
+        return new AdOverlay(sdk) { AutoClose = options.Headless || options.Autoplay };
     }
 }

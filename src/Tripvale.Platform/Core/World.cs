@@ -15,6 +15,7 @@ public sealed class World : IDisposable
     internal readonly Scheduler Scheduler;
     internal readonly List<SequenceHandle> Sequences = new();
     private readonly List<Action> frameHooks = new();
+    private readonly Queue<string> screenshotRequests = new();
     private readonly World? previous;
 
     public World(WorldOptions? options = null)
@@ -82,6 +83,16 @@ public sealed class World : IDisposable
     /// Update: a platform service (the ad SDK) delivers its queued events there, on the game thread.
     /// </summary>
     public void AddFrameHook(Action hook) => frameHooks.Add(hook);
+
+    /// <summary>
+    /// Asks the host to save what the window shows once this frame is drawn, as screenshots/<paramref name="name"/>.png
+    /// in the data folder; a host without a window only logs that it skipped it.
+    /// </summary>
+    public void RequestScreenshot(string name) => screenshotRequests.Enqueue(name);
+
+    /// <summary>The oldest screenshot asked for and not yet taken, for the host.</summary>
+    public bool TryTakeScreenshotRequest([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? name) =>
+        screenshotRequests.TryDequeue(out name);
 
     /// <summary>Makes this world the thread's current one (for hosts that run several).</summary>
     public void MakeCurrent() => current = this;

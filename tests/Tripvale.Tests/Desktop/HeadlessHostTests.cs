@@ -17,6 +17,11 @@ public sealed class HeadlessHostTests
         protected internal override void Update() => throw new InvalidOperationException("boom");
     }
 
+    private sealed class ShotAsker : Component
+    {
+        protected internal override void Start() => SceneObject.World.RequestScreenshot("probe");
+    }
+
     private static (int Code, World World, string Error) Run(HostOptions options, Action<SceneObject>? build = null)
     {
         var world = new World();
@@ -36,6 +41,39 @@ public sealed class HeadlessHostTests
             Assert.Equal(0, code);
             Assert.Equal(250, Counter.Updates);
             Assert.Equal(5.0, world.Clock.Time, 9);
+        }
+    }
+
+    [Fact]
+    public void A_screenshot_asked_for_without_a_window_is_logged_as_skipped()
+    {
+        var (_, world, _) = Run(new HostOptions { Frames = 2 }, o => o.AddComponent<ShotAsker>());
+        using (world)
+        {
+            Assert.Contains("screenshot skipped (no window): probe", world.Log.Lines);
+            Assert.False(world.TryTakeScreenshotRequest(out _));
+        }
+    }
+
+    [Fact]
+    public void The_bot_tours_quest_one_headless_from_the_command_line_skipping_its_screenshots()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "tripvale-autoplay-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"Tutorial\": 1}");
+            var r = GameProcess.Run(["--headless", "--scene", "LevelScene", "--quest", "1", "--frames", "4000", "--autoplay", "--mute", "--data-dir", dir]);
+            Assert.True(r.ExitCode == 0, r.Output + r.Error);
+            Assert.Contains("autoplay: tour done", r.Output, StringComparison.Ordinal);
+            var skipped = r.Output.Split('\n').Where(l => l.Contains("screenshot skipped (no window): ", StringComparison.Ordinal))
+                .Select(l => l[(l.IndexOf("): ", StringComparison.Ordinal) + 3)..].Trim());
+            Assert.Equal(Game.Autoplay.TrailerTourTests.Stages, skipped);
+            Assert.False(Directory.Exists(Path.Combine(dir, "screenshots")));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
         }
     }
 

@@ -113,10 +113,8 @@ public sealed class PlayerPathWindowTests : IDisposable
                 File.Copy(path, Path.Combine(keep, what.Replace(' ', '-').Replace(',', '-') + ".png"), true);
             }
             var png = Png.Load(path);
-            var colours = new HashSet<(byte, byte, byte)>();
-            for (int y = 0; y < png.Height; y += 8)
-                for (int x = 0; x < png.Width; x += 8) colours.Add(png[x, y]);
-            Assert.True(colours.Count > 20, $"{what} is nearly blank: {colours.Count} colours");
+            int colours = png.GridColours();
+            Assert.True(colours > 20, $"{what} is nearly blank: {colours} colours");
         }
         Assert.Contains("Tutorial", File.ReadAllText(Path.Combine(dir, "prefs.json")), StringComparison.Ordinal);
         Assert.Contains("\"Start\"", File.ReadAllText(Path.Combine(dir, "analytics.jsonl")), StringComparison.Ordinal);

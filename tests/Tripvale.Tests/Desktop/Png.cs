@@ -27,6 +27,15 @@ internal sealed class Png
         }
     }
 
+    /// <summary>How many colours the pixels of an <paramref name="step"/>-pixel grid show: a blank frame shows a few.</summary>
+    public int GridColours(int step = 8)
+    {
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (int y = 0; y < Height; y += step)
+            for (int x = 0; x < Width; x += step) colours.Add(this[x, y]);
+        return colours.Count;
+    }
+
     public static Png Load(string path) => Decode(File.ReadAllBytes(path));
 
     public static Png Decode(byte[] file)

@@ -36,10 +36,8 @@ public sealed class WindowTests : IDisposable
 
         var png = Png.Load(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
-        var colours = new HashSet<(byte, byte, byte)>();
-        for (int y = 0; y < png.Height; y += 8)
-            for (int x = 0; x < png.Width; x += 8) colours.Add(png[x, y]);
-        Assert.True(colours.Count > 20, $"the frame is nearly flat: {colours.Count} colours");
+        int colours = png.GridColours();
+        Assert.True(colours > 20, $"the frame is nearly flat: {colours} colours");
 
         var (skyR, skyG, skyB) = MeanRow(png, 0, 16);
         Assert.True(skyB > skyR + 40 && skyB > skyG, $"top rows are not sky: {skyR},{skyG},{skyB}");

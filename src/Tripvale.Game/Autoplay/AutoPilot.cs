@@ -1,0 +1,181 @@
+using Tripvale.Platform;
+
+namespace Tripvale.Game;
+
+/// <summary>
+/// The playthrough bot. It plays through the player's own inputs only — the keys a player holds and taps, the
+/// on-screen buttons a player clicks — following the script of the quest in play (<see cref="AutoplayScripts"/>).
+/// It lives on a persistent object and starts a script whenever the level scene comes up. Each step logs
+/// "autoplay: &lt;step&gt;"; a step that overruns its time limit ends the script with "autoplay: gave up at &lt;step&gt;".
+/// </summary>
+public sealed class AutoPilot : Component
+{
+    public const string LogPrefix = "autoplay: ";
+    /// <summary>The keys the bot holds down; other keys it only taps.</summary>
+    private static readonly Key[] HeldKeys = [Key.W, Key.A, Key.S, Key.D, Key.LeftShift, Key.Space];
+
+    private readonly bool[] wanted = new bool[HeldKeys.Length];
+    private readonly bool[] pressed = new bool[HeldKeys.Length];
+    private Scene? scene;
+    private int index;
+    private double stepStarted;
+    private string? pendingShot;
+    private double shotAt;
+    private Transform? view;
+
+    /// <summary>The script in play, or null.</summary>
+    public AutoScript? Script { get; private set; }
+    public AutoStep? Current => Script != null && index < Script.Steps.Length ? Script.Steps[index] : null;
+    /// <summary>The script ran to its end.</summary>
+    public bool Finished { get; private set; }
+    /// <summary>The step the script gave up at, or null.</summary>
+    public string? GaveUpAt { get; private set; }
+    /// <summary>Scaled seconds since the level started.</summary>
+    public double Time => SceneObject.World.Clock.Time;
+    /// <summary>Real seconds since the game started.</summary>
+    public double RealTime => SceneObject.World.Clock.RealTime;
+    public World Game => SceneObject.World;
+
+    /// <summary>Puts the bot into a world on an object of its own that outlives scene loads.</summary>
+    public static AutoPilot Attach(World world)
+    {
+        world.MakeCurrent();
+        var o = new SceneObject("AutoPilot");
+        SceneObject.DontDestroyOnLoad(o);
+        return o.AddComponent<AutoPilot>();
+    }
+
+    // ---- the inputs, for the steps ----
+
+    /// <summary>Holds <paramref name="key"/> (one of W, A, S, D, Left Shift, Space) this frame; keys not held again are let go.</summary>
+    public void Hold(Key key)
+    {
+        for (int i = 0; i < HeldKeys.Length; i++)
+            if (HeldKeys[i] == key) wanted[i] = true;
+    }
+
+    public void Tap(Key key) => SceneObject.World.Input.TapKey(key);
+
+    /// <summary>Clicks an on-screen button by its name; false while it is not on screen.</summary>
+    public bool Click(string button) => SceneObject.World.Ui.ClickButton(button);
+
+    public bool Shows(string button) => SceneObject.World.Ui.FindButton(button) != null;
+
+    /// <summary>The view the movement stick is read against: the active camera tagged "MainCamera".</summary>
+    public Transform? View
+    {
+        get
+        {
+            if (view == null || view.SceneObject.IsDestroyed || !view.SceneObject.ActiveInHierarchy)
+                view = SceneObject.FindWithTag("MainCamera")?.Transform;
+            return view;
+        }
+    }
+
+    // ---- the script ----
+
+    protected override void Update()
+    {
+        var active = SceneObject.World.Scenes.ActiveScene;
+        if (active != scene)
+        {
+            scene = active;
+            Begin(active);
+        }
+        Array.Clear(wanted);
+        if (Script != null && !Finished && GaveUpAt == null) Run();
+        SyncKeys();
+    }
+
+    private void Begin(Scene active)
+    {
+        Play(null);
+        if (active.Name != LevelScene.Name) return;
+        int quest = Prefs.GetInt("Quest");
+        var qm = SceneObject.FindObjectOfType<QuestManager>(true);
+        var script = qm == null ? null : AutoplayScripts.For(quest, qm);
+        if (script == null) Log.Write(LogPrefix + "no script for quest " + quest);
+        else Play(script);
+    }
+
+    /// <summary>Starts <paramref name="script"/> at its first step now, for the scene in play (null stops the bot).</summary>
+    public void Play(AutoScript? script)
+    {
+        scene = SceneObject.World.Scenes.ActiveScene;
+        Script = script;
+        Finished = false;
+        GaveUpAt = null;
+        pendingShot = null;
+        view = null;
+        index = 0;
+        Array.Clear(wanted);
+        if (script != null && script.Steps.Length > 0) StartStep();
+    }
+
+    private void StartStep()
+    {
+        var step = Script!.Steps[index];
+        stepStarted = RealTime;
+        Log.Write(LogPrefix + step.Name);
+        step.Begin(this);
+    }
+
+    private void Run()
+    {
+        TakeDueShot();
+        var step = Current;
+        if (step == null)
+        {
+            // Every step is done; the last screenshot is taken before the ending is told.
+            if (pendingShot != null) return;
+            Finished = true;
+            Log.Write(LogPrefix + Script!.Ending);
+            return;
+        }
+        if (step.Tick(this))
+        {
+            if (step.Shot != null)
+            {
+                if (pendingShot != null) SceneObject.World.RequestScreenshot(pendingShot);
+                pendingShot = step.Shot;
+                shotAt = Time + step.ShotDelay;
+                TakeDueShot();
+            }
+            index++;
+            if (index < Script!.Steps.Length) StartStep();
+            return;
+        }
+        if (RealTime - stepStarted > step.TimeLimit)
+        {
+            GaveUpAt = step.Name;
+            Log.Write(LogPrefix + "gave up at " + step.Name);
+            Array.Clear(wanted);
+        }
+    }
+
+    private void TakeDueShot()
+    {
+        if (pendingShot == null || Time < shotAt) return;
+        SceneObject.World.RequestScreenshot(pendingShot);
+        pendingShot = null;
+    }
+
+    /// <summary>Presses what is wanted and not down (again, if the window let go of it) and lets go of the rest.</summary>
+    private void SyncKeys()
+    {
+        var input = SceneObject.World.Input;
+        for (int i = 0; i < HeldKeys.Length; i++)
+        {
+            if (wanted[i] && !input.GetKey(HeldKeys[i]))
+            {
+                input.PressKey(HeldKeys[i]);
+                pressed[i] = true;
+            }
+            else if (!wanted[i] && pressed[i])
+            {
+                input.ReleaseKey(HeldKeys[i]);
+                pressed[i] = false;
+            }
+        }
+    }
+}

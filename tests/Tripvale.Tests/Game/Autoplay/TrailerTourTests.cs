@@ -1,0 +1,56 @@
+using System.Numerics;
+using Tripvale.Game;
+using Tripvale.Platform;
+using Tripvale.Tests.Game.Quest;
+
+namespace Tripvale.Tests.Game.Autoplay;
+
+public class TrailerTourTests
+{
+    public static readonly string[] Stages = ["walk", "sprint", "fly", "land", "board", "trailer", "park", "leave"];
+
+    [Fact]
+    public void The_bot_tours_quest_one_through_the_players_inputs_to_its_success_panel()
+    {
+        using var run = new LevelRun(quest: 1);
+        var pilot = AutoPilot.Attach(run.W);
+        var qm = run.Qm;
+        var car = qm.car!;
+        var hitch = SceneObject.FindObjectOfType<TrailorJoint>(true)!;
+        var shots = new List<string>();
+        var steps = new List<string>();
+        bool hitchedAtPark = false;
+        for (int f = 0; f < 150 / LevelRun.Frame && !pilot.Finished && pilot.GaveUpAt == null; f++)
+        {
+            run.Frames(1);
+            while (run.W.TryTakeScreenshotRequest(out var shot))
+            {
+                shots.Add(shot);
+                if (shot == "park") hitchedAtPark = hitch.Jointtrailor!.ActiveSelf && !hitch.dummytrailor!.ActiveSelf;
+            }
+            if (pilot.Current is { } step && (steps.Count == 0 || steps[^1] != step.Name)) steps.Add(step.Name);
+        }
+        var log = string.Join('\n', run.W.Log.Lines);
+        Assert.True(pilot.Finished, $"stopped at {pilot.GaveUpAt}: {log}");
+        Assert.Equal(Stages, shots);
+        // Each stage is a step of its own name, in the stages' order.
+        int at = 0;
+        foreach (var stage in Stages)
+        {
+            int i = steps.IndexOf(stage, at);
+            Assert.True(i >= 0, $"no step {stage} after {steps[Math.Max(at - 1, 0)]}");
+            at = i + 1;
+        }
+
+        Assert.True(hitchedAtPark, "the trailer was not on the car when it parked");
+        // Parked on quest 1's parking spot by the sand castle, where the drive ends: held there, the parent beside it.
+        var spot = SceneObject.Find("parkingArea")!.Transform.Position;
+        Assert.InRange(Vector3.Distance(car.Transform.Position with { Y = 0f }, spot with { Y = 0f }), 0f, 6.5f);
+        Assert.Equal(RigidbodyConstraints.FreezeAll, car.GetComponent<RigidBody>()!.Constraints);
+        Assert.True(run.Parent.ActiveSelf);
+        Assert.Contains("Parked: ParkingPoint", run.W.Log.Lines);
+        Assert.Equal(2, run.W.Prefs.GetInt("Quest"));
+        // All before the quest clock's first time-up.
+        Assert.True(run.Now < 116, $"the tour took {run.Now} s");
+    }
+}
