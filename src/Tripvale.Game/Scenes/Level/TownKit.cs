@@ -196,6 +196,8 @@ internal static class TownKit
     {
         var t = Group("Tree", parent, at).Transform;
         Part(t, "Trunk", ShapeKind.Cylinder, new Vector3(0f, 1.1f * scale, 0f), new Vector3(0.4f, 2.2f, 0.4f) * scale, Wood);
+        // Walkers go round the trunk, not through it.
+        Blocker(t, "TrunkBlock", new Vector3(0f, 1.1f * scale, 0f), new Vector3(0.45f, 2.2f, 0.45f) * scale);
         if (pine)
         {
             Part(t, "Crown", ShapeKind.Cone, new Vector3(0f, 3.2f * scale, 0f), new Vector3(2.8f, 3.6f, 2.8f) * scale, DarkLeaf);
@@ -209,6 +211,7 @@ internal static class TownKit
     {
         var t = Group("LampPost", parent, at, yaw).Transform;
         Part(t, "Pole", ShapeKind.Cylinder, new Vector3(0f, 2.3f, 0f), new Vector3(0.16f, 4.6f, 0.16f), Color.Rgb(60, 64, 70));
+        Blocker(t, "PoleBlock", new Vector3(0f, 2.3f, 0f), new Vector3(0.2f, 4.6f, 0.2f));
         Box(t, "Arm", new Vector3(0.5f, 4.55f, 0f), new Vector3(1.1f, 0.1f, 0.12f), Color.Rgb(60, 64, 70));
         Glow(t, "Light", ShapeKind.Sphere, new Vector3(1f, 4.4f, 0f), new Vector3(0.38f), Color.Rgb(255, 236, 170));
     }

@@ -16,6 +16,24 @@ public class LevelWorldTests
         return (w, refs);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Walkers_go_round_tree_trunks_and_lamp_posts_not_through_them(bool lamp)
+    {
+        CharacterMover mover = null!;
+        using var w = TestWorld.Create(_ =>
+        {
+            if (lamp) TownKit.Lamp(null, System.Numerics.Vector3.Zero, 0f);
+            else TownKit.Tree(null, System.Numerics.Vector3.Zero);
+            mover = new SceneObject("Walker").AddComponent<CharacterMover>();
+            mover.Transform.Position = new System.Numerics.Vector3(-2f, 0f, 0f);
+        });
+        w.Frames(1);
+        for (int i = 0; i < 40; i++) mover.Move(new System.Numerics.Vector3(0.1f, 0f, 0f));
+        Assert.True(mover.Transform.Position.X < -0.3f, $"walked through to x = {mover.Transform.Position.X}");
+    }
+
     [Fact]
     public void Every_reference_the_quest_engine_wires_is_set()
     {
