@@ -6,11 +6,13 @@ namespace Tripvale.Game;
 /// <summary>Lets clip poses slide a UI element: the object's local x and y become its rect's anchored position.</summary>
 public sealed class UiPoseFollower : Component
 {
+    private RectTransform? rect;
+
     protected override void LateUpdate()
     {
-        var rt = GetComponent<RectTransform>();
-        if (rt == null) return;
+        rect ??= GetComponent<RectTransform>();
+        if (rect == null) return;
         var p = Transform.LocalPosition;
-        rt.AnchoredPosition = new Vector2(p.X, p.Y);
+        rect.AnchoredPosition = new Vector2(p.X, p.Y);
     }
 }
