@@ -6,13 +6,12 @@ namespace Tripvale.Game;
 /// </summary>
 public static class AutoplayScripts
 {
-    private static readonly Func<QuestManager, AutoScript>?[] ByQuest =
+    private static readonly Func<QuestManager, AutoScript?>[] ByQuest =
     [
-        null,
-        TrailerTour.Build,
-        null, null, null, null, null, null, null, null,
+        Quest0Play.Build, TrailerTour.Build, Quest2Play.Build, Quest3Play.Build, Quest4Play.Build,
+        Quest5Play.Build, Quest6Play.Build, Quest7Play.Build, Quest8Play.Build, Quest9Play.Build,
     ];
 
     public static AutoScript? For(int quest, QuestManager qm) =>
-        quest >= 0 && quest < ByQuest.Length && ByQuest[quest] is { } build ? build(qm) : null;
+        quest >= 0 && quest < ByQuest.Length ? ByQuest[quest](qm) : null;
 }

@@ -17,7 +17,6 @@ internal static class CarrySetup
     private static readonly Color Leather = Color.Rgb(140, 84, 44);
     private static readonly Color Mark = Color.Rgb(255, 226, 90, 150);
     private static readonly Vector3 InHands = new(0f, 0.9f, 0.5f);
-    private static readonly Sprite ButtonShape = Sprite.RoundedRect("CarryButton", 12f);
 
     public static PickUpSystem Build(QuestManager qm, LevelWorldRefs world, SceneObject van, VehicleSetup.Refs driving)
     {
@@ -44,17 +43,6 @@ internal static class CarrySetup
         UiBind.Click(pickUp.GetComponent<Button>()!, system, nameof(PickUpSystem.Pickup));
         UiBind.Click(drop.GetComponent<Button>()!, system, nameof(PickUpSystem.Drop));
         return system;
-    }
-
-    private static SceneObject TaskButton(Transform hud, string name, string caption, Color color)
-    {
-        var rt = RectTransform.Create(name, hud).Place(Alignment.LowerRight, new Vector2(-290f, -40f), new Vector2(240f, 74f));
-        rt.SceneObject.AddComponent<Image>(i => { i.Color = color; i.Sprite = ButtonShape; });
-        rt.SceneObject.AddComponent<Button>();
-        Text("Caption", rt.Transform, caption, 28f, Alignment.MiddleCenter, Vector2.Zero, new Vector2(240f, 74f), Color.White, bold: true);
-        rt.SceneObject.AddComponent<TaskButtonOffer>();
-        rt.SceneObject.SetActive(false);
-        return rt.SceneObject;
     }
 
     // ---- quest 0: two suitcases from the porch onto the jeep ----

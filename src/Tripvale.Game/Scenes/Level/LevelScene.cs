@@ -61,7 +61,8 @@ public static class LevelScene
         var keys = new SceneObject("LevelKeys").AddComponent<LevelKeys>(k => k.questManager = qm);
         var driving = VehicleSetup.Build(qm, onFoot, world, keys);
         var van = FlightSetup.Build(qm, world, driving);
-        CarrySetup.Build(qm, world, van, driving);
+        var carry = CarrySetup.Build(qm, world, van, driving);
+        LevelTasks.Build(qm, world, driving, carry, van, keys);
         yield return 1f;
     }
 

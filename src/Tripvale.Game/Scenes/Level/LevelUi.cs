@@ -93,4 +93,21 @@ internal static class LevelUi
         screen.SceneObject.SetActive(false);
         return (screen, card, text);
     }
+
+    private static readonly Sprite TaskShape = Sprite.RoundedRect("TaskButton", 12f);
+
+    /// <summary>
+    /// A task button at the lower right, left of the HUD's action buttons, hidden until its point offers it;
+    /// while shown, the E key presses it.
+    /// </summary>
+    public static SceneObject TaskButton(Transform parent, string name, string caption, Color color, float up = 0f)
+    {
+        var rt = RectTransform.Create(name, parent).Place(Alignment.LowerRight, new Vector2(-290f, -40f - up), new Vector2(240f, 74f));
+        rt.SceneObject.AddComponent<Image>(i => { i.Color = color; i.Sprite = TaskShape; });
+        rt.SceneObject.AddComponent<Button>();
+        Text("Caption", rt.Transform, caption, 28f, Alignment.MiddleCenter, Vector2.Zero, new Vector2(240f, 74f), Color.White, bold: true);
+        rt.SceneObject.AddComponent<TaskButtonOffer>();
+        rt.SceneObject.SetActive(false);
+        return rt.SceneObject;
+    }
 }

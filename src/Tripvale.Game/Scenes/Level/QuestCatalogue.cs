@@ -1,20 +1,20 @@
 namespace Tripvale.Game;
 
-/// <summary>The ten story levels as the player reads them, with the number of task steps each one reports.</summary>
+/// <summary>The ten story levels as the player reads them, with what each one counts: its task steps ("Pass"), and the food eaten or collected ("Meat") where it counts that.</summary>
 internal static class QuestCatalogue
 {
-    private static readonly (string Statement, int Steps)[] Levels =
+    private static readonly (string Statement, (string Target, int Amount)[] Steps)[] Levels =
     [
-        ("Carry the two bags from the house to the jeep, drive it to the parking spot, then cook breakfast at the stove.", 2),
-        ("Eat your breakfast, then drive the family car with the trailer and drop your daughter off at school.", 1),
-        ("Drive the car to the garage and park it, get out, then lift the car on the ramp.", 3),
-        ("Dress up at the cupboard, welcome the neighbours at the door, sit down to dinner and answer the phone.", 3),
-        ("Drive to the petrol station and fill the tank, get out, then order lunch at the restaurant.", 3),
-        ("Pick your daughter up from school, take the car to the tyre shop, then meet the family at the finish.", 2),
-        ("Load the second set of bags into the van, drive to the campsite, then give the baby a toy.", 3),
-        ("Play in the campsite park, gather firewood for the night, give the child her medicine, then sit by the fire.", 2),
-        ("Collect the meat at the stall, gather fruit and bring it back, then hand the child the spray bottle.", 2),
-        ("Drive to the last stop and park, get out, then hand the child a cleaning cloth.", 3),
+        ("Carry the two bags from the house to the jeep, drive it to the parking spot, then cook breakfast at the stove.", [("Pass", 2)]),
+        ("Eat your breakfast, then drive the family car with the trailer and drop your daughter off at school.", [("Pass", 1)]),
+        ("Drive the car to the garage and park it, get out, then lift the car on the ramp.", [("Pass", 3)]),
+        ("Dress up at the cupboard, welcome the neighbours at the door, sit down to dinner and answer the phone.", [("Pass", 3)]),
+        ("Drive to the petrol station and fill the tank, get out, then order lunch at the restaurant.", [("Pass", 3)]),
+        ("Pick your daughter up from school, take the car to the tyre shop, then meet the family at the finish.", [("Pass", 2)]),
+        ("Load the second set of bags into the van, drive to the campsite, then give the baby a toy.", [("Pass", 3)]),
+        ("Play in the campsite park, gather firewood for the night, give the child her medicine, then sit by the fire.", [("Pass", 2)]),
+        ("Collect the meat at the stall, gather fruit and bring it back, then hand the child the spray bottle.", [("Pass", 2)]),
+        ("Drive to the last stop and park, get out, then hand the child a cleaning cloth.", [("Pass", 3)]),
     ];
 
     public static Quests.AllQuests[] Create()
@@ -27,9 +27,17 @@ internal static class QuestCatalogue
                 name = $"Level {i + 1}",
                 statement = Levels[i].Statement,
                 reach = true,
-                targets = [new Quests.Kill { name = "Task steps", target = "Pass", amount = Levels[i].Steps }],
+                targets = Targets(Levels[i].Steps),
             };
         }
         return all;
+    }
+
+    private static Quests.Kill[] Targets((string Target, int Amount)[] steps)
+    {
+        var kills = new Quests.Kill[steps.Length];
+        for (int i = 0; i < steps.Length; i++)
+            kills[i] = new Quests.Kill { name = steps[i].Target == "Meat" ? "Food" : "Task steps", target = steps[i].Target, amount = steps[i].Amount };
+        return kills;
     }
 }
