@@ -75,7 +75,8 @@ internal static class VehicleSetup
         cee.exitAtRightSide = false;
         cee.DrivingCanvas = screens.Controls.SceneObject;
         cee.mainCanvas = screens.DrivingHud;
-        cee.GuiElements = [onFoot.joysticks];
+        // The movement stick is part of the on-foot set: getting out gives it back, so the parent can walk on.
+        cee.GuiElements = [onFoot.joysticks, qm.joyStick!];
         cee.parkingParticle = stops.ParkingMarkers;
         cee.gameManager = gm;
         cee.arrow = carArrow;
