@@ -100,6 +100,11 @@ public partial class QuestManager : Component, IDeathListener
             GetComponent<Tutorials>()!.tutorialOk();
         }
         level = questId;
+        if (StartAgainPending is { } again)
+        {
+            StartAgainPending = null;
+            StartAgain(again);
+        }
     }
 
     // ---- selecting and setting up a quest ----
