@@ -42,7 +42,7 @@ public partial class QuestManager : Component, IDeathListener
     public SoundSource? musicSource;
 
     // ---- values and shared state ----
-    private int questId;
+    public int questId;
     public int level;
     public bool tutorial = true;
     public bool startQuest;
