@@ -6,7 +6,7 @@ namespace Tripvale.Game;
 /// <summary>
 /// The bot's way through level 10 (quest 9), also free mode: to the car parked on the main street, board it,
 /// drive east to the avenue, south to the lake lane and east onto the parking by the beach, get out, take the
-/// cloth from the beach bag and walk it to the child on the blanket. Stage screenshots: board, drive, park, cloth, hand over.
+/// cloth from the beach bag and walk it to the child on the blanket. Stage screenshots: board, drive, park, leave, bag, cloth, hand over.
 /// </summary>
 internal static class Quest9Play
 {
@@ -28,8 +28,8 @@ internal static class Quest9Play
             new DriveStep("park", car, [new(6f, 0f, -57.5f), new(12f, 0f, -60f), new(12f, 0f, -70f)], cruise: 9f,
                 until: () => Shown("ExitFromTheCarBtn"), timeLimit: 30f).Shoot("park", 0.5f),
             new WaitStep("parked", 0.5f),
-            new PressStep("leave", "ExitFromTheCarBtn", () => parent.ActiveSelf),
-            new WalkStep("to the bag", parent, [LakePicnic.BagSpot], until: () => Shown("CleanBtn")),
+            new PressStep("leave", "ExitFromTheCarBtn", () => parent.ActiveSelf).Shoot("leave", 0.5f),
+            new WalkStep("to the bag", parent, [LakePicnic.BagSpot], until: () => Shown("CleanBtn")).Shoot("bag"),
             new PressStep("take the cloth", Key.E, () => Shown("CleanBtn"), () => !Shown("CleanBtn")).Shoot("cloth", 0.6f),
             new WalkStep("to the child", parent, [LakePicnic.HandOverSpot], until: () => clothWithChild.ActiveSelf, timeLimit: 20f).Shoot("hand over"),
             new WaitStep("success", until: () => qm.successBox!.SceneObject.ActiveInHierarchy || qm.rateBox!.ActiveInHierarchy),
