@@ -76,6 +76,8 @@ internal static class Characters
             .State("Giant2HandSlamIdle", loop: true)
             .State("Giant2HandSlamSwing", 0.4f, next: "Idle")
             .State("WalkFwdLoop", loop: true)
+            .State("Sit", loop: true)
+            .State("PhoneWave", loop: true)
             .State("CarryIdle", loop: true)
             .State("PickUp_RH", 1.2f, next: "Idle")
             .State("PickUp_LH", 1.2f, next: "Idle")
