@@ -42,7 +42,7 @@ public partial class QuestManager : Component, IDeathListener
     public SoundSource? musicSource;
 
     // ---- values and shared state ----
-    private int questId;
+    public int questId;
     public int level;
     public bool tutorial = true;
     public bool startQuest;
@@ -100,6 +100,11 @@ public partial class QuestManager : Component, IDeathListener
             GetComponent<Tutorials>()!.tutorialOk();
         }
         level = questId;
+        if (StartAgainPending is { } again)
+        {
+            StartAgainPending = null;
+            StartAgain(again);
+        }
     }
 
     // ---- selecting and setting up a quest ----
