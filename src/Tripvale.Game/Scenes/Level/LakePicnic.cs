@@ -26,6 +26,8 @@ internal static class LakePicnic
 
     public sealed class Refs
     {
+        /// <summary>Everything on the shore, under one node.</summary>
+        public SceneObject Root = null!;
         /// <summary>The bag with the cloth on it, on the sand.</summary>
         public SceneObject Bag = null!;
         public SceneObject ClothOnGround = null!;
@@ -42,7 +44,8 @@ internal static class LakePicnic
     public static Refs Build(SceneObject parent, SceneObject car, SceneObject lookAlike)
     {
         var refs = new Refs();
-        var root = Group("LakePicnic", null, Vector3.Zero).Transform;
+        refs.Root = Group("LakePicnic", null, Vector3.Zero);
+        var root = refs.Root.Transform;
 
         refs.Bag = BeachBag("BeachBag", root, BagSpot, 30f);
         refs.ClothOnGround = Cloth("CleanOnGround", refs.Bag.Transform, new Vector3(0f, 0.62f, 0f));

@@ -65,7 +65,7 @@ internal static class Quest9Tasks
             x.targets = [arrowObject, pick, place.PickBeam, place.PickGlint];
         });
 
-        QuestContent.For(place.Bag.Transform.Parent!.SceneObject, 9);
+        QuestContent.For(place.Root, 9);
         QuestContent.For(place.BagOnCar, 9);
         foreach (var o in new[] { place.Bag, pick, place.PickBeam, place.PickGlint, end }) o.SetActive(false);
         QuestContent.For(landing, 9);
