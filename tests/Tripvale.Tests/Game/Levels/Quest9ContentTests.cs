@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tripvale.Game;
 using Tripvale.Platform;
 using Tripvale.Tests.Game.Quest;
@@ -23,18 +24,31 @@ public class Quest9ContentTests
     }
 
     [Fact]
-    public void At_the_start_the_arrow_is_on_the_car_the_bag_on_its_rack_and_only_the_landing_waits_at_the_lake()
+    public void The_lake_waits_for_the_car_a_parent_walking_down_first_finds_nothing_there()
     {
         using var run = new LevelRun(quest: 9);
         run.Start();
+        var arrow = run.Qm.arrow!.GetComponent<arrow>()!;
         var lookAlike = SceneObject.Find("dummyCarlevel10")!;
-        Assert.Same(lookAlike.Transform, run.Qm.arrow!.GetComponent<arrow>()!.target);
+        Assert.Same(lookAlike.Transform, arrow.target);
         Assert.True(run.Shown("BeachBagOnRack"));
-        Assert.True(run.Shown("LakeLanding"));
         Assert.True(run.Shown("PicnicChild"));
-        // The cloth's point and the hand-over come one after the other, not before the drive.
-        Assert.False(run.Shown("CleanPoint"));
-        Assert.False(run.Shown("CleanPointEnd"));
+
+        // On foot to where leaving the car lands the parent, and on to the bag and the child.
+        foreach (var spot in new[] { Quest9Tasks.LakeLanding, LakePicnic.BagSpot, LakePicnic.HandOverSpot })
+        {
+            run.Parent.Transform.Position = spot;
+            run.Frames(2);
+        }
+        Assert.Same(lookAlike.Transform, arrow.target);
+        Assert.False(run.Shown("CleanBtn"));
         Assert.False(run.Shown("BeachBag"));
+        Assert.Equal(3, run.Qm.Amount[0]);
+
+        // Boarding arms the landing.
+        run.Parent.Transform.Position = lookAlike.Transform.Position + new Vector3(-3f, 0f, 2.2f);
+        run.Frames(2);
+        run.Tap(Key.E);
+        Assert.True(run.Shown("LakeLanding"));
     }
 }

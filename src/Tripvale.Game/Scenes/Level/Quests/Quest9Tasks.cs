@@ -53,8 +53,10 @@ internal static class Quest9Tasks
 
         // Where leaving the car at the lake puts the parent (the car's spot plus the exit's offset, wherever on the
         // spot the car stopped coming in from the lane): the bag comes off the rack and the arrow comes back on it.
-        // The volume takes any body, so it stays south of the spot's edge, which the parked car never passes.
-        var landing = Group("LakeLanding", null, LakeLanding);
+        // The volume takes any body, so it stays south of the spot's edge, which the parked car never passes; and it
+        // hangs under the destination's beam, which boarding shows, so a parent who walks down first finds nothing.
+        var landing = Group("LakeLanding", c.Driving.Stops.ArrowPosLvl10.Transform, Vector3.Zero);
+        landing.Transform.Position = LakeLanding;
         landing.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(10f, 3f, 7f); b.Center = new Vector3(0f, 1.5f, 0f); });
         landing.AddComponent<ExchangeBags>(x =>
         {
