@@ -27,8 +27,10 @@ public sealed class PlayerPathWindowTests : IDisposable
     {
         using var w = new World();
         GameScenes.RegisterAll(w);
+        w.Prefs.SetInt("PrivacyPolicy", 1);
         w.Scenes.LoadImmediate(scene);
-        w.Step(0.02);
+        // The menu's buttons show once its intro and loading bar are done.
+        for (int i = 0; i < 1000 && w.Ui.FindButton(button) == null; i++) w.Step(0.02);
         w.Ui.Layout();
         var b = w.Ui.FindButton(button);
         Assert.True(b != null, $"{scene} has no button {button}");
@@ -42,8 +44,10 @@ public sealed class PlayerPathWindowTests : IDisposable
         var level1 = ButtonCentre("CrazyLevelScene", "Level1");
         using var display = DisplaySession.Acquire(out var reason);
         Assert.True(display != null, reason);
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"PrivacyPolicy\": 1}");
         using var game = new RunningGame(["--data-dir", dir, "--mute", "--ads", "fill"], display!.ApplyTo);
-        Assert.True(game.WaitFor("Scene loaded: MainMenu"), game.Output);
+        Assert.True(game.WaitFor("Loading bar: menu shown"), game.Output);
         var window = WindowInputTests.Xdotool(display, "search", "--sync", "--name", "^Tripvale$").Split('\n')[0].Trim();
         Assert.False(string.IsNullOrEmpty(window), "no window found");
         WindowInputTests.Xdotool(display, "windowfocus", "--sync", window);
@@ -73,7 +77,7 @@ public sealed class PlayerPathWindowTests : IDisposable
             Assert.True(arrived, game.Output);
         }
 
-        Thread.Sleep(500);
+        Thread.Sleep(1500);
         Shoot("main menu");
         ClickUntil(play, "Scene loaded: CrazyLevelScene");
         Thread.Sleep(500);
