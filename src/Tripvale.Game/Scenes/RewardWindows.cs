@@ -57,14 +57,14 @@ internal static class RewardWindows
         var closeWindow = FrontendUi.TextButton("DailyCloseButton", window, new Vector2(1f, 0f), new Vector2(-50f, 46f), new Vector2(64f, 56f), "X", FrontendUi.Ink);
         var closeHidden = FrontendUi.TextButton("DailyCloseHidden", window, new Vector2(0f, 1f), new Vector2(80f, -80f), new Vector2(120f, 56f), "Later", FrontendUi.Teal);
 
-        var message = FrontendUi.Box("DailyRewardMessage", panel, Centre, Vector2.Zero, new Vector2(520f, 380f), FrontendUi.Paper, 28f);
+        var message = MessageBox("DailyRewardMessage", panel, new Vector2(540f, 460f));
         var m = message.Transform;
-        MenuStyle.Picture("MessageGlow", m, Sprite.Circle("Glow"), Gold.WithAlpha(0.35f)).Place(new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(200f, 200f), Centre);
-        var picture = MenuStyle.Picture("RewardPicture", m, Coin, Gold).Place(new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(130f, 130f), Centre);
+        MenuStyle.Picture("MessageGlow", m, Sprite.Circle("Glow"), Gold.WithAlpha(0.35f)).Place(new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(200f, 200f), Centre);
+        var picture = MenuStyle.Picture("RewardPicture", m, Coin, Gold).Place(new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(130f, 130f), Centre);
         picture.SceneObject.AddComponent<AnimationController>(a => a.StateSet = PictureStates());
         picture.SceneObject.AddComponent<ButtonPulse>(p => p.amount = 0.12f);
-        var text = FrontendUi.Text("RewardText", m, new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(480f, 50f), "", 36f, FrontendUi.Ink, true);
-        var ok = FrontendUi.TextButton("DailyMessageOkButton", m, new Vector2(0.5f, 1f), new Vector2(0f, -56f), new Vector2(220f, 64f), "Collect", FrontendUi.Accent);
+        var text = FrontendUi.Text("RewardText", m, new Vector2(0.5f, 0f), new Vector2(0f, 280f), new Vector2(480f, 50f), "", 36f, FrontendUi.Ink, true);
+        var ok = FrontendUi.TextButton("DailyMessageOkButton", m, new Vector2(0.5f, 1f), new Vector2(0f, -66f), new Vector2(220f, 64f), "Collect", FrontendUi.Accent);
         message.SceneObject.SetActive(false);
 
         var coinClaim = SoundClip.Chord("CoinClaim", [988f, 1319f, 1568f], 0.35f, 0.4f, Wave.Triangle);
@@ -89,6 +89,14 @@ internal static class RewardWindows
             w.textTimeDue = due;
         });
         return canvas;
+    }
+
+    /// <summary>A reward message: paper inside a gold rim, so it stands out over the window under it.</summary>
+    private static Image MessageBox(string name, Transform parent, Vector2 size)
+    {
+        var rim = FrontendUi.Box(name, parent, Centre, Vector2.Zero, size, Gold, 34f);
+        FrontendUi.Box("Paper", rim.Transform, Centre, Vector2.Zero, size - new Vector2(16f, 16f), FrontendUi.Paper, 28f).RaycastTarget = false;
+        return rim;
     }
 
     /// <summary>A day's tile: its day, its picture, its amount; the whole tile is the claim button.</summary>
@@ -170,7 +178,7 @@ internal static class RewardWindows
             FrontendUi.Text("EntryText", root.Transform, Centre, Vector2.Zero, new Vector2(420f, 50f), "", 26f, Color.White, true);
         });
 
-        var message = FrontendUi.Box("TimedRewardMessage", t, Centre, Vector2.Zero, new Vector2(520f, 340f), FrontendUi.Paper, 28f);
+        var message = MessageBox("TimedRewardMessage", t, new Vector2(520f, 340f));
         var picture = MenuStyle.Picture("TimedPicture", message.Transform, Coin, Gold).Place(new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(110f, 110f), Centre);
         var text = FrontendUi.Text("TimedRewardText", message.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(480f, 50f), "", 34f, FrontendUi.Ink, true);
         var ok = FrontendUi.TextButton("TimedMessageOkButton", message.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(220f, 60f), "Collect", FrontendUi.Accent);
