@@ -127,9 +127,10 @@ public static class MainMenuScene
         Edge(f, "Right", edge, new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(-6f, 0f), new Vector2(0f, 0f));
         if (menu != null)
         {
-            FrontendUi.Text("FrameNote", f, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(700f, 40f),
+            var note = FrontendUi.Box("FrameNote", f, new Vector2(0.5f, 0f), new Vector2(0f, 66f), new Vector2(680f, 110f), Color.White.WithAlpha(0.92f), 22f).Transform;
+            FrontendUi.Text("FrameNoteText", note, new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(660f, 36f),
                 "The menu keeps inside this frame, clear of notches", 24f, edge, true);
-            var hide = FrontendUi.TextButton("HideSafeAreaButton", f, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(220f, 56f), "Hide frame", edge);
+            var hide = FrontendUi.TextButton("HideSafeAreaButton", note, new Vector2(0.5f, 1f), new Vector2(0f, -32f), new Vector2(220f, 50f), "Hide frame", edge);
             UiBind.Click(hide, menu, nameof(mainmenu.hideafearea));
         }
         frame.SceneObject.SetActive(false);

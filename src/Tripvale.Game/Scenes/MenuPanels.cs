@@ -78,7 +78,7 @@ internal static class MenuPanels
             l.timereward = timed;
             l.loadingCanvas = canvas;
             l.loadingSlider = slider;
-            l.loading_delay = 2;
+            l.loading_delay = 1;
             l.Enabled = false;
         });
     }

@@ -149,7 +149,9 @@ internal static class RewardWindows
 
         var canvas = Canvas.Create("timereward", MainMenuScene.TimedOrder);
         var t = canvas.Transform;
-        var card = FrontendUi.Box("TimedCard", t, new Vector2(1f, 0.5f), new Vector2(-130f, 20f), new Vector2(220f, 210f), Color.White.WithAlpha(0.92f), 24f).Transform;
+        var safe = RectTransform.Create("TimedSafeFrame", t).Stretch();
+        safe.SceneObject.AddComponent<safearea>();
+        var card = FrontendUi.Box("TimedCard", safe.Transform, new Vector2(1f, 0.5f), new Vector2(-130f, 20f), new Vector2(220f, 210f), Color.White.WithAlpha(0.92f), 24f).Transform;
         FrontendUi.Text("TimedTitle", card, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(200f, 36f), "Free coins", 26f, FrontendUi.Ink, true);
         MenuStyle.Picture("TimedCoin", card, Coin, Gold).Place(new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(54f, 54f), Centre);
         var info = FrontendUi.Text("TimedInfo", card, new Vector2(0.5f, 0f), new Vector2(0f, 128f), new Vector2(200f, 34f), "", 24f, FrontendUi.Ink, true);

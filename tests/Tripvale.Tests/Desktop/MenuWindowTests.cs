@@ -2,6 +2,7 @@ using System.Numerics;
 using Tripvale.Desktop;
 using Tripvale.Game;
 using Tripvale.Platform;
+using Tripvale.Tests.Platform.Services;
 
 namespace Tripvale.Tests.Desktop;
 
@@ -9,18 +10,9 @@ namespace Tripvale.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class MenuWindowTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "tripvale-menu-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder dir = new();
 
-    public void Dispose()
-    {
-        try
-        {
-            if (Directory.Exists(dir)) Directory.Delete(dir, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => dir.Dispose();
 
     /// <summary>Where the menu's controls land in a 1280x720 window, from the layout the game uses, in the order a player meets them.</summary>
     private static Dictionary<string, Rect> Layout()
@@ -55,7 +47,7 @@ public sealed class MenuWindowTests : IDisposable
         var at = Layout();
         using var display = DisplaySession.Acquire(out var reason);
         Assert.True(display != null, reason);
-        using var game = new RunningGame(["--data-dir", dir, "--mute", "--ads", "nofill"], display!.ApplyTo);
+        using var game = new RunningGame(["--data-dir", dir.Path, "--mute", "--ads", "nofill"], display!.ApplyTo);
         Assert.True(game.WaitFor("Intro: playing"), game.Output);
         var driver = new WindowDriver(game, display);
 
@@ -86,7 +78,7 @@ public sealed class MenuWindowTests : IDisposable
             Assert.True(Changed(shots[order[i - 1]], shots[order[i]], new Rect(0, 0, 1280, 720), 4) * 10 > 320 * 180, $"{order[i]} looks like {order[i - 1]}");
         int score = Changed(shots["menu"], shots["menu after the claim"], at["ScoreText"], 1);
         Assert.True(score > 100, $"the score on screen did not change: {score} px");
-        Assert.Contains("\"TotalScore\": 100", File.ReadAllText(Path.Combine(dir, "prefs.json")), StringComparison.Ordinal);
+        Assert.Contains("\"TotalScore\": 100", File.ReadAllText(dir.File("prefs.json")), StringComparison.Ordinal);
     }
 
     /// <summary>How many points of a grid with this step inside <paramref name="area"/> changed colour.</summary>

@@ -10,7 +10,8 @@ public class MainMenuTests
     public void On_the_first_launch_the_intro_then_the_consent_hold_the_bar_and_accepting_starts_it_and_saves()
     {
         using var run = new MenuRun(consent: false);
-        var bar = run.Find<loadinBarMainMenu>().loadingSlider!;
+        var loading = run.Find<loadinBarMainMenu>();
+        var bar = loading.loadingSlider!;
         run.W.Frames(10);
         Assert.True(run.Shown(IntroScreen.Name));
         run.W.Seconds(IntroScreen.Seconds);
@@ -24,8 +25,9 @@ public class MainMenuTests
         Assert.Equal(1, run.W.Prefs.GetInt("PrivacyPolicy"));
         Assert.False(run.Shown("PrivacyCanvas"));
         Assert.True(run.Shown("LoadingCanvas"));
-        run.W.Frames(20);
-        Assert.InRange(bar.Value, 9f, 11f);
+        run.W.Frames(30);
+        float steps = 30f / loading.loading_delay;
+        Assert.InRange(bar.Value, steps - 1f, steps + 1f);
         run.ToMenu();
         Assert.False(run.Shown("LoadingCanvas"));
         Assert.True(run.Shown("timereward"));
