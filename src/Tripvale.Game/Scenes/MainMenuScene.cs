@@ -36,6 +36,12 @@ public static class MainMenuScene
         var score = MenuButtons(menuCanvas, menu, toast);
         var timed = RewardWindows.Timed(score);
         MenuPanels.Build(menu);
+        controller.AddComponent<MenuBackKey>(k =>
+        {
+            k.menuCanvas = menuCanvas;
+            k.buttons = ["TimedMessageOkButton", "TimedListCloseButton", "DailyMessageOkButton", "ExitNoButton", "RateCloseButton",
+                "ResetNoButton", "DailyCloseButton", "HideSafeAreaButton", "ExitButton"];
+        });
 
         var loading = MenuPanels.LoadingBar(menuCanvas, timed);
         MenuPanels.Consent(loading.loadingCanvas!, menuCanvas, click);

@@ -150,6 +150,33 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void Escape_closes_the_topmost_panel_and_on_the_bare_menu_asks_to_leave()
+    {
+        using var run = new MenuRun().ToMenu();
+        void Back()
+        {
+            run.W.Input.TapKey(Key.Escape);
+            run.W.Step(TestWorld.Dt);
+        }
+        run.Click("DailyRewardButton");
+        run.Click("DailyClaimButton");
+        Back();
+        Assert.False(run.Find<DairRewardSystemPrefb>().panelReward!.ActiveSelf);
+        run.Click("ResetButton");
+        Back();
+        Assert.False(run.Shown("ResetPanel"));
+        Assert.Equal(100, run.W.Prefs.GetInt("TotalScore"));
+        Back();
+        Assert.True(run.Shown("ExitScreen"));
+        // The interstitial over it is closed first.
+        run.Sdk.CloseShowing();
+        run.W.Held = false;
+        Back();
+        Assert.False(run.Shown("ExitScreen"));
+        Assert.Equal(1f, run.W.Clock.TimeScale);
+    }
+
+    [Fact]
     public void Each_menu_button_sends_Button_Pressed_with_exactly_its_name()
     {
         using var run = new MenuRun().ToMenu();
