@@ -16,5 +16,6 @@ public static class GameScenes
         w.Scenes.Register(DriveCheckScene.Name, DriveCheckScene.Build);
         w.Scenes.Register(ModesScene.Name, ModesScene.Build);
         w.Scenes.Register(ShowroomScene.Name, ShowroomScene.Build);
+        w.Scenes.Register(StoryIntroScene.Name, StoryIntroScene.Build);
     }
 }
