@@ -30,6 +30,8 @@ public class StoryScene : Component
         "Its time to restore the Peace...",
     ];
 
+    private const double LetterTime = 0.02;
+
     public SceneObject? Camera;
     public SceneObject? multiCam;
     public Image? panel;
@@ -69,10 +71,16 @@ public class StoryScene : Component
         caption ??= panel!.GetComponentInChildren<Label>(true)!;
         string text = index < Captions.Length ? Captions[index] : "";
         caption.text = "";
-        for (int i = 1; i <= text.Length; i++)
+        // One letter per 0.02 s of play, counted from the start so a slow frame types several at once.
+        double start = SceneObject.World.Clock.Time;
+        int typed = 0;
+        while (typed < text.Length)
         {
-            yield return Wait.Seconds(0.02f);
-            caption.text = text[..i];
+            yield return Wait.NextFrame;
+            int due = Math.Min(text.Length, (int)((SceneObject.World.Clock.Time - start) / LetterTime + 1e-6));
+            if (due == typed) continue;
+            typed = due;
+            caption.text = text[..typed];
         }
     }
 

@@ -95,6 +95,17 @@ public class StorySceneTests
     }
 
     [Theory]
+    [InlineData(0.01, 20)]
+    [InlineData(0.02, 10)]
+    [InlineData(0.05, 4)]
+    public void A_caption_types_a_letter_every_0_02_s_whatever_the_frame_time(double frame, int frames)
+    {
+        using var w = Open(frame);
+        for (int i = 0; i < frames; i++) w.Step(frame);
+        Assert.Equal(StoryScene.Captions[0][..10], Caption().text);
+    }
+
+    [Theory]
     [InlineData(0.01)]
     [InlineData(0.02)]
     [InlineData(0.04)]
