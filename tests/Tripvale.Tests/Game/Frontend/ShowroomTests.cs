@@ -124,6 +124,28 @@ public class ShowroomTests
     }
 
     [Fact]
+    public void The_pointer_reaches_the_arrows_and_the_buy_button()
+    {
+        using var w = Open(score: 2500);
+        var g = Shop();
+        void Press(Vector2 at)
+        {
+            w.Input.MovePointer(at);
+            w.Frames(1);
+            w.Input.PressMouse();
+            w.Frames(1);
+            w.Input.ReleaseMouse();
+            w.Frames(1);
+        }
+        Press(new Vector2(1190f, 360f));
+        Assert.Equal(1, gameplay.count);
+        Press(new Vector2(640f, 634f));
+        Assert.True(g.buycar!.Enabled);
+        Press(new Vector2(510f, 460f));
+        Assert.Equal(1, w.Prefs.GetInt("car1"));
+    }
+
+    [Fact]
     public void Declining_the_purchase_keeps_the_score_and_the_price()
     {
         using var w = Open(score: 4000);
