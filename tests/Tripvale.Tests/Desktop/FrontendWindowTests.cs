@@ -35,23 +35,14 @@ public sealed class FrontendWindowTests : IDisposable
         return png;
     }
 
-    private static int Count(Png png, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> match)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-                if (match(png[x, y])) n++;
-        return n;
-    }
-
     [WindowFact]
     public void The_showroom_shows_the_free_parent_in_the_spotlight_over_the_play_button()
     {
         var png = Shoot("Showroom", 120);
         // The father's blue shirt stands in the middle, the orange play button at the bottom centre.
-        int shirt = Count(png, 540, 220, 740, 400, static c => c.B > 140 && c.B > c.R + 80 && c.B > c.G + 40);
+        int shirt = png.Count(540, 220, 740, 400, static c => c.B > 140 && c.B > c.R + 80 && c.B > c.G + 40);
         Assert.True(shirt > 2000, $"no parent in the middle: {shirt} shirt-blue px");
-        int play = Count(png, 490, 590, 790, 680, static c => c.R > 230 && c.G is > 120 and < 180 && c.B < 90);
+        int play = png.Count(490, 590, 790, 680, static c => c.R > 230 && c.G is > 120 and < 180 && c.B < 90);
         Assert.True(play > 12_000, $"no play button: {play} orange px");
     }
 
@@ -60,11 +51,11 @@ public sealed class FrontendWindowTests : IDisposable
     {
         // 19 s in, at 20 frames a second: scene 3, the orbiting camera with its two picture-in-picture views.
         var png = Shoot("StoryScene", 380, "0.05");
-        int panel = Count(png, 100, 575, 1180, 690, static c => c.R < 70 && c.G < 80 && c.B < 90);
+        int panel = png.Count(100, 575, 1180, 690, static c => c.R < 70 && c.G < 80 && c.B < 90);
         Assert.True(panel > 60_000, $"no caption panel: {panel} dark px");
-        int text = Count(png, 110, 590, 1170, 680, static c => c.R > 220 && c.G > 220 && c.B > 220);
+        int text = png.Count(110, 590, 1170, 680, static c => c.R > 220 && c.G > 220 && c.B > 220);
         Assert.True(text > 1500, $"no caption text: {text} white px");
-        int floor = Count(png, 0, 300, 1280, 560, static c => c.R > 120 && c.G is > 70 and < 150 && c.B < 100 && c.R > c.B + 50);
+        int floor = png.Count(0, 300, 1280, 560, static c => c.R > 120 && c.G is > 70 and < 150 && c.B < 100 && c.R > c.B + 50);
         Assert.True(floor > 100_000, $"no wooden hall floor: {floor} px");
     }
 }
