@@ -27,9 +27,10 @@ public static class ModesScene
         var free = Card(root, "FreeModeButton", new Vector2(240f, 40f), FrontendUi.Teal, "\u2600", "FREE MODE", "Roam the town as you please");
 
         // The padlock sits over the free-mode card and takes its clicks.
-        var locker = FrontendUi.Box("lockImage", root, centre, new Vector2(240f, 40f), new Vector2(400f, 400f), new Color(0.1f, 0.12f, 0.2f, 0.72f), 36f);
-        MenuStyle.Picture("Padlock", locker.Transform, LevelSelectScene.LockSprite(), Color.White).Place(centre, new Vector2(0f, -40f), new Vector2(170f, 170f), centre);
-        FrontendUi.Text("LockText", locker.Transform, centre, new Vector2(0f, 110f), new Vector2(360f, 80f), "Reach level 10 to unlock", 28f, Color.White, true);
+        var locker = FrontendUi.Box("lockImage", root, centre, new Vector2(240f, 40f), new Vector2(400f, 400f), Color.Rgb(30, 40, 60), 36f);
+        MenuStyle.Picture("Padlock", locker.Transform, LevelSelectScene.LockSprite(), Color.White).Place(centre, new Vector2(0f, -60f), new Vector2(150f, 150f), centre);
+        FrontendUi.Text("LockCaption", locker.Transform, centre, new Vector2(0f, 70f), new Vector2(380f, 70f), "FREE MODE", 50f, Color.Rgb(200, 208, 222), true);
+        FrontendUi.Text("LockText", locker.Transform, centre, new Vector2(0f, 130f), new Vector2(360f, 50f), "Reach level 10 to unlock", 26f, Color.White, true);
 
         var back = MenuStyle.RoundedButton("BackButton", root, "\u2190 Back", MenuStyle.Quiet, MenuStyle.Ink, 30f,
             Vector2.Zero, new Vector2(110f, 60f), new Vector2(170f, 68f));
