@@ -48,4 +48,6 @@ public sealed class LevelWorldRefs
     public SceneObject DaySet = null!, NightSet = null!;
     /// <summary>Named task spots of the town ("KitchenStove", "PetrolPump", "CampFire", ...) for the level's tasks.</summary>
     public Dictionary<string, SceneObject> Spots = new();
+    /// <summary>The plate on the kitchen table, the food volume that offers the eat button.</summary>
+    public SceneObject Breakfast = null!;
 }
