@@ -6,6 +6,7 @@ namespace Tripvale.Game;
 /// <summary>
 /// The bot's way through level 2 (quest 1): from the hall to the kitchen table to eat breakfast, then the
 /// trailer tour (<see cref="TrailerTour"/>) out of the house, onto the trailer, past the school and to the lake.
+/// Its first stage screenshot is "eat", the tour's follow.
 /// </summary>
 internal static class Quest1Play
 {
@@ -23,7 +24,7 @@ internal static class Quest1Play
         AutoStep[] breakfast =
         [
             new WalkStep("to the breakfast table", parent, [AtTheTable], until: () => Shown("EatButton")),
-            new PressStep("eat", Key.E, () => Shown("EatButton"), Eaten),
+            new PressStep("eat", Key.E, () => Shown("EatButton"), Eaten).Shoot("eat", 0.5f),
         ];
         return TrailerTour.Build(qm, breakfast);
     }
