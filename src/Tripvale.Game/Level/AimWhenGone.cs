@@ -8,6 +8,7 @@ namespace Tripvale.Game;
 /// </summary>
 public sealed class AimWhenGone : Component
 {
+    /// <summary>What must go first; left empty, it counts as gone already.</summary>
     public SceneObject? watched;
     /// <summary>The arrow's object, carrying its <see cref="arrow"/>.</summary>
     public SceneObject? arrowObject;

@@ -36,7 +36,7 @@ internal static class PlayerSetup
             e.successPoints = [Marker(null, "WayPointNext", TownPlan.School + new Vector3(0f, 0f, -14f)).Transform];
         });
         DayNight(world);
-        world.Breakfast = Breakfast();
+        world.Spots["Breakfast"] = Breakfast();
         Water();
         Home();
         SprintButton(gm.GetComponent<dogsactive>()!.joysticks!.Transform);

@@ -25,7 +25,7 @@ internal static class Quest1Tasks
         var watch = new SceneObject("AfterBreakfast");
         watch.AddComponent<AimWhenGone>(a =>
         {
-            a.watched = c.World.Breakfast;
+            a.watched = c.World.Spots["Breakfast"];
             a.arrowObject = c.World.Arrow;
             a.next = c.World.Car;
             a.finishedMarker = c.World.TargetPoint;
