@@ -42,8 +42,8 @@ internal static class Kitchen
         Glow(cook.Transform, "BurnerFlame", ShapeKind.Cone, new Vector3(0.25f, 0.99f, 0.9f), new Vector3(0.34f, 0.22f, 0.34f), Flame);
         cook.SetActive(false);
 
-        // Watched from the breakfast table's side, across the cook's shoulder.
-        var focus = Marker(root, "level1FocusPoint", spot + new Vector3(0f, 0f, 0.3f), 35f);
+        // Watched from the fridge side, the pan and the flame in view past the cook's shoulder.
+        var focus = Marker(root, "level1FocusPoint", spot + new Vector3(0f, 0f, 0.3f), 70f);
         return new Refs(point, cook, focus, pan, lampOff, lampOn);
     }
 
