@@ -62,7 +62,11 @@ public sealed class CharacterAttack : Component
             struck.Add(status);
         }
         overlaps.Clear();
-        for (int i = 0; i < struck.Count; i++) struck[i].ApplyDamage(damage, SceneObject);
+        for (int i = 0; i < struck.Count; i++)
+        {
+            struck[i].ApplyDamage(damage, SceneObject);
+            struck[i].GetComponent<IHitReaction>()?.OnHit(forward);
+        }
         struck.Clear();
     }
 

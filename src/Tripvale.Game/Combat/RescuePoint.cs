@@ -1,0 +1,55 @@
+using Tripvale.Platform;
+
+namespace Tripvale.Game;
+
+/// <summary>
+/// A two-step rescue: the player reaches the civilian in danger, then brings them to a destination, which counts
+/// one "Civilian_InDanger" for the quest.
+/// </summary>
+public class RescuePoint : Component
+{
+    public QuestManager? questManager;
+    public int questId;
+    public SceneObject?[] RescuePositions = [];
+    public SceneObject?[] destinationPositions = [];
+    public SceneObject?[] civillainsRescued = [];
+    public SceneObject?[] civillainsRescuedFlyingHero = [];
+    public SceneObject? arrow;
+    public bool isTriggered;
+
+    protected override void Start()
+    {
+        questManager = SceneObject.FindObjectOfType<QuestManager>(true);
+        // With the quest engine switched off the point stays where it is and does nothing.
+        if (questManager is not { Enabled: true }) return;
+        questId = SceneObject.World.Prefs.GetInt("Quest");
+        Log.Write(questId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Transform.Position = RescuePositions[questId]!.Transform.Position;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.SceneObject.CompareTag("Player")) CheckPointHandler(questId);
+    }
+
+    public void CheckPointHandler(int questId)
+    {
+        if (questManager is not { Enabled: true }) return;
+        if (!isTriggered)
+        {
+            civillainsRescued[questId]!.SetActive(true);
+            civillainsRescuedFlyingHero[questId]!.SetActive(true);
+            SceneObject.Find("Civilian_InDanger")?.SetActive(false);
+            Log.Write("triggered");
+            Transform.Position = destinationPositions[questId]!.Transform.Position;
+            isTriggered = true;
+            return;
+        }
+        civillainsRescued[questId]!.SetActive(false);
+        civillainsRescuedFlyingHero[questId]!.SetActive(false);
+        SceneObject.SetActive(false);
+        questManager.reached("Civilian_InDanger");
+        arrow!.SetActive(false);
+        Log.Write("triggered again");
+    }
+}

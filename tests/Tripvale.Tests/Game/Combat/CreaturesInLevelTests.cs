@@ -1,0 +1,117 @@
+using System.Numerics;
+using Tripvale.Game;
+using Tripvale.Platform;
+using Tripvale.Tests.Game.Quest;
+
+namespace Tripvale.Tests.Game.Combat;
+
+public class CreaturesInLevelTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void Each_quest_arms_its_own_creatures_out_of_the_way_and_the_fury_button_marks_them(int quest)
+    {
+        using var run = new LevelRun(quest);
+        run.Start();
+        var group = QuestGroup(run.Qm, quest);
+        var creatures = SceneObject.FindGameObjectsWithTag("Enemy");
+        Assert.InRange(creatures.Length, 3, 8);
+        var start = run.Parent.Transform.Position;
+        var firstTask = run.Qm.points[quest]!.Transform.Position;
+        foreach (var c in creatures)
+        {
+            Assert.Same(group, c.Transform.Parent?.SceneObject);
+            Assert.True(Vector3.Distance(c.Transform.Position, start) > 20f, $"{c.Name} at {c.Transform.Position} stands in the start's way");
+            Assert.True(Vector3.Distance(c.Transform.Position, firstTask) > 20f, $"{c.Name} at {c.Transform.Position} stands at the first task");
+            Assert.False(c.Transform.Find("target")!.SceneObject.ActiveSelf);
+        }
+
+        run.Click("FuriousButton");
+        foreach (var c in creatures) Assert.True(c.Transform.Find("target")!.SceneObject.ActiveSelf);
+    }
+
+    private static SceneObject? QuestGroup(QuestManager qm, int quest) => quest switch
+    {
+        0 => qm.zone1enemies,
+        1 => qm.zone2enemies,
+        2 => qm.zone3enemies,
+        3 => qm.zone4enemies,
+        4 => qm.zone5enemies,
+        5 => qm.zone6enemies,
+        6 => qm.zone7enemies,
+        7 => qm.zone8enemies,
+        8 => qm.zone9enemies,
+        _ => qm.zone10enemies,
+    };
+
+    [Fact]
+    public void A_tapped_creature_falls_to_the_furious_attack_leaves_a_body_and_a_fresh_one_comes_to_a_spawn_point()
+    {
+        var (quest, name, pixel) = CreatureSight.FirstQuestWithOneInView(6, 0, 9, 4, 7, 8, 1, 2, 3, 5);
+        using var run = new LevelRun(quest);
+        run.Start();
+        run.Seconds(2);
+        var prey = CreatureSight.InView(run)!.Value.Creature;
+        Assert.Equal(name, prey.Name);
+        run.Click("FuriousButton");
+        run.W.Input.MovePointer(pixel);
+        run.W.Input.PressMouse();
+        run.Frames(1);
+        run.W.Input.ReleaseMouse();
+        Assert.Equal(0.5f, run.W.Clock.TimeScale);
+        Assert.True(run.Parent.Transform.Find("ActionCamera")!.SceneObject.ActiveSelf);
+
+        var status = prey.GetComponent<CharacterStatus>()!;
+        run.Until(() => status.dead, 20);
+        Assert.True(run.Shown("BiteImage"));
+        Assert.True(run.Shown("HUD"));
+        run.Frames(1);
+        Assert.NotNull(SceneObject.Find(name + "_death(Clone)"));
+
+        // The body brings a fresh creature 3 s on, near one of the quest's spawn points, and is gone a second later.
+        SceneObject? fresh = null;
+        run.Until(() => (fresh = Fresh(name)) != null, 10);
+        var spawns = SceneObject.FindGameObjectsWithTag("SpawnPoint");
+        var at = fresh!.Transform.Position;
+        Assert.Contains(spawns, s => at.X - s.Transform.Position.X is >= 0f and <= 10f && at.Z - s.Transform.Position.Z is >= 0f and <= 10f);
+        run.Seconds(1.5);
+        Assert.Null(SceneObject.Find(name + "_death(Clone)"));
+        Assert.Equal(1f, run.W.Clock.TimeScale);
+        Assert.True(run.Qm.startQuest);
+    }
+
+    /// <summary>A creature of that name out of any group: a spawned one.</summary>
+    private static SceneObject? Fresh(string name)
+    {
+        foreach (var e in SceneObject.FindGameObjectsWithTag("Enemy"))
+            if (e.Name == name && e.Transform.Parent == null) return e;
+        return null;
+    }
+
+    [Fact]
+    public void A_spider_bites_the_parent_to_death_and_the_game_over_panel_follows()
+    {
+        using var run = new LevelRun(0);
+        run.Start();
+        SceneObject spider = null!;
+        foreach (var e in SceneObject.FindGameObjectsWithTag("Enemy"))
+            if (e.GetComponent<EnemyFollow>() != null) spider = e;
+        spider.Transform.Position = run.Parent.Transform.Position + new Vector3(3f, 0f, 0f);
+
+        var parent = run.Parent.GetComponent<CharacterStatus>()!;
+        run.Until(() => parent.dead, 20);
+        Assert.True(run.Qm.death);
+        Assert.False(run.Shown("GameOver"));
+        run.Until(() => run.Shown("GameOver"), 4);
+        Assert.Equal(0.001f, run.W.Clock.TimeScale);
+    }
+}
