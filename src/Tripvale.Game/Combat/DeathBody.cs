@@ -21,6 +21,7 @@ public class DeathBody : Component
     {
         if (left || status is not { dead: true }) return;
         left = true;
+        Log.Write(SceneObject.Name + " fell");
         Left = SceneObject.Instantiate(body!, Transform.Position, Transform.Rotation);
         status.mainModel?.SetActive(false);
     }

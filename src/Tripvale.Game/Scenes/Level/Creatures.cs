@@ -190,7 +190,7 @@ internal static class Creatures
     {
         var canvas = Canvas.Create("BiteCanvas", 40);
         var rt = RectTransform.Create("BiteImage", canvas.Transform).Stretch();
-        var image = rt.SceneObject.AddComponent<Image>(i => { i.Color = Color.Rgb(150, 0, 0, 120); i.RaycastTarget = false; });
+        var image = rt.SceneObject.AddComponent<Image>(i => { i.Color = Color.Rgb(190, 10, 10, 150); i.RaycastTarget = false; });
         var tooth = Sprite.Circle("Tooth");
         for (int row = 0; row < 2; row++)
             for (int k = 0; k < 7; k++)
@@ -199,8 +199,8 @@ internal static class Creatures
                 float x = u * 330f;
                 // Upper marks curve down at the ends, lower ones up: the two jaws of one bite.
                 float y = (row == 0 ? -150f : 150f) + (row == 0 ? 1f : -1f) * 70f * u * u;
-                var mark = RectTransform.Create("ToothMark", rt.Transform).Place(Alignment.MiddleCenter, new Vector2(x, y), new Vector2(70f, 110f));
-                mark.SceneObject.AddComponent<Image>(i => { i.Color = Color.Rgb(90, 0, 0, 230); i.Sprite = tooth; i.RaycastTarget = false; });
+                var mark = RectTransform.Create("ToothMark", rt.Transform).Place(Alignment.MiddleCenter, new Vector2(x, y), new Vector2(80f, 130f));
+                mark.SceneObject.AddComponent<Image>(i => { i.Color = Color.Rgb(70, 0, 0, 240); i.Sprite = tooth; i.RaycastTarget = false; });
             }
         rt.SceneObject.SetActive(false);
         return image;

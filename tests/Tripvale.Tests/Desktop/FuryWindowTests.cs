@@ -1,0 +1,87 @@
+using System.Numerics;
+using Tripvale.Desktop;
+using Tripvale.Game;
+using Tripvale.Platform;
+using Tripvale.Tests.Game.Combat;
+using Tripvale.Tests.Game.Quest;
+
+namespace Tripvale.Tests.Desktop;
+
+/// <summary>The furious attack in a real window: the offer, a tap on a creature, the action camera and the bite.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class FuryWindowTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "tripvale-fury-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static Vector2 FuryButton(int quest)
+    {
+        using var run = new LevelRun(quest);
+        run.Start();
+        run.W.Ui.Layout();
+        return run.W.Ui.FindButton("FuriousButton")!.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
+    }
+
+    /// <summary>Share of the picture's pixels that are clearly red.</summary>
+    private static double Redness(Png png)
+    {
+        long red = 0;
+        for (int y = 0; y < png.Height; y += 4)
+            for (int x = 0; x < png.Width; x += 4)
+            {
+                var c = png[x, y];
+                if (c.R > c.G + 40 && c.R > c.B + 40) red++;
+            }
+        return red / (double)((png.Width / 4) * (png.Height / 4));
+    }
+
+    [WindowFact("xdotool")]
+    public void A_player_offers_the_fury_taps_a_creature_and_sees_the_action_camera_and_the_bite()
+    {
+        // Headless first: which quest starts with a creature in plain view, and where it and the button show.
+        var (quest, creature, pixel) = CreatureSight.FirstQuestWithOneInView(6, 0, 9, 4, 7, 8, 1, 2, 3, 5);
+        var fury = FuryButton(quest);
+        using var display = DisplaySession.Acquire(out var reason);
+        Assert.True(display != null, reason);
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"PrivacyPolicy\": 1, \"Tutorial\": 1}");
+        using var game = new RunningGame(
+            ["--scene", LevelScene.Name, "--quest", quest.ToString(System.Globalization.CultureInfo.InvariantCulture),
+             "--data-dir", dir, "--mute", "--ads", "off"],
+            display!.ApplyTo);
+        Assert.True(game.WaitFor("Scene loaded: LevelScene", 60_000), game.Output);
+        var driver = new WindowDriver(game, display);
+        Assert.True(game.WaitFor("show1", 20_000), game.Output);
+        Thread.Sleep(500);
+        driver.Key("Return");
+        Assert.True(game.WaitFor("hide1", 10_000), game.Output);
+        // The follow camera settles behind the parent, as in the headless run.
+        Thread.Sleep(2500);
+
+        driver.Click(fury);
+        Thread.Sleep(600);
+        driver.Shoot("targets offered");
+        driver.ClickUntil(pixel, creature);
+        Thread.Sleep(700);
+        driver.Shoot("action camera");
+        Assert.True(game.WaitFor(creature + " fell", 30_000), game.Output);
+        driver.Shoot("bite");
+        Thread.Sleep(4000);
+        driver.Shoot("after the kill");
+
+        var shots = driver.CheckShots("fury-");
+        Assert.True(Redness(shots["bite"]) > 0.5, $"the bite is not on screen: {Redness(shots["bite"]):F2} red");
+        Assert.True(Redness(shots["after the kill"]) < 0.2, $"the bite stays: {Redness(shots["after the kill"]):F2} red");
+        Assert.True(Redness(shots["action camera"]) < 0.2, $"the action camera shows red: {Redness(shots["action camera"]):F2}");
+    }
+}
