@@ -50,28 +50,14 @@ public sealed class CompanionFollow : Component
             {
                 var dir = to / gap;
                 step = dir * MathF.Min(speed * dt, gap - stopDistance);
-                var wanted = Mathx.LookRotation(dir);
-                float angle = Mathx.Angle(Transform.Rotation, wanted);
-                Transform.Rotation = Mathx.Lerp(Transform.Rotation, wanted, angle <= 1e-3f ? 1f : turnSpeed * dt / angle);
+                WalkSteps.TurnToward(Transform, dir, turnSpeed, dt);
             }
         }
         SetWalking(step != Vector3.Zero);
-
-        if (mover == null)
-        {
-            if (step != Vector3.Zero) Transform.Position += step;
-            return;
-        }
-        fallSpeed = mover.IsGrounded ? -1f : fallSpeed + SceneObject.World.Physics.Gravity.Y * dt;
-        mover.Move(step + new Vector3(0f, fallSpeed * dt, 0f));
+        WalkSteps.Step(Transform, mover, ref fallSpeed, step, dt);
     }
 
-    private Transform? TaggedPlayer()
-    {
-        if (tagged == null || tagged.SceneObject.IsDestroyed || !tagged.SceneObject.ActiveInHierarchy || !tagged.SceneObject.CompareTag("Player"))
-            tagged = SceneObject.FindWithTag("Player")?.Transform;
-        return tagged;
-    }
+    private Transform? TaggedPlayer() => WalkSteps.TaggedPlayer(ref tagged);
 
     private void SetWalking(bool walking)
     {

@@ -28,6 +28,7 @@ public sealed class EnemyFollow : Component
     private Vector3 post;
     private float fallSpeed;
     private double readyAt;
+    private Transform? tagged;
 
     public bool Chasing { get; private set; }
     public int Bites { get; private set; }
@@ -48,7 +49,7 @@ public sealed class EnemyFollow : Component
         if (dt <= 0f || status is { dead: true }) return;
         var target = followTarget != null && followTarget.SceneObject.ActiveInHierarchy && !followTarget.SceneObject.IsDestroyed
             ? followTarget
-            : SceneObject.FindWithTag("Player")?.Transform;
+            : WalkSteps.TaggedPlayer(ref tagged);
         var prey = target?.SceneObject.GetComponentInParent<CharacterStatus>();
         bool alive = target != null && prey is not { dead: true };
 
@@ -77,14 +78,7 @@ public sealed class EnemyFollow : Component
             if (away > 0.2f) step = Toward(home, away, away, dt);
         }
         animator?.SetBool("walk", step != Vector3.Zero);
-
-        if (mover == null)
-        {
-            Transform.Position += step;
-            return;
-        }
-        fallSpeed = mover.IsGrounded ? -1f : fallSpeed + SceneObject.World.Physics.Gravity.Y * dt;
-        mover.Move(step + new Vector3(0f, fallSpeed * dt, 0f));
+        WalkSteps.Step(Transform, mover, ref fallSpeed, step, dt);
     }
 
     private void Bite(CharacterStatus? prey)
@@ -105,9 +99,6 @@ public sealed class EnemyFollow : Component
 
     private void Face(Vector3 to, float gap, float dt)
     {
-        if (gap < 1e-4f) return;
-        var wanted = Mathx.LookRotation(to / gap);
-        float angle = Mathx.Angle(Transform.Rotation, wanted);
-        Transform.Rotation = Mathx.Lerp(Transform.Rotation, wanted, angle <= 1e-3f ? 1f : turnSpeed * dt / angle);
+        if (gap >= 1e-4f) WalkSteps.TurnToward(Transform, to / gap, turnSpeed, dt);
     }
 }
