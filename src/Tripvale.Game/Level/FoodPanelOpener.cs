@@ -15,7 +15,7 @@ public abstract class FoodPanelOpener : Component
     /// <summary>The panel opened; each opener names its field.</summary>
     protected abstract SceneObject? Panel { get; }
 
-    protected override void Start() => _qM = SceneObject.FindObjectOfType<QuestManager>();
+    protected override void Start() => _qM ??= SceneObject.FindObjectOfType<QuestManager>();
 
     protected override void OnTriggerEnter(Collider other)
     {

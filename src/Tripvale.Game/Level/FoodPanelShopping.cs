@@ -17,7 +17,7 @@ public class FoodPanelShopping : Component
     public SceneObject? player;
     public levelSystem? levelSystem;
 
-    protected override void Start() => _qM = SceneObject.FindObjectOfType<QuestManager>();
+    protected override void Start() => _qM ??= SceneObject.FindObjectOfType<QuestManager>();
 
     public void InactiveShoppingItems(int itemNum)
     {

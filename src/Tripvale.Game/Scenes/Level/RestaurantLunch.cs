@@ -147,7 +147,7 @@ internal static class RestaurantLunch
     {
         var child = Characters.BuildChild(name, at, yaw, Color.Rgb(250, 200, 50), girl: true, master: null);
         child.Transform.SetParent(root);
-        if (seated) child.GetComponent<AnimationController>()!.Play("sit");
+        if (seated) Sit(child, "sit");
         return child;
     }
 
@@ -155,9 +155,13 @@ internal static class RestaurantLunch
     {
         var s = Characters.BuildStandIn(name, look, at, yaw);
         s.Transform.SetParent(root);
-        s.GetComponent<AnimationController>()!.Play(state);
+        Sit(s, state);
         return s;
     }
+
+    /// <summary>A seated figure holds one pose: sitting, or eating at the table.</summary>
+    private static void Sit(SceneObject figure, string state) =>
+        figure.GetComponent<AnimationController>()!.StateSet = new AnimationStateSet("Seated", state).State(state, loop: true);
 
     /// <summary>A waiter's stop on the relay: a small box volume where the waiter stands.</summary>
     private static SceneObject Volume(Transform root, string name, Vector3 at)
