@@ -88,9 +88,17 @@ public sealed class AutoPilot : Component
             Begin(active);
         }
         Array.Clear(wanted);
+        ConfirmPages();
         if (Script != null && !Finished && GaveUpAt == null) Run();
         SyncKeys();
         WatchOutcome();
+    }
+
+    /// <summary>The tutorial's pages and the dialog after a time-up are read and confirmed with Enter, as a player does.</summary>
+    private void ConfirmPages()
+    {
+        if (quests == null || Script == null) return;
+        if (Shows("TutorialOkButton") || Shows("DialogOkButton")) Tap(Key.Enter);
     }
 
     /// <summary>

@@ -90,16 +90,20 @@ public partial class QuestManager : Component, IDeathListener
 
         int saved = Prefs.GetInt("Tutorial");
         tutorial = saved == 0;
+        level = questId;
         if (saved != 0)
         {
             questId = Prefs.GetInt("Quest");
             getQuest(questId);
+            level = questId;
         }
         else
         {
+            // The quest is known before the tutorial's pages have been read: the level's other starts set it up
+            // by this id, so it must not read 0 while the pages are open.
+            questId = Prefs.GetInt("FreeMode") == 1 ? 9 : Prefs.GetInt("Quest");
             GetComponent<Tutorials>()!.tutorialOk();
         }
-        level = questId;
         if (StartAgainPending is { } again)
         {
             StartAgainPending = null;

@@ -37,6 +37,17 @@ public class LevelDirectorTests
     }
 
     [Fact]
+    public void With_the_tutorial_still_to_read_the_level_is_set_up_for_the_saved_quest_not_the_first()
+    {
+        using var run = new LevelRun(quest: 2, tutorial: 0);
+        run.Frames(1);
+        Assert.True(run.Shown("TutorialPanel") || run.Shown("TutorialOkButton"));
+        var l = SceneObject.FindObjectOfType<levelSystem>()!;
+        Assert.Equal(2, l.questID);
+        Assert.False(l.playerCar!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_quest_beyond_the_story_hides_the_parent_frames_the_camera_and_leaves_the_arrow()
     {
         using var run = new LevelRun(quest: 12);
