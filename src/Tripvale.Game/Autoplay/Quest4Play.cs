@@ -21,20 +21,20 @@ internal static class Quest4Play
         AutoStep[] steps =
         [
             new PressStep("close the information box", Key.Enter, () => Shown("InfoOkButton"), () => !Shown("InfoOkButton"), 30f),
-            new WalkStep("to the car", parent, [new(-20f, 0f, 5.5f), new(5f, 0f, 5.5f)], sprint: true, until: () => Shown("EnterInTheCarBtn")),
+            new WalkStep("to the car", parent, [new(-20f, 0f, 5.5f), new(4f, 0f, 5.5f), new(8f, 0f, 4.5f)], sprint: true, until: () => Shown("EnterInTheCarBtn")),
             new PressStep("board", Key.E, () => Shown("EnterInTheCarBtn"), () => !parent.ActiveSelf),
             new DriveStep("to the pump", car, [new(40f, 0f, 2.5f), new(pump.X - 6f, 0f, 2.5f), new(pump.X, 0f, -3f), new(pump.X, 0f, -7f), pump with { Y = 0f }], cruise: 12f,
-                until: () => Shown("petrolfillbutton")),
-            new PressStep("fill up", Key.E, () => Shown("petrolfillbutton"), () => !Shown("petrolfillbutton")),
+                until: () => Shown("petrolfillbutton")).Shoot("pump", 0.3f),
+            new PressStep("fill up", Key.E, () => Shown("petrolfillbutton"), () => !Shown("petrolfillbutton")).Shoot("fill", 2.5f),
             new WaitStep("filling", until: () => qm.Amount[0] == 2, timeLimit: 5f),
             new PressStep("get out", Key.E, () => Shown("ExitFromTheCarBtn"), () => parent.ActiveSelf),
             new WalkStep("to the terrace", parent, [new(62f, 0f, -7f), new(27f, 0f, -8f), new(23.5f, 0f, -11f)], sprint: true,
                 until: () => Shown("lunchScenebutton")),
-            new PressStep("lunch", Key.E, () => Shown("lunchScenebutton"), () => !Shown("lunchScenebutton")),
-            new PressStep("sit down", Key.E, () => Shown("sitButton"), () => !Shown("sitButton"), 15f),
-            new PressStep("order the burger", "OrderBurger", () => !Shown("OrderBurger"), 20f),
+            new PressStep("lunch", Key.E, () => Shown("lunchScenebutton"), () => !Shown("lunchScenebutton")).Shoot("lunch", 1f),
+            new PressStep("sit down", Key.E, () => Shown("sitButton"), () => !Shown("sitButton"), 15f).Shoot("seated", 1f),
+            new PressStep("order the burger", "OrderBurger", () => !Shown("OrderBurger"), 20f).Shoot("order"),
             new PressStep("order the salad", "OrderSalad", () => !Shown("OrderSalad")),
-            new PressStep("order the lemonade", "OrderLemonade", () => !Shown("OrderLemonade")),
+            new PressStep("order the lemonade", "OrderLemonade", () => !Shown("OrderLemonade")).Shoot("ordered", 6f),
             new WaitStep("served", until: () => qm.successBox!.SceneObject.ActiveInHierarchy || qm.rateBox!.ActiveInHierarchy, timeLimit: 60f),
         ];
         return new AutoScript("lunch done", steps);
