@@ -7,6 +7,7 @@ namespace Tripvale.Game;
 /// The bot's way through level 5 (quest 4): along the pavement to the car, east along the main street and south
 /// into the petrol station, fill up, get out, walk west to the restaurant terrace, lunch, sit, order the three
 /// dishes, and wait for the waiter to serve and go back to the kitchen.
+/// Stage screenshots: pump, fill, lunch, seated, order, ordered, served.
 /// </summary>
 internal static class Quest4Play
 {
@@ -35,7 +36,8 @@ internal static class Quest4Play
             new PressStep("order the burger", "OrderBurger", () => !Shown("OrderBurger"), 20f).Shoot("order"),
             new PressStep("order the salad", "OrderSalad", () => !Shown("OrderSalad")),
             new PressStep("order the lemonade", "OrderLemonade", () => !Shown("OrderLemonade")).Shoot("ordered", 6f),
-            new WaitStep("served", until: () => qm.successBox!.SceneObject.ActiveInHierarchy || qm.rateBox!.ActiveInHierarchy, timeLimit: 60f),
+            new WaitStep("served", until: () => SceneObject.Find("foodAtTable") != null, timeLimit: 30f).Shoot("served", 0.5f),
+            new WaitStep("back in the kitchen", until: () => qm.successBox!.SceneObject.ActiveInHierarchy || qm.rateBox!.ActiveInHierarchy, timeLimit: 60f),
         ];
         return new AutoScript("lunch done", steps);
     }

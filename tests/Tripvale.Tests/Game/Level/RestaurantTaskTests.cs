@@ -71,6 +71,55 @@ public class RestaurantTaskTests
         Assert.False(waiterAtTable.ActiveSelf);
     }
 
+    [Fact]
+    public void The_lunch_looks_at_the_table_for_five_seconds_then_seats_the_parent_and_calls_the_waiter_four_seconds_later()
+    {
+        SceneObject point = null!, lunchButton = null!, sit = null!, view = null!, seatedView = null!, before = null!, after = null!;
+        SceneObject bench = null!, laid = null!, idleWaiter = null!, waiter = null!;
+        SceneObject seat = null!;
+        var sitting = new AnimationStateSet("IdleSit", "Sit").State("Sit", loop: true);
+        using var f = new DirectorFixture(l =>
+        {
+            (l.particles, l.lunchScenebutton, l.sitButton) = (point = DirectorFixture.Point("Point"), lunchButton = DirectorFixture.Point("Lunch"), sit = DirectorFixture.Point("Sit", false));
+            (l.camAngle, l.camAngle2) = (view = DirectorFixture.Point("View"), seatedView = DirectorFixture.Point("SeatedView"));
+            (l.dummyPlayer1, l.dummyPlayer2) = (before = DirectorFixture.Point("Before"), after = DirectorFixture.Point("After", false));
+            (l.benchdummy, l.benchmain) = (bench = DirectorFixture.Point("Bench"), laid = DirectorFixture.Point("Laid", false));
+            (l.dummyPlayerStart, l.waiterComing) = (idleWaiter = DirectorFixture.Point("IdleWaiter"), waiter = DirectorFixture.Point("Waiter", false));
+            seat = DirectorFixture.Point("Seat");
+            seat.Transform.Position = new Vector3(3f, 0f, 4f);
+            l.benchPlayerPos = seat.Transform;
+            l.IdleSitController = sitting;
+        });
+        OnFootControls(f);
+        f.Director.joyStick = f.Qm.joyStick;
+
+        f.Director.LunchScene();
+        Assert.False(f.ArrowObject.ActiveSelf || point.ActiveSelf || lunchButton.ActiveSelf || f.Qm.canvas!.SceneObject.ActiveSelf);
+        Assert.Same(view.Transform, f.Camera.target);
+        f.W.Seconds(4.98);
+        Assert.False(sit.ActiveSelf);
+        f.W.Seconds(0.04);
+        Assert.True(sit.ActiveSelf);
+        Assert.Same(f.Player.Transform, f.Camera.target);
+        Assert.True(f.Qm.canvas!.SceneObject.ActiveSelf);
+        // The stick is back on screen but does not walk the parent away from the seat.
+        Assert.True(f.Qm.joyStick!.ActiveSelf);
+        Assert.False(f.Qm.joyStick.GetComponent<OnScreenJoystick>()!.Enabled);
+
+        f.Director.LunchSit();
+        Assert.Equal(seat.Transform.Position, f.Player.Transform.Position);
+        Assert.False(sit.ActiveSelf || before.ActiveSelf || bench.ActiveSelf);
+        Assert.True(after.ActiveSelf && laid.ActiveSelf);
+        Assert.Same(seatedView.Transform, f.Camera.target);
+        // The model's controller is the one on the character above it.
+        Assert.Same(sitting, f.Animator.StateSet);
+        f.W.Seconds(3.98);
+        Assert.False(waiter.ActiveSelf);
+        f.W.Seconds(0.04);
+        Assert.True(waiter.ActiveSelf);
+        Assert.False(idleWaiter.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(nameof(FoodPanelTrigger))]
     [InlineData(nameof(FoodPanel1Trigger))]

@@ -22,7 +22,8 @@ public class Quest4PlayTests
         Assert.Equal(0, run.W.GuardedExceptions);
         Assert.Equal(5, run.W.Prefs.GetInt("Quest"));
         Assert.True(run.W.Prefs.GetInt("SavedQuest") >= 5);
-        // The car stopped at the pump, the parent was served at the table, and it all fit before the time-up.
+        // The car stopped at the pump, lunch was served at the table, and it all fit before the time-up.
+        Assert.True(run.Shown("foodAtTable"));
         Assert.InRange(run.Qm.car!.Transform.Position.Z, -19f, -8f);
         Assert.True(run.Now < 120, $"the level took {run.Now} s: {string.Join(", ", steps)}");
     }
