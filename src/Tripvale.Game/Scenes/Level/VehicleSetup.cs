@@ -75,7 +75,8 @@ internal static class VehicleSetup
         cee.exitAtRightSide = false;
         cee.DrivingCanvas = screens.Controls.SceneObject;
         cee.mainCanvas = screens.DrivingHud;
-        cee.GuiElements = [onFoot.joysticks];
+        // The on-foot controls and the movement stick, which the drive took off the screen.
+        cee.GuiElements = [onFoot.joysticks, qm.joyStick!];
         cee.parkingParticle = stops.ParkingMarkers;
         cee.gameManager = gm;
         cee.arrow = carArrow;
