@@ -1,5 +1,6 @@
 using Tripvale.Game;
 using Tripvale.Platform;
+using Tripvale.Tests.Game.Quest;
 
 namespace Tripvale.Tests.Game.Levels;
 
@@ -8,10 +9,10 @@ public class Quest5PlayTests
     [Fact]
     public void The_bot_plays_the_tyre_shop_level_from_its_box_to_the_rating_prompt()
     {
-        var (run, pilot, steps) = LevelBotRun.Play(5);
-        using var _ = run;
+        using var run = new LevelRun(quest: 5);
+        LevelBot.Play(run);
         var qm = run.Qm;
-        Assert.True(qm.rateBox!.ActiveInHierarchy, LevelBotRun.Story(run, pilot, steps));
+        Assert.True(qm.rateBox!.ActiveInHierarchy);
         Assert.Equal(0, run.W.GuardedExceptions);
         Assert.Equal(6, run.W.Prefs.GetInt("Quest"));
         Assert.Equal(6, run.W.Prefs.GetInt("SavedQuest"));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tripvale.Game;
 using Tripvale.Platform;
+using Tripvale.Tests.Game.Quest;
 
 namespace Tripvale.Tests.Game.Levels;
 
@@ -9,10 +10,10 @@ public class Quest6PlayTests
     [Fact]
     public void The_bot_plays_the_campsite_trip_from_its_box_to_the_success_panel()
     {
-        var (run, pilot, steps) = LevelBotRun.Play(6);
-        using var _ = run;
+        using var run = new LevelRun(quest: 6);
+        LevelBot.Play(run);
         var qm = run.Qm;
-        Assert.True(qm.successBox!.SceneObject.ActiveInHierarchy, LevelBotRun.Story(run, pilot, steps));
+        Assert.True(qm.successBox!.SceneObject.ActiveInHierarchy);
         Assert.Equal(0, run.W.GuardedExceptions);
         Assert.Equal(7, run.W.Prefs.GetInt("Quest"));
         Assert.Equal(7, run.W.Prefs.GetInt("SavedQuest"));
