@@ -34,9 +34,6 @@ internal static class Quest5Tasks
         QuestContent.For(root, Quest);
         var parking = c.World.Spots["TyreShopParking"].Transform.Position;
 
-        // The walk to the parked car starts the level.
-        d.lvl15StartArrowPos = c.Driving.Boarding.dummyCarlevel6;
-
         // Past the school the car's arrow leaves the gate for the tyre shop's beam.
         var shopBeam = VehicleModels.Beam("TyreShopDestination", parking, Call);
         shopBeam.Transform.SetParent(t);
