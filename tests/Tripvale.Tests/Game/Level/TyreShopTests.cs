@@ -85,4 +85,19 @@ public class TyreShopTests
         Assert.True(run.Qm.canvas!.SceneObject.ActiveSelf);
         Assert.Equal(1, run.Qm.Amount[0]);
     }
+
+    [Fact]
+    public void Past_the_school_the_cars_arrow_turns_to_the_tyre_shops_beam()
+    {
+        using var run = new LevelRun(quest: 5);
+        run.Start();
+        var car = run.Qm.car!;
+        var beam = SceneObject.Find("Quest5")!.Transform.Find("TyreShopDestination")!;
+        Assert.False(beam.SceneObject.ActiveSelf);
+        car.SetActive(true);
+        car.Transform.Position = Quest5Tasks.TurnPoint;
+        run.Frames(2);
+        Assert.True(beam.SceneObject.ActiveSelf);
+        Assert.Same(beam, run.Qm.CarArrow!.GetComponent<arrow>()!.target);
+    }
 }
