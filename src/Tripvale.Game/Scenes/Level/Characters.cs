@@ -81,6 +81,9 @@ internal static class Characters
             .State("CarryIdle", loop: true)
             .State("PickUp_RH", 1.2f, next: "Idle")
             .State("PickUp_LH", 1.2f, next: "Idle")
+            // The hand-overs: a short pick at the object's point, a press as it is given.
+            .State("S_Pick_object", 0.8f, next: "Idle")
+            .State("IdleButtonPress", 0.8f, next: "Idle")
             .OnTrigger("*", "PickingIdle", "CarryIdle")
             .OnTrigger("*", "BackToNormal", "Idle");
 

@@ -14,7 +14,7 @@ internal static class QuestCatalogue
         ("Load the cool box and the bag into the van, drive it to the campsite, then bring the baby his teddy.", [("Pass", 3)]),
         ("Play in the campsite park, gather firewood for the night, give the child her medicine, then sit by the fire.", [("Pass", 2)]),
         ("Collect the meat at the stall, gather fruit and bring it back, then hand the child the spray bottle.", [("Pass", 2)]),
-        ("Drive to the last stop and park, get out, then hand the child a cleaning cloth.", [("Pass", 3)]),
+        ("Drive the car down to the lake and park by the beach, get out, then take the cleaning cloth from the beach bag and hand it to your child on the picnic blanket.", [("Pass", 3)]),
     ];
 
     public static Quests.AllQuests[] Create()
