@@ -23,6 +23,7 @@ public static class CharacterPoses
         ("pick", new CharacterPose(ArmRaise: 0.35f, Lean: 20f, Crouch: 0.3f)),
         ("carry", new CharacterPose(ArmRaise: 0.45f)),
         ("wave", new CharacterPose(ArmRaise: 1f, ArmSwing: 25f, SwingRate: 2f, RightArmOnly: true)),
+        ("panhandle", new CharacterPose(ArmRaise: 0.5f, ArmSwing: 12f, SwingRate: 1.2f, RightArmOnly: true)),
         ("eat", new CharacterPose(ArmRaise: 0.6f, ArmSwing: 15f, SwingRate: 1f, RightArmOnly: true)),
         ("dance", new CharacterPose(ArmRaise: 0.6f, ArmSwing: 30f, LegSwing: 15f, SwingRate: 2f, HopHeight: 0.12f)),
         ("cheer", new CharacterPose(ArmRaise: 1f, ArmSwing: 20f, SwingRate: 2.5f, HopHeight: 0.25f)),

@@ -29,7 +29,7 @@ internal static class QuestPoses
     public static readonly Vector3[] Targets =
     {
         new(-28f, 0f, 14.3f),  // 0: the porch, where the luggage waits
-        new(-30.7f, 0f, 26.8f), // 1: the kitchen stove
+        new(-32.5f, 0f, 21.6f), // 1: the breakfast table
         new(68f, 0f, 10f),     // 2: the tyre shop's forecourt
         new(-21.2f, 0f, 25.3f), // 3: the wardrobe
         new(70f, 0f, -16f),    // 4: between the petrol pumps
