@@ -15,7 +15,7 @@ internal static class Quest7Play
         var parent = qm.players[gameplay.count]!;
         var carry = qm.GetComponent<PickUpSystem>()!;
         var director = qm.GetComponent<levelSystem>()!;
-        var playground = qm.GetComponent<levelSystem>()!.lvl11ArrowTarget!.Transform.Position;
+        var playground = director.lvl11ArrowTarget!.Transform.Position;
         Vector3 Wood(int i) => carry.pickParticles[i]!.Transform.Position;
         List<AutoStep> steps =
         [
