@@ -28,6 +28,7 @@ internal static class Quest7Play
         steps.AddRange(PressAt("the second wood", parent, [new(-63f, 0f, -73f), Wood(1)], "PickUpButton", () => carry.counter2 >= 2));
         steps.AddRange(PressAt("the third wood", parent, [new(-62f, 0f, -74f), new(-57f, 0f, -76f), Wood(2)], "PickUpButton", () => carry.counter2 >= 3));
         steps.AddRange(PressAt("the drop", parent, [Wood(4)], "DropButton", () => carry.pickParticles[5]!.ActiveSelf));
+        steps[^1].Shoot("wood", 1f);
         steps.AddRange(PressAt("the medicine", parent, [Quest7Tasks.Medicine], "MedBtn", () => director.MedPointEnd!.ActiveSelf));
         steps.AddRange(PressAt("the fire", parent, [Quest7Tasks.FireSide], "nightSitButton", () => !parent.ActiveSelf));
         steps[^1].Shoot("night", 2f);

@@ -137,6 +137,9 @@ public class CampsiteLevelsTests
         c.P.Drop();
         c.Run.Until(() => c.P.fruitsOnGround[3]!.ActiveSelf, 2);
         c.Run.Seconds(0.3);
+        // The drop spot's marker has made way for the bottle's point; the drop took the arrow.
+        Assert.False(c.P.pickParticleslvl9[3]!.ActiveSelf);
+        Assert.True(c.D.SprayBottlePoint!.ActiveSelf);
         Assert.False(c.Qm.arrow!.ActiveSelf);
         Assert.False(c.Run.Shown("SprayBottleBtn"));
         c.WalkTo(Quest8Tasks.Spray);

@@ -37,8 +37,9 @@ internal static class Quest8Tasks
         d.SprayBottleInHandOfGirl = CampsiteFamily.Held(CampsiteFamily.SprayBottle(c.Player.Transform, "SprayBottleInHand", Vector3.Zero, 1.4f));
         d.SprayBottleBtn = LevelUi.TaskButton(c.Buttons, "SprayBottleBtn", "Take spray bottle  (E)", LevelUi.Sky);
         UiBind.Click(d.SprayBottleBtn.GetComponent<Button>()!, d, nameof(levelSystem.exchangeSprayBottle));
-        var basket = carry.fruitsOnGround[3]!.Transform;
-        d.SprayBottlePoint = CampsiteFamily.PickPoint("SprayBottlePoint", basket, basket.InverseTransformPoint(Spray), d.SprayBottleBtn);
+        d.SprayBottlePoint = CampsiteFamily.PickPoint("SprayBottlePoint", null, Spray, d.SprayBottleBtn);
+        d.SprayBottlePoint.SetActive(false);
+        BasketToSpray(c, d.SprayBottlePoint);
 
         var (child, sprayInChildsHand) = CampsiteFamily.Child("PlayingChild", ChildSide + new Vector3(-1.6f, 0f, 0f), 90f,
             Color.Rgb(90, 200, 210), sitting: false, (p, n, at) => CampsiteFamily.SprayBottle(p, n, at, 1.4f));
@@ -48,6 +49,27 @@ internal static class Quest8Tasks
         // Picking the bottle up brings the arrow back (it went with the fruit drop) and aims it at the child.
         d.lvl9ArrowTargets = [d.SprayBottlePointEnd, world.Arrow];
         QuestContent.For(root, 8);
+    }
+
+    /// <summary>
+    /// The full basket comes out half a second after the drop, round the parent still standing at the table: its
+    /// volume then swaps the drop spot's marker for the spray bottle's point. (The drop takes the arrow away
+    /// 0.2 s later; the point's beam shows the way, and picking the bottle up brings the arrow back.)
+    /// </summary>
+    private static void BasketToSpray(LevelTasks.Context c, SceneObject sprayPoint)
+    {
+        var carry = c.Carry;
+        var dropMark = carry.pickParticleslvl9[3]!;
+        var swap = Group("BasketToSpray", carry.fruitsOnGround[3]!.Transform, Vector3.Zero);
+        swap.Transform.Position = dropMark.Transform.Position;
+        swap.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(5f, 3f, 5f); b.Center = new Vector3(0f, 1.5f, 0f); });
+        swap.AddComponent<ExchangeBags>(e =>
+        {
+            e.bagToHide = dropMark;
+            e.bagToShow = sprayPoint;
+            e.Arrow = c.World.Arrow;
+            e.ArrowNextTarget = sprayPoint;
+        });
     }
 
     /// <summary>The stall's point, shown at the quest's start: its button starts the meat collection.</summary>
