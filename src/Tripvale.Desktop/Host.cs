@@ -54,7 +54,16 @@ public sealed class Host
         return Options.Headless ? RunHeadless(scene) : RunWindow(scene);
     }
 
-    private int ExitCode() => Options.Frames.HasValue && World.GuardedExceptions > 0 ? 1 : 0;
+    /// <summary>
+    /// What the game asked for when it quit; else 1 when the bot was still playing as the asked-for frames ran
+    /// out, or when a guarded exception was logged in a run of counted frames; else 0.
+    /// </summary>
+    private int ExitCode()
+    {
+        if (World.ExitCode is { } asked) return asked;
+        if (Options.Autoplay && Options.Frames.HasValue && !World.QuitRequested) return 1;
+        return Options.Frames.HasValue && World.GuardedExceptions > 0 ? 1 : 0;
+    }
 
     private int RunHeadless(string scene)
     {

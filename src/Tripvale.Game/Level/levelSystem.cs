@@ -94,7 +94,7 @@ public partial class levelSystem : Component
     {
         FindMissing();
         PlayerModels!.SetActive(true);
-        questID = Quests.getQuestID();
+        questID = Quests.questId;
         var (target, framed) = questID switch
         {
             0 => (startArrowpos, false),

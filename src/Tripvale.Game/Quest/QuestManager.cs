@@ -42,7 +42,7 @@ public partial class QuestManager : Component, IDeathListener
     public SoundSource? musicSource;
 
     // ---- values and shared state ----
-    private int questId;
+    public int questId;
     public int level;
     public bool tutorial = true;
     public bool startQuest;
@@ -90,16 +90,25 @@ public partial class QuestManager : Component, IDeathListener
 
         int saved = Prefs.GetInt("Tutorial");
         tutorial = saved == 0;
+        level = questId;
         if (saved != 0)
         {
             questId = Prefs.GetInt("Quest");
             getQuest(questId);
+            level = questId;
         }
         else
         {
+            // The quest is known before the tutorial's pages have been read: the level's other starts set it up
+            // by this id, so it must not read 0 while the pages are open.
+            questId = Prefs.GetInt("FreeMode") == 1 ? 9 : Prefs.GetInt("Quest");
             GetComponent<Tutorials>()!.tutorialOk();
         }
-        level = questId;
+        if (StartAgainPending is { } again)
+        {
+            StartAgainPending = null;
+            StartAgain(again);
+        }
     }
 
     // ---- selecting and setting up a quest ----

@@ -75,6 +75,9 @@ public sealed class World : IDisposable
     /// <summary>Set when the game asks to quit; the host closes the window.</summary>
     public bool QuitRequested { get; set; }
 
+    /// <summary>The exit code the game asked for when it quit, if it named one.</summary>
+    public int? ExitCode { get; set; }
+
     public int ObjectCount => Registry.objects.Count;
     public IReadOnlyList<SceneObject> Objects => Registry.objects;
 

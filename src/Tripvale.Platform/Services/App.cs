@@ -10,4 +10,11 @@ public static class App
         w.QuitRequested = true;
         w.Log.Write("Quit requested");
     }
+
+    /// <summary>Asks the host to close the game at the end of the frame and to exit with <paramref name="exitCode"/>.</summary>
+    public static void Quit(int exitCode)
+    {
+        World.Current.ExitCode = exitCode;
+        Quit();
+    }
 }

@@ -7,12 +7,13 @@ public sealed class SafeAreaFitter : Component
 {
     protected internal override void OnCreate() => Apply();
 
-    public void Apply()
+    public void Apply() => Fit(GetComponent<RectTransform>());
+
+    /// <summary>Anchors <paramref name="rt"/> to the screen's safe area with no offsets.</summary>
+    public static void Fit(RectTransform? rt)
     {
-        var rt = GetComponent<RectTransform>();
         if (rt == null) return;
-        var ui = SceneObject.World.Ui;
-        var (min, max) = ui.SafeAreaAnchors();
+        var (min, max) = rt.SceneObject.World.Ui.SafeAreaAnchors();
         rt.AnchorMin = min;
         rt.AnchorMax = max;
         rt.OffsetMin = Vector2.Zero;

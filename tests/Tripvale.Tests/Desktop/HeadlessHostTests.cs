@@ -66,6 +66,7 @@ public sealed class HeadlessHostTests
             var r = GameProcess.Run(["--headless", "--scene", "LevelScene", "--quest", "1", "--frames", "4000", "--autoplay", "--mute", "--data-dir", dir]);
             Assert.True(r.ExitCode == 0, r.Output + r.Error);
             Assert.Contains("autoplay: tour done", r.Output, StringComparison.Ordinal);
+            Assert.Matches(@"success quest 1 in \d+\.\d s", r.Output);
             var skipped = r.Output.Split('\n').Where(l => l.Contains("screenshot skipped (no window): ", StringComparison.Ordinal))
                 .Select(l => l[(l.IndexOf("): ", StringComparison.Ordinal) + 3)..].Trim());
             Assert.Equal(Game.Autoplay.TrailerTourTests.Stages, skipped);
@@ -75,6 +76,23 @@ public sealed class HeadlessHostTests
         {
             Directory.Delete(dir, true);
         }
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void The_bot_still_playing_when_the_frames_run_out_fails_the_run(bool quits, int expected)
+    {
+        var (code, world, _) = Run(new HostOptions { Frames = 3, Autoplay = true }, o =>
+        {
+            if (quits) o.AddComponent<Quitter>();
+        });
+        using (world) Assert.Equal(expected, code);
+    }
+
+    private sealed class Quitter : Component
+    {
+        protected internal override void Update() => App.Quit(0);
     }
 
     [Theory]

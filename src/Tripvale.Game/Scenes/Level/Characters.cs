@@ -72,6 +72,12 @@ internal static class Characters
             .State("Dead", 1f)
             // Carrying: the two-handed lift holds until the parent stands with the item, and sets it down again.
             .State("Giant2HandGrab", 2f)
+            // Holding a car overhead and swinging it down again.
+            .State("Giant2HandSlamIdle", loop: true)
+            .State("Giant2HandSlamSwing", 0.4f, next: "Idle")
+            .State("WalkFwdLoop", loop: true)
+            .State("Sit", loop: true)
+            .State("PhoneWave", loop: true)
             .State("CarryIdle", loop: true)
             .State("PickUp_RH", 1.2f, next: "Idle")
             .State("PickUp_LH", 1.2f, next: "Idle")

@@ -7,7 +7,7 @@ internal static class QuestCatalogue
     [
         ("Carry the two bags from the house to the jeep, drive it to the parking spot, then cook breakfast at the stove.", [("Pass", 2)]),
         ("Eat your breakfast, then drive the family car with the trailer and drop your daughter off at school.", [("Pass", 1)]),
-        ("Drive the car to the garage and park it, get out, then lift the car on the ramp.", [("Pass", 3)]),
+        ("Drive the car to the tyre shop and park it in the bay, get out, then lift the car off the lift and put it down.", [("Pass", 3)]),
         ("Dress up at the cupboard, welcome the neighbours at the door, sit down to dinner and answer the phone.", [("Pass", 3)]),
         ("Drive to the petrol station and fill the tank, get out, then order lunch at the restaurant.", [("Pass", 3)]),
         ("Pick your daughter up from school, take the car to the tyre shop, then meet the family at the finish.", [("Pass", 2)]),

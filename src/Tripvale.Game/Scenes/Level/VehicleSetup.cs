@@ -58,8 +58,8 @@ internal static class VehicleSetup
             var lookAlike = VehicleModels.LookAlike(names[i], poses[i]);
             int quest = lookAlikeQuests[i];
             QuestContent.For(lookAlike, quest);
-            // In quest 2 the car itself waits on the same spot and carries the volume.
-            if (quest != 2) EnterVolume(lookAlike, cee, screens.EnterButton);
+            // In quest 2 the car waits hidden on the same spot: its look-alike is walked up to.
+            EnterVolume(lookAlike, cee, screens.EnterButton);
             lookAlikes[i] = lookAlike;
         }
 
@@ -75,7 +75,8 @@ internal static class VehicleSetup
         cee.exitAtRightSide = false;
         cee.DrivingCanvas = screens.Controls.SceneObject;
         cee.mainCanvas = screens.DrivingHud;
-        cee.GuiElements = [onFoot.joysticks];
+        // The movement stick goes with the on-foot set: getting out walks on.
+        cee.GuiElements = [onFoot.joysticks, qm.joyStick];
         cee.parkingParticle = stops.ParkingMarkers;
         cee.gameManager = gm;
         cee.arrow = carArrow;

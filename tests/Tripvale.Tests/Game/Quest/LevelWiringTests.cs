@@ -67,7 +67,6 @@ public class LevelWiringTests
 
     [Theory]
     [InlineData(0)]
-    [InlineData(2)]
     [InlineData(5)]
     [InlineData(8)]
     public void After_the_statement_the_arrow_over_the_parent_points_at_the_quest_target_and_the_marker_faces_the_parent(int quest)

@@ -147,7 +147,8 @@ public class QuestOutcomeTests
         run.Until(() => run.Plays("QuestFailed") == 1, 10);
         Assert.False(run.Qm.musicSource!.IsPlaying);
         double up = run.Now;
-        Assert.Equal(3.0, run.Until(() => run.Shown("DialogBox"), 10) - up, 6);
+        // The fresh copy of the level opens on it once its starts have run, two frames after the load.
+        Assert.InRange(run.Until(() => run.Shown("DialogBox"), 10) - up, 3.0, 3.0 + 2 * LevelRun.Frame + 1e-6);
         Assert.Equal(0f, run.W.Clock.TimeScale);
         Assert.Equal("00:00", run.Qm.timerText!.text);
 
@@ -180,6 +181,41 @@ public class QuestOutcomeTests
         run.Start();
         up = run.Until(() => run.Plays("QuestFailed") == 2, 400) - setUp;
         Assert.InRange(up, 116 * step, 116 * (step + 0.02) + 0.1);
+    }
+
+    [Fact]
+    public void After_a_time_up_the_quest_starts_again_with_its_task_objects_where_they_began()
+    {
+        using var run = new LevelRun(quest: 0);
+        run.Start();
+        // Half the chain: one suitcase off the porch and into the parent's hands, a "Pass" counted.
+        var carry = SceneObject.FindObjectOfType<PickUpSystem>()!;
+        var suitcase = carry.itemsOnGround[0]!;
+        run.Parent.Transform.Position = suitcase.Transform.Position;
+        run.Until(() => run.Shown("PickUpButton"), 5);
+        run.Click("PickUpButton");
+        run.Seconds(2.5);
+        Assert.False(suitcase.ActiveSelf);
+        run.Qm.reached("Pass");
+        var before = run.Qm;
+
+        run.Qm.timerCount = 1;
+        run.Until(() => run.Shown("DialogBox"), 10);
+        Assert.NotSame(before, run.Qm);
+        Assert.Equal(0f, run.W.Clock.TimeScale);
+        carry = SceneObject.FindObjectOfType<PickUpSystem>()!;
+        Assert.True(carry.itemsOnGround[0]!.ActiveSelf);
+        Assert.False(carry.itemsInHand!.ActiveSelf);
+        Assert.False(carry.picking);
+        Assert.Equal(2, run.Qm.getTargetsAmount()[0]);
+        Assert.Equal("00:00", run.Qm.timerText!.text);
+
+        // The dialog, then the fly-in and the information box, as on the first start.
+        run.Click("DialogOkButton");
+        Assert.False(run.Shown("InfoBox"));
+        run.Start();
+        Assert.True(run.Parent.ActiveSelf);
+        Assert.Equal(0, run.W.GuardedExceptions);
     }
 
     [Fact]

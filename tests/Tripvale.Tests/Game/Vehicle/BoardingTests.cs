@@ -82,7 +82,8 @@ public class BoardingTests
     {
         using var run = new LevelRun(quest: 2);
         run.Start();
-        var car = run.Qm.car!;
+        // Quest 2's car waits hidden behind its look-alike, which is walked up to.
+        var car = SceneObject.Find("dummycarlevel3")!;
         var marker = car.Transform.Find("EnterMarker")!.SceneObject;
         // The parent starts beside the car but outside its volume.
         Assert.False(run.Shown("EnterInTheCarBtn"));
@@ -105,10 +106,10 @@ public class BoardingTests
     {
         using var run = new LevelRun(quest: 2);
         run.Start();
-        run.Parent.Transform.Position = run.Qm.car!.Transform.Position + new Vector3(-2f, 0f, 0f);
+        run.Parent.Transform.Position = SceneObject.Find("dummycarlevel3")!.Transform.Position + new Vector3(-2f, 0f, 0f);
         run.Frames(2);
         run.Tap(Key.E);
-        Assert.Equal(run.Qm.car.Transform, Cam(run).target);
+        Assert.Equal(run.Qm.car!.Transform, Cam(run).target);
     }
 
     [Theory]

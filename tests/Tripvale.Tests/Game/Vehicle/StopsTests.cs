@@ -273,6 +273,8 @@ public class StopsTests
         run.Start();
         var home = Find<DropGirlAthome>();
         var car = run.Qm.car!;
+        // Quest 2's car waits hidden behind its look-alike until boarded.
+        car.SetActive(true);
         DriveInto(run, car, home.Transform.Position);
         Assert.Equal(RigidbodyConstraints.FreezeAll, Body(car).Constraints);
         run.Seconds(5);

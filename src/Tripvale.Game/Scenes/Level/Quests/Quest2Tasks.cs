@@ -1,10 +1,136 @@
+using System.Numerics;
+using Tripvale.Platform;
+using static Tripvale.Game.TownKit;
+
 namespace Tripvale.Game;
 
-/// <summary>Level 3 (quest 2): its task points, wired into the level director.</summary>
+/// <summary>
+/// Level 3 (quest 2): board the car on the driveway, drive it to the tyre shop's bay and get out; where the parent
+/// lands the arrow comes back and points into the shop, where the parent lifts a customer's car off the lift and
+/// puts it down again while the sweeper cleans underneath.
+/// </summary>
 internal static class Quest2Tasks
 {
+    private const int Quest = 2;
+    private static readonly Color LiftMarker = Color.Rgb(255, 170, 60, 130);
+
+    /// <summary>Where the parent gets out, from the car: the exit's own left-hand offset.</summary>
+    public static readonly Vector3 ExitOffset = new(-4f, 0f, -6f);
+
     public static void Build(LevelTasks.Context c)
     {
-        _ = c;
+        var d = c.Director;
+        var world = c.World;
+        var lookAlike = c.Driving.Boarding.dummycarlevel3!;
+        // First the car on the driveway, which boarding swaps for the real one.
+        d.startArrowPos = lookAlike;
+
+        var root = Group("Quest2Tasks", null, Vector3.Zero);
+        var lift = world.Spots["TyreLift"].Transform.Position;
+        var platform = TownPlan.TyreShop + new Vector3(0f, 0f, 1f);
+
+        // The lift point, a beam over it seen from the street.
+        var liftPoint = Group("LiftPoint", root.Transform, lift);
+        liftPoint.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(3f, 3f, 3f); b.Center = new Vector3(0f, 1.5f, 0f); });
+        Glow(liftPoint.Transform, "LiftBeam", ShapeKind.Cylinder, new Vector3(0f, 2.2f, 0f), new Vector3(0.9f, 4.4f, 0.9f), LiftMarker);
+        VehicleModels.Ring("LiftRing", liftPoint.Transform, Vector3.Zero, 2.6f, LiftMarker);
+        var liftButton = LevelUi.TaskButton(c.Buttons, "LiftCarButton", "Lift the car", LevelUi.Sun);
+        liftPoint.AddComponent<ButtonTrigger>(t => t.button = liftButton);
+        UiBind.Click(liftButton.GetComponent<Button>()!, d, nameof(levelSystem.CarLift));
+
+        // The customer's car on the lift, and the same car held overhead.
+        var onGround = PropCar("carOnGround", root.Transform, platform + new Vector3(0f, 0.2f, 0f), 0f);
+        var inHands = PropCar("carInHands", c.Player.Transform, new Vector3(0f, 2.25f, 0.1f), 90f);
+        inHands.SetActive(false);
+        var look = Marker(root.Transform, "looktarget", platform);
+
+        // The sweeper cleans where the car stood while it is up, and stands aside with the broom after.
+        var sweeper = Sweeper("sweeper", root.Transform, platform + new Vector3(-1f, 0f, -1f));
+        sweeper.AddComponent<PathFollower>(f =>
+        {
+            f.path = [Marker(root.Transform, "SweepA", platform + new Vector3(-1f, 0f, -1.2f)).Transform,
+                      Marker(root.Transform, "SweepB", platform + new Vector3(1f, 0f, 1.2f)).Transform];
+            f.loop = true;
+            f.speed = 1.2f;
+        });
+        sweeper.SetActive(false);
+        var sweeper2 = Sweeper("sweeper2", root.Transform, platform + new Vector3(-4.5f, 0f, 2.5f), 120f);
+        sweeper2.SetActive(false);
+
+        // The view while the car is up: from inside the shop, over the empty lift, at the parent's face.
+        var angle = Marker(root.Transform, "level3LiftAngle", lift + new Vector3(0f, 0f, 1.4f), 165f);
+
+        var dropCanvas = LevelUi.Group("LiftCanvas", c.Buttons).SceneObject;
+        LevelUi.Text("LiftHint", dropCanvas.Transform, "Hold it... now put the car back down!", 30f, Alignment.UpperCenter,
+            new Vector2(0f, 120f), new Vector2(700f, 50f), Color.White, bold: true);
+        dropCanvas.SetActive(false);
+        var dropButton = LevelUi.TaskButton(c.Buttons, "DropCarButton", "Put it down", LevelUi.Berry);
+        UiBind.Click(dropButton.GetComponent<Button>()!, d, nameof(levelSystem.DropCar));
+
+        d.LiftPoint = liftPoint;
+        d.liftButton = liftButton;
+        d.looktarget = look.Transform;
+        d.carOnGround = onGround;
+        d.carInHands = inHands;
+        d.sweeper = sweeper;
+        d.sweeper2 = sweeper2;
+        d.level3LiftAngle = angle;
+        d.Canvas = dropCanvas;
+        d.dropCarbutton = dropButton;
+
+        ArrowBack(c, root.Transform, liftPoint);
+        QuestContent.For(root, Quest);
+    }
+
+    /// <summary>
+    /// Leaving the car hides the arrow; a volume shown where the parent lands, once the car stands in the bay,
+    /// brings it back aimed at the lift. It stays hidden while the car drives, so the car cannot set it off.
+    /// </summary>
+    private static void ArrowBack(LevelTasks.Context c, Transform root, SceneObject liftPoint)
+    {
+        var bay = c.World.Spots["TyreShopParking"].Transform.Position;
+        var landing = Group("ArrowBack", root, bay + ExitOffset);
+        landing.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(3f, 3f, 3f); b.Center = new Vector3(0f, 1.5f, 0f); });
+        landing.AddComponent<StandBeside>(s => { s.target = c.World.Car.Transform; s.offset = ExitOffset; });
+        VehicleModels.Ring("ArrowBackRing", landing.Transform, Vector3.Zero, 1.6f, LiftMarker);
+        // The car coming to a stop in the bay shows it; a bigger box than the bay's, so the stopped body is inside.
+        var parked = Group("ParkedInBay", root, bay);
+        parked.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(8f, 3f, 8f); b.Center = new Vector3(0f, 1.5f, 0f); });
+        parked.AddComponent<ButtonTrigger>(t => t.button = landing);
+        landing.AddComponent<ExchangeBags>(e =>
+        {
+            // Once the arrow is back, the bay shows the volume no more.
+            e.bagToHide = parked;
+            e.bagToShow = liftPoint;
+            e.Arrow = c.World.Arrow;
+            e.ArrowNextTarget = liftPoint;
+            e.targets = [c.World.Arrow];
+        });
+        landing.SetActive(false);
+    }
+
+    /// <summary>A car to look at, nothing solid: it stands on the lift and rides in the parent's hands.</summary>
+    private static SceneObject PropCar(string name, Transform parent, Vector3 at, float yaw)
+    {
+        var car = Group(name, parent, at, yaw);
+        var t = car.Transform;
+        var paint = Color.Rgb(70, 120, 200);
+        Box(t, "Chassis", new Vector3(0f, 0.75f, 0f), new Vector3(Vehicles.Width, 0.7f, Vehicles.Length), paint);
+        Box(t, "Cabin", new Vector3(0f, 1.42f, -0.3f), new Vector3(Vehicles.Width - 0.2f, 0.65f, 2.3f), paint);
+        Box(t, "Windows", new Vector3(0f, 1.44f, -0.3f), new Vector3(Vehicles.Width - 0.14f, 0.45f, 2f), Glass);
+        for (int i = 0; i < 4; i++)
+            Vehicles.Wheel(t, "Wheel", new Vector3((i % 2 == 0 ? -1 : 1) * (Vehicles.Width / 2f), 0.38f, (i < 2 ? 1 : -1) * 1.4f));
+        return car;
+    }
+
+    private static SceneObject Sweeper(string name, Transform parent, Vector3 at, float yaw = 0f)
+    {
+        var worker = Characters.BuildStandIn(name, 0, at, yaw, Color.Rgb(230, 150, 40));
+        worker.Transform.SetParent(parent);
+        var arm = worker.Transform.FindDeep("ArmR")!;
+        var broom = Group("Broom", arm, new Vector3(0f, -0.6f, 0.15f));
+        Part(broom.Transform, "Handle", ShapeKind.Cylinder, new Vector3(0f, -0.2f, 0.2f), new Vector3(0.05f, 1.4f, 0.05f), Wood).Transform.LocalRotation = Mathx.Euler(30f, 0f, 0f);
+        Box(broom.Transform, "Bristles", new Vector3(0f, -0.85f, 0.6f), new Vector3(0.5f, 0.15f, 0.12f), Color.Rgb(200, 170, 90));
+        return worker;
     }
 }

@@ -1,0 +1,78 @@
+using Tripvale.Platform;
+
+namespace Tripvale.Game;
+
+// The phone call at the dinner table: the mother rings the neighbour; each side shows in its own little view while
+// their lines type out in the speech panels.
+public partial class levelSystem
+{
+    public void Conversation() => StartSequence(CallingDealy());
+
+    public IEnumerable<Wait> CallingDealy()
+    {
+        Quests.hideGUI();
+        CameraOn(angle, 5f, 0.3f);
+        Hide(callingPoint);
+        Hide(callingButton);
+        Show(DummymotherRobo);
+        Hide(rPhoneAtTable);
+        Hide(PlayerModels);
+        yield return Wait.Seconds(3f);
+
+        Show(camRobo);
+        Show(camNeighbour);
+        Show(neighbourMother);
+        Hide(fPhoneAtTable);
+        Show(roboPanel);
+        yield return Say(panel, roboTalk[0], 4.5f);
+
+        Hide(roboPanel);
+        Show(girlPanel);
+        yield return Say(panel2, neighbourTalk[0], 4.5f);
+
+        Show(roboPanel);
+        Hide(girlPanel);
+        yield return Say(panel, roboTalk[1], 5.5f);
+        yield return Say(panel, roboTalk[2], 5.5f);
+        yield return Say(panel, roboTalk[3], 5f);
+
+        Hide(roboPanel);
+        Show(girlPanel);
+        yield return Say(panel2, neighbourTalk[1], 5f);
+
+        Show(roboPanel);
+        Hide(girlPanel);
+        yield return Say(panel, roboTalk[4], 5f);
+
+        Hide(roboPanel);
+        Show(girlPanel);
+        yield return Say(panel2, neighbourTalk[2], 4f);
+
+        Hide(girlPanel);
+        Report();
+    }
+
+    /// <summary>Starts typing <paramref name="line"/> on <paramref name="label"/> and gives the wait before the next step.</summary>
+    private Wait Say(Label? label, string line, float then)
+    {
+        StartSequence(ConversationFunc(label, line));
+        return Wait.Seconds(then);
+    }
+
+    /// <summary>
+    /// Types <paramref name="statment"/> onto whatever the label already shows, a character every 0.05 s, and
+    /// empties the label a second after the last one.
+    /// </summary>
+    public IEnumerable<Wait> ConversationFunc(Label? panel, string statment)
+    {
+        int index = 0;
+        while (index < statment.Length)
+        {
+            yield return Wait.Seconds(0.05f);
+            panel!.Text += statment[index];
+            index++;
+        }
+        yield return Wait.Seconds(1f);
+        panel!.Text = "";
+    }
+}

@@ -1,0 +1,24 @@
+using Tripvale.Platform;
+
+namespace Tripvale.Game;
+
+/// <summary>
+/// Bound to a task's button beside the task itself: shows the next point <see cref="delay"/> seconds after the
+/// click, so a task that keeps the parent in place can still lead straight into the next one at the same spot.
+/// </summary>
+public sealed class ShowOnClick : Component
+{
+    public SceneObject?[] shown = [];
+    public float delay;
+
+    public void Show()
+    {
+        if (delay <= 0f) ShowNow();
+        else Schedule(nameof(ShowNow), delay);
+    }
+
+    public void ShowNow()
+    {
+        foreach (var o in shown) o?.SetActive(true);
+    }
+}

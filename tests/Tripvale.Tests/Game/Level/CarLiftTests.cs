@@ -1,0 +1,88 @@
+using System.Numerics;
+using Tripvale.Game;
+using Tripvale.Platform;
+using Tripvale.Tests.Game.Quest;
+
+namespace Tripvale.Tests.Game.Level;
+
+public class CarLiftTests
+{
+    private static levelSystem Director(LevelRun run) => run.Qm.GetComponent<levelSystem>()!;
+
+    [Fact]
+    public void The_car_goes_up_two_seconds_in_and_the_drop_button_comes_ten_seconds_after_the_lift()
+    {
+        using var run = new LevelRun(quest: 2);
+        run.Start();
+        var d = Director(run);
+        run.Parent.Transform.Position = d.LiftPoint!.Transform.Position;
+        run.Frames(2);
+        Assert.True(run.Shown("LiftCarButton"));
+        run.Click("LiftCarButton");
+        double t0 = run.Now - LevelRun.Frame;
+        Assert.False(d.PlayerArrow!.ActiveSelf);
+        Assert.False(d.LiftPoint.ActiveSelf);
+        Assert.False(run.Qm.joyStick!.ActiveSelf);
+
+        double up = run.Until(() => d.carInHands!.ActiveSelf);
+        Assert.Equal(2.0, up - t0, 2);
+        Assert.False(d.carOnGround!.ActiveSelf);
+        double drop = run.Until(() => run.Shown("DropCarButton"));
+        Assert.Equal(10.0, drop - t0, 2);
+        Assert.True(d.sweeper!.ActiveSelf);
+        Assert.Equal(d.level3LiftAngle!.Transform, d.mainCam!.GetComponent<VehicleCamera>()!.target);
+        // The lift itself never reports.
+        Assert.Equal(3, run.Qm.Amount[0]);
+    }
+
+    [Fact]
+    public void Putting_the_car_down_reports_one_pass_exactly_two_point_two_seconds_after_the_press()
+    {
+        using var run = new LevelRun(quest: 2);
+        run.Start();
+        var d = Director(run);
+        d.CarLift();
+        run.Seconds(10.2);
+        run.Click("DropCarButton");
+        double t0 = run.Now - LevelRun.Frame;
+        Assert.True(d.sweeper2!.ActiveSelf);
+        Assert.False(d.sweeper!.ActiveSelf);
+        double pass = run.Until(() => run.Qm.Amount[0] == 2);
+        Assert.Equal(2.2, pass - t0, 2);
+        Assert.True(d.carOnGround!.ActiveSelf);
+        Assert.False(d.carInHands!.ActiveSelf);
+        run.Seconds(3);
+        Assert.Equal(2, run.Qm.Amount[0]);
+    }
+
+    [Fact]
+    public void Only_the_car_stopping_in_the_bay_puts_the_arrow_back_volume_beside_it_where_the_parent_gets_out()
+    {
+        using var run = new LevelRun(quest: 2);
+        run.Start();
+        var back = SceneObject.FindObjectOfType<StandBeside>(true)!.SceneObject;
+        Assert.False(back.ActiveSelf);
+        var car = run.Qm.car!;
+        car.SetActive(true);
+        car.Transform.Position = Bay(back).Transform.Position + new Vector3(0f, 0f, -3f);
+        run.Frames(3);
+        Assert.True(back.ActiveSelf);
+        Assert.Equal(car.Transform.Position + new Vector3(-4f, 0f, -6f), back.Transform.Position);
+
+        // The parent landing there gets the arrow back, aimed at the lift.
+        var arrowObject = run.Qm.arrow!;
+        arrowObject.SetActive(false);
+        run.Parent.Transform.Position = back.Transform.Position;
+        run.Frames(2);
+        Assert.True(arrowObject.ActiveSelf);
+        Assert.Equal(Director(run).LiftPoint!.Transform, arrowObject.GetComponent<arrow>()!.target);
+        Assert.False(back.ActiveSelf);
+    }
+
+    private static SceneObject Bay(SceneObject back)
+    {
+        foreach (var t in SceneObject.FindObjectsOfType<ButtonTrigger>(true))
+            if (t.button == back) return t.SceneObject;
+        throw new InvalidOperationException("no bay shows the arrow's way back");
+    }
+}

@@ -1,0 +1,148 @@
+using Tripvale.Game;
+using Tripvale.Platform;
+using Tripvale.Tests.Game.Quest;
+
+namespace Tripvale.Tests.Game.Level;
+
+/// <summary>Quest 3's evening: the dress panel, the neighbours' welcome, the dinner seat and the phone call.</summary>
+public class DinnerEveningTests
+{
+    private static (LevelRun Run, levelSystem D) Evening()
+    {
+        var run = new LevelRun(quest: 3);
+        run.Start();
+        return (run, run.Qm.GetComponent<levelSystem>()!);
+    }
+
+    [Fact]
+    public void A_line_longer_than_its_step_is_still_typing_when_the_next_starts_and_its_clear_cuts_into_that_one()
+    {
+        var (run, d) = Evening();
+        using var _ = run;
+        var label = d.panel!;
+        label.Text = "Hi";
+        d.StartSequence(d.ConversationFunc(label, "abcd"));
+        // Typed onto what was there, a character every 0.05 s.
+        run.Seconds(0.12);
+        Assert.Equal("Hiab", label.Text);
+        // A second line starts on the same label while the first still types: their characters interleave...
+        d.StartSequence(d.ConversationFunc(label, "xyzw"));
+        run.Seconds(0.12);
+        Assert.Equal("Hiabcxdy", label.Text);
+        // ...and the first line's clear, a second after its last character, wipes the second one too.
+        run.Seconds(0.9);
+        Assert.Equal("Hiabcxdyzw", label.Text);
+        run.Seconds(0.1);
+        Assert.Equal("", label.Text);
+    }
+
+    [Fact]
+    public void An_empty_line_leaves_the_label_for_a_second_then_empties_it()
+    {
+        var (run, d) = Evening();
+        using var _ = run;
+        d.panel!.Text = "left over";
+        d.StartSequence(d.ConversationFunc(d.panel, ""));
+        run.Seconds(0.98);
+        Assert.Equal("left over", d.panel.Text);
+        run.Seconds(0.04);
+        Assert.Equal("", d.panel.Text);
+    }
+
+    [Fact]
+    public void The_call_reports_one_pass_42_seconds_after_the_button_with_the_views_and_panels_on_during_it()
+    {
+        var (run, d) = Evening();
+        using var _ = run;
+        int before = run.Qm.Amount[0];
+        d.Conversation();
+        double t0 = run.Now;
+        Assert.False(d.PlayerModels!.ActiveSelf);
+        Assert.True(d.DummymotherRobo!.ActiveSelf);
+        run.Seconds(3.02);
+        Assert.True(d.camRobo!.ActiveSelf && d.camNeighbour!.ActiveSelf && d.roboPanel!.ActiveSelf);
+        Assert.False(d.fPhoneAtTable!.ActiveSelf);
+        double pass = run.Until(() => run.Qm.Amount[0] < before);
+        Assert.Equal(42.0, pass - t0, 1);
+        Assert.Equal(before - 1, run.Qm.Amount[0]);
+        Assert.False(d.girlPanel!.ActiveSelf);
+        Assert.False(run.Qm.canvas!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Picking_an_empty_dress_entry_changes_nothing_and_a_real_one_offers_ok()
+    {
+        var (run, d) = Evening();
+        using var _ = run;
+        d.ChangeDress();
+        var panel = d.panelWithDresses!.GetComponent<changeDressPanel>()!;
+        var body = panel.characterMat!.Cloth[0];
+        var was = body.Color;
+        panel.characterTextures = [null, new DressTexture("Green", Color.Rgb(0, 200, 0))];
+        panel.changeDressByNumber(0);
+        Assert.Equal(was, body.Color);
+        Assert.False(panel.okButton!.ActiveSelf);
+        panel.changeDressByNumber(1);
+        Assert.Equal(Color.Rgb(0, 200, 0), body.Color);
+        Assert.True(panel.okButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void Ok_on_the_dress_panel_reports_at_0_7_seconds_closes_it_at_1_and_then_offers_the_door_at_the_cupboard()
+    {
+        var (run, d) = Evening();
+        using var _ = run;
+        run.Parent.Transform.Position = d.dressChangePoint!.Transform.Position;
+        run.Frames(2);
+        run.Click("ChangeDressButton");
+        Assert.False(d.PlayerArrow!.ActiveSelf);
+        Assert.True(d.cupboardDoor!.GetComponent<AnimationController>()!.Enabled);
+        run.Click("DressButton1");
+        run.Click("OkDressButton");
+        double t0 = run.Now - LevelRun.Frame;
+        double pass = run.Until(() => run.Qm.Amount[0] == 2);
+        Assert.Equal(0.7, pass - t0, 2);
+        double closed = run.Until(() => !d.panelWithDresses!.ActiveSelf);
+        Assert.Equal(1.0, closed - t0, 2);
+        run.Until(() => run.Shown("OpenDoorButton"), 1);
+    }
+
+    [Fact]
+    public void The_welcome_takes_16_5_seconds_reports_nothing_and_brings_the_hud_back_with_the_arrow_on_the_hall()
+    {
+        var (run, d) = Evening();
+        using var _ = run;
+        int before = run.Qm.Amount[0];
+        d.WelcomeNeighbour();
+        double t0 = run.Now;
+        Assert.False(run.Qm.canvas!.SceneObject.ActiveSelf);
+        Assert.Equal("doorOpenRight", d.mainDoor!.GetComponent<AnimationController>()!.CurrentState);
+        run.Seconds(6.02);
+        Assert.True(d.neighbourGirl!.GetComponent<PathFollower>()!.Enabled);
+        Assert.False(d.neighbourBoy!.GetComponent<PathFollower>()!.Enabled);
+        run.Seconds(1);
+        Assert.True(d.neighbourBoy.GetComponent<PathFollower>()!.Enabled);
+        double back = run.Until(() => d.dinnerScene!.ActiveSelf);
+        Assert.Equal(16.5, back - t0, 2);
+        Assert.True(run.Qm.canvas.SceneObject.ActiveSelf && d.PlayerArrow!.ActiveSelf);
+        Assert.Equal(d.lvl4hallPos!.Transform, d.PlayerArrow.GetComponent<arrow>()!.target);
+        Assert.Equal(before, run.Qm.Amount[0]);
+    }
+
+    [Fact]
+    public void Sitting_down_reports_four_seconds_later_and_the_phone_rings_at_the_same_seat()
+    {
+        var (run, d) = Evening();
+        using var _ = run;
+        d.lvl4hallPos!.SetActive(true);
+        run.Parent.Transform.Position = d.lunchTablePoint!.Transform.Position;
+        run.Frames(2);
+        run.Click("SitTableButton");
+        double t0 = run.Now - LevelRun.Frame;
+        Assert.True(d.lvl4DummyPlayer!.ActiveSelf);
+        Assert.False(d.PlayerModels!.ActiveSelf);
+        double pass = run.Until(() => run.Qm.Amount[0] == 2);
+        Assert.Equal(4.0, pass - t0, 2);
+        run.Until(() => run.Shown("CallingButton"), 1);
+    }
+}
