@@ -20,8 +20,8 @@ internal static class Quest7Play
         List<AutoStep> steps =
         [
             CloseInfoBox(parent.World),
-            new WalkStep("to the playground", parent, [playground], sprint: true, until: () => !parent.ActiveSelf),
-            new WaitStep("the children play", until: () => parent.ActiveSelf, timeLimit: 40f).Shoot("park", 0f),
+            new WalkStep("to the playground", parent, [playground], sprint: true, until: () => !parent.ActiveSelf).Shoot("park", 9f),
+            new WaitStep("the children play", until: () => parent.ActiveSelf, timeLimit: 40f),
         ];
         // Round the playground's volume, which would start the children's play again.
         steps.AddRange(PressAt("the first wood", parent, [Wood(0)], "PickUpButton", () => carry.counter2 >= 1));
