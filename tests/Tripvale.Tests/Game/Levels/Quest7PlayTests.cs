@@ -11,11 +11,7 @@ public class Quest7PlayTests
     {
         using var run = new LevelRun(quest: 7);
         LevelBot.Play(run);
-        Assert.Equal(0, run.W.GuardedExceptions);
-        Assert.True(run.Qm.successBox!.SceneObject.ActiveInHierarchy);
-        Assert.Equal(8, run.W.Prefs.GetInt("Quest"));
-        Assert.Equal(8, run.W.Prefs.GetInt("SavedQuest"));
-        Assert.True(run.Now < 120, $"the level took {run.Now} s");
+        LevelBot.AssertWon(run, 7);
         // Night has fallen with the wood; the parent sits with the family by the fire and the child has her medicine.
         Assert.Equal(0.35f, run.Qm.GetComponent<PickUpSystem>()!.directionLight!.GetComponent<Light>()!.Intensity);
         Assert.False(run.Parent.ActiveSelf);

@@ -11,11 +11,7 @@ public class Quest8PlayTests
     {
         using var run = new LevelRun(quest: 8);
         LevelBot.Play(run);
-        Assert.Equal(0, run.W.GuardedExceptions);
-        Assert.True(run.Qm.successBox!.SceneObject.ActiveInHierarchy);
-        Assert.Equal(9, run.W.Prefs.GetInt("Quest"));
-        Assert.Equal(9, run.W.Prefs.GetInt("SavedQuest"));
-        Assert.True(run.Now < 120, $"the level took {run.Now} s");
+        LevelBot.AssertWon(run, 8);
         // The meat is on the picnic table beside the full basket, the spray bottle in the child's hand.
         Assert.True(SceneObject.Find("MeatTrayFull") != null);
         Assert.True(SceneObject.Find("FruitBasketFull") != null);
