@@ -53,7 +53,7 @@ internal static class CampsiteFamily
         Func<Transform, string, Vector3, SceneObject> item)
     {
         var child = Characters.BuildChild(name, at, yaw, shirt, girl: true, master: null);
-        if (sitting) child.GetComponent<AnimationController>()!.Play("sit");
+        if (sitting) child.GetComponent<AnimationController>()!.Play("Sit");
         var inHand = item(child.Transform, name + "Hand", InChildHand);
         inHand.SetActive(false);
         return (child, inHand);
@@ -112,7 +112,7 @@ internal static class CampsiteFamily
         foreach (var sitter in new[] { parent, partner })
         {
             sitter.Transform.SetParent(tableau.Transform, true);
-            sitter.GetComponent<AnimationController>()!.Play("sit");
+            sitter.GetComponent<AnimationController>()!.Play("Sit");
         }
         Glow(tableau.Transform, "NightFlame", ShapeKind.Cone, new Vector3(0f, 1f, 0f), new Vector3(1.1f, 1.8f, 1.1f), Color.Rgb(255, 120, 30));
         Glow(tableau.Transform, "NightFlameCore", ShapeKind.Cone, new Vector3(0f, 0.8f, 0f), new Vector3(0.6f, 1.2f, 0.6f), Color.Rgb(255, 220, 90));

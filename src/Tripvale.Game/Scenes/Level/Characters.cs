@@ -81,10 +81,9 @@ internal static class Characters
             .State("CarryIdle", loop: true)
             .State("PickUp_RH", 1.2f, next: "Idle")
             .State("PickUp_LH", 1.2f, next: "Idle")
-            // Seated (by the fire, at work by a car); a small thing picked up, a button pressed: back to idle after.
-            .State("sit", loop: true)
-            .State("S_Pick_object", 1f, next: "Idle")
-            .State("IdleButtonPress", 1f, next: "Idle")
+            // The hand-overs: a short pick at the object's point, a press as it is given.
+            .State("S_Pick_object", 0.8f, next: "Idle")
+            .State("IdleButtonPress", 0.8f, next: "Idle")
             .OnTrigger("*", "PickingIdle", "CarryIdle")
             .OnTrigger("*", "BackToNormal", "Idle");
 

@@ -14,7 +14,7 @@ internal static class QuestCatalogue
         ("Load the second set of bags into the van, drive to the campsite, then give the baby a toy.", [("Pass", 3)]),
         ("Watch the children at the campsite playground, bring three pieces of firewood to the fire, give your sick child her medicine, then sit by the fire.", [("Pass", 2)]),
         ("Start at the stall and collect three pieces of meat, put three fruits in the picnic table's basket, then bring the child the spray bottle.", [("Meat", 3), ("Pass", 2)]),
-        ("Drive to the last stop and park, get out, then hand the child a cleaning cloth.", [("Pass", 3)]),
+        ("Drive the car down to the lake and park by the beach, get out, then take the cleaning cloth from the beach bag and hand it to your child on the picnic blanket.", [("Pass", 3)]),
     ];
 
     public static Quests.AllQuests[] Create()

@@ -23,6 +23,7 @@ internal static class TownBuilder
         TownHouses.Build(town);
         TownPlaces.Build(town);
         TownOutdoors.Build(town);
+        TownStops.Build(town);
     }
 
     private static void Ground(Transform town)

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Tripvale.Game;
+using Tripvale.Platform;
+using Tripvale.Tests.Game.Quest;
+
+namespace Tripvale.Tests.Game.Levels;
+
+public class Quest9ContentTests
+{
+    private static readonly string[] Volumes = ["LakeLanding", "CleanPoint", "CleanPointEnd"];
+
+    [Theory]
+    // The drives of quests 1 and 6 end by the lake; the landing volume there takes any body.
+    [InlineData(1)]
+    [InlineData(6)]
+    [InlineData(0)]
+    public void The_picnic_and_its_volumes_stay_out_of_the_other_quests(int quest)
+    {
+        using var run = new LevelRun(quest: quest);
+        run.Start();
+        foreach (var name in Volumes) Assert.False(run.Shown(name), name);
+        Assert.False(run.Shown("LakePicnic"));
+        Assert.False(run.Shown("BeachBagOnCar"));
+    }
+
+    [Fact]
+    public void The_lake_waits_for_the_car_a_parent_walking_down_first_finds_nothing_there()
+    {
+        using var run = new LevelRun(quest: 9);
+        run.Start();
+        var arrow = run.Qm.arrow!.GetComponent<arrow>()!;
+        var lookAlike = SceneObject.Find("dummyCarlevel10")!;
+        Assert.Same(lookAlike.Transform, arrow.target);
+        Assert.True(run.Shown("BeachBagOnRack"));
+        Assert.True(run.Shown("PicnicChild"));
+
+        // On foot to where leaving the car lands the parent, and on to the bag and the child.
+        foreach (var spot in new[] { Quest9Tasks.LakeLanding, LakePicnic.BagSpot, LakePicnic.HandOverSpot })
+        {
+            run.Parent.Transform.Position = spot;
+            run.Frames(2);
+        }
+        Assert.Same(lookAlike.Transform, arrow.target);
+        Assert.False(run.Shown("CleanBtn"));
+        Assert.False(run.Shown("BeachBag"));
+        Assert.Equal(3, run.Qm.Amount[0]);
+
+        // Boarding arms the landing.
+        run.Parent.Transform.Position = lookAlike.Transform.Position + new Vector3(-3f, 0f, 2.2f);
+        run.Frames(2);
+        run.Tap(Key.E);
+        Assert.True(run.Shown("LakeLanding"));
+    }
+}
