@@ -68,8 +68,9 @@ public sealed class Host
     private int RunHeadless(string scene)
     {
         if (Options.Screenshot != null) Error.WriteLine("--screenshot needs a window; ignored with --headless");
-        World.Scenes.LoadImmediate(scene);
+        // A panel fits itself to the safe area when it is made: the insets must be in place before the first scene.
         ApplySafeArea();
+        World.Scenes.LoadImmediate(scene);
         double dt = Options.FixedDt ?? HostOptions.DefaultHeadlessDt;
         long frames = Options.Frames ?? 1;
         for (long f = 0; f < frames && !closeRequested && !World.QuitRequested; f++)
@@ -111,6 +112,8 @@ public sealed class Host
             World.Links.Opener = new SystemLinkOpener();
             World.Share.Clipboard = new RaylibClipboard();
             var ui = UiFactory?.Invoke(fonts) ?? new UiRenderer(fonts);
+            World.Input.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            ApplySafeArea();
             World.Scenes.LoadImmediate(scene);
             Loop(renderer, ui, new StatsOverlay(fonts), audio, fonts);
             if (screenshotPath != null) Screenshots.Save(screenshotPath);

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Tripvale.Platform;
 
 namespace Tripvale.Game;
@@ -11,8 +10,6 @@ namespace Tripvale.Game;
 public sealed record AdSettings
 {
     public const string FileName = "ads.json";
-    private const long MaxFileBytes = 64 * 1024;
-
     public string SdkKey { get; init; } = "";
     public string InterstitialAdUnitId { get; init; } = "";
     public string RewardedAdUnitId { get; init; } = "";
@@ -22,43 +19,11 @@ public sealed record AdSettings
 
     public static readonly AdSettings Defaults = new();
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        AllowTrailingCommas = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-    };
-
     /// <summary>The settings of the running world's data folder.</summary>
     public static AdSettings Load(World world) => Load(world.Options.DataDir, world.Log);
 
-    public static AdSettings Load(string? dataDir, DebugLog log)
-    {
-        if (dataDir == null) return Defaults;
-        var path = Path.Combine(dataDir, FileName);
-        try
-        {
-            var file = new FileInfo(path);
-            if (!file.Exists) return Defaults;
-            if (file.Length > MaxFileBytes)
-            {
-                log.Write($"{FileName} ignored: larger than {MaxFileBytes} bytes");
-                return Defaults;
-            }
-            var read = JsonSerializer.Deserialize<AdSettings>(File.ReadAllText(path), Json);
-            if (read == null)
-            {
-                log.Write($"{FileName} ignored: it holds no settings");
-                return Defaults;
-            }
-            return read.WithDefaultsForNulls();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
-        {
-            log.Write($"{FileName} ignored: {e.Message}");
-            return Defaults;
-        }
-    }
+    public static AdSettings Load(string? dataDir, DebugLog log) =>
+        JsonSettingsFile.Load<AdSettings>(dataDir, FileName, log)?.WithDefaultsForNulls() ?? Defaults;
 
     // JSON nulls arrive as nulls despite the non-null types.
     private AdSettings WithDefaultsForNulls() => new()

@@ -1,8 +1,14 @@
+using Tripvale.Platform;
+
 namespace Tripvale.Game;
 
-/// <summary>The game's store settings.</summary>
+/// <summary>The fixed strings the menus use for store links.</summary>
 public static class Constants
 {
-    /// <summary>The store identifier of the game.</summary>
-    public const string PACKAGE_NAME = "com.quorvex.tripvale";
+    /// <summary>The store identifier of the game (a setting of the build: <see cref="MenuSettings.PackageName"/>).</summary>
+    public static string PACKAGE_NAME => MenuSettings.Of(World.Current).PackageName;
+
+    public const string GAME_FULLNAME = "Tripvale";
+
+    public const string MORE_APPS_URL = "market://search?q=pub: Quorvex";
 }

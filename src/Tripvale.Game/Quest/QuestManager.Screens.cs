@@ -108,7 +108,7 @@ public partial class QuestManager
         Links.Open(StoreLink);
     }
 
-    private const string StoreLink = "market://details?id=" + Constants.PACKAGE_NAME;
+    private static string StoreLink => "market://details?id=" + Constants.PACKAGE_NAME;
 
     public void showEat()
     {

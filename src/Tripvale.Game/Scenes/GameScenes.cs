@@ -14,5 +14,8 @@ public static class GameScenes
         w.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         w.Scenes.Register(TownPreviewScene.Name, TownPreviewScene.Build);
         w.Scenes.Register(DriveCheckScene.Name, DriveCheckScene.Build);
+        w.Scenes.Register(ModesScene.Name, ModesScene.Build);
+        w.Scenes.Register(ShowroomScene.Name, ShowroomScene.Build);
+        w.Scenes.Register(StoryIntroScene.Name, StoryIntroScene.Build);
     }
 }

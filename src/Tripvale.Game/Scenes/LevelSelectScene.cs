@@ -74,6 +74,10 @@ public static class LevelSelectScene
         var back = MenuStyle.RoundedButton("BackButton", root, "\u2190 Back", MenuStyle.Quiet, MenuStyle.Ink, 30f,
             Vector2.Zero, new Vector2(110f, 60f), new Vector2(170f, 68f));
         UiBind.Click(back, cl, nameof(CLManager.BAckToMainMenu));
+
+        var story = MenuStyle.RoundedButton("StoryButton", root, "Story \u2605", MenuStyle.Quiet, MenuStyle.Ink, 30f,
+            new Vector2(1f, 0f), new Vector2(-110f, 60f), new Vector2(170f, 68f));
+        story.OnClick.AddListener(() => Scenes.Load(StoryIntroScene.Name));
     }
 
     /// <summary>Level icons by quest id: a coloured plate with the level number and its picture.</summary>

@@ -3,38 +3,174 @@ using Tripvale.Platform;
 
 namespace Tripvale.Game;
 
-/// <summary>"MainMenu": the game's title, a big play button to the level selection and a quit button.</summary>
+/// <summary>
+/// "MainMenu": the intro on the first visit of a run, the privacy consent of the first launch, the paced loading
+/// bar, then the menu with its daily and timed reward windows, the rating, reset and exit panels.
+/// </summary>
 public static class MainMenuScene
 {
     public const string Name = "MainMenu";
+    public const string ModesScene = "Modes";
+
+    // Canvases bottom to top.
+    internal const int MenuOrder = 0, TimedOrder = 5, DailyOrder = 10, PanelOrder = 20, LoadingOrder = 30, ConsentOrder = 40, IntroOrder = 50, ToastOrder = 60;
 
     public static void Build(Scene scene)
     {
         _ = scene;
-        var sound = new SceneObject("MenuSound").AddComponent<SoundSource>();
+        AdsManagerObject.Create();
+        SafeAreaHolder();
         var click = MenuStyle.ClickSound();
 
-        var canvas = Canvas.Create("MainMenuCanvas");
+        var toast = Toast();
+        var menuCanvas = Canvas.Create("MainMenuCanvas", MenuOrder);
+        // The menu starts before the daily window, so a window that opens by itself is not hidden again.
+        var controller = new SceneObject("MainMenuController");
+        controller.AddComponent<SoundSource>();
+        var menu = controller.AddComponent<mainmenu>(m =>
+        {
+            m.sound_touch = click;
+            m.toast = toast;
+        });
+        menu.Reward1 = RewardWindows.Daily();
+        var score = MenuButtons(menuCanvas, menu, toast);
+        var timed = RewardWindows.Timed(score);
+        MenuPanels.Build(menu);
+        controller.AddComponent<MenuBackKey>(k =>
+        {
+            k.menuCanvas = menuCanvas;
+            k.buttons = ["TimedMessageOkButton", "TimedListCloseButton", "DailyMessageOkButton", "ExitNoButton", "RateCloseButton",
+                "ResetNoButton", "DailyCloseButton", "HideSafeAreaButton", "ExitButton"];
+        });
+
+        var loading = MenuPanels.LoadingBar(menuCanvas, timed);
+        MenuPanels.Consent(loading.loadingCanvas!, menuCanvas, click);
+        IntroScreen.Build(loading, menuCanvas);
+    }
+
+    /// <summary>The menu itself: title, score, play and modes, the daily reward and a row of small buttons.</summary>
+    private static Label MenuButtons(Canvas canvas, mainmenu menu, ToastLabel toast)
+    {
         var root = canvas.Transform;
         MenuStyle.Backdrop(root);
-        MenuStyle.Title("Title", root, "Tripvale", 120f, new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(900f, 150f));
-        var tagline = RectTransform.Create("Tagline", root).Place(new Vector2(0.5f, 0f), new Vector2(0f, 262f), new Vector2(900f, 50f), new Vector2(0.5f, 0.5f));
-        tagline.SceneObject.AddComponent<Label>(l => { l.Text = "A family road trip"; l.FontSize = 34f; l.Color = MenuStyle.Ink; l.Wrap = false; });
+        // Everything the player presses keeps clear of notches.
+        var safe = RectTransform.Create("SafeFrame", root).Stretch();
+        safe.SceneObject.AddComponent<safearea>();
+        var t = safe.Transform;
+        MenuStyle.Title("Title", t, Constants.GAME_FULLNAME, 110f, new Vector2(0.5f, 0f), new Vector2(0f, 185f), new Vector2(900f, 140f));
 
-        var play = MenuStyle.RoundedButton("PlayButton", root, "PLAY", MenuStyle.Play, Color.White, 64f,
-            new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), new Vector2(380f, 124f));
-        play.OnClick.AddListener(() =>
+        var playGroup = RectTransform.Create("PlayGroup", t).Stretch();
+        var play = MenuStyle.RoundedButton("PlayButton", playGroup.Transform, "PLAY", MenuStyle.Play, Color.White, 60f,
+            new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(360f, 116f));
+        Bind(play, menu, nameof(mainmenu.PlayLevel), "Play");
+        menu.Playbutton = playGroup.SceneObject;
+
+        var modes = MenuStyle.RoundedButton("ModesButton", t, "Modes", MenuStyle.Quiet, MenuStyle.Ink, 32f,
+            new Vector2(0.5f, 0.5f), new Vector2(0f, 145f), new Vector2(240f, 70f));
+        modes.OnClick.AddListener(() =>
         {
-            sound.PlayOneShot(click, 0.7f);
-            Scenes.Load(LevelSelectScene.Name);
+            menu.SendActionButtonPressedEvent("Modes");
+            Scenes.Load(ModesScene);
         });
 
-        var quit = MenuStyle.RoundedButton("QuitButton", root, "Quit", MenuStyle.Quiet, MenuStyle.Ink, 32f,
-            new Vector2(0.5f, 0.5f), new Vector2(0f, 235f), new Vector2(220f, 70f));
-        quit.OnClick.AddListener(() =>
+        var daily = MenuStyle.RoundedButton("DailyRewardButton", t, "Daily\nreward", FrontendUi.Accent, Color.White, 28f,
+            new Vector2(0f, 0.5f), new Vector2(110f, 20f), new Vector2(170f, 120f));
+        Bind(daily, menu, nameof(mainmenu.DailyRewaRd), "DailyReward");
+
+        // The bottom row, left to right.
+        var row = new (string Name, string Caption, string Op)[]
         {
-            sound.PlayOneShot(click, 0.7f);
-            App.Quit();
-        });
+            ("RateButton", "Rate us", nameof(mainmenu.openrateus)),
+            ("MoreGamesButton", "More games", nameof(mainmenu.more)),
+            ("ShareButton", "Share", ""),
+            ("SafeAreaButton", "Safe area", nameof(mainmenu.showsafearea)),
+            ("ExitButton", "Exit", nameof(mainmenu.Exitscreen)),
+        };
+        var resetGroup = RectTransform.Create("ResetGroup", t).Stretch();
+        var reset = MenuStyle.RoundedButton("ResetButton", resetGroup.Transform, "Reset", MenuStyle.Quiet, MenuStyle.Ink, 24f,
+            new Vector2(0.5f, 1f), new Vector2(-450f, -60f), new Vector2(160f, 60f));
+        Bind(reset, menu, nameof(mainmenu.OpenReset), "Reset");
+        menu.Resetbutton = resetGroup.SceneObject;
+        for (int i = 0; i < row.Length; i++)
+        {
+            var (name, caption, op) = row[i];
+            var b = MenuStyle.RoundedButton(name, t, caption, MenuStyle.Quiet, MenuStyle.Ink, 24f,
+                new Vector2(0.5f, 1f), new Vector2(-270f + 180f * i, -60f), new Vector2(160f, 60f));
+            if (op.Length > 0) Bind(b, menu, op, caption);
+            else
+            {
+                var share = b.SceneObject.AddComponent<sharetext>(s =>
+                {
+                    s.subject = "Come on a road trip with Tripvale";
+                    s.body = "I'm packing the car in Tripvale, a family road-trip game. Join the trip!";
+                    s.toast = toast;
+                });
+                Bind(b, share, nameof(sharetext.shareText));
+                b.OnClick.AddListener(() => menu.SendActionButtonPressedEvent(caption));
+            }
+        }
+
+        menu.safearea = SafeAreaFrame(root, "SafeAreaFrame", menu);
+        return RewardWindows.ScoreChip(t);
+    }
+
+    private static void Bind(Button button, Component target, string op, string? analyticsName = null)
+    {
+        UiBind.Click(button, target, op);
+        if (analyticsName != null && target is mainmenu m) button.OnClick.AddListener(() => m.SendActionButtonPressedEvent(analyticsName));
+    }
+
+    /// <summary>A frame along the safe area's edges, with a button that hides it again.</summary>
+    private static SceneObject SafeAreaFrame(Transform parent, string name, mainmenu? menu)
+    {
+        var frame = RectTransform.Create(name, parent);
+        frame.SceneObject.AddComponent<safearea>();
+        var f = frame.Transform;
+        var edge = Color.Rgb(255, 90, 90);
+        Edge(f, "Top", edge, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 0f), new Vector2(0f, 6f));
+        Edge(f, "Bottom", edge, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -6f), new Vector2(0f, 0f));
+        Edge(f, "Left", edge, new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0f), new Vector2(6f, 0f));
+        Edge(f, "Right", edge, new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(-6f, 0f), new Vector2(0f, 0f));
+        if (menu != null)
+        {
+            var note = FrontendUi.Box("FrameNote", f, new Vector2(0.5f, 0f), new Vector2(0f, 66f), new Vector2(680f, 110f), Color.White.WithAlpha(0.92f), 22f).Transform;
+            FrontendUi.Text("FrameNoteText", note, new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(660f, 36f),
+                "The menu keeps inside this frame, clear of notches", 24f, edge, true);
+            var hide = FrontendUi.TextButton("HideSafeAreaButton", note, new Vector2(0.5f, 1f), new Vector2(0f, -32f), new Vector2(220f, 50f), "Hide frame", edge);
+            UiBind.Click(hide, menu, nameof(mainmenu.hideafearea));
+        }
+        frame.SceneObject.SetActive(false);
+        return frame.SceneObject;
+    }
+
+    private static void Edge(Transform parent, string name, Color color, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
+    {
+        var rt = MenuStyle.Picture(name, parent, Sprite.Solid("Edge"), color);
+        rt.AnchorMin = anchorMin;
+        rt.AnchorMax = anchorMax;
+        rt.OffsetMin = offsetMin;
+        rt.OffsetMax = offsetMax;
+    }
+
+    /// <summary>The holders that survive scene loads, with their own safe-area canvas (off until asked for).</summary>
+    private static void SafeAreaHolder()
+    {
+        var holder = new SceneObject("SafeAreaHolder");
+        var canvas = Canvas.Create("SafeAreaCanvas", ToastOrder, holder.Transform);
+        SafeAreaFrame(canvas.Transform, "Frame", null).SetActive(true);
+        canvas.Enabled = false;
+        holder.AddComponent<safeareachecked>(s => s.safearea = canvas);
+        holder.AddComponent<SafeAreaScript1>();
+    }
+
+    private static ToastLabel Toast()
+    {
+        var canvas = Canvas.Create("ToastCanvas", ToastOrder);
+        var box = FrontendUi.Box("Toast", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(760f, 84f), FrontendUi.Ink.WithAlpha(0.9f), 20f);
+        box.RaycastTarget = false;
+        var label = FrontendUi.Text("ToastText", box.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 76f), "", 22f, FrontendUi.Paper);
+        var toast = box.SceneObject.AddComponent<ToastLabel>(t => t.label = label);
+        box.SceneObject.SetActive(false);
+        return toast;
     }
 }

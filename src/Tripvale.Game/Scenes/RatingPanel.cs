@@ -43,14 +43,15 @@ public static class RatingPanel
         var toast = FrontendUi.Text("LinkToast", t, new Vector2(0.5f, 1f), new Vector2(0, -26), new Vector2(600, 44), "", 17f, FrontendUi.Ink);
         toast.SceneObject.SetActive(false);
 
+        var settings = MenuSettings.Of(World.Current);
         var manager = panel.SceneObject.AddComponent<RateUsStarManager>(m =>
         {
             m.stars = stars;
             m.buttonRateUs = rate.SceneObject;
             m.buttonWriteUs = write.SceneObject;
-            m.mailto = "hello@quorvex.example";
-            m.subject = "Tripvale feedback";
-            m.body = "Hi Tripvale team,";
+            m.mailto = settings.FeedbackAddress;
+            m.subject = settings.FeedbackSubject;
+            m.body = settings.FeedbackBody;
             m.linkToast = toast;
         });
         for (int i = 0; i < starCount; i++)

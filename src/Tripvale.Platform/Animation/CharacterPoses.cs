@@ -25,6 +25,8 @@ public static class CharacterPoses
         ("wave", new CharacterPose(ArmRaise: 1f, ArmSwing: 25f, SwingRate: 2f, RightArmOnly: true)),
         ("eat", new CharacterPose(ArmRaise: 0.6f, ArmSwing: 15f, SwingRate: 1f, RightArmOnly: true)),
         ("dance", new CharacterPose(ArmRaise: 0.6f, ArmSwing: 30f, LegSwing: 15f, SwingRate: 2f, HopHeight: 0.12f)),
+        ("punch", new CharacterPose(ArmRaise: 0.5f, ArmSwing: 50f, SwingRate: 3f, Lean: 8f)),
+        ("shoot", new CharacterPose(ArmRaise: 0.7f, RightArmOnly: true)),
         ("run", Run),
         ("walk", Walk),
         ("idle", CharacterPose.Idle),

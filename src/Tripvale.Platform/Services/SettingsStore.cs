@@ -23,14 +23,17 @@ public sealed class SettingsStore
     private bool unsaved;
     private bool saveFailureLogged;
 
-    public SettingsStore(string? dataDir, DebugLog log) : this(dataDir, log, null) { }
+    public SettingsStore(string? dataDir, DebugLog log) : this(dataDir, log, (Func<DateTime>?)null) { }
 
-    internal SettingsStore(string? dataDir, DebugLog log, Func<DateTime>? utcNow)
+    /// <summary>A table of its own in <paramref name="fileName"/> of the data folder, saved the same way.</summary>
+    public SettingsStore(string? dataDir, DebugLog log, string fileName) : this(dataDir, log, null, fileName) { }
+
+    internal SettingsStore(string? dataDir, DebugLog log, Func<DateTime>? utcNow, string fileName = FileName)
     {
         this.log = log;
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
         if (dataDir == null) return;
-        path = Path.Combine(dataDir, FileName);
+        path = Path.Combine(dataDir, fileName);
         tempPath = path + ".tmp";
         if (!Load()) path = tempPath = null;
     }

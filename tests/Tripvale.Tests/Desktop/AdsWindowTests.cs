@@ -21,15 +21,6 @@ public sealed class AdsWindowTests : IDisposable
         }
     }
 
-    private static int Count(Png png, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> match)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-                if (match(png[x, y])) n++;
-        return n;
-    }
-
     [WindowFact]
     public void Banner_and_medium_rectangle_then_a_full_screen_interstitial_are_drawn_over_the_scene()
     {
@@ -48,16 +39,16 @@ public sealed class AdsWindowTests : IDisposable
         // 1.5 s in: the banner (a purple house ad) at the top centre, the medium rectangle at the left edge.
         var views = Shoot(75);
         static bool Purple((byte R, byte G, byte B) c) => c.B > 120 && c.R > 70 && c.G < 90;
-        Assert.True(Count(views, 340, 10, 940, 95, Purple) > 30_000, "no banner at the top centre");
-        Assert.True(Count(views, 0, 0, 320, 200, Purple) < 100, "banner drawn elsewhere");
+        Assert.True(views.Count(340, 10, 940, 95, Purple) > 30_000, "no banner at the top centre");
+        Assert.True(views.Count(0, 0, 320, 200, Purple) < 100, "banner drawn elsewhere");
         static bool Gold((byte R, byte G, byte B) c) => c.R > 230 && c.G > 160 && c.B < 90;
-        Assert.True(Count(views, 0, 240, 300, 310, Gold) > 15_000, "no medium rectangle at the left edge");
+        Assert.True(views.Count(0, 240, 300, 310, Gold) > 15_000, "no medium rectangle at the left edge");
 
         // 2.5 s in: the interstitial's green card covers the middle, the banner dims behind it.
         var full = Shoot(125);
         static bool Green((byte R, byte G, byte B) c) => c.G > 120 && c.R < 80 && c.B < 100;
-        Assert.True(Count(full, 220, 130, 1060, 360, Green) > 150_000, "no interstitial card");
-        Assert.True(Count(full, 340, 10, 940, 95, Purple) < 1000, "the banner is not covered");
+        Assert.True(full.Count(220, 130, 1060, 360, Green) > 150_000, "no interstitial card");
+        Assert.True(full.Count(340, 10, 940, 95, Purple) < 1000, "the banner is not covered");
     }
 
     [WindowFact("xdotool")]

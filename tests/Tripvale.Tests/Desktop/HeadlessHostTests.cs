@@ -45,6 +45,16 @@ public sealed class HeadlessHostTests
     }
 
     [Fact]
+    public void The_safe_area_insets_are_in_place_when_the_first_scene_is_built()
+    {
+        var anchors = new List<System.Numerics.Vector2>();
+        var (_, world, _) = Run(new HostOptions { Frames = 1, SafeArea = new SafeAreaInsets(128, 0, 0, 0) },
+            o => anchors.Add(o.World.Ui.SafeAreaAnchors().Min));
+        using var _ = world;
+        Assert.Equal([new System.Numerics.Vector2(0.1f, 0f)], anchors);
+    }
+
+    [Fact]
     public void A_screenshot_asked_for_without_a_window_is_logged_as_skipped()
     {
         var (_, world, _) = Run(new HostOptions { Frames = 2 }, o => o.AddComponent<ShotAsker>());

@@ -27,8 +27,10 @@ public sealed class PlayerPathWindowTests : IDisposable
     {
         using var w = new World();
         GameScenes.RegisterAll(w);
+        w.Prefs.SetInt("PrivacyPolicy", 1);
         w.Scenes.LoadImmediate(scene);
-        w.Step(0.02);
+        // The menu's buttons show once its intro and loading bar are done.
+        for (int i = 0; i < 1000 && w.Ui.FindButton(button) == null; i++) w.Step(0.02);
         w.Ui.Layout();
         var b = w.Ui.FindButton(button);
         Assert.True(b != null, $"{scene} has no button {button}");
@@ -42,38 +44,15 @@ public sealed class PlayerPathWindowTests : IDisposable
         var level1 = ButtonCentre("CrazyLevelScene", "Level1");
         using var display = DisplaySession.Acquire(out var reason);
         Assert.True(display != null, reason);
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"PrivacyPolicy\": 1}");
         using var game = new RunningGame(["--data-dir", dir, "--mute", "--ads", "fill"], display!.ApplyTo);
-        Assert.True(game.WaitFor("Scene loaded: MainMenu"), game.Output);
-        var window = WindowInputTests.Xdotool(display, "search", "--sync", "--name", "^Tripvale$").Split('\n')[0].Trim();
-        Assert.False(string.IsNullOrEmpty(window), "no window found");
-        WindowInputTests.Xdotool(display, "windowfocus", "--sync", window);
+        Assert.True(game.WaitFor("Loading bar: menu shown"), game.Output);
+        var driver = new WindowDriver(game, display);
+        void Shoot(string what) => driver.Shoot(what);
+        void ClickUntil(Vector2 at, string fragment) => driver.ClickUntil(at, fragment);
 
-        var shots = new List<(string What, string Path)>();
-        void Shoot(string what)
-        {
-            int before = Count(game.Output, "screenshot: ");
-            WindowInputTests.Xdotool(display, "key", "F12");
-            Assert.True(WaitForCount(game, "screenshot: ", before + 1), $"no screenshot of {what}: {game.Output}");
-            var line = game.Output.Split('\n').Last(l => l.Contains("screenshot: ", StringComparison.Ordinal));
-            shots.Add((what, line[(line.IndexOf("screenshot: ", StringComparison.Ordinal) + 12)..].Trim()));
-        }
-        void Click(Vector2 at) => WindowInputTests.Xdotool(display, "mousemove", "--window", window,
-            ((int)at.X).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)at.Y).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "sleep", "0.2", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
-
-        // On a loaded machine a click can go astray: try again until the game shows it arrived.
-        void ClickUntil(Vector2 at, string fragment)
-        {
-            bool arrived = false;
-            for (int attempt = 0; attempt < 3 && !arrived; attempt++)
-            {
-                Click(at);
-                arrived = game.WaitFor(fragment, 10_000);
-            }
-            Assert.True(arrived, game.Output);
-        }
-
-        Thread.Sleep(500);
+        Thread.Sleep(1500);
         Shoot("main menu");
         ClickUntil(play, "Scene loaded: CrazyLevelScene");
         Thread.Sleep(500);
@@ -85,56 +64,26 @@ public sealed class PlayerPathWindowTests : IDisposable
         // The pages step on with Enter, as with their buttons; the last one starts quest 0's fly-in.
         for (int i = 0; i < 4; i++)
         {
-            WindowInputTests.Xdotool(display, "key", "Return");
+            driver.Key("Return");
             Thread.Sleep(400);
         }
         Thread.Sleep(1200);
         Shoot("fly-in");
         Thread.Sleep(3500);
         Shoot("information box");
-        WindowInputTests.Xdotool(display, "key", "Return");
+        driver.Key("Return");
         Assert.True(game.WaitFor("show banner", 10_000), game.Output);
         // OK asks for an interstitial; its close button shows after its countdown.
         Thread.Sleep(1000);
         Shoot("interstitial");
         Thread.Sleep(3000);
-        WindowInputTests.Xdotool(display, "key", "Escape");
+        driver.Key("Escape");
         Thread.Sleep(800);
         Shoot("play with the HUD, the arrow and the banner");
 
         // Set TRIPVALE_SHOTS_DIR to keep the pictures for a look.
-        var keep = Environment.GetEnvironmentVariable("TRIPVALE_SHOTS_DIR");
-        foreach (var (what, path) in shots)
-        {
-            Assert.True(File.Exists(path), $"{what}: no file {path}");
-            if (!string.IsNullOrEmpty(keep))
-            {
-                Directory.CreateDirectory(keep);
-                File.Copy(path, Path.Combine(keep, what.Replace(' ', '-').Replace(',', '-') + ".png"), true);
-            }
-            var png = Png.Load(path);
-            int colours = png.GridColours();
-            Assert.True(colours > 20, $"{what} is nearly blank: {colours} colours");
-        }
+        driver.CheckShots();
         Assert.Contains("Tutorial", File.ReadAllText(Path.Combine(dir, "prefs.json")), StringComparison.Ordinal);
         Assert.Contains("\"Start\"", File.ReadAllText(Path.Combine(dir, "analytics.jsonl")), StringComparison.Ordinal);
-    }
-
-    private static int Count(string text, string fragment)
-    {
-        int n = 0;
-        for (int i = text.IndexOf(fragment, StringComparison.Ordinal); i >= 0; i = text.IndexOf(fragment, i + 1, StringComparison.Ordinal)) n++;
-        return n;
-    }
-
-    private static bool WaitForCount(RunningGame game, string fragment, int count, int timeoutMs = 10_000)
-    {
-        var sw = System.Diagnostics.Stopwatch.StartNew();
-        while (sw.ElapsedMilliseconds < timeoutMs)
-        {
-            if (Count(game.Output, fragment) >= count) return true;
-            Thread.Sleep(25);
-        }
-        return false;
     }
 }

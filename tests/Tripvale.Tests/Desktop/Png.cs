@@ -36,6 +36,16 @@ internal sealed class Png
         return colours.Count;
     }
 
+    /// <summary>How many pixels of the box from (x0, y0) up to (x1, y1) match.</summary>
+    public int Count(int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> match)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (match(this[x, y])) n++;
+        return n;
+    }
+
     public static Png Load(string path) => Decode(File.ReadAllBytes(path));
 
     public static Png Decode(byte[] file)

@@ -106,8 +106,10 @@ public class LevelSelectSceneTests
     {
         using var w = new World();
         GameScenes.RegisterAll(w);
+        w.Prefs.SetInt("PrivacyPolicy", 1);
         w.Scenes.LoadImmediate(MainMenuScene.Name);
-        w.Frames(2);
+        // Through the intro and the loading bar.
+        for (int i = 0; i < 1000 && w.Ui.FindButton("PlayButton") == null; i++) w.Step(0.02);
 
         Assert.True(w.Ui.ClickButton("PlayButton"));
         w.Frames(2);
@@ -119,7 +121,9 @@ public class LevelSelectSceneTests
         Assert.Equal(MainMenuScene.Name, w.Scenes.ActiveScene.Name);
 
         Assert.False(w.QuitRequested);
-        Assert.True(w.Ui.ClickButton("QuitButton"));
+        w.Frames(60);
+        Assert.True(w.Ui.ClickButton("ExitButton"));
+        Assert.True(w.Ui.ClickButton("ExitYesButton"));
         Assert.True(w.QuitRequested);
     }
 }

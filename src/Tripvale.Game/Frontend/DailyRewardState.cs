@@ -1,0 +1,9 @@
+namespace Tripvale.Game;
+
+/// <summary>Where a day of the daily calendar stands.</summary>
+public enum DailyRewardState
+{
+    Claimable,
+    NotYetDue,
+    Claimed,
+}

@@ -1,0 +1,46 @@
+using Tripvale.Platform;
+
+namespace Tripvale.Game;
+
+/// <summary>
+/// The front end's settings of the build: the store identifier, the feedback e-mail and the timed reward's
+/// countdown. An optional menu.json in the data folder (the same names as the properties) overrides the defaults;
+/// a value left out or null keeps its default.
+/// </summary>
+public sealed record MenuSettings
+{
+    public const string FileName = "menu.json";
+
+    public string PackageName { get; init; } = "com.quorvex.tripvale";
+    public string FeedbackAddress { get; init; } = "hello@quorvex.example";
+    public string FeedbackSubject { get; init; } = "Tripvale feedback";
+    public string FeedbackBody { get; init; } = "Hi Tripvale team,";
+    public double TimedRewardMinutes { get; init; } = 15;
+
+    public static readonly MenuSettings Defaults = new();
+
+    /// <summary>The settings of the running world, read from its data folder once.</summary>
+    public static MenuSettings Of(World world)
+    {
+        var s = world.Services.Get<MenuSettings>();
+        if (s != null) return s;
+        s = Load(world.Options.DataDir, world.Log);
+        world.Services.Set(s);
+        return s;
+    }
+
+    public static MenuSettings Load(string? dataDir, DebugLog log)
+    {
+        var read = JsonSettingsFile.Load<MenuSettings>(dataDir, FileName, log);
+        if (read == null) return Defaults;
+        // JSON nulls arrive as nulls despite the non-null types; a countdown must not be negative.
+        return new MenuSettings
+        {
+            PackageName = read.PackageName ?? Defaults.PackageName,
+            FeedbackAddress = read.FeedbackAddress ?? Defaults.FeedbackAddress,
+            FeedbackSubject = read.FeedbackSubject ?? Defaults.FeedbackSubject,
+            FeedbackBody = read.FeedbackBody ?? Defaults.FeedbackBody,
+            TimedRewardMinutes = double.IsFinite(read.TimedRewardMinutes) && read.TimedRewardMinutes >= 0 ? read.TimedRewardMinutes : Defaults.TimedRewardMinutes,
+        };
+    }
+}

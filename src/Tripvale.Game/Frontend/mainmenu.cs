@@ -1,0 +1,159 @@
+using Tripvale.Platform;
+
+namespace Tripvale.Game;
+
+/// <summary>
+/// The main menu's controller: its operations are bound to the menu's buttons (play, reset, exit, rating, more
+/// games, the daily reward window and the safe-area frame).
+/// </summary>
+public class mainmenu : Component
+{
+    [ThreadStatic] public static mainmenu? instance;
+
+    static mainmenu() => World.RegisterStaticReset(() => instance = null);
+
+    public Canvas? exitscreen;
+    public SoundClip? sound_touch;
+    public SoundSource? audio;
+    public SoundClip? defaultClip;
+    public SceneObject? Playbutton;
+    public SceneObject? Resetbutton;
+    public Canvas? canreset;
+    public Canvas? rateus;
+    public SceneObject? safearea;
+    public Canvas? Reward1;
+    /// <summary>Tells the player about a store link this desktop cannot open.</summary>
+    public ToastLabel? toast;
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void Start()
+    {
+        Reward1!.SceneObject.SetActive(false);
+        Playbutton!.SetActive(false);
+        Resetbutton!.SetActive(false);
+        Time.timeScale = 1f;
+        Schedule(nameof(ResetShow), 1f);
+        Schedule(nameof(PlayShow), 1f);
+        audio = GetComponent<SoundSource>();
+        audio!.Volume = 1f;
+        defaultClip = audio.Clip;
+        // The window is a landscape frame already: there is no orientation to set.
+        exitscreen!.Enabled = false;
+    }
+
+    private void Click() => audio!.PlayOneShot(sound_touch, 0.7f);
+
+    public void PlayLevel()
+    {
+        Click();
+        Scenes.Load("CrazyLevelScene");
+        Analytics.Send("playbutton");
+    }
+
+    public void OpenReset() => canreset!.SceneObject.SetActive(true);
+
+    public void Reset()
+    {
+        canreset!.SceneObject.SetActive(true);
+        Click();
+        Prefs.SetInt("SavedQuest", 0);
+        Prefs.SetInt("Tutorial", 0);
+        Prefs.DeleteKey("FreeModeLock");
+        Prefs.SetInt("car1", 0);
+        Prefs.SetInt("car2", 0);
+        Prefs.SetInt("car3", 0);
+        Prefs.SetInt("TotalScore", 0);
+        Log.Write("Progress reset");
+    }
+
+    public void resex()
+    {
+        Click();
+        Time.timeScale = 1f;
+        canreset!.SceneObject.SetActive(false);
+    }
+
+    public void Exitscreen()
+    {
+        Click();
+        AdsManager.instance!.ShowInterstitial();
+        AdsManager.instance.ShowNative();
+        Time.timeScale = 0f;
+        Reward1!.SceneObject.SetActive(false);
+        exitscreen!.Enabled = true;
+        Analytics.Send("exitbutton");
+    }
+
+    public void noexit()
+    {
+        AdsManager.instance!.HideNative();
+        Click();
+        Time.timeScale = 1f;
+        exitscreen!.Enabled = false;
+        canreset!.SceneObject.SetActive(false);
+        rateus!.SceneObject.SetActive(false);
+    }
+
+    public void Exit()
+    {
+        Click();
+        App.Quit();
+    }
+
+    public void openrateus()
+    {
+        Reward1!.SceneObject.SetActive(false);
+        rateus!.SceneObject.SetActive(true);
+        RateUsStarManager.instance!.test();
+    }
+
+    public void Rateus()
+    {
+        Log.Write("rate");
+        Click();
+        OpenOrTell("market://details?id=" + Constants.PACKAGE_NAME);
+    }
+
+    public void rateex()
+    {
+        Click();
+        Time.timeScale = 1f;
+        rateus!.SceneObject.SetActive(false);
+    }
+
+    public void more()
+    {
+        Click();
+        OpenOrTell(Constants.MORE_APPS_URL);
+    }
+
+    public void fb() => Click();
+
+    public void twitter() => Click();
+
+    public void yt() { }
+
+    public void DailyRewaRd()
+    {
+        Reward1!.Enabled = true;
+        Reward1.SceneObject.SetActive(true);
+    }
+
+    public void showsafearea() => safearea!.SetActive(true);
+
+    public void hideafearea() => safearea!.SetActive(false);
+
+    public void PlayShow() => Playbutton!.SetActive(true);
+
+    public void ResetShow() => Resetbutton!.SetActive(true);
+
+    public void SendActionButtonPressedEvent(string buttonName) => Analytics.Send("Button_Pressed", "buttonName", buttonName);
+
+    // A phone store link does not open on a desktop: the player is told which link it was.
+    private void OpenOrTell(string url)
+    {
+        if (Links.Open(url) || toast == null) return;
+        toast.Show("This link can't be opened here:\n" + url);
+    }
+}
