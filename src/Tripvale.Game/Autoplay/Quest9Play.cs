@@ -16,7 +16,8 @@ internal static class Quest9Play
         var car = qm.car!;
         var world = parent.World;
         bool Shown(string button) => world.Ui.FindButton(button) != null;
-        var clothWithChild = SceneObject.FindObjectOfType<ToyBaby>(true)!.toyInbabyHand!;
+        // This level's own end point: the other hand-overs have theirs too.
+        var clothWithChild = qm.GetComponent<levelSystem>()!.CleanPointEnd!.GetComponent<ToyBaby>()!.toyInbabyHand!;
 
         AutoStep[] steps =
         [
