@@ -55,10 +55,6 @@ public class Quest9PlayTests
         var director = run.Qm.GetComponent<levelSystem>()!;
         Assert.False(director.CleanOnGround!.ActiveInHierarchy);
         Assert.False(director.CleanInHandOfGirl!.ActiveSelf);
-<<<<<<< HEAD
         Assert.True(director.CleanPointEnd!.GetComponent<ToyBaby>()!.toyInbabyHand!.ActiveInHierarchy);
-=======
-        Assert.True(run.Qm.GetComponent<levelSystem>()!.CleanPointEnd!.GetComponent<ToyBaby>()!.toyInbabyHand!.ActiveInHierarchy);
->>>>>>> q78
     }
 }
