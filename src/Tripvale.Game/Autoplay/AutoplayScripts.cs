@@ -8,7 +8,7 @@ public static class AutoplayScripts
 {
     private static readonly Func<QuestManager, AutoScript?>[] ByQuest =
     [
-        Quest0Play.Build, TrailerTour.Build, Quest2Play.Build, Quest3Play.Build, Quest4Play.Build,
+        Quest0Play.Build, Quest1Play.Build, Quest2Play.Build, Quest3Play.Build, Quest4Play.Build,
         Quest5Play.Build, Quest6Play.Build, Quest7Play.Build, Quest8Play.Build, Quest9Play.Build,
     ];
 

@@ -4,7 +4,7 @@ using Tripvale.Platform;
 namespace Tripvale.Game;
 
 /// <summary>
-/// A tour of moving about, in quest 1: out of the house on foot, a sprint to the launch pad, a short flight back
+/// A tour of moving about, in quest 1: after what the quest asks first (breakfast), out of the house on foot, a sprint to the launch pad, a short flight back
 /// over the street and the landing by the family car, boarding it, backing it onto the trailer's hitch, the school
 /// drop-off, parking by the sand castle and getting out. Parking there ends the quest, so the flight comes first;
 /// the tour ends at the quest's success panel. Stage screenshots: walk, sprint, fly, land, board, trailer, park, leave.
@@ -15,7 +15,8 @@ internal static class TrailerTour
     private static readonly Vector3 Landing = new(-21f, 0f, 5.5f);
     private const float FlightHeight = 14f;
 
-    public static AutoScript Build(QuestManager qm)
+    /// <summary>The tour, with <paramref name="first"/> played between the information box and the walk out.</summary>
+    public static AutoScript Build(QuestManager qm, AutoStep[] first)
     {
         var parent = qm.players[gameplay.count]!;
         var car = qm.car!;
@@ -31,6 +32,7 @@ internal static class TrailerTour
         AutoStep[] steps =
         [
             new PressStep("close the information box", Key.Enter, () => Shown("InfoOkButton"), () => !Shown("InfoOkButton"), 30f),
+            .. first,
             // From the hall out through the front door and the garden gate.
             new WalkStep("walk", parent, [new(-28f, 0f, 17.5f), new(-28f, 0f, 12.5f), new(-28f, 0f, 6.5f)]).Shoot("walk"),
             // Along the pavement below the parked cars, then across the avenue to the pad.

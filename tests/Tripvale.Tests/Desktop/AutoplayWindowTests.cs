@@ -28,7 +28,7 @@ public sealed class AutoplayWindowTests : IDisposable
         Assert.True(display != null, reason);
         using var game = new RunningGame(
             ["--scene", "LevelScene", "--quest", "1", "--autoplay", "--mute", "--fixed-dt", "0.02", "--data-dir", dir], display!.ApplyTo);
-        Assert.True(game.WaitFor("autoplay: tour done", 240_000), game.Output);
+        Assert.True(game.WaitFor("autoplay: tour done", 360_000), game.Output);
         Assert.DoesNotContain("autoplay: gave up", game.Output, StringComparison.Ordinal);
 
         // Set TRIPVALE_SHOTS_DIR to keep the pictures for a look.

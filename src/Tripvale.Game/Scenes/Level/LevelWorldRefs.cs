@@ -46,6 +46,9 @@ public sealed class LevelWorldRefs
     public SceneObject CutSceneCam = null!;
     /// <summary>The day and night lighting sets (night inactive); each applies its lighting when shown.</summary>
     public SceneObject DaySet = null!, NightSet = null!;
-    /// <summary>Named task spots of the town ("KitchenStove", "PetrolPump", "CampFire", ...) for the level's tasks.</summary>
+    /// <summary>
+    /// Named task spots of the town ("KitchenStove", "PetrolPump", "CampFire", ...) for the level's tasks; with the
+    /// players set up, also "Breakfast", the plate's food volume on the kitchen table.
+    /// </summary>
     public Dictionary<string, SceneObject> Spots = new();
 }

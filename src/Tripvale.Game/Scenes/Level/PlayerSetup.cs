@@ -36,7 +36,7 @@ internal static class PlayerSetup
             e.successPoints = [Marker(null, "WayPointNext", TownPlan.School + new Vector3(0f, 0f, -14f)).Transform];
         });
         DayNight(world);
-        Breakfast();
+        world.Spots["Breakfast"] = Breakfast();
         Water();
         Home();
         SprintButton(gm.GetComponent<dogsactive>()!.joysticks!.Transform);
@@ -98,7 +98,7 @@ internal static class PlayerSetup
     }
 
     /// <summary>Breakfast on the kitchen table: walking up to it offers the eat button; eating clears the plate.</summary>
-    private static void Breakfast()
+    private static SceneObject Breakfast()
     {
         var food = Group("Breakfast", null, BreakfastAt);
         food.Tag = "Food";
@@ -107,6 +107,7 @@ internal static class PlayerSetup
         Part(food.Transform, "Egg", ShapeKind.Sphere, new Vector3(0.06f, 0.88f, 0.02f), new Vector3(0.2f, 0.05f, 0.2f), Color.Rgb(255, 250, 236));
         Part(food.Transform, "Yolk", ShapeKind.Sphere, new Vector3(0.06f, 0.9f, 0.02f), new Vector3(0.08f, 0.04f, 0.08f), Color.Rgb(250, 190, 40));
         Part(food.Transform, "Toast", ShapeKind.Box, new Vector3(-0.12f, 0.89f, -0.04f), new Vector3(0.16f, 0.04f, 0.18f), Color.Rgb(214, 160, 80));
+        return food;
     }
 
     /// <summary>The lake's water: the shore stops a walker at its edge, and the water there drowns.</summary>

@@ -7,7 +7,7 @@ namespace Tripvale.Tests.Game.Autoplay;
 
 public class TrailerTourTests
 {
-    public static readonly string[] Stages = ["walk", "sprint", "fly", "land", "board", "trailer", "park", "leave"];
+    public static readonly string[] Stages = ["eat", "walk", "sprint", "fly", "land", "board", "trailer", "park", "leave"];
 
     [Fact]
     public void The_bot_tours_quest_one_through_the_players_inputs_to_its_success_panel()
