@@ -12,8 +12,8 @@ internal static class QuestCatalogue
         ("Drive to the petrol station and fill the tank, get out, then order lunch at the restaurant.", [("Pass", 3)]),
         ("Pick your daughter up from school, take the car to the tyre shop, get out and talk to the mechanic, then meet the family at the finish.", [("Pass", 2)]),
         ("Load the cool box and the bag into the van, drive it to the campsite, then bring the baby his teddy.", [("Pass", 3)]),
-        ("Play in the campsite park, gather firewood for the night, give the child her medicine, then sit by the fire.", [("Pass", 2)]),
-        ("Collect the meat at the stall, gather fruit and bring it back, then hand the child the spray bottle.", [("Pass", 2)]),
+        ("Watch the children at the campsite playground, bring three pieces of firewood to the fire, give your sick child her medicine, then sit by the fire.", [("Pass", 2)]),
+        ("Start at the stall and collect three pieces of meat, put three fruits in the picnic table's basket, then bring the child the spray bottle.", [("Meat", 3), ("Pass", 2)]),
         ("Drive the car down to the lake and park by the beach, get out, then take the cleaning cloth from the beach bag and hand it to your child on the picnic blanket.", [("Pass", 3)]),
     ];
 
