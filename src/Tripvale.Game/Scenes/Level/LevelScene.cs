@@ -63,6 +63,7 @@ public static class LevelScene
         var van = FlightSetup.Build(qm, world, driving);
         var carry = CarrySetup.Build(qm, world, van, driving);
         LevelTasks.Build(qm, world, driving, carry, van, keys, destination);
+        CombatSetup.Build(qm, world);
         yield return 1f;
     }
 
