@@ -16,7 +16,8 @@ internal static class Quest9Play
         var car = qm.car!;
         var world = parent.World;
         bool Shown(string button) => world.Ui.FindButton(button) != null;
-        var clothWithChild = SceneObject.FindObjectOfType<ToyBaby>(true)!.toyInbabyHand!;
+        // The lake's own end point: other levels have hand-overs of their own.
+        var clothWithChild = qm.GetComponent<levelSystem>()!.CleanPointEnd!.GetComponent<ToyBaby>()!.toyInbabyHand!;
 
         AutoStep[] steps =
         [

@@ -17,6 +17,7 @@ public class ButtonActivator : ShowOnEnter
     protected override void Entered(Collider other)
     {
         button!.SetActive(true);
-        other.AttachedBody!.Constraints = RigidbodyConstraints.FreezeAll;
+        // The walking parent moves by a character mover and has no rigid body to freeze.
+        if (other.AttachedBody is { } body) body.Constraints = RigidbodyConstraints.FreezeAll;
     }
 }

@@ -6,7 +6,7 @@ namespace Tripvale.Platform;
 /// The action kit's attack: <see cref="Hit"/> swings at whatever character stands just in front, at most once per
 /// cooldown; <see cref="Jump"/> plays the jump and hops the model. Both are public for the on-screen buttons.
 /// </summary>
-public sealed class CharacterAttack : Component
+public sealed partial class CharacterAttack : Component
 {
     public int damage = 25;
     /// <summary>How far in front a hit reaches, from the character's origin.</summary>

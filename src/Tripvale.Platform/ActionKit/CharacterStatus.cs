@@ -15,7 +15,7 @@ public interface IDeathListener
 /// A character that dies plays its death state and is reported to the world's <see cref="IDeathListener"/>;
 /// anyone but the player then leaves the scene shortly after.
 /// </summary>
-public sealed class CharacterStatus : Component
+public sealed partial class CharacterStatus : Component
 {
     public int health = 100;
     public int maxHealth = 100;
@@ -68,7 +68,7 @@ public sealed class CharacterStatus : Component
         if (dead) return;
         dead = true;
         GetComponent<AnimationController>()?.Play(deathState);
-        var listener = SceneObject.World.Services.Get<IDeathListener>();
+        var listener = reportsDeath ? SceneObject.World.Services.Get<IDeathListener>() : null;
         if (IsPlayerCharacter)
         {
             listener?.PlayerDied(this);

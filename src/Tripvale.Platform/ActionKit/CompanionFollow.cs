@@ -6,7 +6,7 @@ namespace Tripvale.Platform;
 /// Walks its character after a master, stopping a little way off and facing where it goes, with the "walk" flag
 /// of its animation controller set while it moves. Off until switched on; <see cref="following"/> holds it still.
 /// </summary>
-public sealed class CompanionFollow : Component
+public sealed class CompanionFollow : Component, IFollowTarget
 {
     /// <summary>Whom to follow; when empty, the active character tagged "Player".</summary>
     public Transform? master;
@@ -22,6 +22,8 @@ public sealed class CompanionFollow : Component
     private Transform? tagged; // the "Player" found while no master is set, kept while it stays one
 
     public CompanionFollow() => Enabled = false;
+
+    public void SetFollowTarget(Transform? target) => master = target;
 
     /// <summary>Whether it walked in the last frame.</summary>
     public bool Walking { get; private set; }

@@ -7,7 +7,7 @@ namespace Tripvale.Platform;
 /// when close (each bite is damage on the player's status), and walks back to its post once they are out of
 /// <see cref="giveUpRange"/> or dead. The "walk" flag of its animation controller is set while it moves.
 /// </summary>
-public sealed class EnemyFollow : Component
+public sealed class EnemyFollow : Component, IFollowTarget
 {
     /// <summary>Whom to chase; when empty, the active character tagged "Player".</summary>
     public Transform? followTarget;
@@ -32,6 +32,8 @@ public sealed class EnemyFollow : Component
 
     public bool Chasing { get; private set; }
     public int Bites { get; private set; }
+
+    public void SetFollowTarget(Transform? target) => followTarget = target;
 
     protected internal override void Start()
     {

@@ -16,8 +16,8 @@ internal static class ErrandSetup
     {
         /// <summary>The mechanic in his shop, and the one who walks out when the tyre-shop task sends him.</summary>
         public SceneObject MechanicIdle = null!, MechanicGoingOut = null!, MechanicRepairing = null!, MechanicGoingBack = null!;
+        /// <summary>Its next point (<see cref="MechanicTrigger.arrowPos"/>) is the finish of the level that sends him.</summary>
         public MechanicTrigger Repair = null!;
-        public SceneObject MechanicNextPoint = null!;
         public ParkMission Park = null!;
     }
 
@@ -61,7 +61,6 @@ internal static class ErrandSetup
         shopVolume.AddComponent<mechanicTriggerShop>(t => { t.mechanicGoingBack = goingBack; t.mechanicDummyIdle = idle; });
         shopVolume.SetActive(false);
 
-        var next = Group("MechanicNextPoint", null, new Vector3(58f, 0f, 6f));
         var repair = Group("MechanicTrigger", null, beside);
         repair.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(1.6f, 2f, 1.6f); c.Center = new Vector3(0f, 1f, 0f); });
         refs.Repair = repair.AddComponent<MechanicTrigger>(t =>
@@ -73,9 +72,8 @@ internal static class ErrandSetup
             t.player = world.Players[gameplay.count];
             t.qm = qm;
             t.playerarrow = world.Arrow;
-            t.arrowPos = next;
         });
-        (refs.MechanicIdle, refs.MechanicGoingOut, refs.MechanicRepairing, refs.MechanicGoingBack, refs.MechanicNextPoint) = (idle, goingOut, repairing, goingBack, next);
+        (refs.MechanicIdle, refs.MechanicGoingOut, refs.MechanicRepairing, refs.MechanicGoingBack) = (idle, goingOut, repairing, goingBack);
     }
 
     /// <summary>The campsite playground: two children running round it, three views of them, the parent's stand-in.</summary>

@@ -64,6 +64,7 @@ internal static class LevelHud
         qm.EatBAR = Box("EatBar", barBack.Transform, Alignment.MiddleLeft, Vector2.Zero, new Vector2(200f, 14f), Color.Rgb(255, 214, 90));
         qm.EatBAR.Sprite = null;
         eat.SceneObject.SetActive(false);
+        CombatSetup.Bars(t);
     }
 
     /// <summary>The free-play side note at the foot of the quest panel: it stays hidden until a task writes into it.</summary>

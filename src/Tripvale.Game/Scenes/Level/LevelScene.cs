@@ -56,13 +56,14 @@ public static class LevelScene
         qm.targets = markers;
         canvasScript.playerClass = qm.players[gameplay.count]!.GetComponent<PlayerInputControllerC>();
         // After the game manager, so that in quest 2 the vehicle's arrow ends on the destination's parking bay.
-        LevelDestinations.VehicleDestination(world);
+        var destination = LevelDestinations.VehicleDestination(world);
         BuildFlyIn(qm, world);
         var keys = new SceneObject("LevelKeys").AddComponent<LevelKeys>(k => k.questManager = qm);
         var driving = VehicleSetup.Build(qm, onFoot, world, keys);
         var van = FlightSetup.Build(qm, world, driving);
         var carry = CarrySetup.Build(qm, world, van, driving);
-        LevelTasks.Build(qm, world, driving, carry, van, keys);
+        LevelTasks.Build(qm, world, driving, carry, van, keys, destination);
+        CombatSetup.Build(qm, world);
         Creatures.Build(qm, world);
         yield return 1f;
     }

@@ -26,9 +26,12 @@ internal static class LevelTasks
         /// </summary>
         public Transform Buttons = null!;
         public LevelKeys Keys = null!;
+        /// <summary>The vehicle's destination volume, placed on the drive's end of the saved quest.</summary>
+        public TargetAndDestinationSystem Destination = null!;
     }
 
-    public static levelSystem Build(QuestManager qm, LevelWorldRefs world, VehicleSetup.Refs driving, PickUpSystem carry, SceneObject van, LevelKeys keys)
+    public static levelSystem Build(QuestManager qm, LevelWorldRefs world, VehicleSetup.Refs driving, PickUpSystem carry, SceneObject van, LevelKeys keys,
+        TargetAndDestinationSystem destination)
     {
         var gm = qm.SceneObject;
         var player = world.Players[gameplay.count];
@@ -61,6 +64,7 @@ internal static class LevelTasks
             Player = player,
             Buttons = Canvas.Create("TaskCanvas", 11).Transform,
             Keys = keys,
+            Destination = destination,
         };
         Quest0Tasks.Build(context);
         Quest1Tasks.Build(context);

@@ -10,10 +10,10 @@ internal static class QuestCatalogue
         ("Drive the car to the tyre shop and park it in the bay, get out, then lift the car off the lift and put it down.", [("Pass", 3)]),
         ("Dress up at the cupboard, welcome the neighbours at the door, sit down to dinner and answer the phone.", [("Pass", 3)]),
         ("Drive to the petrol station and fill the tank, get out, then order lunch at the restaurant.", [("Pass", 3)]),
-        ("Pick your daughter up from school, take the car to the tyre shop, then meet the family at the finish.", [("Pass", 2)]),
-        ("Load the second set of bags into the van, drive to the campsite, then give the baby a toy.", [("Pass", 3)]),
-        ("Play in the campsite park, gather firewood for the night, give the child her medicine, then sit by the fire.", [("Pass", 2)]),
-        ("Collect the meat at the stall, gather fruit and bring it back, then hand the child the spray bottle.", [("Pass", 2)]),
+        ("Pick your daughter up from school, take the car to the tyre shop, get out and talk to the mechanic, then meet the family at the finish.", [("Pass", 2)]),
+        ("Load the cool box and the bag into the van, drive it to the campsite, then bring the baby his teddy.", [("Pass", 3)]),
+        ("Watch the children at the campsite playground, bring three pieces of firewood to the fire, give your sick child her medicine, then sit by the fire.", [("Pass", 2)]),
+        ("Start at the stall and collect three pieces of meat, put three fruits in the picnic table's basket, then bring the child the spray bottle.", [("Meat", 3), ("Pass", 2)]),
         ("Drive the car down to the lake and park by the beach, get out, then take the cleaning cloth from the beach bag and hand it to your child on the picnic blanket.", [("Pass", 3)]),
     ];
 

@@ -33,8 +33,8 @@ internal static class QuestPoses
         new(68f, 0f, 10f),     // 2: the tyre shop's forecourt
         new(-21.2f, 0f, 25.3f), // 3: the wardrobe
         new(70f, 0f, -16f),    // 4: between the petrol pumps
-        new(30f, 0f, 13f),     // 5: the school gate
-        new(-13f, 0f, 13.4f),  // 6: the car's boot
+        new(14f, 0f, 4.9f),    // 5: beside the parked car, where the parent gets in (then the school gate)
+        new(-36f, 0f, -68f),   // 6: the campsite parking, where the van drives (its arrow aims here)
         new(-61f, 0f, -78.5f), // 7: the camp playground
         new(-39f, 0f, -76f),   // 8: the fruit and meat stall
         new(12f, 0f, -70f),    // 9: the lakeside parking

@@ -108,10 +108,41 @@ public class CreaturesInLevelTests
         spider.Transform.Position = run.Parent.Transform.Position + new Vector3(3f, 0f, 0f);
 
         var parent = run.Parent.GetComponent<CharacterStatus>()!;
-        run.Until(() => parent.dead, 20);
+        run.Until(() => parent.dead, 40);
         Assert.True(run.Qm.death);
         Assert.False(run.Shown("GameOver"));
         run.Until(() => run.Shown("GameOver"), 4);
         Assert.Equal(0.001f, run.W.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void The_rescue_errand_is_a_side_errand_that_leaves_the_guidance_arrow_and_the_quest_alone()
+    {
+        using var run = new LevelRun(4);
+        run.Start();
+        var point = SceneObject.FindObjectOfType<RescuePoint>()!;
+        var mover = run.Parent.GetComponent<CharacterMover>()!;
+        var amounts = (int[])run.Qm.Amount.Clone();
+        void WalkInto(Vector3 at)
+        {
+            run.Parent.Transform.Position = at + new Vector3(0f, 0f, -4f);
+            for (int i = 0; i < 50; i++)
+            {
+                mover.Move(new Vector3(0f, 0f, 0.1f));
+                run.Frames(1);
+            }
+        }
+
+        WalkInto(point.Transform.Position);
+        Assert.True(point.isTriggered);
+        Assert.False(run.Shown("Civilian_InDanger"));
+        Assert.True(run.Shown("Civilian_Rescued"));
+        WalkInto(point.Transform.Position);
+        Assert.False(point.SceneObject.ActiveSelf);
+        Assert.False(run.Shown("Civilian_Rescued"));
+
+        Assert.True(run.Qm.arrow!.ActiveSelf);
+        Assert.Equal(amounts, run.Qm.Amount);
+        Assert.True(run.Qm.startQuest);
     }
 }

@@ -85,6 +85,23 @@ public class TaskTriggerTests
         Assert.Equal(RigidbodyConstraints.FreezeAll, body.Constraints);
     }
 
+    [Fact]
+    public void The_button_activator_offers_its_button_to_a_walking_parent_without_a_body_to_freeze()
+    {
+        SceneObject button = null!, walker = null!;
+        using var f = new DirectorFixture(_ =>
+        {
+            button = DirectorFixture.Point("PumpButton", false);
+            walker = new SceneObject("Walker") { Tag = "Player" };
+            walker.Transform.Position = new Vector3(0f, 0f, -50f);
+            walker.AddComponent<CharacterMover>();
+            DirectorFixture.Volume<ButtonActivator>(t => t.button = button);
+        });
+        f.Move(walker, inside: true);
+        Assert.True(button.ActiveSelf);
+        Assert.Equal(0, f.W.GuardedExceptions);
+    }
+
     [Theory]
     [InlineData("Car", true)]
     [InlineData("Player", true)]

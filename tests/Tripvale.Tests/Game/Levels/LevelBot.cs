@@ -19,4 +19,17 @@ internal static class LevelBot
         Assert.True(pilot.Finished, $"stopped at {pilot.GaveUpAt ?? pilot.Current?.Name}: {string.Join('\n', run.W.Log.Lines)}");
         return steps;
     }
+
+    /// <summary>
+    /// The quest is won cleanly: no guarded exception on the way, the success panel up, the next quest saved and
+    /// unlocked, all before the first time-up.
+    /// </summary>
+    public static void AssertWon(LevelRun run, int quest)
+    {
+        Assert.Equal(0, run.W.GuardedExceptions);
+        Assert.True(run.Qm.successBox!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(quest + 1, run.W.Prefs.GetInt("Quest"));
+        Assert.Equal(quest + 1, run.W.Prefs.GetInt("SavedQuest"));
+        Assert.True(run.Now < 120, $"the level took {run.Now} s");
+    }
 }

@@ -37,4 +37,32 @@ public class Quest1PlayTests
         Assert.Equal(2, run.W.Prefs.GetInt("SavedQuest"));
         Assert.True(run.Now < 116, $"the level took {run.Now} s");
     }
+
+    [Fact]
+    public void The_school_stop_waits_for_the_trailer_and_the_lake_for_the_drop_off()
+    {
+        using var run = new LevelRun(quest: 1);
+        run.Start();
+        var stop = SceneObject.FindObjectOfType<CarExitTrigger>(true)!;
+        var lake = SceneObject.FindObjectOfType<TargetAndDestinationSystem>(true)!;
+        var lakeEnd = lake.finalDestinations[1]!.Transform.Position;
+        var hitch = SceneObject.FindObjectOfType<TrailorJoint>(true)!;
+        Assert.True(stop.Transform.Position.Y < -100f && lake.Transform.Position.Y < -100f);
+
+        // Driving straight to the lake counts nothing.
+        var car = run.Qm.car!;
+        SceneObject.FindObjectOfType<CarEnterExitSystem>()!.EnterCar();
+        car.GetComponent<RigidBody>()!.Constraints = RigidbodyConstraints.None;
+        car.Transform.Position = lakeEnd;
+        run.Seconds(1);
+        Assert.Equal(1, run.Qm.Amount[Array.IndexOf(run.Qm.target, "Pass")]);
+
+        hitch.Jointtrailor!.SetActive(true);
+        run.Frames(1);
+        Assert.True(stop.Transform.Position.Y > -1f);
+        Assert.True(lake.Transform.Position.Y < -100f);
+        stop.littleGirl!.SetActive(true);
+        run.Frames(1);
+        Assert.Equal(lakeEnd, lake.Transform.Position);
+    }
 }

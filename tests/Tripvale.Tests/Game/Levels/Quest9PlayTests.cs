@@ -55,6 +55,6 @@ public class Quest9PlayTests
         var director = run.Qm.GetComponent<levelSystem>()!;
         Assert.False(director.CleanOnGround!.ActiveInHierarchy);
         Assert.False(director.CleanInHandOfGirl!.ActiveSelf);
-        Assert.True(SceneObject.FindObjectOfType<ToyBaby>(true)!.toyInbabyHand!.ActiveInHierarchy);
+        Assert.True(director.CleanPointEnd!.GetComponent<ToyBaby>()!.toyInbabyHand!.ActiveInHierarchy);
     }
 }

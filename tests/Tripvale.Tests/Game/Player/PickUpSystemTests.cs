@@ -245,6 +245,8 @@ public class PickUpSystemTests
         using var c = new Carry(8);
         var p = c.P;
         int passes = c.Passes;
+        // The fruit comes out at the last piece of meat's spot.
+        c.WalkTo("MeatToTable");
         for (int i = 0; i < 3; i++)
         {
             c.WalkTo($"FruitMark{i + 1}");

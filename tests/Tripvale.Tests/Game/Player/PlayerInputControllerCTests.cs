@@ -339,7 +339,8 @@ public class PlayerInputControllerCTests
         using var _r = run;
         var qm = run.Qm;
         var status = run.Parent.GetComponent<CharacterStatus>()!;
-        status.health = 50;
+        int max = status.maxHealth;
+        status.health = max - 50;
         int meat = Array.IndexOf(qm.target, "Meat");
         int before = qm.Amount[meat];
         Stand(run, PlayerSetup.BreakfastAt + new Vector3(1.2f, 0f, 0f));
@@ -354,12 +355,12 @@ public class PlayerInputControllerCTests
         run.Seconds(0.2);
         Assert.True(plate.IsDestroyed);
         Assert.Equal(before - 1, qm.Amount[meat]);
-        Assert.Equal(90, status.health);
+        Assert.Equal(max - 10, status.health);
 
         // No food left: the health still comes, up to the maximum.
         run.Click("EatButton");
         run.Seconds(1.1);
-        Assert.Equal(100, status.health);
+        Assert.Equal(max, status.health);
         Assert.Equal(before - 1, qm.Amount[meat]);
     }
 

@@ -11,6 +11,13 @@ public class StopsTests
     private static T Find<T>() where T : Component => SceneObject.FindObjectOfType<T>(true)!;
     private static RigidBody Body(SceneObject o) => o.GetComponent<RigidBody>()!;
 
+    /// <summary>The school stop waits for the trailer: hitch it, and let the stop come back to its place.</summary>
+    private static void Hitch(LevelRun run)
+    {
+        Find<TrailorJoint>().Jointtrailor!.SetActive(true);
+        run.Frames(1);
+    }
+
     /// <summary>Puts the vehicle into a volume as a driver would arrive there: released and moving.</summary>
     private static void DriveInto(LevelRun run, SceneObject car, Vector3 at)
     {
@@ -25,6 +32,7 @@ public class StopsTests
     {
         using var run = new LevelRun(quest: 1);
         run.Start();
+        Hitch(run);
         var stop = Find<CarExitTrigger>();
         var car = run.Qm.car!;
         Find<CarEnterExitSystem>().EnterCar();
@@ -54,7 +62,8 @@ public class StopsTests
     {
         using var run = new LevelRun(quest: 1);
         var stop = Find<CarExitTrigger>();
-        run.Frames(2);
+        run.Frames(1);
+        Hitch(run);
         Assert.Equal(0, stop.questId);
         var car = run.Qm.car!;
         DriveInto(run, car, stop.Transform.Position);

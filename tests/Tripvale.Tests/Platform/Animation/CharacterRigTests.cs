@@ -12,7 +12,8 @@ public class CharacterRigTests
     [InlineData("JumpStart", 0.6f, 0f, 0.6f)]
     [InlineData("Running", 0f, 50f, 0f)]
     [InlineData("walk", 0f, 30f, 0f)]
-    [InlineData("IdleKnock", 0f, 0f, 0f)]
+    [InlineData("IdleKnock", 0.7f, 0f, 0f)]
+    [InlineData("CheerKnees", 1f, 0f, 0.25f)]
     [InlineData("somethingElse", 0f, 0f, 0f)]
     [InlineData("", 0f, 0f, 0f)]
     public void State_names_pick_their_pose_by_the_words_they_contain(string state, float arms, float legs, float hop)

@@ -17,6 +17,17 @@ internal static class Quest1Tasks
     {
         AfterBreakfast(c);
         SandCastle(c);
+        InOrder(c);
+    }
+
+    /// <summary>The school stop waits for the trailer, and the lake's destination for the drop-off at school.</summary>
+    private static void InOrder(LevelTasks.Context c)
+    {
+        var stops = c.Driving.Stops;
+        var holds = new SceneObject("Quest1Order");
+        holds.AddComponent<HoldUntilShown>(h => { h.held = stops.DropOff.SceneObject; h.sign = stops.HitchedTrailer; });
+        holds.AddComponent<HoldUntilShown>(h => { h.held = c.Destination.SceneObject; h.sign = stops.DropOff.littleGirl; });
+        QuestContent.For(holds, 1);
     }
 
     /// <summary>Once the plate is eaten, the arrow leaves the table for the car and the table's marker goes.</summary>

@@ -1,10 +1,89 @@
+using System.Numerics;
+using Tripvale.Platform;
+using static Tripvale.Game.TaskMarks;
+using static Tripvale.Game.TownKit;
+
 namespace Tripvale.Game;
 
-/// <summary>Level 6 (quest 5): its task points, wired into the level director.</summary>
+/// <summary>
+/// Level 6 (quest 5): board the car, pick the daughter up at school, take the car with its flat tyre to the tyre
+/// shop and park; out of the car, talk to the mechanic, who walks out and repairs it; then on to the bench by the
+/// shop, where the mother waits and cheers.
+/// </summary>
 internal static class Quest5Tasks
 {
+    private const int Quest = 5;
+    private static readonly Color Call = Color.Rgb(255, 170, 50, 170);
+    private static readonly Color Finish = Color.Rgb(120, 230, 140, 170);
+    /// <summary>Where leaving the car puts the parent (the car's left, the exit side).</summary>
+    private static readonly Vector3 ExitSide = new(-4f, 0f, -6f);
+
+    /// <summary>The talk point on the forecourt, east of the shop's door, clear of the mechanic's walk.</summary>
+    public static readonly Vector3 TalkPoint = new(75f, 0f, 11.5f);
+    /// <summary>The finish by the bench west of the shop, where the mother waits.</summary>
+    public static readonly Vector3 FinishPoint = new(56f, 0f, 15f);
+    /// <summary>East of the school on the main street: past the pick-up, the car's arrow turns to the tyre shop.</summary>
+    public static readonly Vector3 TurnPoint = new(40f, 0f, 2.5f);
+
     public static void Build(LevelTasks.Context c)
     {
-        _ = c;
+        var d = c.Director;
+        var errands = c.Driving.Stops.Errands;
+        var root = Group("Quest5", null, Vector3.Zero);
+        var t = root.Transform;
+        QuestContent.For(root, Quest);
+        var parking = c.World.Spots["TyreShopParking"].Transform.Position;
+
+        // Past the school the car's arrow leaves the gate for the tyre shop's beam.
+        var shopBeam = VehicleModels.Beam("TyreShopDestination", parking, Call);
+        shopBeam.Transform.SetParent(t);
+        shopBeam.SetActive(false);
+        var turn = Volume("DirectionTrigger", t, TurnPoint, new Vector3(4f, 3f, 10f));
+        turn.AddComponent<DirectionTrigger>(x => { x.CarArrow = c.World.CarArrow; x.nextDestination = shopBeam; });
+
+        // Out of the car, the arrow comes back on the talk point, and the shop's beam goes.
+        var talkMark = Beacon("TalkMarker", t, TalkPoint, Call);
+        talkMark.SetActive(false);
+        var landing = Volume("ExchangeBags", c.World.Car.Transform, Vector3.Zero, new Vector3(2.6f, 2.4f, 2.6f));
+        landing.AddComponent<ParkedBeside>(p => { p.vehicle = c.World.Car.GetComponent<RigidBody>(); p.offset = ExitSide; });
+        landing.AddComponent<ExchangeBags>(x =>
+        {
+            x.bagToHide = shopBeam;
+            x.bagToShow = talkMark;
+            x.Arrow = c.World.Arrow;
+            x.ArrowNextTarget = talkMark;
+            x.targets = [c.World.Arrow];
+        });
+        QuestContent.For(landing, Quest);
+
+        // The talk with the mechanic.
+        var talk = LevelUi.TaskButton(c.Buttons, "TalkButton", "Talk  (E)", LevelUi.Sun);
+        UiBind.Click(talk.GetComponent<Button>()!, d, nameof(levelSystem.TyreShopFunction));
+        ButtonPoint("TalkPoint", t, TalkPoint, talk);
+        d.talkbutton = talk;
+        d.particleslvl6 = talkMark;
+        d.dummyMechanicidle = errands.MechanicIdle;
+        d.mechanicGoingOut = errands.MechanicGoingOut;
+        d.lookTarget1lvl6 = errands.MechanicIdle.Transform;
+        d.lookTarget2lvl6 = c.World.Car.Transform;
+        // Over the forecourt from the south-east, the car and the mechanic at work in view.
+        d.camAnglelvl6 = Group("camAnglelvl6", t, parking + new Vector3(3.4f, 0f, -1f), -50f);
+
+        // The finish: the mother by the bench, her back to the forecourt until the parent comes.
+        var corner = Group("FamilyBench", t, FinishPoint + new Vector3(0f, 0f, 3f)).Transform;
+        Bench(corner, new Vector3(0f, 0f, 0.8f), 180f);
+        var mother = Characters.BuildStandIn("FinishMother", gameplay.count == 1 ? 0 : 1, FinishPoint + new Vector3(0.6f, 0f, 2.2f), 0f);
+        mother.Transform.SetParent(t);
+        var son = Characters.BuildChild("FinishSon", FinishPoint + new Vector3(-1f, 0f, 2.6f), 180f, Color.Rgb(60, 150, 220), girl: false, master: null);
+        son.Transform.SetParent(t);
+        son.GetComponent<AnimationController>()!.Play("wave");
+        // The finish waits hidden until the talk is over (the talk's end shows it), so it cannot end the level early.
+        var finishMark = Beacon("FinishMarker", t, FinishPoint, Finish);
+        var finish = Volume("levelFinish", finishMark.Transform, Vector3.Zero, new Vector3(2.6f, 2.4f, 2.6f));
+        finish.AddComponent<levelFinish>(f => { f.mother = mother; f.player = c.Player; f.pm = errands.Park; });
+        finishMark.SetActive(false);
+        d.Particlz = finishMark;
+        // The mechanic, on his way back into the shop, sends the parent on to the finish.
+        errands.Repair.arrowPos = finishMark;
     }
 }

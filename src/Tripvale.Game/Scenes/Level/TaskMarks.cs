@@ -1,0 +1,35 @@
+using System.Numerics;
+using Tripvale.Platform;
+using static Tripvale.Game.TownKit;
+
+namespace Tripvale.Game;
+
+/// <summary>Markers and volumes of the task points: a glowing ring with a beam seen from afar, and the volume that offers a button.</summary>
+internal static class TaskMarks
+{
+    /// <summary>A ring on the ground with a slowly turning column of light over it.</summary>
+    public static SceneObject Beacon(string name, Transform? parent, Vector3 at, Color color, float ring = 2.4f, float height = 6f)
+    {
+        var o = Group(name, parent, at);
+        Glow(o.Transform, "Ring", ShapeKind.Cylinder, new Vector3(0f, 0.06f, 0f), new Vector3(ring, 0.04f, ring), color);
+        var column = Glow(o.Transform, "Column", ShapeKind.Cylinder, new Vector3(0f, height / 2f, 0f), new Vector3(0.5f, height, 0.5f), color with { A = 0.45f });
+        column.AddComponent<RotateObjectC>(r => r.rotateY = 60f);
+        return o;
+    }
+
+    /// <summary>A box volume standing on the ground at <paramref name="at"/>.</summary>
+    public static SceneObject Volume(string name, Transform? parent, Vector3 at, Vector3 size)
+    {
+        var o = Group(name, parent, at);
+        o.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = size; c.Center = new Vector3(0f, size.Y / 2f, 0f); });
+        return o;
+    }
+
+    /// <summary>A volume that shows <paramref name="button"/> while the parent stands in it.</summary>
+    public static SceneObject ButtonPoint(string name, Transform? parent, Vector3 at, SceneObject button, float size = 2.6f)
+    {
+        var o = Volume(name, parent, at, new Vector3(size, 2.4f, size));
+        o.AddComponent<ButtonTrigger>(t => t.button = button);
+        return o;
+    }
+}

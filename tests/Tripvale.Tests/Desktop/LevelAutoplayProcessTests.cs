@@ -1,0 +1,34 @@
+namespace Tripvale.Tests.Desktop;
+
+/// <summary>The game as a player starts it, from an empty data folder: the bot plays each level to its success panel.</summary>
+public sealed class LevelAutoplayProcessTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void The_bot_plays_each_level_headless_from_an_empty_data_folder_to_its_success(int quest)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "tripvale-level-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var r = GameProcess.Run(["--headless", "--scene", "LevelScene", "--autoplay", "--quest", quest.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "--frames", "20000", "--mute", "--data-dir", dir]);
+            Assert.True(r.ExitCode == 0, r.Output + r.Error);
+            Assert.Matches($@"success quest {quest} in \d+\.\d s", r.Output);
+            Assert.DoesNotContain("autoplay: gave up", r.Output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}

@@ -1,0 +1,103 @@
+using Tripvale.Game;
+using Tripvale.Platform;
+using Tripvale.Tests.Game.Quest;
+
+namespace Tripvale.Tests.Game.Level;
+
+public class TyreShopTests
+{
+    /// <summary>Quest 5 past its box, the car left at the tyre shop (one of its two "Pass" counted), the parent on foot by it.</summary>
+    private static (LevelRun Run, levelSystem Director) AtTheShop()
+    {
+        var run = new LevelRun(quest: 5);
+        run.Start();
+        run.Qm.reached("Pass");
+        run.Parent.Transform.Position = Quest5Tasks.TalkPoint + new System.Numerics.Vector3(-12f, 0f, -4f);
+        run.Frames(2);
+        return (run, run.Qm.GetComponent<levelSystem>()!);
+    }
+
+    /// <summary>Walks the parent onto the talk point and presses the talk button it offers.</summary>
+    private static void Talk(LevelRun run)
+    {
+        run.Parent.Transform.Position = Quest5Tasks.TalkPoint;
+        run.Frames(2);
+        run.Click("TalkButton");
+    }
+
+    [Fact]
+    public void The_talk_sends_the_mechanic_out_after_2_s_frames_the_repair_at_5_s_and_shows_the_finish_at_14_s_without_a_pass()
+    {
+        var (run, d) = AtTheShop();
+        using var _ = run;
+        var cam = run.Qm.mainCam!.GetComponent<VehicleCamera>()!;
+        var finish = SceneObject.Find("Quest5")!.Transform.Find("FinishMarker")!.SceneObject;
+        Assert.False(finish.ActiveSelf);
+
+        Talk(run);
+        Assert.False(run.Qm.canvas!.SceneObject.ActiveSelf);
+        Assert.False(run.Qm.arrow!.ActiveSelf);
+        Assert.Equal("IdleKnock", d.PlayerAnimator!.CurrentState);
+
+        run.Seconds(1.96);
+        Assert.True(d.dummyMechanicidle!.ActiveSelf);
+        run.Seconds(0.04);
+        Assert.False(d.dummyMechanicidle.ActiveSelf);
+        Assert.True(d.mechanicGoingOut!.ActiveSelf);
+
+        run.Seconds(2.96);
+        Assert.NotSame(d.camAnglelvl6!.Transform, cam.target);
+        run.Seconds(0.04);
+        Assert.Same(d.camAnglelvl6.Transform, cam.target);
+
+        run.Seconds(8.9);
+        Assert.False(finish.ActiveSelf);
+        run.Seconds(0.1);
+        Assert.True(finish.ActiveSelf);
+        // The talk itself counts nothing: one "Pass" of two is still owed.
+        Assert.Equal(1, run.Qm.Amount[0]);
+    }
+
+    [Fact]
+    public void The_repaired_car_gives_the_parent_back_the_HUD_the_camera_and_the_arrow_on_the_finish()
+    {
+        var (run, d) = AtTheShop();
+        using var _ = run;
+        Talk(run);
+        var finish = SceneObject.Find("Quest5")!.Transform.Find("FinishMarker")!;
+        run.Until(() => run.Qm.canvas!.SceneObject.ActiveSelf, 20);
+
+        Assert.True(run.Qm.canvas!.SceneObject.ActiveSelf);
+        Assert.Same(run.Parent.Transform, run.Qm.mainCam!.GetComponent<VehicleCamera>()!.target);
+        Assert.Same(finish, run.Qm.arrow!.GetComponent<arrow>()!.target);
+        // Back in his shop he stands idle again.
+        run.Until(() => d.dummyMechanicidle!.ActiveSelf, 20);
+        Assert.False(SceneObject.Find("mechanicGoingBack") != null);
+    }
+
+    [Fact]
+    public void The_finish_point_cannot_end_the_level_before_the_talk()
+    {
+        var (run, _) = AtTheShop();
+        using var __ = run;
+        run.Parent.Transform.Position = Quest5Tasks.FinishPoint;
+        run.Seconds(2);
+        Assert.True(run.Qm.canvas!.SceneObject.ActiveSelf);
+        Assert.Equal(1, run.Qm.Amount[0]);
+    }
+
+    [Fact]
+    public void Past_the_school_the_cars_arrow_turns_to_the_tyre_shops_beam()
+    {
+        using var run = new LevelRun(quest: 5);
+        run.Start();
+        var car = run.Qm.car!;
+        var beam = SceneObject.Find("Quest5")!.Transform.Find("TyreShopDestination")!;
+        Assert.False(beam.SceneObject.ActiveSelf);
+        car.SetActive(true);
+        car.Transform.Position = Quest5Tasks.TurnPoint;
+        run.Frames(2);
+        Assert.True(beam.SceneObject.ActiveSelf);
+        Assert.Same(beam, run.Qm.CarArrow!.GetComponent<arrow>()!.target);
+    }
+}
