@@ -84,6 +84,12 @@ internal static class Characters
             // The hand-overs: a short pick at the object's point, a press as it is given.
             .State("S_Pick_object", 0.8f, next: "Idle")
             .State("IdleButtonPress", 0.8f, next: "Idle")
+            // The finish point stands the parent idle by this lower-case name.
+            .State("idle", loop: true)
+            .State("IdleKnock", loop: true)
+            .State("CheerKnees", loop: true)
+            .State("S_Panhandle", loop: true)
+            .State("wave", loop: true)
             .OnTrigger("*", "PickingIdle", "CarryIdle")
             .OnTrigger("*", "BackToNormal", "Idle");
 

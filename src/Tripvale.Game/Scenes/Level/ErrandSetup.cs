@@ -53,7 +53,7 @@ internal static class ErrandSetup
         var goingOut = Walker("mechanicGoingOut", "mechanicgoingout", inside, door, beside);
         var goingBack = Walker("mechanicGoingBack", "mechanicgoingback", beside, door, inside);
         var repairing = Characters.BuildStandIn("mechanicRepairing", 0, beside, -90f, Overalls);
-        repairing.GetComponent<AnimationController>()!.Play("sit");
+        repairing.GetComponent<AnimationController>()!.Play("Sit");
         repairing.SetActive(false);
 
         var shopVolume = Group("mechanicShopTrigger", null, inside);

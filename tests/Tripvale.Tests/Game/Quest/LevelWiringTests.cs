@@ -124,8 +124,10 @@ public class LevelWiringTests
         run.Frames(2);
         var destination = SceneObject.FindObjectOfType<TargetAndDestinationSystem>()!;
         var end = destination.finalDestinations[quest];
-        bool movesItself = quest is 1 or 6 or 9;
-        Assert.Equal(movesItself ? end!.Transform.Position : LevelDestinations.DestinationHome, destination.Transform.Position);
+        bool movesItself = quest is 6 or 9;
+        // Quest 1's is held out of reach until the drop-off at school.
+        if (quest == 1) Assert.True(destination.Transform.Position.Y < -100f);
+        else Assert.Equal(movesItself ? end!.Transform.Position : LevelDestinations.DestinationHome, destination.Transform.Position);
         Assert.True(destination.GetComponent<BoxCollider>()!.IsTrigger);
         if (quest == 2)
         {

@@ -61,7 +61,7 @@ internal static class Quest6Tasks
         var baby = Characters.BuildChild("Baby", BabyPoint + new Vector3(0f, 0f, -1.2f), 0f, Color.Rgb(250, 240, 130), girl: false, master: null);
         baby.Transform.SetParent(picnic);
         baby.Transform.LocalScale = new Vector3(0.42f);
-        baby.GetComponent<AnimationController>()!.Play("sit");
+        baby.GetComponent<AnimationController>()!.Play("Sit");
         var sister = Characters.BuildChild("BigSister", BabyPoint + new Vector3(1.4f, 0f, -1.6f), -30f, Color.Rgb(250, 200, 50), girl: true, master: null);
         sister.Transform.SetParent(picnic);
         sister.GetComponent<AnimationController>()!.Play("wave");
