@@ -85,7 +85,8 @@ internal static class LevelHud
         var jump = ButtonFor("JumpButton", t, "Jump", Alignment.LowerRight, new Vector2(-30f, -30f), new Vector2(120f, 120f), Sky, qm, nameof(QuestManager.Jump), 26f, round: true);
         KeyHint("JumpHint", jump.Transform, "Space", Alignment.LowerCenter, new Vector2(0f, -14f));
         ButtonFor("HitButton", t, "Hit", Alignment.LowerRight, new Vector2(-168f, -30f), new Vector2(96f, 96f), Berry, qm, nameof(QuestManager.Hit), 24f, round: true);
-        ButtonFor("FuriousButton", t, "Fury", Alignment.LowerRight, new Vector2(-40f, -168f), new Vector2(96f, 96f), Color.Rgb(150, 80, 200), qm, nameof(QuestManager.startFuriousAttack), 24f, round: true);
+        var fury = ButtonFor("FuriousButton", t, "Fury", Alignment.LowerRight, new Vector2(-40f, -168f), new Vector2(96f, 96f), Color.Rgb(150, 80, 200), qm, nameof(QuestManager.startFuriousAttack), 24f, round: true);
+        KeyHint("FuryHint", fury.Transform, "Q", Alignment.LowerCenter, new Vector2(0f, -10f));
         return group.SceneObject;
     }
 

@@ -18,7 +18,7 @@ public class CreaturesInLevelTests
     [InlineData(7)]
     [InlineData(8)]
     [InlineData(9)]
-    public void Each_quest_arms_its_own_creatures_out_of_the_way_and_the_fury_button_marks_them(int quest)
+    public void Each_quest_arms_its_own_creatures_out_of_the_way_and_the_fury_key_marks_them(int quest)
     {
         using var run = new LevelRun(quest);
         run.Start();
@@ -35,7 +35,8 @@ public class CreaturesInLevelTests
             Assert.False(c.Transform.Find("target")!.SceneObject.ActiveSelf);
         }
 
-        run.Click("FuriousButton");
+        // Q presses the fury button.
+        run.Tap(Key.Q);
         foreach (var c in creatures) Assert.True(c.Transform.Find("target")!.SceneObject.ActiveSelf);
     }
 
