@@ -7,6 +7,7 @@ namespace Tripvale.Platform;
 /// "Body", "Head", "ArmL", "ArmR", "LegL" and "LegR", it reads the controller's state and its "walk" / "run"
 /// flags each late frame and swings, lifts, hops, leans and crouches those parts around their rest pose.
 /// The parts may also hang under a "Model" child of the root. Missing parts are skipped. Poses blend over a short time so state changes do not snap.
+/// A clip playing on the character's clip player (or its model's) whose name names a pose shows that pose instead.
 /// </summary>
 public sealed class CharacterRig : Component
 {
@@ -17,8 +18,12 @@ public sealed class CharacterRig : Component
     private readonly Vector3[] restPosition = new Vector3[PartNames.Length];
     private readonly Quaternion[] restRotation = new Quaternion[PartNames.Length];
     private AnimationController? controller;
+    private ClipPlayer? clips;
+    private bool clipsLooked;
     private string? poseState;
     private CharacterPose statePose;
+    private string? poseClip;
+    private CharacterPose clipPose;
     private float phase;
 
     /// <summary>How fast a new pose is reached (per second; about 95% after 3 / rate seconds).</summary>
@@ -67,8 +72,24 @@ public sealed class CharacterRig : Component
     protected internal override void LateUpdate()
     {
         controller ??= GetComponent<AnimationController>();
+        if (!clipsLooked)
+        {
+            clipsLooked = true;
+            clips = GetComponent<ClipPlayer>() ?? Transform.Find("Model")?.SceneObject.GetComponent<ClipPlayer>();
+        }
         float dt = SceneObject.World.Clock.DeltaTime;
         var target = TargetPose(controller, ref poseState, ref statePose);
+        // A clip that names a pose ("Fury_Run", "Fury_Punch", "Eating") shows it while it plays, over the state's.
+        var clip = clips?.TopClip;
+        if (clip != null)
+        {
+            if (!ReferenceEquals(clip, poseClip))
+            {
+                poseClip = clip;
+                clipPose = CharacterPoses.For(clip);
+            }
+            if (clipPose != CharacterPose.Idle) target = clipPose;
+        }
         var pose = CharacterPose.Lerp(Pose, target, 1f - MathF.Exp(-BlendRate * dt));
         Pose = pose;
         phase += dt * pose.SwingRate;

@@ -32,6 +32,17 @@ public sealed class ClipPlayer : Component
         return null;
     }
 
+    /// <summary>The clip on the highest layer that plays one, or null.</summary>
+    public string? TopClip
+    {
+        get
+        {
+            for (int i = layers.Count - 1; i >= 0; i--)
+                if (layers[i].Clip is { } c) return c.Name;
+            return null;
+        }
+    }
+
     public string? CurrentClipOn(int layer) =>
         layer >= 0 && layer < layers.Count && layers[layer].Clip is { } c ? c.Name : null;
 

@@ -76,4 +76,23 @@ public class CharacterRigTests
         w.Frames(25);
         Assert.True(root.Find("Body")!.LocalPosition.Y > 1.3f);
     }
+
+    [Fact]
+    public void A_clip_that_names_a_pose_shows_it_while_it_plays_and_the_state_after()
+    {
+        var (w, c, root) = Character();
+        using var _ = w;
+        var rig = root.SceneObject.GetComponent<CharacterRig>()!;
+        var clips = root.SceneObject.AddComponent<ClipPlayer>();
+        clips.AddClip("Fury_Punch", 0.5f).AddClip("Blink", 0.5f);
+        c.Play("Giant2HandSlamIdle");
+        w.Frames(40);
+        clips.Play("Fury_Punch");
+        w.Frames(20);
+        Assert.InRange(rig.Pose.ArmSwing, 0.9f * CharacterPoses.For("punch").ArmSwing, CharacterPoses.For("punch").ArmSwing);
+        // Ended, the state's pose comes back; a clip naming no pose leaves it alone.
+        clips.Play("Blink");
+        w.Frames(40);
+        Assert.Equal(1f, rig.Pose.ArmRaise, 2);
+    }
 }
