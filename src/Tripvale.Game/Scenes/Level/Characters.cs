@@ -35,7 +35,8 @@ internal static class Characters
             p.AddComponent<CharacterStatus>(s => { s.isPlayer = true; s.mainModel = model; });
             p.AddComponent<CharacterAttack>(a => a.model = model.Transform);
             SpareCamera(p.Transform, "RotCam", new Vector3(0f, 2.6f, -4.2f), new Vector3(0f, 1.2f, 0f));
-            SpareCamera(p.Transform, "ActionCamera", new Vector3(2.6f, 1.7f, 2.4f), new Vector3(0f, 1.1f, 0f));
+            // High enough to look over a garden wall at the feet it is aimed at.
+            SpareCamera(p.Transform, "ActionCamera", new Vector3(2.6f, 2.8f, 2.4f), new Vector3(0f, 1.1f, 0f));
             p.SetActive(i == 0);
             parents[i] = p;
         }
