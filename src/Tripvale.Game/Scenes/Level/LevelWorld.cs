@@ -50,7 +50,7 @@ public static class LevelWorld
         arrowObj.Tag = "arrow";
         var candidates = new Transform[refs.Players.Length];
         for (int i = 0; i < candidates.Length; i++) candidates[i] = refs.Players[i].Transform;
-        arrowObj.AddComponent<FollowAbove>(f => { f.candidates = candidates; f.height = 2.7f; });
+        arrowObj.AddComponent<FollowAbove>(f => { f.candidates = candidates; f.height = 2.7f; f.hideWithoutCandidate = true; });
         arrowObj.Transform.Position = refs.Players[0].Transform.Position + new Vector3(0f, 2.7f, 0f);
         arrowObj.GetComponent<arrow>()!.target = target.Transform;
         refs.Arrow = arrowObj;

@@ -182,4 +182,29 @@ public class PropsTests
         w.Seconds(0.2);
         Assert.True(puff.IsDestroyed);
     }
+
+    [Fact]
+    public void An_arrow_over_the_parent_goes_out_of_sight_while_the_parent_is_away_and_follows_again_after()
+    {
+        SceneObject parent = null!, arrowObj = null!;
+        ShapeRenderer shape = null!;
+        using var w = HeadlessWorld.With(() =>
+        {
+            parent = new SceneObject("Parent");
+            arrowObj = new SceneObject("Arrow");
+            shape = new SceneObject("Shape", arrowObj.Transform).AddComponent<ShapeRenderer>();
+            arrowObj.AddComponent<FollowAbove>(f => { f.candidates = [parent.Transform]; f.height = 2f; f.hideWithoutCandidate = true; });
+        });
+        w.Frames(1);
+        Assert.True(shape.Enabled);
+        parent.SetActive(false);
+        w.Frames(1);
+        Assert.False(shape.Enabled);
+        Assert.True(arrowObj.ActiveSelf);
+        parent.Transform.Position = new Vector3(5f, 0f, 0f);
+        parent.SetActive(true);
+        w.Frames(1);
+        Assert.True(shape.Enabled);
+        Assert.Equal(new Vector3(5f, 2f, 0f), arrowObj.Transform.Position);
+    }
 }
