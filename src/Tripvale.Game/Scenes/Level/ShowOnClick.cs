@@ -5,11 +5,18 @@ namespace Tripvale.Game;
 /// <summary>
 /// Bound to a task's button beside the task itself: shows the next point <see cref="delay"/> seconds after the
 /// click, so a task that keeps the parent in place can still lead straight into the next one at the same spot.
+/// With <see cref="whenShown"/> it counts from its own object being shown instead.
 /// </summary>
 public sealed class ShowOnClick : Component
 {
     public SceneObject?[] shown = [];
     public float delay;
+    public bool whenShown;
+
+    protected override void OnEnable()
+    {
+        if (whenShown) Show();
+    }
 
     public void Show()
     {

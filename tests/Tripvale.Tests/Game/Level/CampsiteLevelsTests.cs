@@ -142,6 +142,10 @@ public class CampsiteLevelsTests
         Assert.True(c.D.SprayBottlePoint!.ActiveSelf);
         Assert.False(c.Qm.arrow!.ActiveSelf);
         Assert.False(c.Run.Shown("SprayBottleBtn"));
+        // A moment later the arrow is back, on the bottle's point.
+        c.Run.Seconds(0.3);
+        Assert.True(c.Qm.arrow.ActiveSelf);
+        Assert.Same(c.D.SprayBottlePoint.Transform, c.ArrowTarget);
         c.WalkTo(Quest8Tasks.Spray);
         c.Press("SprayBottleBtn");
         Assert.True(c.Qm.arrow.ActiveSelf);

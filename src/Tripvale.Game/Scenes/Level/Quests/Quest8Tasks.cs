@@ -70,6 +70,8 @@ internal static class Quest8Tasks
             e.Arrow = c.World.Arrow;
             e.ArrowNextTarget = sprayPoint;
         });
+        // The drop hides the arrow 0.7 s after the press, after the basket is out: bring it back on the bottle.
+        swap.AddComponent<ShowOnClick>(s => { s.shown = [c.World.Arrow]; s.delay = 0.5f; s.whenShown = true; });
     }
 
     /// <summary>The stall's point, shown at the quest's start: its button starts the meat collection.</summary>
