@@ -3,7 +3,7 @@ using Tripvale.Platform;
 namespace Tripvale.Game;
 
 /// <summary>
-/// A special attack: its effect objects at a point, the attack's animation, and the movement stick frozen for the
+/// A heavy attack: its effect objects at a point, the attack's animation, and the movement stick frozen for the
 /// 3 s it lasts; no second attack starts until then.
 /// </summary>
 public class SpecialAttackC : Component
