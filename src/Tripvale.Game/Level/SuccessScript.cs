@@ -22,15 +22,7 @@ public class SuccessScript : Component
         playerArrow!.SetActive(false);
     }
 
-    public void HideGUI()
-    {
-        mainCanvas!.Enabled = false;
-        joystick!.GetComponent<OnScreenJoystick>()!.Enabled = false;
-    }
+    public void HideGUI() => HudSwitch.Set(mainCanvas, joystick, false);
 
-    public void ShowGUI()
-    {
-        mainCanvas!.Enabled = true;
-        joystick!.GetComponent<OnScreenJoystick>()!.Enabled = true;
-    }
+    public void ShowGUI() => HudSwitch.Set(mainCanvas, joystick, true);
 }

@@ -31,17 +31,9 @@ public class ParkMission : Component
         particles!.SetActive(false);
     }
 
-    public void HideGUI()
-    {
-        mainCanvas!.Enabled = false;
-        joystick!.GetComponent<OnScreenJoystick>()!.Enabled = false;
-    }
+    public void HideGUI() => HudSwitch.Set(mainCanvas, joystick, false);
 
-    public void ShowGUI()
-    {
-        mainCanvas!.Enabled = true;
-        joystick!.GetComponent<OnScreenJoystick>()!.Enabled = true;
-    }
+    public void ShowGUI() => HudSwitch.Set(mainCanvas, joystick, true);
 
     private IEnumerable<Wait> Girlstrigger()
     {

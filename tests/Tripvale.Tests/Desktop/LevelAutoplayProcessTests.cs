@@ -4,16 +4,7 @@ namespace Tripvale.Tests.Desktop;
 public sealed class LevelAutoplayProcessTests
 {
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
+    [MemberData(nameof(EveryQuest.Ids), MemberType = typeof(EveryQuest))]
     public void The_bot_plays_each_level_headless_from_an_empty_data_folder_to_its_success(int quest)
     {
         var dir = Path.Combine(Path.GetTempPath(), "tripvale-level-" + Guid.NewGuid().ToString("N"));

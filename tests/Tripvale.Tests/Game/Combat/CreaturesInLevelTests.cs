@@ -8,16 +8,7 @@ namespace Tripvale.Tests.Game.Combat;
 public class CreaturesInLevelTests
 {
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
+    [MemberData(nameof(EveryQuest.Ids), MemberType = typeof(EveryQuest))]
     public void Each_quest_arms_its_own_creatures_out_of_the_way_and_the_fury_key_marks_them(int quest)
     {
         using var run = new LevelRun(quest);

@@ -201,16 +201,7 @@ public class PlayerInputControllerCTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
+    [MemberData(nameof(EveryQuest.Ids), MemberType = typeof(EveryQuest))]
     public void No_quest_starts_the_parent_in_the_home_the_breakfast_or_the_water(int quest)
     {
         var (run, _, _) = Started(quest);
