@@ -10,8 +10,6 @@ namespace Tripvale.Desktop.Ads;
 /// </summary>
 public sealed class AdOverlay : IHostOverlay
 {
-    public static readonly Vector2 BannerSize = new(640f, 100f);
-    public static readonly Vector2 MRecSize = new(300f, 250f);
     public const double CountdownSeconds = 3.0;
     private const float CloseSize = 56f;
     private const float Margin = 16f;
@@ -69,23 +67,7 @@ public sealed class AdOverlay : IHostOverlay
     // ---- layout, in window pixels ----
 
     /// <summary>A banner's or medium rectangle's rect: its reference size scaled, at its screen position.</summary>
-    public static Rect ViewRect(AdView view, Vector2 screen, float scale)
-    {
-        var s = (view.Format == AdFormat.MRec ? MRecSize : BannerSize) * scale;
-        var (fx, fy) = view.Position switch
-        {
-            AdViewPosition.TopLeft => (0f, 0f),
-            AdViewPosition.TopCenter => (0.5f, 0f),
-            AdViewPosition.TopRight => (1f, 0f),
-            AdViewPosition.CenterLeft => (0f, 0.5f),
-            AdViewPosition.Centered => (0.5f, 0.5f),
-            AdViewPosition.CenterRight => (1f, 0.5f),
-            AdViewPosition.BottomLeft => (0f, 1f),
-            AdViewPosition.BottomCenter => (0.5f, 1f),
-            _ => (1f, 1f),
-        };
-        return new Rect((screen.X - s.X) * fx, (screen.Y - s.Y) * fy, s.X, s.Y);
-    }
+    public static Rect ViewRect(AdView view, Vector2 screen, float scale) => view.ScreenRect(screen, scale);
 
     /// <summary>The full-screen ad's close button, in the top-right corner.</summary>
     public static Rect CloseButton(Vector2 screen, float scale)

@@ -15,6 +15,8 @@ public static class LevelSelectScene
     private const int Columns = 5;
     private const float Cell = 170f;
     private const float Gap = 36f;
+    // The grid sits a little below the middle, clear of the title.
+    private const float GridDrop = 62f;
 
     /// <summary>The picture on each level's icon, by quest id.</summary>
     private static readonly string[] Pictures = ["\u2302", "\u2600", "\u2699", "\u2665", "\u2615", "\u2692", "\u263A", "\u263E", "\u273F", "\u2708"];
@@ -39,12 +41,13 @@ public static class LevelSelectScene
         var canvas = Canvas.Create("LevelSelectCanvas");
         var root = canvas.Transform;
         MenuStyle.Backdrop(root);
-        MenuStyle.Title("Title", root, "Choose a level", 64f, new Vector2(0.5f, 0f), new Vector2(0f, 92f), new Vector2(900f, 90f));
+        // Below the banner ad's strip along the top.
+        MenuStyle.Title("Title", root, "Choose a level", 60f, new Vector2(0.5f, 0f), new Vector2(0f, 146f), new Vector2(900f, 84f));
 
         var gridSize = new Vector2(Columns * Cell + (Columns - 1) * Gap, 2 * Cell + Gap);
         MenuStyle.Picture("Panel", root, Sprite.RoundedRect("Panel", 40f), Color.White.WithAlpha(0.28f))
-            .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), gridSize + new Vector2(72f, 72f));
-        var container = RectTransform.Create("container", root).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), gridSize);
+            .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, GridDrop), gridSize + new Vector2(72f, 72f));
+        var container = RectTransform.Create("container", root).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, GridDrop), gridSize);
 
         var cl = manager.AddComponent<CLManager>(c =>
         {

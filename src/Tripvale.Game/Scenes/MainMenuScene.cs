@@ -133,10 +133,11 @@ public static class MainMenuScene
         Edge(f, "Right", edge, new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(-6f, 0f), new Vector2(0f, 0f));
         if (menu != null)
         {
-            var note = FrontendUi.Box("FrameNote", f, new Vector2(0.5f, 0f), new Vector2(0f, 66f), new Vector2(680f, 110f), Color.White.WithAlpha(0.92f), 22f).Transform;
-            FrontendUi.Text("FrameNoteText", note, new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(660f, 36f),
-                "The menu keeps inside this frame, clear of notches", 24f, edge, true);
-            var hide = FrontendUi.TextButton("HideSafeAreaButton", note, new Vector2(0.5f, 1f), new Vector2(0f, -32f), new Vector2(220f, 50f), "Hide frame", edge);
+            // Top right, beside the banner ad's strip, where the menu has nothing but the sun.
+            var note = FrontendUi.Box("FrameNote", f, new Vector2(1f, 0f), new Vector2(-161f, 96f), new Vector2(290f, 170f), Color.White.WithAlpha(0.92f), 22f).Transform;
+            FrontendUi.Text("FrameNoteText", note, new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(266f, 84f),
+                "The menu keeps inside this frame, clear of notches", 22f, edge, true);
+            var hide = FrontendUi.TextButton("HideSafeAreaButton", note, new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(200f, 50f), "Hide frame", edge);
             UiBind.Click(hide, menu, nameof(mainmenu.hideafearea));
         }
         frame.SceneObject.SetActive(false);
@@ -166,9 +167,10 @@ public static class MainMenuScene
     private static ToastLabel Toast()
     {
         var canvas = Canvas.Create("ToastCanvas", ToastOrder);
-        var box = FrontendUi.Box("Toast", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(760f, 84f), FrontendUi.Ink.WithAlpha(0.9f), 20f);
+        // In the gap between the Modes button and the bottom row of buttons.
+        var box = FrontendUi.Box("Toast", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -133f), new Vector2(760f, 66f), FrontendUi.Ink.WithAlpha(0.9f), 20f);
         box.RaycastTarget = false;
-        var label = FrontendUi.Text("ToastText", box.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 76f), "", 22f, FrontendUi.Paper);
+        var label = FrontendUi.Text("ToastText", box.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 60f), "", 22f, FrontendUi.Paper);
         var toast = box.SceneObject.AddComponent<ToastLabel>(t => t.label = label);
         box.SceneObject.SetActive(false);
         return toast;

@@ -57,6 +57,7 @@ public static class MenuStyle
     {
         var rt = RectTransform.Create(name, parent).Place(anchor, position, box, new Vector2(0.5f, 0.5f));
         var shadow = RectTransform.Create(name + "Shadow", rt.Transform).Stretch(0f, 5f, -4f, -5f);
+        shadow.MayOverlap = true;
         shadow.SceneObject.AddComponent<Label>(l => Bold(l, text, size, Shadow));
         var face = RectTransform.Create(name + "Text", rt.Transform).Stretch();
         face.SceneObject.AddComponent<Label>(l => Bold(l, text, size, Color.White));

@@ -20,7 +20,8 @@ public static class ModesScene
         var canvas = Canvas.Create("ModesCanvas");
         var root = canvas.Transform;
         MenuStyle.Backdrop(root);
-        MenuStyle.Title("Title", root, "Choose a mode", 64f, new Vector2(0.5f, 0f), new Vector2(0f, 92f), new Vector2(900f, 90f));
+        // Below the banner ad's strip along the top.
+        MenuStyle.Title("Title", root, "Choose a mode", 60f, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(900f, 84f));
 
         var centre = new Vector2(0.5f, 0.5f);
         var career = Card(root, "CareerButton", new Vector2(-240f, 40f), MenuStyle.Play, "\u2665", "CAREER", "Ten story levels with the family");

@@ -57,15 +57,14 @@ internal static class RewardWindows
         var closeWindow = FrontendUi.TextButton("DailyCloseButton", window, new Vector2(1f, 0f), new Vector2(-50f, 46f), new Vector2(64f, 56f), "X", FrontendUi.Ink);
         var closeHidden = FrontendUi.TextButton("DailyCloseHidden", window, new Vector2(0f, 1f), new Vector2(80f, -80f), new Vector2(120f, 56f), "Later", FrontendUi.Teal);
 
-        var message = MessageBox("DailyRewardMessage", panel, new Vector2(540f, 460f));
-        var m = message.Transform;
+        var (message, m) = MessageBox("DailyRewardMessage", panel, new Vector2(540f, 460f));
         MenuStyle.Picture("MessageGlow", m, Sprite.Circle("Glow"), Gold.WithAlpha(0.35f)).Place(new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(200f, 200f), Centre);
         var picture = MenuStyle.Picture("RewardPicture", m, Coin, Gold).Place(new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(130f, 130f), Centre);
         picture.SceneObject.AddComponent<AnimationController>(a => a.StateSet = PictureStates());
         picture.SceneObject.AddComponent<ButtonPulse>(p => p.amount = 0.12f);
         var text = FrontendUi.Text("RewardText", m, new Vector2(0.5f, 0f), new Vector2(0f, 280f), new Vector2(480f, 50f), "", 36f, FrontendUi.Ink, true);
         var ok = FrontendUi.TextButton("DailyMessageOkButton", m, new Vector2(0.5f, 1f), new Vector2(0f, -66f), new Vector2(220f, 64f), "Collect", FrontendUi.Accent);
-        message.SceneObject.SetActive(false);
+        message.SetActive(false);
 
         var coinClaim = SoundClip.Chord("CoinClaim", [988f, 1319f, 1568f], 0.35f, 0.4f, Wave.Triangle);
         var tile = DayTile();
@@ -79,7 +78,7 @@ internal static class RewardWindows
             w.dailyRewardsGroup = layout;
             w.CoinClamSoud = coinClaim;
             w.ScoreTxt = score;
-            w.panelReward = message.SceneObject;
+            w.panelReward = message;
             w.textReward = text;
             w.imageReward = picture.GetComponent<Image>();
             w.buttonClaim = claim;
@@ -91,12 +90,21 @@ internal static class RewardWindows
         return canvas;
     }
 
-    /// <summary>A reward message: paper inside a gold rim, so it stands out over the window under it.</summary>
-    private static Image MessageBox(string name, Transform parent, Vector2 size)
+    /// <summary>A reward message: paper inside a gold rim, on a veil that dims the window under it.</summary>
+    private static (SceneObject Screen, Transform Box) MessageBox(string name, Transform parent, Vector2 size)
     {
-        var rim = FrontendUi.Box(name, parent, Centre, Vector2.Zero, size, Gold, 34f);
+        var veil = Veil(name, parent);
+        var rim = FrontendUi.Box("Rim", veil.Transform, Centre, Vector2.Zero, size, Gold, 34f);
         FrontendUi.Box("Paper", rim.Transform, Centre, Vector2.Zero, size - new Vector2(16f, 16f), FrontendUi.Paper, 28f).RaycastTarget = false;
-        return rim;
+        return (veil.SceneObject, rim.Transform);
+    }
+
+    /// <summary>A window-wide dim that keeps the pointer off the screen under a message.</summary>
+    private static Image Veil(string name, Transform parent)
+    {
+        var veil = FrontendUi.Box(name, parent, Centre, Vector2.Zero, Vector2.Zero, new Color(0.05f, 0.08f, 0.15f, 0.5f));
+        veil.GetComponent<RectTransform>()!.Stretch();
+        return veil;
     }
 
     /// <summary>A day's tile: its day, its picture, its amount; the whole tile is the claim button.</summary>
@@ -158,7 +166,8 @@ internal static class RewardWindows
         var claim = FrontendUi.TextButton("TimedClaimButton", card, new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(170f, 50f), "Claim", FrontendUi.Accent);
         claim.TargetImage = claim.GetComponent<Image>();
 
-        var list = FrontendUi.Box("TimedRewardList", t, Centre, Vector2.Zero, new Vector2(520f, 360f), FrontendUi.Paper, 28f);
+        var listScreen = Veil("TimedRewardList", t);
+        var list = FrontendUi.Box("ListPanel", listScreen.Transform, Centre, Vector2.Zero, new Vector2(520f, 360f), FrontendUi.Paper, 28f);
         FrontendUi.Text("ListTitle", list.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(480f, 44f), "Pick your gift", 32f, FrontendUi.Ink, true);
         var entries = RectTransform.Create("Entries", list.Transform).Place(Centre, new Vector2(0f, 10f), new Vector2(440f, 200f));
         entries.SceneObject.AddComponent<LayoutGroup>(l =>
@@ -180,11 +189,11 @@ internal static class RewardWindows
             FrontendUi.Text("EntryText", root.Transform, Centre, Vector2.Zero, new Vector2(420f, 50f), "", 26f, Color.White, true);
         });
 
-        var message = MessageBox("TimedRewardMessage", t, new Vector2(520f, 340f));
-        var picture = MenuStyle.Picture("TimedPicture", message.Transform, Coin, Gold).Place(new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(110f, 110f), Centre);
-        var text = FrontendUi.Text("TimedRewardText", message.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(480f, 50f), "", 34f, FrontendUi.Ink, true);
-        var ok = FrontendUi.TextButton("TimedMessageOkButton", message.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(220f, 60f), "Collect", FrontendUi.Accent);
-        message.SceneObject.SetActive(false);
+        var (message, box) = MessageBox("TimedRewardMessage", t, new Vector2(520f, 340f));
+        var picture = MenuStyle.Picture("TimedPicture", box, Coin, Gold).Place(new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(110f, 110f), Centre);
+        var text = FrontendUi.Text("TimedRewardText", box, new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(480f, 50f), "", 34f, FrontendUi.Ink, true);
+        var ok = FrontendUi.TextButton("TimedMessageOkButton", box, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(220f, 60f), "Collect", FrontendUi.Accent);
+        message.SetActive(false);
 
         var minutes = MenuSettings.Of(World.Current).TimedRewardMinutes;
         canvas.SceneObject.AddComponent<TimedRewards>(s =>
@@ -196,13 +205,13 @@ internal static class RewardWindows
         return canvas.SceneObject.AddComponent<TimedRewardsInterface>(w =>
         {
             w.canvas = canvas;
-            w.panelReward = message.SceneObject;
+            w.panelReward = message;
             w.textReward = text;
             w.imageRewardMessage = picture.GetComponent<Image>();
             w.textscore = score;
             w.textInfo = info;
             w.buttonClaim = claim;
-            w.panelAvailableRewards = list.SceneObject;
+            w.panelAvailableRewards = listScreen.SceneObject;
             w.availableRewardsGroup = entries.Transform;
             w.rewardPrefab = entry;
             w.buttonCloseAvailable = closeList;

@@ -127,8 +127,9 @@ public static class ShowroomScene
         var top = new Vector2(0.5f, 0f);
         var bottom = new Vector2(0.5f, 1f);
 
-        MenuStyle.Title("Title", t, "Choose your parent", 52f, top, new Vector2(0f, 56f), new Vector2(800f, 70f));
-        ui.ParentName = FrontendUi.Text("ParentName", t, top, new Vector2(0f, 118f), new Vector2(500f, 50f), ParentNames[0], 38f, Color.White, true);
+        // Below the banner ad's strip along the top.
+        MenuStyle.Title("Title", t, "Choose your parent", 48f, top, new Vector2(0f, 132f), new Vector2(800f, 64f));
+        ui.ParentName = FrontendUi.Text("ParentName", t, top, new Vector2(0f, 184f), new Vector2(500f, 44f), ParentNames[0], 34f, Color.White, true);
 
         FrontendUi.Box("ScoreChip", t, new Vector2(1f, 0f), new Vector2(-140f, 56f), new Vector2(220f, 64f), new Color(0f, 0f, 0f, 0.45f), 32f);
         MenuStyle.Picture("ScoreStar", t, Sprite.Star("Star"), MenuStyle.Sun).Place(new Vector2(1f, 0f), new Vector2(-215f, 56f), new Vector2(44f, 44f), new Vector2(0.5f, 0.5f));

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tripvale.Platform;
 
 /// <summary>
@@ -110,4 +112,27 @@ public sealed class AdView
     public bool IsShown { get; internal set; }
     /// <summary>On screen: loaded and shown.</summary>
     public bool IsVisible => IsShown && Info != null;
+
+    /// <summary>Sizes on the 1280×720 reference layout, scaled with the UI.</summary>
+    public static readonly Vector2 BannerSize = new(640f, 100f);
+    public static readonly Vector2 MRecSize = new(300f, 250f);
+
+    /// <summary>Where the host draws it, in window pixels: its reference size scaled, at its screen position.</summary>
+    public Rect ScreenRect(Vector2 screen, float scale)
+    {
+        var s = (Format == AdFormat.MRec ? MRecSize : BannerSize) * scale;
+        var (fx, fy) = Position switch
+        {
+            AdViewPosition.TopLeft => (0f, 0f),
+            AdViewPosition.TopCenter => (0.5f, 0f),
+            AdViewPosition.TopRight => (1f, 0f),
+            AdViewPosition.CenterLeft => (0f, 0.5f),
+            AdViewPosition.Centered => (0.5f, 0.5f),
+            AdViewPosition.CenterRight => (1f, 0.5f),
+            AdViewPosition.BottomLeft => (0f, 1f),
+            AdViewPosition.BottomCenter => (0.5f, 1f),
+            _ => (1f, 1f),
+        };
+        return new Rect((screen.X - s.X) * fx, (screen.Y - s.Y) * fy, s.X, s.Y);
+    }
 }

@@ -18,6 +18,8 @@ public sealed class RectTransform : Component
     public Vector2 SizeDelta { get; set; } = new(100f, 100f);
     /// <summary>Left out of its parent's layout group.</summary>
     public bool IgnoreLayout { get; set; }
+    /// <summary>Drawn over or under its neighbours on purpose (a shadow, a badge): the layout check lets it overlap them.</summary>
+    public bool MayOverlap { get; set; }
 
     /// <summary>Top-left corner relative to the anchor rectangle's top-left corner.</summary>
     public Vector2 OffsetMin
