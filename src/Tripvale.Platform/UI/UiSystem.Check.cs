@@ -10,6 +10,8 @@ public enum UiItemKind : byte
     Box,
     /// <summary>A banner or medium rectangle the host draws over the UI.</summary>
     Ad,
+    /// <summary>An icon or picture on a box (a star on a card); pictures on the bare canvas are backdrop.</summary>
+    Picture,
 }
 
 /// <summary>One thing the player sees, in reference units. <see cref="Frame"/> is the label's own rect for a text.</summary>
@@ -61,7 +63,7 @@ public sealed partial class UiSystem
             for (int j = i + 1; j < seen.Count; j++)
             {
                 var b = seen[j];
-                if (!Overlap(a.Rect, b.Rect) || Related(a.Obj, b.Obj) || MayOverlap(a.Obj) || MayOverlap(b.Obj)) continue;
+                if (!Overlap(a.Rect, b.Rect) || Related(a.Obj, b.Obj) || MayOverlap(a.Obj) || MayOverlap(b.Obj) || OnPicture(a, b)) continue;
                 into.Add($"{PathOf(a)} {Show(a.Rect)} overlaps {PathOf(b)} {Show(b.Rect)}");
             }
         }
@@ -131,6 +133,13 @@ public sealed partial class UiSystem
             // A pressable image is already there as a button.
             if (!items.Exists(s => s.Obj == b.Obj && s.Kind == UiItemKind.Button)) items.Add(b);
         }
+        foreach (var (obj, picture) in images)
+        {
+            if (boxes.Contains(picture) || items.Exists(s => s.Obj == obj) || !OnBox(obj, images)) continue;
+            picture.Kind = UiItemKind.Picture;
+            picture.Hidden = HiddenBy(covers, picture);
+            items.Add(picture);
+        }
         items.RemoveAll(s => s.Hidden);
         items.Sort((x, y) => x.Order.CompareTo(y.Order));
         AddAds(items);
@@ -148,6 +157,17 @@ public sealed partial class UiSystem
         }
         return false;
     }
+
+    private static bool OnBox(SceneObject o, Dictionary<SceneObject, Seen> images)
+    {
+        for (var t = o.Transform.Parent; t != null; t = t.Parent)
+            if (images.ContainsKey(t.SceneObject)) return true;
+        return false;
+    }
+
+    /// <summary>A picture that holds the other whole is its background, as paper under a card's text.</summary>
+    private static bool OnPicture(Seen a, Seen b) =>
+        (a.Kind == UiItemKind.Picture && Inside(b.Rect, a.Rect)) || (b.Kind == UiItemKind.Picture && Inside(a.Rect, b.Rect));
 
     private void AddAds(List<Seen> items)
     {

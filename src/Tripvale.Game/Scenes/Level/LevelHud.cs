@@ -103,11 +103,12 @@ internal static class LevelHud
         return stick.SceneObject;
     }
 
-    /// <summary>Holds the vehicle's driving controls; shown by the vehicle parts while driving.</summary>
-    public static SceneObject DrivingCanvas()
+    /// <summary>Holds the vehicle's driving controls; shown by the vehicle parts while driving, and the stick's canvas goes while it shows.</summary>
+    public static SceneObject DrivingCanvas(SceneObject joystick)
     {
         var c = Canvas.Create("DrivingCanvas", 9);
         c.Enabled = false;
+        joystick.Transform.Parent!.SceneObject.AddComponent<ClearOfCanvas>(k => k.over = c);
         return c.SceneObject;
     }
 }

@@ -47,7 +47,7 @@ public static class LevelScene
         LevelHud.Build(qm);
         onFoot.joysticks = LevelHud.OnFootControls(qm);
         qm.joyStick = LevelHud.Joystick();
-        qm.drivingCanvas = LevelHud.DrivingCanvas();
+        qm.drivingCanvas = LevelHud.DrivingCanvas(qm.joyStick);
         var canvasScript = LevelScreens.Build(qm, tutorials);
         PlayerSetup.Build(gm, world);
         yield return 0.8f;

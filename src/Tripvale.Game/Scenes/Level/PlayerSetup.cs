@@ -156,7 +156,8 @@ internal static class PlayerSetup
         var rt = RectTransform.Create("SprintButton", onFoot).Place(Alignment.LowerRight, new Vector2(-176f, -150f), new Vector2(96f, 96f));
         rt.SceneObject.AddComponent<Image>(i => { i.Color = Sun; i.Sprite = Sprite.Circle("Round"); });
         rt.SceneObject.AddComponent<ControlButton>(b => b.ControlName = "Sprint");
-        Text("Caption", rt.Transform, "Run", 24f, Alignment.MiddleCenter, Vector2.Zero, new Vector2(96f, 96f), Color.White, bold: true);
+        // Raised a little, clear of the key cap at its foot.
+        Text("Caption", rt.Transform, "Run", 24f, Alignment.MiddleCenter, new Vector2(0f, -8f), new Vector2(96f, 96f), Color.White, bold: true);
         KeyHint("SprintHint", rt.Transform, "Shift", Alignment.LowerCenter, new Vector2(0f, -14f));
     }
 }

@@ -213,7 +213,8 @@ internal static class RestaurantLunch
     /// <summary>The order card: one button per dish, and beside them the list of what is still to order.</summary>
     private static SceneObject OrderPanel(LevelTasks.Context c, Refs refs, levelSystem l)
     {
-        var card = LevelUi.CardPanel("FoodPanel", c.Buttons, new Vector2(560f, 330f), new Vector2(0f, -40f));
+        // Below the clock at the top, which stays on while the order is taken.
+        var card = LevelUi.CardPanel("FoodPanel", c.Buttons, new Vector2(560f, 330f), new Vector2(0f, 10f));
         var t = card.Transform;
         LevelUi.Text("Title", t, "Order your lunch", 32f, Alignment.UpperCenter, new Vector2(0f, 18f), new Vector2(520f, 44f), LevelUi.Ink, bold: true);
         var list = LevelUi.Group("ShoppingList", t).SceneObject;

@@ -35,6 +35,26 @@ public sealed class ScreenLayoutTests
         ["CrazyLevelScene"] = s => Scene(LevelSelectScene.Name, s),
         ["Loading"] = s => Scene(LoadingScene.Name, s, run: 0.2),
         ["StoryScene"] = s => Scene(StoryIntroScene.Name, s),
+        ["LevelScene task box"] = s => Level(s).Until(w => Shown(w, "InfoBox")),
+        ["LevelScene HUD"] = s => Level(s).Started(),
+        ["LevelScene tutorial page 1"] = s => Level(s, tutorial: 0).Until(w => Shown(w, "Page1")),
+        ["LevelScene tutorial page 2"] = s => Level(s, tutorial: 0).Until(w => Shown(w, "Page1")).Clicks("TutorialOkButton"),
+        ["LevelScene tutorial page 3"] = s => Level(s, tutorial: 0).Until(w => Shown(w, "Page1")).Clicks("TutorialOkButton", "TutorialOkButton"),
+        ["LevelScene tutorial page 4"] = s => Level(s, tutorial: 0).Until(w => Shown(w, "Page1")).Clicks("TutorialOkButton", "TutorialOkButton", "TutorialOkButton"),
+        ["LevelScene pause"] = s => Level(s).Started().Clicks("PauseButton"),
+        ["LevelScene task panel"] = s => Level(s).Started().Clicks("InfoButton"),
+        ["LevelScene time's up"] = s => Level(s).Started().Then(w => Qm().timerCount = 1).Until(w => Shown(w, "DialogBox")),
+        ["LevelScene level complete"] = s => Level(s).Started().Then(_ => PassAll()).Until(w => Shown(w, "SuccessBox")),
+        ["LevelScene rating prompt"] = s => Level(s, quest: 1).Started().Then(_ => PassAll()).Until(w => Qm().rateBox!.ActiveInHierarchy),
+        ["LevelScene game over"] = s => Level(s).Started().Then(_ => Qm().showGameOver()).Run(1),
+        ["LevelScene skip offer"] = s => Level(s).Started().Then(_ => { Qm().showGameOver(); Qm().gameOver!.SceneObject.SetActive(false); Qm().showGameOver(); }).Run(1),
+        ["LevelScene driving"] = s => Level(s).Started().Bot(w => Qm().drivingCanvas!.GetComponent<Canvas>()!.IsActiveAndEnabled).Run(1),
+        // Several screens turn the stick back on as they close, the parent still at the wheel: it stays off the screen.
+        ["LevelScene driving, stick turned on"] = s => Level(s).Started().Bot(w => Qm().drivingCanvas!.GetComponent<Canvas>()!.IsActiveAndEnabled)
+            .Then(_ => Qm().joyStick!.SetActive(true)).Run(1),
+        ["LevelScene dress panel"] = s => Level(s, quest: 3).Started().Bot(w => Shown(w, "panelWithDresses")).Run(1),
+        ["LevelScene dress chosen"] = s => Level(s, quest: 3).Started().Bot(w => Shown(w, "panelWithDresses")).Run(1).Clicks("DressButton1"),
+        ["LevelScene order panel"] = s => Level(s, quest: 4).Started().Bot(w => Shown(w, "FoodPanel")).Run(1),
     };
 
     public static TheoryData<string, int, int> Cases()
@@ -52,12 +72,42 @@ public sealed class ScreenLayoutTests
     {
         using var w = Screens[screen](new Vector2(width, height));
         w.MakeCurrent();
+        var items = new List<UiItem>();
+        w.Ui.VisibleItems(items);
+        Assert.Contains(items, i => i.Kind == UiItemKind.Text);
         var problems = new List<string>();
         w.Ui.FindLayoutProblems(problems);
         Assert.True(problems.Count == 0, $"{screen} at {width}x{height}:\n" + string.Join('\n', problems));
     }
 
     private static MenuRun Menu(Vector2 size) => new MenuRun(before: w => w.Input.ScreenSize = size).ToMenu();
+
+    private static World Level(Vector2 size, int quest = 0, int tutorial = 1)
+    {
+        var w = new World();
+        w.Input.ScreenSize = size;
+        AdSdk.Install(w, new AdSdkOptions { Fill = AdFill.Always });
+        w.Prefs.SetInt("Quest", quest);
+        w.Prefs.SetInt("Tutorial", tutorial);
+        GameScenes.RegisterAll(w);
+        w.Scenes.LoadImmediate(LevelScene.Name);
+        return w;
+    }
+
+    private static QuestManager Qm() => SceneObject.FindObjectOfType<QuestManager>(true)!;
+
+    private static void PassAll()
+    {
+        var qm = Qm();
+        for (int i = 0; i < qm.Amount.Length; i++)
+            while (qm.Amount[i] > 0) qm.reached(qm.target[i]);
+    }
+
+    private static bool Shown(World w, string name)
+    {
+        w.MakeCurrent();
+        return SceneObject.Find(name) != null;
+    }
 
     private static World Scene(string name, Vector2 size, Action<World>? before = null, double run = 2)
     {
@@ -77,8 +127,16 @@ internal static class LayoutRuns
 {
     public static World Run(this World w, double seconds)
     {
-        w.Seconds(seconds);
+        for (int i = 0; i < seconds / TestWorld.Dt; i++) Step(w);
         return w;
+    }
+
+    /// <summary>A frame, with a full-screen ad closed as a player closes it (the world holds while one is up).</summary>
+    private static void Step(World w)
+    {
+        w.Step(TestWorld.Dt);
+        var sdk = AdSdk.Of(w);
+        if (sdk.Showing != null) sdk.CloseShowing();
     }
 
     public static World Clicks(this World w, params string[] buttons)
@@ -86,8 +144,35 @@ internal static class LayoutRuns
         foreach (var b in buttons)
         {
             Assert.True(w.Ui.ClickButton(b), $"no shown button {b}");
-            w.Seconds(1);
+            w.Run(1);
         }
+        return w;
+    }
+
+    public static World Until(this World w, Func<World, bool> condition, double maxSeconds = 200)
+    {
+        for (int i = 0; i < maxSeconds / TestWorld.Dt && !condition(w); i++) Step(w);
+        Assert.True(condition(w), "the screen never came up");
+        return w;
+    }
+
+    public static World Then(this World w, Action<World> act)
+    {
+        w.MakeCurrent();
+        act(w);
+        return w;
+    }
+
+    /// <summary>Through the fly-in and the task box's OK to the level's play.</summary>
+    public static World Started(this World w) =>
+        w.Until(x => { x.MakeCurrent(); return SceneObject.Find("InfoBox") != null; }).Clicks("InfoOkButton");
+
+    /// <summary>Lets the scripted bot play until the screen shows.</summary>
+    public static World Bot(this World w, Func<World, bool> condition)
+    {
+        var pilot = AutoPilot.Attach(w);
+        w.Until(condition);
+        SceneObject.Destroy(pilot.SceneObject);
         return w;
     }
 
