@@ -113,14 +113,14 @@ internal static class Quest3Tasks
             p.characterTextures = Dresses;
             p.gameManager = c.Quests.SceneObject;
         });
+        var marks = o.AddComponent<ChoiceMarks>(m => { m.normal = DressCard; m.picked = DressPicked; });
+        marks.cards = new Image?[Dresses.Length];
+        marks.ticks = new SceneObject?[Dresses.Length];
         for (int i = 0; i < Dresses.Length; i++)
         {
-            var dress = Dresses[i]!;
-            var swatch = RectTransform.Create("DressButton" + i, card.Transform).Place(Alignment.MiddleCenter, new Vector2(-170f + 170f * i, 0f), new Vector2(150f, 90f));
-            swatch.SceneObject.AddComponent<Image>(im => { im.Color = dress.Cloth; im.Sprite = Sprite.RoundedRect("DressSwatch", 12f); });
-            var b = swatch.SceneObject.AddComponent<Button>();
-            Text("Caption", swatch.Transform, dress.Name, 20f, Alignment.MiddleCenter, Vector2.Zero, new Vector2(150f, 90f), Color.White, bold: true);
+            var b = DressChoice(card.Transform, i, Dresses[i]!, marks);
             UiBind.Click(b, panel, nameof(changeDressPanel.changeDressByNumber), i);
+            UiBind.Click(b, marks, nameof(ChoiceMarks.Pick), i);
         }
         ok = ButtonFor("OkDressButton", card.Transform, "OK", Alignment.LowerCenter, new Vector2(0f, -20f), new Vector2(180f, 60f), GoGreen,
             panel, nameof(changeDressPanel.OkDressPanel));
@@ -133,6 +133,25 @@ internal static class Quest3Tasks
         });
         o.SetActive(false);
         return o;
+    }
+
+    private static readonly Color DressCard = Color.Rgb(240, 236, 226);
+    private static readonly Color DressPicked = Color.Rgb(206, 236, 208);
+
+    /// <summary>A light card with the dress's colour and its name in dark ink; a tick shows on the one picked.</summary>
+    private static Button DressChoice(Transform card, int i, DressTexture dress, ChoiceMarks marks)
+    {
+        var rt = RectTransform.Create("DressButton" + i, card).Place(Alignment.MiddleCenter, new Vector2(-170f + 170f * i, 0f), new Vector2(150f, 90f));
+        var face = rt.SceneObject.AddComponent<Image>(im => { im.Color = DressCard; im.Sprite = Sprite.RoundedRect("DressSwatch", 12f); });
+        var b = rt.SceneObject.AddComponent<Button>();
+        Box("Swatch", rt.Transform, Alignment.UpperLeft, new Vector2(12f, 10f), new Vector2(96f, 34f), dress.Cloth);
+        var tick = Box("Picked", rt.Transform, Alignment.UpperRight, new Vector2(-10f, 12f), new Vector2(28f, 28f), GoGreen, round: true);
+        Text("Tick", tick.Transform, "\u2713", 20f, Alignment.MiddleCenter, Vector2.Zero, new Vector2(28f, 28f), Color.White, bold: true);
+        tick.SceneObject.SetActive(false);
+        Text("Caption", rt.Transform, dress.Name, 20f, Alignment.LowerCenter, new Vector2(0f, -8f), new Vector2(140f, 32f), Ink, bold: true);
+        marks.cards[i] = face;
+        marks.ticks[i] = tick.SceneObject;
+        return b;
     }
 
     /// <summary>The parent's clothing: the body, the arms and a skirt where there is one.</summary>
