@@ -5,10 +5,16 @@ using Tripvale.Desktop.Rendering;
 
 namespace Tripvale.Desktop;
 
-/// <summary>The F3 frame-statistics panel in the top-left corner.</summary>
+/// <summary>
+/// The F3 frame-statistics panel, at the left edge between the task panel at the top and the movement stick at
+/// the foot, where the level's HUD has nothing; it scales with the UI.
+/// </summary>
 public sealed class StatsOverlay
 {
-    private const float TextSize = 18f;
+    private const float TextSize = 15f;
+    private const float LineHeight = TextSize + 4f;
+    /// <summary>The panel on the 1280×720 reference layout.</summary>
+    public static readonly Platform.Rect ReferenceRect = new(12f, 250f, 360f, LineHeight * 4 + 12f);
     private readonly Fonts fonts;
     private readonly string[] lines = new string[4];
     private int builtVersion = -1;
@@ -21,7 +27,7 @@ public sealed class StatsOverlay
 
     public bool Visible { get; set; }
 
-    public void Draw(FrameStats frame, in RenderStats render, int objects)
+    public void Draw(FrameStats frame, in RenderStats render, int objects, float scale)
     {
         if (!Visible) return;
         // Labels are rebuilt with the averages, four times a second, not every frame.
@@ -34,9 +40,9 @@ public sealed class StatsOverlay
             lines[3] = string.Format(ci, "objects {0}   shapes {1}   cameras {2}", objects, render.Shapes, render.Cameras);
             builtVersion = frame.Version;
         }
-        float lineH = TextSize + 4f;
-        Raylib.DrawRectangle(8, 8, 420, (int)(lineH * lines.Length + 12), new Raylib_cs.Color(0, 0, 0, 160));
+        var r = ReferenceRect;
+        Raylib.DrawRectangleRec(new Rectangle(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale), new Raylib_cs.Color(0, 0, 0, 160));
         for (int i = 0; i < lines.Length; i++)
-            fonts.Draw(lines[i], new Vector2(16, 14 + i * lineH), TextSize, new Raylib_cs.Color(235, 240, 245, 255));
+            fonts.Draw(lines[i], new Vector2(r.X + 8f, r.Y + 6f + i * LineHeight) * scale, TextSize * scale, new Raylib_cs.Color(235, 240, 245, 255));
     }
 }

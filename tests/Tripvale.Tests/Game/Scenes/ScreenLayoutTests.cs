@@ -80,6 +80,20 @@ public sealed class ScreenLayoutTests
         Assert.True(problems.Count == 0, $"{screen} at {width}x{height}:\n" + string.Join('\n', problems));
     }
 
+    [Theory]
+    [InlineData("LevelScene HUD")]
+    [InlineData("LevelScene driving")]
+    public void The_frame_stats_panel_sits_where_the_level_shows_nothing(string screen)
+    {
+        using var w = Screens[screen](Sizes[0]);
+        w.MakeCurrent();
+        var items = new List<UiItem>();
+        w.Ui.VisibleItems(items);
+        var f3 = Tripvale.Desktop.StatsOverlay.ReferenceRect;
+        var under = items.FindAll(i => i.Rect.X < f3.XMax && f3.X < i.Rect.XMax && i.Rect.Y < f3.YMax && f3.Y < i.Rect.YMax);
+        Assert.True(under.Count == 0, "under the F3 panel: " + string.Join(", ", under.ConvertAll(i => i.Name)));
+    }
+
     private static MenuRun Menu(Vector2 size) => new MenuRun(before: w => w.Input.ScreenSize = size).ToMenu();
 
     private static World Level(Vector2 size, int quest = 0, int tutorial = 1)
