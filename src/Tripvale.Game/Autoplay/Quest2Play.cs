@@ -26,7 +26,8 @@ internal static class Quest2Play
                 cruise: 12f, until: () => Shown("ExitFromTheCarBtn"), timeLimit: 40f).Shoot("park", 0.5f),
             new WaitStep("parked", 1f),
             new PressStep("leave", "ExitFromTheCarBtn", () => parent.ActiveSelf).Shoot("leave", 1f),
-            new WalkStep("to the lift", parent, [new(66f, 0f, 6f), new(lift.X, 0f, 13f), lift], sprint: true,
+            // Round the car's tail, however it came to rest in the bay, then up to the lift.
+            new WalkStep("to the lift", parent, [new(70f, 0f, 3f), new(lift.X, 0f, 13f), lift], sprint: true,
                 until: () => Shown("LiftCarButton")),
             new PressStep("lift", Key.E, () => Shown("LiftCarButton"), () => !Shown("LiftCarButton")).Shoot("lift", 6f),
             new WaitStep("hold", until: () => Shown("DropCarButton"), timeLimit: 20f),

@@ -47,4 +47,8 @@ public static class Physics
     /// <summary>Fills a list the caller keeps, so per-frame checks allocate nothing; returns the count.</summary>
     public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.All) =>
         World.Current.Physics.OverlapSphere(center, radius, results, layerMask);
+
+    /// <summary>The colliders (triggers too) overlapping an oriented box, into a list the caller keeps; returns the count.</summary>
+    public static int OverlapBox(Vector3 center, Vector3 size, Quaternion rotation, List<Collider> results, int layerMask = Layers.All) =>
+        World.Current.Physics.OverlapBox(center, size, rotation, results, layerMask);
 }

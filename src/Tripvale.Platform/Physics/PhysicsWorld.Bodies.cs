@@ -34,7 +34,8 @@ public sealed partial class PhysicsWorld
                 moved = true;
             }
             if (moved) Replace(b.colliders);
-            if (freePosition) v = PushOut(b, v);
+            // A body at rest is not shoved by another running into it: the one that moves takes the push.
+            if (freePosition) v = PushOut(b, v, yieldToBodies: moved);
             b.Velocity = v;
         }
     }
@@ -58,7 +59,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Slides a body out of the solids it sank into, cancelling its velocity into them.</summary>
-    private Vector3 PushOut(RigidBody b, Vector3 v)
+    private Vector3 PushOut(RigidBody b, Vector3 v, bool yieldToBodies)
     {
         var list = b.colliders;
         var push = Vector3.Zero;
@@ -74,6 +75,7 @@ public sealed partial class PhysicsWorld
                 {
                     var o = found[j];
                     if (!o.Solid || o.ownerBody == b || IsUnder(o.Transform, b.Transform)) continue;
+                    if (!yieldToBodies && o.ownerBody != null) continue;
                     if (!Narrowphase.Penetration(c.shape, o.shape, out var n, out float depth)) continue;
                     var d = n * depth;
                     push += d;

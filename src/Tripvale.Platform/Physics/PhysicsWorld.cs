@@ -191,8 +191,23 @@ public sealed partial class PhysicsWorld
     {
         results.Clear();
         if (!(radius >= 0f)) return 0;
+        return Overlap(ColliderShape.Capsule(center, center, radius), results, layerMask);
+    }
+
+    /// <summary>
+    /// The colliders (triggers too) overlapping an oriented box of <paramref name="size"/> centred at
+    /// <paramref name="center"/>, in creation order, into a list the caller reuses; returns the count.
+    /// </summary>
+    public int OverlapBox(Vector3 center, Vector3 size, Quaternion rotation, List<Collider> results, int layerMask)
+    {
+        results.Clear();
+        if (!(size.X >= 0f && size.Y >= 0f && size.Z >= 0f)) return 0;
+        return Overlap(ColliderShape.Box(Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(center), Vector3.Zero, size), results, layerMask);
+    }
+
+    private int Overlap(in ColliderShape probe, List<Collider> results, int layerMask)
+    {
         Sync();
-        var probe = ColliderShape.Capsule(center, center, radius);
         Gather(probe.Bounds, found);
         for (int i = 0; i < found.Count; i++)
         {

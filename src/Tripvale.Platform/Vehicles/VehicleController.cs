@@ -3,11 +3,13 @@ using System.Numerics;
 namespace Tripvale.Platform;
 
 /// <summary>
-/// An arcade car on the <see cref="RigidBody"/> of its object. While its controls canvas is enabled it reads
-/// WASD / arrows and the held on-screen pedals and steering (<see cref="GasControl"/> ...), speeds up to
-/// <see cref="TopSpeed"/>, turns with its speed, follows the ground below it and lets the body's solids stop it.
-/// It obeys the body: a kinematic body or frozen position stands still, frozen rotation does not turn.
-/// The engine sound's pitch and volume follow the speed; the wheels spin and the steered ones turn.
+/// An arcade car on the <see cref="RigidBody"/> of its object (1 unit = 1 m). While its controls canvas is enabled it
+/// reads WASD / arrows and the held on-screen pedals and steering (<see cref="GasControl"/> ...): it pulls away
+/// briskly and eases towards <see cref="TopSpeed"/>, brakes hard, reverses once stopped, and steers on a circle that
+/// is tightest at a crawl and widens with speed. Solids stop it head-on and turn it along them at a glancing blow.
+/// It follows the ground below it and obeys the body: a kinematic body or frozen position stands still, frozen
+/// rotation does not turn. The engine sound's pitch and volume follow the speed; the wheels spin and the steered
+/// ones turn. Pushed for <see cref="StuckSeconds"/> without getting anywhere it reports <see cref="IsStuck"/>.
 /// </summary>
 public sealed class VehicleController : Component
 {
@@ -15,8 +17,9 @@ public sealed class VehicleController : Component
 
     private readonly Quaternion[] wheelRest = new Quaternion[8];
     private RigidBody? body;
-    private float speed, steer, spin;
-    private bool cranking;
+    private float speed, steer, spin, stuckTime, reverseWait;
+    private Vector3 commanded, lastPosition;
+    private bool cranking, placed;
 
     /// <summary>The driving controls; the car is driven only while this canvas is enabled.</summary>
     public Canvas? Controls { get; set; }
@@ -26,19 +29,36 @@ public sealed class VehicleController : Component
     public SoundClip? Crank { get; set; }
     public float CrankSeconds { get; set; } = 0.7f;
 
-    /// <summary>Units a second forward; reverse is slower.</summary>
-    public float TopSpeed { get; set; } = 18f;
-    public float ReverseSpeed { get; set; } = 6f;
-    public float Acceleration { get; set; } = 6f;
-    public float BrakeDeceleration { get; set; } = 16f;
+    /// <summary>Metres a second forward (about 50 km/h: town streets); reverse is slower.</summary>
+    public float TopSpeed { get; set; } = 13.9f;
+    public float ReverseSpeed { get; set; } = 5f;
+    /// <summary>Pull-away acceleration (m/s²), falling to <see cref="TopAcceleration"/> as the car nears its top speed.</summary>
+    public float Acceleration { get; set; } = 3.6f;
+    public float TopAcceleration { get; set; } = 1.2f;
+    public float ReverseAcceleration { get; set; } = 3f;
+    public float BrakeDeceleration { get; set; } = 8f;
     /// <summary>Slowing with no pedal held.</summary>
-    public float Coasting { get; set; } = 3f;
-    /// <summary>Degrees a second of turning at full lock, reached from <see cref="FullTurnSpeed"/> up.</summary>
-    public float TurnRate { get; set; } = 55f;
-    public float FullTurnSpeed { get; set; } = 5f;
+    public float Coasting { get; set; } = 2.5f;
+    /// <summary>Seconds the brake holds the car once it has stopped it, before the same held pedal backs it up.</summary>
+    public float ReverseDelay { get; set; } = 0.3f;
+    /// <summary>Turning circle's radius at full lock while the car crawls (m).</summary>
+    public float MinTurnRadius { get; set; } = 4.5f;
+    /// <summary>Sideways acceleration at full lock once the speed is up (m/s²): the circle widens with speed².</summary>
+    public float CorneringGrip { get; set; } = 6f;
     /// <summary>How fast the steering goes to full lock and back (per second).</summary>
     public float SteerResponse { get; set; } = 4f;
     public float MaxSteerAngle { get; set; } = 30f;
+    /// <summary>Degrees a second a glancing blow turns the car along what it hit.</summary>
+    public float DeflectRate { get; set; } = 90f;
+    /// <summary>Width and length of the car's body (m): where its bumpers feel for a post it has run onto.</summary>
+    public Vector2 Footprint { get; set; } = new(2f, 4.4f);
+    /// <summary>Sideways speed (m/s) with which a car stopped by a post off its centre line edges past it.</summary>
+    public float NudgeSpeed { get; set; } = 1.5f;
+    /// <summary>Layers that stop the car; its bumpers feel for these.</summary>
+    public int SolidMask { get; set; } = ~Layers.Mask(Layers.Ground);
+    /// <summary>Pushing the pedals this long at under <see cref="StuckSpeed"/> counts as stuck.</summary>
+    public float StuckSeconds { get; set; } = 3f;
+    public float StuckSpeed { get; set; } = 0.5f;
 
     /// <summary>Layers the car stands on; found by a ray cast down.</summary>
     public int GroundMask { get; set; } = Layers.Mask(Layers.Ground);
@@ -60,6 +80,8 @@ public sealed class VehicleController : Component
     /// <summary>-1 (full left) .. 1 (full right).</summary>
     public float Steering => steer;
     public bool EngineRunning { get; private set; }
+    /// <summary>Pushed with a pedal for <see cref="StuckSeconds"/> without getting anywhere; moving again clears it.</summary>
+    public bool IsStuck => stuckTime >= StuckSeconds;
     public bool IsCranking => cranking;
     /// <summary>Whether the driving controls are up and the car answers them.</summary>
     public bool IsDriven => Controls != null && Controls.IsActiveAndEnabled;
@@ -95,29 +117,66 @@ public sealed class VehicleController : Component
         if (Engine != null && Engine.IsActiveAndEnabled && !Engine.IsPlaying && !Engine.IsPaused) Engine.Play();
     }
 
+    /// <summary>Puts the car at rest at a pose: no speed, straight wheels, not stuck.</summary>
+    public void PlaceAt(Vector3 position, Quaternion rotation)
+    {
+        Transform.Position = position;
+        Transform.Rotation = rotation;
+        speed = steer = 0f;
+        stuckTime = reverseWait = 0f;
+        commanded = Vector3.Zero;
+        placed = false;
+        if (body != null)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+    }
+
     protected internal override void FixedUpdate()
     {
         float dt = Time.fixedDeltaTime;
         var b = body;
         bool free = b != null && !b.IsKinematic && b.IsActiveAndEnabled && !b.PositionFrozen;
-        if (!free)
+        if (!free || !IsDriven)
         {
-            // A held or frozen car stands dead still and sets off from rest when it is let go.
+            // A held, frozen or parked car stands dead still, and sets off from rest when it is let go.
             speed = 0f;
+            stuckTime = 0f;
+            commanded = Vector3.Zero;
+            placed = false;
             if (b != null && !b.IsKinematic)
             {
                 b.Velocity = Vector3.Zero;
                 b.AngularVelocity = Vector3.Zero;
             }
+            if (free) FollowGround();
             return;
         }
 
         var forward = Flat(Transform.Forward);
-        // What the walls left of last step's velocity is the speed now: a wall head-on stops the car.
-        speed = Vector3.Dot(b!.Velocity, forward);
+        var v = b!.Velocity with { Y = 0f };
+        float deflect = 0f, nudge = 0f;
+        if (Vector3.DistanceSquared(v, commanded) > 1e-6f)
+        {
+            // A solid took what ran into it from last step's velocity: what is left slides along it. Head-on nothing
+            // is left and the car stops; at a glancing blow it keeps most of its speed and turns along the solid.
+            float left = v.Length();
+            float sign = MathF.Sign(speed);
+            if (left < 0.3f * commanded.Length() && sign != 0f) nudge = SideBlocked(forward, sign);
+            speed = left > 0.05f ? sign * left : 0f;
+            if (left > 0.05f && sign != 0f)
+            {
+                float off = SignedYaw(forward, v * sign);
+                deflect = Math.Clamp(off, -DeflectRate * dt, DeflectRate * dt) / dt;
+            }
+            // Stopped by a post at one corner: edge past it, turning away, rather than sit on it.
+            if (nudge != 0f) deflect = -nudge * sign * DeflectRate;
+        }
+        else if (commanded == Vector3.Zero) speed = Vector3.Dot(v, forward);
 
         float gas = 0f, turn = 0f;
-        if (IsDriven && !cranking)
+        if (!cranking)
         {
             var input = SceneObject.World.Input;
             gas = (Held(input, Key.W, Key.Up, GasControl) ? 1f : 0f) - (Held(input, Key.S, Key.Down, BrakeControl) ? 1f : 0f);
@@ -125,28 +184,95 @@ public sealed class VehicleController : Component
             if (!EngineRunning && gas != 0f) RunEngine();
         }
 
+        TrackProgress(gas != 0f, dt);
         speed = Accelerate(speed, gas, dt);
         steer = MoveTowards(steer, turn, SteerResponse * dt);
 
         float yawRate = 0f;
-        if (!b.RotationFrozen)
-        {
-            // Turning grows with speed up to full lock, and reverses with the car, as a real car's does.
-            float grip = Math.Clamp(MathF.Abs(speed) / FullTurnSpeed, 0f, 1f);
-            yawRate = steer * TurnRate * grip * MathF.Sign(speed);
-        }
+        if (!b.RotationFrozen) yawRate = TurnRate(speed) * steer * MathF.Sign(speed) + deflect;
         b.AngularVelocity = new Vector3(0f, yawRate, 0f);
-        b.Velocity = forward * speed;
+        commanded = forward * speed;
+        if (nudge != 0f) commanded -= new Vector3(forward.Z, 0f, -forward.X) * (nudge * NudgeSpeed);
+        b.Velocity = commanded;
         FollowGround();
+    }
+
+    /// <summary>
+    /// Which corner of the bumper that leads (front when <paramref name="sign"/> is 1, rear when -1) has run onto
+    /// something: -1 the left one only, 1 the right one only, 0 both or neither (a wall, or nothing to edge past).
+    /// </summary>
+    private float SideBlocked(Vector3 forward, float sign)
+    {
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        var dir = forward * sign;
+        // From just inside the bumper, so the car's own boxes are not met.
+        var bumper = Transform.Position + dir * (Footprint.Y / 2f - 0.1f) + new Vector3(0f, 0.6f, 0f);
+        bool leftHit = false, rightHit = false;
+        for (int i = 0; i < 2; i++)
+        {
+            float across = Footprint.X * (i == 0 ? 0.45f : 0.25f);
+            leftHit |= Physics.Raycast(bumper - right * across, dir, 0.4f, SolidMask);
+            rightHit |= Physics.Raycast(bumper + right * across, dir, 0.4f, SolidMask);
+        }
+        return leftHit == rightHit ? 0f : rightHit ? 1f : -1f;
+    }
+
+    /// <summary>
+    /// Degrees a second at full lock: the car runs round a circle of <see cref="MinTurnRadius"/> at a crawl, and of
+    /// v² / <see cref="CorneringGrip"/> once that is wider, so the steering is sharp at walking pace and gentle at speed.
+    /// </summary>
+    public float TurnRate(float atSpeed)
+    {
+        float v = MathF.Abs(atSpeed);
+        float radius = MathF.Max(MinTurnRadius, v * v / MathF.Max(CorneringGrip, 1e-3f));
+        return v / radius * Mathx.Rad2Deg;
+    }
+
+    /// <summary>Counts the time spent pushing a pedal while the car hardly moves; real motion clears it.</summary>
+    private void TrackProgress(bool pushing, float dt)
+    {
+        var at = Transform.Position;
+        float moved = placed ? Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(lastPosition.X, lastPosition.Z)) / dt : 0f;
+        lastPosition = at;
+        placed = true;
+        if (moved > StuckSpeed * 2f || (!pushing && !IsStuck)) stuckTime = 0f;
+        else if (pushing && moved < StuckSpeed) stuckTime += dt;
     }
 
     private float Accelerate(float v, float gas, float dt)
     {
-        if (gas > 0f)
-            return v < 0f ? MoveTowards(v, 0f, BrakeDeceleration * dt) : MoveTowards(v, TopSpeed, Acceleration * dt);
         if (gas < 0f)
-            return v > 0f ? MoveTowards(v, 0f, BrakeDeceleration * dt) : MoveTowards(v, -ReverseSpeed, Acceleration * dt);
+        {
+            if (v > 0f)
+            {
+                // Braking to a stop holds the car a moment, so a driver stopping does not back straight off.
+                v = MoveTowards(v, 0f, BrakeDeceleration * dt);
+                if (v == 0f) reverseWait = ReverseDelay;
+                return v;
+            }
+            if (reverseWait > 0f)
+            {
+                reverseWait -= dt;
+                return v;
+            }
+            return MoveTowards(v, -ReverseSpeed, ReverseAcceleration * dt);
+        }
+        reverseWait = 0f;
+        if (gas > 0f)
+        {
+            if (v < 0f) return MoveTowards(v, 0f, BrakeDeceleration * dt);
+            float a = Acceleration + (TopAcceleration - Acceleration) * Math.Clamp(v / TopSpeed, 0f, 1f);
+            return MoveTowards(v, TopSpeed, a * dt);
+        }
         return MoveTowards(v, 0f, Coasting * dt);
+    }
+
+    /// <summary>Degrees about the up axis from <paramref name="from"/> to <paramref name="to"/> (flat), positive clockwise seen from above.</summary>
+    private static float SignedYaw(Vector3 from, Vector3 to)
+    {
+        float cross = from.Z * to.X - from.X * to.Z;
+        float dot = from.X * to.X + from.Z * to.Z;
+        return MathF.Atan2(cross, dot) * Mathx.Rad2Deg;
     }
 
     /// <summary>Keeps the car's wheels on whatever ground lies below it.</summary>

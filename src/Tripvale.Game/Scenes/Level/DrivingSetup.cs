@@ -19,8 +19,7 @@ internal static class DrivingSetup
 
         var hud = Canvas.Create("DrivingHud", 9);
         hud.Enabled = false;
-        var dial = Box("SpeedDial", hud.Transform, Alignment.LowerCenter, new Vector2(0f, -30f), new Vector2(200f, 64f), Glass);
-        var speed = Text("SpeedText", dial.Transform, "0 km/h", 32f, Alignment.MiddleCenter, Vector2.Zero, new Vector2(200f, 64f), Color.White, bold: true);
+        var speed = SpeedDial(hud.Transform);
         // The hitch bar fills while the tow ball is held on the trailer's bar; hidden until then.
         var bar = Box("HitchBar", hud.Transform, Alignment.UpperCenter, new Vector2(0f, 96f), new Vector2(320f, 22f), Color.Rgb(255, 214, 90));
         bar.Sprite = null;
@@ -36,6 +35,31 @@ internal static class DrivingSetup
             b.SceneObject.SetActive(false);
         }
         return new Screens(controls, hud, speed, bar, enter.SceneObject, exit.SceneObject);
+    }
+
+    /// <summary>The speed read-out at the bottom centre of a driving canvas; a <see cref="SpeedReadout"/> fills it.</summary>
+    public static Label SpeedDial(Transform canvas)
+    {
+        var dial = Box("SpeedDial", canvas, Alignment.LowerCenter, new Vector2(0f, -30f), new Vector2(200f, 64f), Glass);
+        return Text("SpeedText", dial.Transform, "0 km/h", 32f, Alignment.MiddleCenter, Vector2.Zero, new Vector2(200f, 64f), Color.White, bold: true);
+    }
+
+    /// <summary>
+    /// The "Reset car" button of a driving canvas, above the speed read-out: shown only while the vehicle it drives
+    /// is stuck, and R presses it too.
+    /// </summary>
+    public static CarReset ResetButton(Canvas controls, VehicleController[] vehicles, arrow? guide)
+    {
+        var reset = controls.SceneObject.AddComponent<CarReset>(r => { r.vehicles = vehicles; r.guide = guide; });
+        var size = new Vector2(220f, 80f);
+        var rt = RectTransform.Create("ResetCarButton", controls.Transform).Place(Alignment.LowerCenter, new Vector2(0f, -110f), size);
+        rt.SceneObject.AddComponent<Image>(i => { i.Color = Sun; i.Sprite = Sprite.RoundedRect("Pedal", 16f); });
+        UiBind.Click(rt.SceneObject.AddComponent<Button>(), reset, nameof(CarReset.ResetCar));
+        Text("Caption", rt.Transform, "Reset car", 30f, Alignment.MiddleCenter, new Vector2(0f, -8f), size, Color.White, bold: true);
+        Text("Key", rt.Transform, "R", 18f, Alignment.LowerCenter, new Vector2(0f, -6f), new Vector2(size.X, 24f), Color.White);
+        rt.SceneObject.SetActive(false);
+        reset.button = rt.SceneObject;
+        return reset;
     }
 
     /// <summary>The pedals and the steering of a vehicle controller's canvas.</summary>

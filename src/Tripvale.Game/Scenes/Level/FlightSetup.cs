@@ -13,8 +13,8 @@ internal static class FlightSetup
 {
     /// <summary>The launch pad between the avenue and the school.</summary>
     public static readonly Vector3 LaunchPad = new(12f, 0f, 18f);
-    /// <summary>The van's spot beside the family car's driveway, nose to the street.</summary>
-    public static readonly Vector3 VanSpot = new(-8.5f, 0f, 11f);
+    /// <summary>The van's spot on the lawn north-east of the driveway's end, nose to the street, clear of the drive in.</summary>
+    public static readonly Vector3 VanSpot = new(-9f, 0f, 21f);
     public const float VanYaw = 180f;
 
     private static readonly Color RoboBlue = Color.Rgb(70, 170, 230);
@@ -148,7 +148,7 @@ internal static class FlightSetup
         return cam;
     }
 
-    /// <summary>The van's pedals and steering; shown while the parent sits in it, and the van answers them only then.</summary>
+    /// <summary>The van's pedals, steering and speed read-out; shown while the parent sits in it, and the van answers them only then.</summary>
     private static Canvas VanDrivingCanvas()
     {
         var canvas = Canvas.Create("VanDrivingCanvas", 9);
@@ -179,7 +179,9 @@ internal static class FlightSetup
     private static SceneObject BuildVan(Canvas controls)
     {
         var van = Vehicles.BuildCar("FamilyVan", VanSpot, VanYaw, trailer: false);
-        VehicleModels.MakeDrivable(van, controls);
+        var controller = VehicleModels.MakeDrivable(van, controls);
+        DrivingSetup.SpeedDial(controls.Transform).SceneObject.AddComponent<SpeedReadout>(r => r.vehicles = [controller]);
+        DrivingSetup.ResetButton(controls, [controller], van.Transform.Find("ArrowObject")!.SceneObject.GetComponent<arrow>());
         // Parked by its frozen constraints, which boarding by the Drive button lets go.
         var body = van.GetComponent<RigidBody>()!;
         body.IsKinematic = false;

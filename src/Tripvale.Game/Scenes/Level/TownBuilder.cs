@@ -37,10 +37,7 @@ internal static class TownBuilder
     private static void Roads(Transform town)
     {
         var roads = Group("Roads", town, Vector3.Zero).Transform;
-        float e = TownPlan.Extent - 8f;
-        Road(roads, "MainStreet", new Vector3(-e, 0f, 0f), new Vector3(e, 0f, 0f));
-        Road(roads, "Avenue", new Vector3(0f, 0f, TownPlan.LaneZ), new Vector3(0f, 0f, e));
-        Road(roads, "LakeLane", new Vector3(-72f, 0f, TownPlan.LaneZ), new Vector3(52f, 0f, TownPlan.LaneZ));
+        foreach (var (name, from, to) in TownPlan.Streets) Road(roads, name, from, to);
         // Driveway from the family's garage to the main street.
         Box(roads, "Driveway", new Vector3(TownPlan.Driveway.X, 0.025f, 10f), new Vector3(4.5f, 0.05f, 10f), Color.Rgb(150, 146, 140), SurfacePattern.Tiles, 1f);
         Box(roads, "Crossing", new Vector3(0f, 0.035f, 0f), new Vector3(TownPlan.RoadWidth, 0.07f, TownPlan.RoadWidth), Asphalt, SurfacePattern.Asphalt, 4f);

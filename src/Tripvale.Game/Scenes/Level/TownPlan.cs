@@ -12,6 +12,38 @@ internal static class TownPlan
     public const float RoadWidth = 10f;
     public const float LaneZ = -60f;
 
+    /// <summary>The streets' centre lines, each along x or z and <see cref="RoadWidth"/> wide; traffic keeps left.</summary>
+    public static readonly (string Name, Vector3 From, Vector3 To)[] Streets =
+    [
+        ("MainStreet", new(-Extent + 8f, 0f, 0f), new(Extent - 8f, 0f, 0f)),
+        ("Avenue", new(0f, 0f, LaneZ), new(0f, 0f, Extent - 8f)),
+        ("LakeLane", new(-72f, 0f, LaneZ), new(52f, 0f, LaneZ)),
+    ];
+
+    /// <summary>
+    /// The point of the streets' centre lines nearest <paramref name="p"/>, at least <paramref name="fromEnds"/>
+    /// short of a street's ends, and the street's direction there (from its start to its end).
+    /// </summary>
+    public static Vector3 NearestStreetPoint(Vector3 p, float fromEnds, out Vector3 along)
+    {
+        var best = Vector3.Zero;
+        along = Vector3.UnitX;
+        float bestDistance = float.MaxValue;
+        foreach (var (_, from, to) in Streets)
+        {
+            var dir = Vector3.Normalize(to - from);
+            float length = Vector3.Distance(from, to);
+            float t = Math.Clamp(Vector3.Dot(p - from, dir), fromEnds, length - fromEnds);
+            var at = from + dir * t;
+            float d = Vector2.DistanceSquared(new Vector2(at.X, at.Z), new Vector2(p.X, p.Z));
+            if (d >= bestDistance) continue;
+            bestDistance = d;
+            best = at;
+            along = dir;
+        }
+        return best;
+    }
+
     public static readonly Vector3 FamilyHouse = new(-28f, 0f, 22f);
     public const float FamilyHouseWidth = 18f, FamilyHouseDepth = 13f;
     /// <summary>The family car's own spot on the driveway east of the house, nose to the street.</summary>

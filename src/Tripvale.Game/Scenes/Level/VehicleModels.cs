@@ -32,8 +32,10 @@ internal static class VehicleModels
         // The parking point reaches just past the body, so it meets a spot no later than the body does.
         Point(car.Transform, "ParkingPoint", "p", new Vector3(0f, 0.6f, 0f), new Vector3(Vehicles.Width + 0.1f, 0.6f, Vehicles.Length + 0.1f));
         Point(car.Transform, "TowBall", "Trailor", TowBall, new Vector3(0.3f));
+        var hull = car.GetComponent<BoxCollider>()!;
         return car.AddComponent<VehicleController>(v =>
         {
+            v.Footprint = new Vector2(hull.Size.X, hull.Size.Z);
             v.Controls = controls;
             v.Engine = car.GetComponent<SoundSource>();
             v.Crank = Crank;
@@ -78,11 +80,12 @@ internal static class VehicleModels
         return jeep;
     }
 
-    /// <summary>A still copy of the family car for the quests that swap it for the real one on boarding.</summary>
+    /// <summary>A still copy of the family car for the quests that swap it for the real one on boarding; nothing shoves it.</summary>
     public static SceneObject LookAlike(string name, SceneObject pose)
     {
         var car = Vehicles.BuildCar(name, pose.Transform.Position, pose.Transform.EulerAngles.Y, trailer: false);
         car.Tag = "Untagged";
+        car.GetComponent<RigidBody>()!.IsKinematic = true;
         return car;
     }
 

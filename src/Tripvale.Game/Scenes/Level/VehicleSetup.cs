@@ -44,6 +44,7 @@ internal static class VehicleSetup
 
         // The vehicle's arrow floats over whichever vehicle is out: the jeep in the first trip, the car after.
         var carArrow = world.CarArrow;
+        DrivingSetup.ResetButton(screens.Controls, [carController, jeepController], carArrow.GetComponent<arrow>());
         carArrow.Transform.SetParent(null);
         carArrow.AddComponent<FollowAbove>(f => { f.candidates = [jeep.Transform, car.Transform]; f.height = 3.4f; });
 

@@ -118,6 +118,24 @@ public class QueryTests
         Assert.Equal("C", reused[0].Name);
     }
 
+    [Fact]
+    public void An_overlap_box_meets_what_its_turned_box_covers_within_its_mask()
+    {
+        using var f = new PhysicsFixture(_ =>
+        {
+            StaticBox("A", new Vector3(1.6f, 0f, 0f), Vector3.One);            // beside the box unturned, inside it turned
+            StaticBox("B", new Vector3(0f, 0f, 1.4f), Vector3.One, trigger: true);
+            StaticBox("C", new Vector3(0f, 0f, -1.4f), Vector3.One, layer: Layers.Player);
+            StaticBox("D", new Vector3(0f, 3f, 0f), Vector3.One);              // above it
+        });
+        var found = new List<Collider>();
+        var size = new Vector3(1f, 1f, 4f);
+        Assert.Equal(2, Phys.OverlapBox(Vector3.Zero, size, Quaternion.Identity, found));
+        Assert.Equal("B C", Names(found));
+        Assert.Equal(1, Phys.OverlapBox(Vector3.Zero, size, Mathx.Euler(0f, 90f, 0f), found, ~Layers.Mask(Layers.Player)));
+        Assert.Equal("A", Names(found));
+    }
+
     private static string Names(IEnumerable<Collider> cs) => string.Join(' ', cs.Select(c => c.Name));
 
     [Fact]

@@ -81,6 +81,28 @@ internal sealed class CarRig : IDisposable
         throw new Xunit.Sdk.XunitException("never got there");
     }
 
+    /// <summary>Holds the throttle whenever the car is below <paramref name="speed"/>, as a driver keeping a pace does.</summary>
+    public void Cruise(float speed, double seconds)
+    {
+        for (int i = 0; i < (int)Math.Round(seconds / 0.02); i++)
+        {
+            if (Controller.Speed < speed) Hold(Key.W);
+            else Release(Key.W);
+            W.Step(0.02);
+        }
+        Release(Key.W);
+    }
+
+    /// <summary>A static solid box standing on the ground (a wall, a post) on the building layer.</summary>
+    public static SceneObject Wall(Vector3 at, Vector3 size, float yaw = 0f)
+    {
+        var wall = new SceneObject("Wall") { Layer = Layers.Building };
+        wall.Transform.Position = at + new Vector3(0f, size.Y / 2f, 0f);
+        wall.Transform.Rotation = Mathx.Euler(0f, yaw, 0f);
+        wall.AddComponent<BoxCollider>(c => c.Size = size);
+        return wall;
+    }
+
     public void Hold(Key key) => W.Input.PressKey(key);
     public void Release(Key key) => W.Input.ReleaseKey(key);
 

@@ -5,29 +5,85 @@ namespace Tripvale.Tests.Platform.Vehicles;
 
 public class VehicleControllerTests
 {
+    private const float Kmh = 1f / 3.6f, CarLength = 4.4f;
+
     [Fact]
-    public void Holding_the_throttle_reaches_top_speed_along_the_heading_and_letting_go_coasts_to_rest()
+    public void Holding_the_throttle_reaches_town_speed_in_about_3_s_and_tops_out_near_50_kmh_along_the_heading()
     {
         using var rig = new CarRig();
         rig.Hold(Key.W);
-        rig.Seconds(1);
-        float early = rig.Controller.Speed;
-        Assert.InRange(early, 4f, 8f); // a gentle pull-away
-        rig.Seconds(6);
-        Assert.Equal(18f, rig.Controller.Speed, 3);
+        rig.Seconds(1.5);
+        Assert.InRange(rig.Controller.Speed / Kmh, 14f, 22f); // a brisk pull-away, nowhere near top speed yet
+        rig.Until(() => rig.Controller.Speed >= 30f * Kmh);
+        Assert.InRange(rig.W.Clock.Time, 2.6, 3.4);
+        rig.Seconds(10);
+        Assert.InRange(rig.Controller.Speed / Kmh, 48f, 52f);
         var before = rig.Position;
         rig.Seconds(1);
-        Assert.Equal(18f, rig.Position.Z - before.Z, 1);
+        Assert.Equal(rig.Controller.Speed, rig.Position.Z - before.Z, 1);
         Assert.Equal(0f, rig.Position.X, 3);
 
         rig.Release(Key.W);
-        rig.Seconds(3);
-        Assert.InRange(rig.Controller.Speed, 5f, 12f); // still rolling
+        rig.Seconds(2);
+        Assert.InRange(rig.Controller.Speed, 5f, 10f); // still rolling
         rig.Seconds(10);
         Assert.Equal(0f, rig.Controller.Speed);
         var parked = rig.Position;
         rig.Seconds(1);
         Assert.Equal(parked, rig.Position);
+    }
+
+    [Theory]
+    [InlineData(Key.S)]
+    [InlineData(Key.Down)]
+    public void The_brake_stops_from_town_speed_within_two_car_lengths_and_then_the_held_pedal_reverses(Key brake)
+    {
+        using var rig = new CarRig();
+        rig.Cruise(30f * Kmh, 4);
+        Assert.InRange(rig.Controller.Speed / Kmh, 29f, 31f);
+        float from = rig.Position.Z;
+        rig.Hold(brake);
+        rig.Until(() => rig.Controller.Speed <= 0f);
+        Assert.InRange(rig.Position.Z - from, CarLength * 0.5f, CarLength * 2f);
+        // Held on, the brake keeps the car a moment, then it backs up at a walking-to-jogging pace.
+        rig.Seconds(0.2);
+        Assert.Equal(0f, rig.Controller.Speed);
+        rig.Seconds(3);
+        Assert.InRange(rig.Controller.Speed / Kmh, -19f, -17f);
+        Assert.True(rig.Position.Z < from, "backed up past where it braked");
+    }
+
+    [Fact]
+    public void S_from_rest_reverses_at_once_and_W_then_brakes_the_reverse()
+    {
+        using var rig = new CarRig();
+        rig.Hold(Key.S);
+        rig.Seconds(0.5);
+        Assert.InRange(rig.Controller.Speed, -2f, -1f);
+        rig.Release(Key.S);
+        rig.Hold(Key.W);
+        rig.Seconds(0.3);
+        Assert.InRange(rig.Controller.Speed, -0.5f, 0.5f);
+    }
+
+    [Theory]
+    // pace (km/h), the turning circle's radius at full lock (m)
+    [InlineData(5f, 4f, 5.5f)]   // full lock at walking pace: round in little more than the road's width
+    [InlineData(30f, 8f, 15f)]   // town speed: a corner of the crossing
+    [InlineData(50f, 25f, 45f)]  // top speed: gentle
+    public void Steering_is_sharp_at_walking_pace_and_gentle_at_speed(float kmh, float minRadius, float maxRadius)
+    {
+        using var rig = new CarRig();
+        rig.Cruise(kmh * Kmh, kmh < 40f ? 4 : 12);
+        rig.Hold(Key.D);
+        rig.Cruise(kmh * Kmh, 0.5); // the wheel reaches full lock
+        float yaw0 = rig.Yaw;
+        var at0 = rig.Position;
+        rig.Cruise(kmh * Kmh, 0.5);
+        float turned = Mathx.DeltaAngle(yaw0, rig.Yaw) * Mathx.Deg2Rad;
+        float travelled = Vector3.Distance(at0, rig.Position);
+        Assert.True(turned > 0f, "D turns to the right");
+        Assert.InRange(travelled / turned, minRadius, maxRadius);
     }
 
     [Theory]
@@ -92,14 +148,13 @@ public class VehicleControllerTests
         using var rig = new CarRig();
         rig.Press(CarRig.GasAt);
         rig.Seconds(2);
-        Assert.True(rig.Controller.Speed > 9f);
+        Assert.True(rig.Controller.Speed > 5f);
         rig.LetGo();
         rig.Press(CarRig.BrakeAt);
         rig.Seconds(1);
-        Assert.InRange(rig.Controller.Speed, -2f, 0f); // braking is harder than coasting: stopped within the second
+        Assert.InRange(rig.Controller.Speed, -0.5f, 0f); // braking is harder than coasting: stopped within the second
         rig.Seconds(3);
-        Assert.Equal(-6f, rig.Controller.Speed, 3); // then it backs up, slowly
-        Assert.True(rig.Position.Z < 15f);
+        Assert.Equal(-5f, rig.Controller.Speed, 3); // then it backs up, slowly
     }
 
     [Theory]
@@ -149,18 +204,86 @@ public class VehicleControllerTests
     }
 
     [Fact]
-    public void A_building_wall_stops_the_car()
+    public void A_wall_head_on_stops_the_car_and_reverse_backs_it_out_at_once()
     {
-        using var rig = new CarRig(extra: _ =>
-        {
-            var wall = new SceneObject("Wall") { Layer = Layers.Building };
-            wall.Transform.Position = new Vector3(0f, 2f, 20f);
-            wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(20f, 4f, 0.3f));
-        });
+        using var rig = new CarRig(extra: _ => CarRig.Wall(new Vector3(0f, 0f, 20f), new Vector3(20f, 4f, 0.3f)));
         rig.Hold(Key.W);
         rig.Seconds(8);
         Assert.InRange(rig.Position.Z, 17f, 17.9f); // the nose (2.2 ahead) rests on the wall
         Assert.InRange(rig.Controller.Speed, 0f, 0.5f);
+        rig.Release(Key.W);
+        rig.Hold(Key.S);
+        rig.Seconds(2);
+        Assert.True(rig.Position.Z < 14f, $"backed out only to {rig.Position.Z}");
+    }
+
+    [Theory]
+    // the angle between the car's heading and the wall
+    [InlineData(20f)]
+    [InlineData(35f)]
+    [InlineData(-25f)]
+    public void A_glancing_blow_turns_the_car_along_the_wall_and_it_drives_on(float angle)
+    {
+        // A long wall along z at x = 6, met with the car heading into it.
+        float side = MathF.Sign(angle);
+        using var rig = new CarRig(extra: _ => CarRig.Wall(new Vector3(side * 6f, 0f, 40f), new Vector3(0.3f, 3f, 100f)));
+        rig.Car.Transform.Rotation = Mathx.Euler(0f, angle, 0f);
+        rig.Cruise(30f * Kmh, 5);
+        Assert.InRange(MathF.Abs(rig.Position.X), 4f, 5f); // against the wall
+        Assert.InRange(MathF.Abs(Mathx.DeltaAngle(0f, rig.Yaw)), 0f, 8f); // turned along it
+        Assert.InRange(rig.Controller.Speed / Kmh, 25f, 31f); // and still going
+        Assert.False(rig.Controller.IsStuck);
+    }
+
+    [Theory]
+    // where the post stands off the car's line
+    [InlineData(0.6f)]
+    [InlineData(-0.9f)]
+    public void A_post_off_the_car_s_line_deflects_it_and_the_car_gets_past(float offset)
+    {
+        using var rig = new CarRig(extra: _ => CarRig.Wall(new Vector3(offset, 0f, 15f), new Vector3(0.4f, 2f, 0.4f)));
+        rig.Cruise(20f * Kmh, 8);
+        Assert.True(rig.Position.Z > 25f, $"stopped at {rig.Position}");
+    }
+
+    [Fact]
+    public void Pushing_against_a_wall_for_3_s_reports_stuck_and_backing_away_clears_it()
+    {
+        // The wall a hand's breadth in front of the bumper.
+        using var rig = new CarRig(extra: _ => CarRig.Wall(new Vector3(0f, 0f, 2.45f), new Vector3(20f, 4f, 0.3f)));
+        rig.Hold(Key.W);
+        rig.Seconds(2.7);
+        Assert.False(rig.Controller.IsStuck);
+        rig.Seconds(0.8);
+        Assert.True(rig.Controller.IsStuck);
+        rig.Release(Key.W);
+        rig.Seconds(1);
+        Assert.True(rig.Controller.IsStuck); // letting go does not hide the way out
+        rig.Hold(Key.S);
+        rig.Seconds(1);
+        Assert.False(rig.Controller.IsStuck);
+    }
+
+    [Fact]
+    public void A_parked_car_hit_by_the_driven_one_does_not_move()
+    {
+        RigidBody parked = null!;
+        using var rig = new CarRig(extra: _ =>
+        {
+            // Parked free (as a car stands once its driver has got out), with its own idle controls.
+            var other = new SceneObject("Parked") { Layer = Layers.Vehicle };
+            other.Transform.Position = new Vector3(0f, 0f, 14f);
+            other.Transform.Rotation = Mathx.Euler(0f, 30f, 0f);
+            parked = other.AddComponent<RigidBody>();
+            other.AddComponent<BoxCollider>(c => { c.Size = new Vector3(2f, 1.6f, 4.4f); c.Center = new Vector3(0f, 0.95f, 0f); });
+            var idle = Canvas.Create("IdleControls");
+            idle.Enabled = false;
+            other.AddComponent<VehicleController>(v => v.Controls = idle);
+        });
+        var pose = (parked.Transform.Position, parked.Transform.Rotation);
+        rig.Hold(Key.W);
+        rig.Seconds(6);
+        Assert.Equal(pose, (parked.Transform.Position, parked.Transform.Rotation));
     }
 
     [Fact]
