@@ -37,6 +37,7 @@ public partial class QuestManager
         if (!startok) startok = true;
         bool shortcut = Input.GetKeyDown(Key.L);
         if (shortcut) counter = 0;
+        HideEatAwayFromFood();
         if (!startQuest) return;
         if (PlayerHasControls()) levelTicks += SceneObject.World.Clock.DeltaTicks;
 
