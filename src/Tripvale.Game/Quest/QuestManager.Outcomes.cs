@@ -37,7 +37,9 @@ public partial class QuestManager
         if (!startok) startok = true;
         bool shortcut = Input.GetKeyDown(Key.L);
         if (shortcut) counter = 0;
+        HideEatAwayFromFood();
         if (!startQuest) return;
+        if (PlayerHasControls()) levelTicks += SceneObject.World.Clock.DeltaTicks;
 
         for (int i = 0; i < Amount.Length; i++)
             if (Amount[i] == 0) counter++;
@@ -53,7 +55,6 @@ public partial class QuestManager
             else
             {
                 StartSequence(timer());
-                timerText!.text = TimeFormatter(timerCount);
                 allowTimer = false;
             }
         }
@@ -67,6 +68,7 @@ public partial class QuestManager
                 decreaseTime = false;
             }
         }
+        ShowTimeLeft();
 
         // A development shortcut: L wins the running quest.
         if (shortcut)
@@ -90,19 +92,76 @@ public partial class QuestManager
         "levelsuccess6", "levelsuccess7", "levelsuccess8", "levelsuccess9", "levelsuccess10",
     ];
 
+    // Both time limits count level time, which passes only while the player has the controls: not under the fly-in,
+    // a scene that takes the HUD away, a dialog or a panel (time scale 0), nor a full-screen ad (the world holds).
+    private long levelTicks;
+    private long countdownStepEnd = -1, clockStepEnd = -1;
+    // Each step runs on from where the last one ended, so that the frame between two steps is not lost.
+    private long countdownLastEnd, clockLastEnd;
+    private int shownTimeLeft = -1;
+    private OnScreenJoystick? stick;
+    private VehicleController[] vehicles = [];
+
+    /// <summary>Seconds of level time gone since the level scene started.</summary>
+    public double LevelTime => levelTicks / (double)Clock.TicksPerSecond;
+
     private IEnumerable<Wait> timer()
     {
         timerCount -= 1;
-        yield return Wait.Seconds(1f);
+        countdownStepEnd = countdownLastEnd + Clock.TicksPerSecond;
+        while (levelTicks < countdownStepEnd) yield return Wait.NextFrame;
+        countdownLastEnd = countdownStepEnd;
+        countdownStepEnd = -1;
         allowTimer = true;
     }
 
     private IEnumerable<Wait> TimeRoutine()
     {
         decreaseTime = false;
-        yield return Wait.Seconds(questId >= 2 ? questId : 1);
+        clockStepEnd = clockLastEnd + ClockStep * Clock.TicksPerSecond;
+        while (levelTicks < clockStepEnd) yield return Wait.NextFrame;
+        clockLastEnd = clockStepEnd;
+        clockStepEnd = -1;
         time -= 1;
         decreaseTime = true;
+    }
+
+    private int ClockStep => questId >= 2 ? questId : 1;
+
+    /// <summary>The player can walk, fly or drive: the HUD is up with the stick or a vehicle's driving controls.</summary>
+    private bool PlayerHasControls()
+    {
+        if (canvas == null || !canvas.Enabled || !canvas.SceneObject.ActiveInHierarchy) return false;
+        if (stick != null && stick.IsActiveAndEnabled) return true;
+        foreach (var v in vehicles)
+            if (v.Controls is { Enabled: true } c && c.SceneObject.ActiveInHierarchy) return true;
+        return false;
+    }
+
+    /// <summary>Seconds until the next time-up: the countdown's while it counts, else (or if sooner) the quest clock's.</summary>
+    public double TimeLeft
+    {
+        get
+        {
+            long step = ClockStep * Clock.TicksPerSecond;
+            long clock = clockStepEnd >= 0 ? ((long)time - 2) * step + (clockStepEnd - levelTicks) : ((long)time - 1) * step;
+            long left = Math.Max(0, clock);
+            if (allowTimer || countdownStepEnd >= 0)
+            {
+                long countdown = timerCount * Clock.TicksPerSecond + (countdownStepEnd >= 0 ? countdownStepEnd - levelTicks : 0);
+                left = Math.Min(left, Math.Max(0, countdown));
+            }
+            return left / (double)Clock.TicksPerSecond;
+        }
+    }
+
+    // The label is rewritten only when the whole seconds it shows change.
+    private void ShowTimeLeft()
+    {
+        int secs = (int)Math.Ceiling(TimeLeft);
+        if (secs == shownTimeLeft || timerText == null) return;
+        shownTimeLeft = secs;
+        timerText.text = TimeFormatter(secs);
     }
 
     /// <summary>Two-digit minutes and seconds: 119 shows as 01:59.</summary>
@@ -198,7 +257,7 @@ public partial class QuestManager
     {
         timerCount = state.TimerCount;
         allowTimer = state.AllowTimer;
-        if (!allowTimer) timerText!.text = TimeFormatter(0);
+        ShowTimeLeft();
         StartSequence(StartAgainDialog());
     }
 

@@ -119,5 +119,15 @@ public partial class QuestManager
 
     public void hideEat() => Eat!.SceneObject.SetActive(false);
 
+    // The eat button belongs to the food the parent stands at: it goes once that is eaten, and whenever the parent
+    // is not on foot (at the wheel, flying, or held by a scene), so it never follows them out of the kitchen.
+    private void HideEatAwayFromFood()
+    {
+        if (Eat == null || !Eat.SceneObject.ActiveSelf) return;
+        bool eaten = playerClass?.chosenFood is { IsDestroyed: true };
+        bool onFoot = stick is { IsActiveAndEnabled: true } && !Transformation.flying;
+        if (eaten || !onFoot) hideEat();
+    }
+
     public bool Eatbar() => EatBar.Bite(ref eatProgress, ref allowEat, EatBAR, hideEat);
 }

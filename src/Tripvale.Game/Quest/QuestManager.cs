@@ -87,6 +87,8 @@ public partial class QuestManager : Component, IDeathListener
         lastQuest = false;
         gameOver!.SceneObject.SetActive(false);
         mainCam = SceneObject.FindWithTag("MainCamera");
+        stick = joyStick?.GetComponent<OnScreenJoystick>();
+        vehicles = SceneObject.FindObjectsOfType<VehicleController>(true).ToArray();
 
         int saved = Prefs.GetInt("Tutorial");
         tutorial = saved == 0;

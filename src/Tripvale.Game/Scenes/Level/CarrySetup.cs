@@ -35,8 +35,12 @@ internal static class CarrySetup
             p.joystick = qm.joyStick;
             p.playerAnimatorComponent = parent.GetComponent<AnimationController>();
             p.PlayerArrow = world.Arrow;
-            FirstLuggage(p, Group("Quest0Luggage", root, Vector3.Zero).Transform, parent.Transform, driving);
-            SecondLuggage(p, Group("Quest6Luggage", root, Vector3.Zero).Transform, parent.Transform, van.Transform);
+            var first = Group("Quest0Luggage", root, Vector3.Zero);
+            FirstLuggage(p, first.Transform, parent.Transform, driving);
+            QuestContent.For(first, 0);
+            var second = Group("Quest6Luggage", root, Vector3.Zero);
+            SecondLuggage(p, second.Transform, parent.Transform, van.Transform);
+            QuestContent.For(second, 6);
             Firewood(p, Group("Quest7Firewood", root, Vector3.Zero).Transform, parent.Transform);
             Fruit(p, Group("Quest8Fruit", root, Vector3.Zero).Transform, parent.Transform);
         });
@@ -99,8 +103,10 @@ internal static class CarrySetup
         var boot = new Vector3(0f, 0f, -(Vehicles.Length / 2f + 1.9f));
         p.waytojeep2 = Marker(van, "WayToVan", boot);
         p.luggagePos2 = Marker(root, "LuggagePos2", new Vector3(-17.6f, 0f, 17.2f));
+        // The van stands by the house in every level: its loading mark and drop volume are level 7's only.
         p.ParkAndExit2 = Ring(van, "VanLoadingMark", boot, Mark, 2.4f);
-        DropZone(van, "VanDropZone", boot, new Vector3(3f, 2.4f, 1.6f), p.DropButton!);
+        QuestContent.For(p.ParkAndExit2, 6);
+        QuestContent.For(DropZone(van, "VanDropZone", boot, new Vector3(3f, 2.4f, 1.6f), p.DropButton!), 6);
     }
 
     // ---- quest 7: three pieces of firewood to the camp fire ----
@@ -271,11 +277,12 @@ internal static class CarrySetup
         return o;
     }
 
-    private static void DropZone(Transform parent, string name, Vector3 at, Vector3 size, SceneObject button)
+    private static SceneObject DropZone(Transform parent, string name, Vector3 at, Vector3 size, SceneObject button)
     {
         var zone = Group(name, parent, at);
         zone.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = size; c.Center = new Vector3(0f, size.Y / 2f, 0f); });
         zone.AddComponent<DropItemTrigger>(t => t.DropButton = button);
+        return zone;
     }
 
     private static SceneObject Ring(Transform parent, string name, Vector3 at, Color color, float size) =>

@@ -324,7 +324,7 @@ public class PlayerInputControllerCTests
     }
 
     [Fact]
-    public void At_breakfast_the_eat_button_eats_the_plate_counts_the_meal_in_quest_1_and_adds_40_health()
+    public void At_breakfast_the_eat_button_eats_the_plate_counts_the_meal_in_quest_1_adds_40_health_and_goes_with_the_plate()
     {
         var (run, c, _) = Started(quest: 1);
         using var _r = run;
@@ -348,10 +348,9 @@ public class PlayerInputControllerCTests
         Assert.Equal(before - 1, qm.Amount[meat]);
         Assert.Equal(max - 10, status.health);
 
-        // No food left: the health still comes, up to the maximum.
-        run.Click("EatButton");
-        run.Seconds(1.1);
-        Assert.Equal(max, status.health);
+        // No food left: the button goes with it.
+        run.Frames(1);
+        Assert.False(run.Shown("EatButton"));
         Assert.Equal(before - 1, qm.Amount[meat]);
     }
 

@@ -12,9 +12,10 @@ internal sealed class LevelRun : IDisposable
 {
     public const double Frame = 0.02;
 
-    public LevelRun(int quest = 0, int tutorial = 1, int freeMode = 0, string? dataDir = null, Action<Quests>? catalogue = null)
+    public LevelRun(int quest = 0, int tutorial = 1, int freeMode = 0, string? dataDir = null, Action<Quests>? catalogue = null, bool ads = false)
     {
         W = new World(new WorldOptions { DataDir = dataDir });
+        if (ads) AdSdk.Install(W, new AdSdkOptions { Fill = AdFill.Always });
         W.Prefs.SetInt("Quest", quest);
         W.Prefs.SetInt("Tutorial", tutorial);
         W.Prefs.SetInt("FreeMode", freeMode);

@@ -139,7 +139,7 @@ public class QuestOutcomeTests
     }
 
     [Fact]
-    public void The_countdown_times_out_once_and_then_stays_at_zero()
+    public void After_the_countdown_times_out_the_retry_shows_the_quest_clock_counting_down()
     {
         using var run = new LevelRun(quest: 5);
         run.Start();
@@ -150,37 +150,45 @@ public class QuestOutcomeTests
         // The fresh copy of the level opens on it once its starts have run, two frames after the load.
         Assert.InRange(run.Until(() => run.Shown("DialogBox"), 10) - up, 3.0, 3.0 + 2 * LevelRun.Frame + 1e-6);
         Assert.Equal(0f, run.W.Clock.TimeScale);
-        Assert.Equal("00:00", run.Qm.timerText!.text);
+        // The countdown is spent: what is left is the quest clock, 116 steps of 5 s in this level.
+        Assert.Equal("09:40", run.Qm.timerText!.text);
 
         run.Click("DialogOkButton");
         Assert.Equal(1f, run.W.Clock.TimeScale);
         run.Start();
         Assert.True(run.Qm.musicSource.IsPlaying);
-        run.Seconds(150);
+        Assert.Equal("09:40", run.Qm.timerText.text);
+        run.Seconds(10);
+        Assert.Equal("09:30", run.Qm.timerText.text);
+        run.Seconds(140);
         Assert.Equal(1, run.Plays("QuestFailed"));
-        Assert.Equal("00:00", run.Qm.timerText.text);
+        Assert.Equal("07:10", run.Qm.timerText.text);
     }
 
     [Theory]
     [InlineData(0, 1.0)]
     [InlineData(2, 2.0)]
-    public void The_quest_clock_times_out_after_116_steps_and_starts_again(int quest, double step)
+    public void The_quest_clock_times_out_after_116_steps_of_play_and_starts_again(int quest, double step)
     {
         using var run = new LevelRun(quest: quest);
-        run.Frames(1);
-        double setUp = run.Now; // the clock runs from the set-up and holds while the information box is open
         run.Start();
+        // The clock holds under the fly-in and the information box: it counts from the first moment of play.
+        double start = run.Now;
         run.Qm.timerCount = 100_000;
-        double up = run.Until(() => run.Plays("QuestFailed") == 1, 400) - setUp;
-        // Each step also waits for the next frame to start the following one.
-        Assert.InRange(up, 116 * step, 116 * (step + 0.02) + 0.1);
+        run.Frames(1);
+        Assert.Equal(QuestManager.TimeFormatter((int)(116 * step)), run.Qm.timerText!.text);
+        double up = run.Until(() => run.Plays("QuestFailed") == 1, 400) - start;
+        Assert.InRange(up, 116 * step - LevelRun.Frame - 1e-6, 116 * step + 2 * LevelRun.Frame + 1e-6);
+        Assert.Equal("00:00", run.Qm.timerText.text);
 
-        setUp = run.Until(() => run.Shown("DialogBox"), 10);
+        run.Until(() => run.Shown("DialogBox"), 10);
         Assert.Equal(117, run.Qm.getTime());
         run.Click("DialogOkButton");
         run.Start();
-        up = run.Until(() => run.Plays("QuestFailed") == 2, 400) - setUp;
-        Assert.InRange(up, 116 * step, 116 * (step + 0.02) + 0.1);
+        start = run.Now;
+        Assert.Equal(QuestManager.TimeFormatter((int)(116 * step)), run.Qm.timerText.text);
+        up = run.Until(() => run.Plays("QuestFailed") == 2, 400) - start;
+        Assert.InRange(up, 116 * step - LevelRun.Frame - 1e-6, 116 * step + 2 * LevelRun.Frame + 1e-6);
     }
 
     [Fact]
@@ -208,7 +216,7 @@ public class QuestOutcomeTests
         Assert.False(carry.itemsInHand!.ActiveSelf);
         Assert.False(carry.picking);
         Assert.Equal(2, run.Qm.getTargetsAmount()[0]);
-        Assert.Equal("00:00", run.Qm.timerText!.text);
+        Assert.Equal("01:56", run.Qm.timerText!.text);
 
         // The dialog, then the fly-in and the information box, as on the first start.
         run.Click("DialogOkButton");

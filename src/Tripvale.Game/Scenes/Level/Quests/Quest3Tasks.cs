@@ -200,10 +200,12 @@ internal static class Quest3Tasks
     {
         SceneObject? best = null;
         float nearest = float.MaxValue;
+        // A level set up again after a time-up is built while the copy that timed out still stands, with its own
+        // door in the same place: of equals the later one, which is this copy's (the lookup goes in creation order).
         foreach (var door in SceneObject.FindObjectsOfType<DoorSystem>(true))
         {
             float gap = Vector3.Distance(door.Transform.Position with { Y = 0f }, at);
-            if (gap < nearest) (best, nearest) = (door.door, gap);
+            if (gap <= nearest) (best, nearest) = (door.door, gap);
         }
         return best!;
     }

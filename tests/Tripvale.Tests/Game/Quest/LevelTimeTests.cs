@@ -1,0 +1,61 @@
+using Tripvale.Game;
+using Tripvale.Platform;
+
+namespace Tripvale.Tests.Game.Quest;
+
+/// <summary>Level time, which both time limits count, passes only while the player has the controls.</summary>
+public class LevelTimeTests
+{
+    [Fact]
+    public void The_clock_reads_two_minutes_when_play_starts_and_holds_under_the_ad_after_the_box()
+    {
+        using var run = new LevelRun(quest: 3, ads: true);
+        run.Start();
+        var sdk = AdSdk.Of(run.W);
+        Assert.NotNull(sdk.Showing);
+        Assert.Equal("02:00", run.Qm.timerText!.text);
+        run.Seconds(4);
+        sdk.CloseShowing();
+        run.Frames(2);
+        Assert.Equal("02:00", run.Qm.timerText.text);
+        run.Seconds(1.2);
+        Assert.Equal("01:59", run.Qm.timerText.text);
+    }
+
+    [Fact]
+    public void No_level_time_passes_behind_the_pause_window_or_the_information_panel()
+    {
+        using var run = new LevelRun(quest: 4);
+        run.Start();
+        run.Seconds(5);
+        double before = run.Qm.LevelTime;
+        run.Click("PauseButton");
+        run.Seconds(5);
+        run.Click("ResumeButton");
+        run.Click("InfoButton");
+        run.Seconds(5);
+        run.Click("InfoCloseButton");
+        Assert.InRange(run.Qm.LevelTime - before, 0, 3 * LevelRun.Frame + 1e-6);
+    }
+
+    [Theory]
+    [InlineData(3, "the neighbours come in", 10)]
+    [InlineData(3, "answer the phone", 30)]
+    [InlineData(5, "pick-up", 10)]
+    [InlineData(5, "repair", 10)]
+    [InlineData(7, "the children play", 20)]
+    public void No_level_time_passes_while_a_scene_holds_the_controls(int quest, string step, double atLeast)
+    {
+        using var run = new LevelRun(quest: quest);
+        var pilot = AutoPilot.Attach(run.W);
+        run.Until(() => pilot.Current?.Name == step, 120);
+        double from = run.Now, level = run.Qm.LevelTime;
+        string label = run.Qm.timerText!.text;
+        var hud = run.Qm.canvas!;
+        run.Until(() => !run.Qm.startQuest || (pilot.Current?.Name != step && hud.Enabled && hud.SceneObject.ActiveInHierarchy), 120);
+        Assert.True(run.Now - from >= atLeast, $"the scene took {run.Now - from} s");
+        // The bot's step may start a moment before the scene takes over (the car's controls go 0.1 s after its stop).
+        Assert.InRange(run.Qm.LevelTime - level, 0, 0.1 + 2 * LevelRun.Frame + 1e-6);
+        Assert.Equal(label, run.Qm.timerText.text);
+    }
+}
