@@ -21,6 +21,11 @@ public class arrow : Component
     /// <summary>How the way there is found: on foot, by car, or straight (the flying robot's, over the roofs).</summary>
     public ArrowRoute route;
 
+    private Transform? model;
+    private Vector3 modelScale;
+    private float shownScale = -1f;
+    private SceneObject? viewer;
+    private int lookForViewerIn;
     private TownRoutes? routes;
     private bool lookedUp;
     private readonly int[] path = new int[2048];
@@ -32,8 +37,15 @@ public class arrow : Component
 
     public void setTarget(Transform tgt) => target = tgt;
 
+    protected override void Start()
+    {
+        model = Transform.Find("ArrowModel");
+        if (model != null) modelScale = model.LocalScale;
+    }
+
     protected override void Update()
     {
+        SizeForCamera();
         // Without a target the arrow keeps the way it last pointed.
         if (target == null) return;
         var goal = target.Position;
@@ -42,6 +54,29 @@ public class arrow : Component
         var p = Transform.Position;
         var flat = new Vector3(Aim.X, p.Y, Aim.Z);
         if (Vector3.DistanceSquared(flat, p) > 1e-6f) Transform.LookAt(flat);
+    }
+
+    /// <summary>
+    /// Grows a little with the camera's distance, so it still reads from afar, and shrinks away when the camera comes
+    /// up close behind the parent (indoors, against a wall), where it would fill the view.
+    /// </summary>
+    private void SizeForCamera()
+    {
+        if (model == null) return;
+        if (viewer == null || viewer.IsDestroyed || !viewer.ActiveInHierarchy)
+        {
+            // The camera in use changes with walking, driving and flying; looking it up walks the scene, so not every frame.
+            viewer = null;
+            if (--lookForViewerIn > 0) return;
+            lookForViewerIn = 15;
+            viewer = SceneObject.FindWithTag("MainCamera");
+            if (viewer == null) return;
+        }
+        float d = Vector3.Distance(viewer.Transform.Position, Transform.Position);
+        float k = d < 3.5f ? Math.Clamp((d - 1.5f) / 2f, 0f, 1f) : Math.Clamp(d / 10f, 1f, 1.7f);
+        if (MathF.Abs(k - shownScale) < 0.01f) return;
+        shownScale = k;
+        model.LocalScale = modelScale * k;
     }
 
     private NavGraph? Graph()

@@ -35,7 +35,7 @@ internal static class CarrySetup
             p.joystick = qm.joyStick;
             p.playerAnimatorComponent = parent.GetComponent<AnimationController>();
             p.PlayerArrow = world.Arrow;
-            FirstLuggage(p, Group("Quest0Luggage", root, Vector3.Zero).Transform, parent.Transform, driving);
+            FirstLuggage(p, Group("Quest0Luggage", root, Vector3.Zero).Transform, parent.Transform, driving, world);
             SecondLuggage(p, Group("Quest6Luggage", root, Vector3.Zero).Transform, parent.Transform, van.Transform);
             Firewood(p, Group("Quest7Firewood", root, Vector3.Zero).Transform, parent.Transform);
             Fruit(p, Group("Quest8Fruit", root, Vector3.Zero).Transform, parent.Transform);
@@ -47,7 +47,7 @@ internal static class CarrySetup
 
     // ---- quest 0: two suitcases from the porch onto the jeep ----
 
-    private static void FirstLuggage(PickUpSystem p, Transform root, Transform parent, VehicleSetup.Refs driving)
+    private static void FirstLuggage(PickUpSystem p, Transform root, Transform parent, VehicleSetup.Refs driving, LevelWorldRefs world)
     {
         var tan = Color.Rgb(196, 150, 92);
         p.itemsOnGround =
@@ -68,6 +68,11 @@ internal static class CarrySetup
         var beside = new Vector3(-4.2f, 0f, 0f);
         p.waytojeep = Marker(jeep, "WayToJeep", beside);
         p.luggagePos = Marker(root, "LuggagePos", new Vector3(-28f, 0f, 13.6f));
+        // The way back, and the quest's marker, lead to the bag still waiting, where Pick up comes up.
+        var bags = p.itemsOnGround;
+        p.luggagePos.AddComponent<OnNearest>(n => { n.candidates = bags; n.from = parent; });
+        world.TargetPoint.AddComponent<OnNearest>(n => { n.candidates = bags; n.from = parent; n.quest = 0; n.hideWhenNone = true; });
+        world.Points[0].AddComponent<OnNearest>(n => { n.candidates = bags; n.from = parent; n.quest = 0; });
         p.ParkAndExit = Ring(jeep, "JeepLoadingMark", beside, Mark, 2.6f);
         DropZone(jeep, "JeepDropZone", beside, new Vector3(2.4f, 2.4f, 5f), p.DropButton!);
 
@@ -99,6 +104,8 @@ internal static class CarrySetup
         var boot = new Vector3(0f, 0f, -(Vehicles.Length / 2f + 1.9f));
         p.waytojeep2 = Marker(van, "WayToVan", boot);
         p.luggagePos2 = Marker(root, "LuggagePos2", new Vector3(-17.6f, 0f, 17.2f));
+        var left = p.itemsOnGround2;
+        p.luggagePos2.AddComponent<OnNearest>(n => { n.candidates = left; n.from = parent; });
         p.ParkAndExit2 = Ring(van, "VanLoadingMark", boot, Mark, 2.4f);
         DropZone(van, "VanDropZone", boot, new Vector3(3f, 2.4f, 1.6f), p.DropButton!);
     }
