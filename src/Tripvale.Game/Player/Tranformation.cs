@@ -36,6 +36,7 @@ public class Tranformation : Component
     public SceneObject? arrow;
 
     private dogsactive OnFoot => GetComponent<dogsactive>()!;
+    private Vector3 landing;
 
     protected override void Start()
     {
@@ -57,7 +58,8 @@ public class Tranformation : Component
     public void walkSetting()
     {
         flyingRobo!.GetComponent<RigidBody>()!.Constraints = RigidbodyConstraints.FreezeAll;
-        OnfootPlayer!.Transform.Position = flyingRobo.Transform.Position;
+        landing = LandingSpot(flyingRobo.Transform.Position);
+        OnfootPlayer!.Transform.Position = landing;
         StartSequence(flyToWalk());
     }
 
@@ -96,12 +98,23 @@ public class Tranformation : Component
         setPosition();
     }
 
-    /// <summary>Flying, the body hovers 10 units over the parent; on foot, the parent stands where the body was.</summary>
+    /// <summary>Flying, the body hovers 10 units over the parent; on foot, the parent stands on the ground under where the body was.</summary>
     private void setPosition()
     {
         var walker = OnFoot.germanshepherds!.Transform;
         if (flying) flyingRobo!.Transform.Position = walker.Position + new Vector3(0f, 10f, 0f);
-        else walker.Position = flyingRobo!.Transform.Position;
+        else walker.Position = landing;
+    }
+
+    /// <summary>
+    /// On the ground under the body, or on the nearest open ground when a roof or the lake is under it; without the
+    /// town's routes (a bare test scene), on whatever the ground below is.
+    /// </summary>
+    private static Vector3 LandingSpot(Vector3 above)
+    {
+        var routes = SceneObject.FindObjectOfType<TownRoutes>(true);
+        if (routes != null) return routes.LandingSpot(above);
+        return Physics.Raycast(above, -Vector3.UnitY, out var hit, 500f, Layers.Mask(Layers.Ground, Layers.Building, Layers.Props)) ? hit.Point : above;
     }
 
     public void spawnWalkerAtPoint(float x, float y, float z) => OnFoot.germanshepherds!.Transform.Position = new Vector3(x, y, z);

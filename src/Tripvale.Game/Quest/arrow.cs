@@ -1,19 +1,133 @@
+using System.Numerics;
 using Tripvale.Platform;
 
 namespace Tripvale.Game;
 
-/// <summary>A guidance arrow above the character or the vehicle: every frame it turns toward <see cref="target"/>.</summary>
+/// <summary>
+/// A guidance arrow above the character or the vehicle. Every frame it turns, level, toward the next point of the
+/// route to <see cref="target"/>: straight at it when it is in plain view nearby, else along the town's footpaths
+/// (or, for a vehicle's arrow, its streets), so that following it never runs into a wall, a fence or the lake.
+/// </summary>
 public class arrow : Component
 {
+    /// <summary>Nearer than this and in plain view, the target itself is pointed at.</summary>
+    public const float NearWalk = 25f, NearDrive = 40f;
+    /// <summary>How many route points ahead it looks for the farthest one in a straight line.</summary>
+    private const int Lookahead = 10;
+
     /// <summary>The point to turn toward; whoever advances the level assigns it, the last assignment wins.</summary>
     public Transform? target;
     public SceneObject? destination;
+    /// <summary>How the way there is found: on foot, by car, or straight (the flying robot's, over the roofs).</summary>
+    public ArrowRoute route;
+
+    private Transform? model;
+    private Vector3 modelScale;
+    private float shownScale = -1f;
+    private SceneObject? viewer;
+    private int lookForViewerIn;
+    private TownRoutes? routes;
+    private bool lookedUp;
+    private readonly int[] path = new int[2048];
+    private int pathLength, pathCursor, pathGoal = -1;
+    private Vector2 goalAt;
+
+    /// <summary>The point it turned toward this frame (on the ground plane, at the target's height).</summary>
+    public Vector3 Aim { get; private set; }
 
     public void setTarget(Transform tgt) => target = tgt;
 
+    protected override void Start()
+    {
+        model = Transform.Find("ArrowModel");
+        if (model != null) modelScale = model.LocalScale;
+    }
+
     protected override void Update()
     {
+        SizeForCamera();
         // Without a target the arrow keeps the way it last pointed.
-        if (target != null) Transform.LookAt(target.Position);
+        if (target == null) return;
+        var goal = target.Position;
+        Aim = route == ArrowRoute.Straight ? goal : NextPoint(goal);
+        // Level, so that it never tips toward the camera and reads on screen as the way to go.
+        var p = Transform.Position;
+        var flat = new Vector3(Aim.X, p.Y, Aim.Z);
+        if (Vector3.DistanceSquared(flat, p) > 1e-6f) Transform.LookAt(flat);
     }
+
+    /// <summary>
+    /// Grows a little with the camera's distance, so it still reads from afar, and shrinks away when the camera comes
+    /// up close behind the parent (indoors, against a wall), where it would fill the view.
+    /// </summary>
+    private void SizeForCamera()
+    {
+        if (model == null) return;
+        if (viewer == null || viewer.IsDestroyed || !viewer.ActiveInHierarchy)
+        {
+            // The camera in use changes with walking, driving and flying; looking it up walks the scene, so not every frame.
+            viewer = null;
+            if (--lookForViewerIn > 0) return;
+            lookForViewerIn = 15;
+            viewer = SceneObject.FindWithTag("MainCamera");
+            if (viewer == null) return;
+        }
+        float d = Vector3.Distance(viewer.Transform.Position, Transform.Position);
+        float k = d < 3.5f ? Math.Clamp((d - 1.5f) / 2f, 0f, 1f) : Math.Clamp(d / 10f, 1f, 1.7f);
+        if (MathF.Abs(k - shownScale) < 0.01f) return;
+        shownScale = k;
+        model.LocalScale = modelScale * k;
+    }
+
+    private NavGraph? Graph()
+    {
+        if (!lookedUp)
+        {
+            routes = SceneObject.FindObjectOfType<TownRoutes>(true);
+            lookedUp = true;
+        }
+        return routes?.Graph;
+    }
+
+    private Vector3 NextPoint(Vector3 goal)
+    {
+        var graph = Graph();
+        if (graph == null) return goal;
+        var here = Flat(Transform.Position);
+        var there = Flat(goal);
+        float view = route == ArrowRoute.Drive ? NavGraph.DriveRadius * 0.8f : NavGraph.WalkRadius * 0.75f;
+        float near = route == ArrowRoute.Drive ? NearDrive : NearWalk;
+        if (Vector2.DistanceSquared(here, there) < near * near && graph.InView(here, there, view)) return goal;
+
+        if (pathGoal < 0 || Vector2.DistanceSquared(there, goalAt) > 1f)
+        {
+            goalAt = there;
+            pathGoal = graph.Nearest(there, route, 15f);
+            pathLength = 0;
+        }
+        int start = graph.Nearest(here, route);
+        if (start < 0 || pathGoal < 0) return goal;
+        // Walking on along the route moves the cursor; anywhere else asks for a new route.
+        int onRoute = -1;
+        for (int i = pathCursor; i < pathLength; i++)
+            if (path[i] == start) { onRoute = i; break; }
+        if (onRoute < 0)
+        {
+            pathLength = graph.FindPath(start, pathGoal, route, path);
+            onRoute = 0;
+        }
+        pathCursor = onRoute;
+        if (pathLength == 0) return goal;
+
+        int best = pathCursor;
+        int last = Math.Min(pathLength - 1, pathCursor + Lookahead);
+        for (int i = last; i > pathCursor; i--)
+            if (graph.Clear(here, graph.Node(path[i]), view)) { best = i; break; }
+        // The route's last node is beside the target: once it is in a straight line, so is the target.
+        if (best == pathLength - 1 && graph.InView(here, there, view)) return goal;
+        var n = graph.Node(path[best]);
+        return new Vector3(n.X, goal.Y, n.Y);
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }

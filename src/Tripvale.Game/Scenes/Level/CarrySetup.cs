@@ -36,7 +36,7 @@ internal static class CarrySetup
             p.playerAnimatorComponent = parent.GetComponent<AnimationController>();
             p.PlayerArrow = world.Arrow;
             var first = Group("Quest0Luggage", root, Vector3.Zero);
-            FirstLuggage(p, first.Transform, parent.Transform, driving);
+            FirstLuggage(p, first.Transform, parent.Transform, driving, world);
             QuestContent.For(first, 0);
             var second = Group("Quest6Luggage", root, Vector3.Zero);
             SecondLuggage(p, second.Transform, parent.Transform, van.Transform);
@@ -51,7 +51,7 @@ internal static class CarrySetup
 
     // ---- quest 0: two suitcases from the porch onto the jeep ----
 
-    private static void FirstLuggage(PickUpSystem p, Transform root, Transform parent, VehicleSetup.Refs driving)
+    private static void FirstLuggage(PickUpSystem p, Transform root, Transform parent, VehicleSetup.Refs driving, LevelWorldRefs world)
     {
         var tan = Color.Rgb(196, 150, 92);
         p.itemsOnGround =
@@ -72,6 +72,11 @@ internal static class CarrySetup
         var beside = new Vector3(-4.2f, 0f, 0f);
         p.waytojeep = Marker(jeep, "WayToJeep", beside);
         p.luggagePos = Marker(root, "LuggagePos", new Vector3(-28f, 0f, 13.6f));
+        // The way back, and the quest's marker, lead to the bag still waiting, where Pick up comes up.
+        var bags = p.itemsOnGround;
+        p.luggagePos.AddComponent<OnNearest>(n => { n.candidates = bags; n.from = parent; });
+        world.TargetPoint.AddComponent<OnNearest>(n => { n.candidates = bags; n.from = parent; n.quest = 0; n.hideWhenNone = true; });
+        world.Points[0].AddComponent<OnNearest>(n => { n.candidates = bags; n.from = parent; n.quest = 0; });
         p.ParkAndExit = Ring(jeep, "JeepLoadingMark", beside, Mark, 2.6f);
         DropZone(jeep, "JeepDropZone", beside, new Vector3(2.4f, 2.4f, 5f), p.DropButton!);
 
@@ -103,6 +108,8 @@ internal static class CarrySetup
         var boot = new Vector3(0f, 0f, -(Vehicles.Length / 2f + 1.9f));
         p.waytojeep2 = Marker(van, "WayToVan", boot);
         p.luggagePos2 = Marker(root, "LuggagePos2", new Vector3(-17.6f, 0f, 17.2f));
+        var left = p.itemsOnGround2;
+        p.luggagePos2.AddComponent<OnNearest>(n => { n.candidates = left; n.from = parent; });
         // The van stands by the house in every level: its loading mark and drop volume are level 7's only.
         p.ParkAndExit2 = Ring(van, "VanLoadingMark", boot, Mark, 2.4f);
         QuestContent.For(p.ParkAndExit2, 6);

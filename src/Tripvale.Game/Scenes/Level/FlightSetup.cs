@@ -101,7 +101,7 @@ internal static class FlightSetup
             rotor.AddComponent<RotateObjectC>(r => r.rotateY = 900f);
             TownKit.Glow(rotor.Transform, "RotorLight", ShapeKind.Sphere, new Vector3(0f, -0.08f, 0f), new Vector3(0.18f), i < 2 ? Color.Rgb(120, 255, 140) : Color.Rgb(255, 80, 80));
         }
-        var arrowObj = Vehicles.GuidanceArrow("Arrow", t, Color.Rgb(255, 210, 40), 1.2f);
+        var arrowObj = GuidanceArrows.Build("Arrow", t, Color.Rgb(255, 210, 40), 1.2f, ArrowRoute.Straight);
         arrowObj.Transform.LocalPosition = new Vector3(0f, 1.9f, 0f);
         arrowObj.GetComponent<arrow>()!.target = qm.TargetPoint?.Transform;
         arrowObj.SetActive(false);

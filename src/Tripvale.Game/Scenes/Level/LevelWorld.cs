@@ -15,6 +15,7 @@ public static class LevelWorld
         _ = scene;
         var refs = new LevelWorldRefs();
         TownBuilder.Build();
+        new SceneObject("TownRoutes").AddComponent<TownRoutes>();
 
         var (x, z, yaw) = QuestPoses.Starts[0];
         refs.Players = Characters.BuildParents(new Vector3(x, 0f, z), yaw);
@@ -46,7 +47,7 @@ public static class LevelWorld
         TownKit.Glow(area.Transform, "AreaCore", ShapeKind.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(2.6f, 0.06f, 2.6f), Color.Rgb(255, 250, 200, 120));
         refs.TargetPoint = target;
 
-        var arrowObj = Vehicles.GuidanceArrow("PlayerArrow", null, Color.Rgb(255, 210, 40), 1f);
+        var arrowObj = GuidanceArrows.Build("PlayerArrow", null, Color.Rgb(255, 210, 40), 1.1f, ArrowRoute.Walk);
         arrowObj.Tag = "arrow";
         var candidates = new Transform[refs.Players.Length];
         for (int i = 0; i < candidates.Length; i++) candidates[i] = refs.Players[i].Transform;

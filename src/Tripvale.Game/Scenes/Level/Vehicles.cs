@@ -73,16 +73,7 @@ internal static class Vehicles
         return trailer;
     }
 
-    /// <summary>A guidance arrow: a shaft and a cone tip pointing along local +Z, carrying the arrow's steering.</summary>
-    public static SceneObject GuidanceArrow(string name, Transform? parent, Color color, float scale)
-    {
-        var o = new SceneObject(name, parent);
-        o.AddComponent<arrow>();
-        var model = Group("ArrowModel", o.Transform, Vector3.Zero).Transform;
-        model.LocalScale = new Vector3(scale);
-        Glow(model, "Shaft", ShapeKind.Box, new Vector3(0f, 0f, -0.25f), new Vector3(0.22f, 0.12f, 0.7f), color);
-        var tip = Glow(model, "Tip", ShapeKind.Cone, new Vector3(0f, 0f, 0.3f), new Vector3(0.55f, 0.5f, 0.2f), color);
-        tip.Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f);
-        return o;
-    }
+    /// <summary>A vehicle's guidance arrow, led along the streets.</summary>
+    public static SceneObject GuidanceArrow(string name, Transform? parent, Color color, float scale) =>
+        GuidanceArrows.Build(name, parent, color, scale, ArrowRoute.Drive);
 }

@@ -78,7 +78,8 @@ public class TranformationTests
 
         run.W.Ui.ClickButton("WalkButton");
         Assert.Equal(RigidbodyConstraints.FreezeAll, body.Constraints);
-        Assert.Equal(where, run.Parent.Transform.Position);
+        var landed = run.Parent.Transform.Position;
+        Assert.True(landed.Y < 0.2f && new Vector2(landed.X - where.X, landed.Z - where.Z).Length() < 12f, $"landed at {landed} from {where}");
         run.Frames(9);
         Assert.True(sw.flying);
         Assert.True(robo.ActiveSelf);
@@ -88,12 +89,47 @@ public class TranformationTests
         Assert.False(robo.ActiveSelf);
         Assert.Equal(RigidbodyConstraints.None, body.Constraints);
         Assert.True(run.Parent.ActiveSelf);
-        Assert.Equal(where, run.Parent.Transform.Position);
+        Assert.Equal(landed, run.Parent.Transform.Position);
         Assert.True(run.Shown("FlyButton"));
         Assert.True(run.Shown("OnFootControls"));
         Assert.True(run.Shown("Main Camera"));
         foreach (var off in new[] { "WalkButton", "FlyingControls", "FlyCamera" })
             Assert.False(run.Shown(off), off);
+    }
+
+    [Theory]
+    [InlineData(-40f, 0f, 0f, 0f, 0f)]            // over the main street: right below
+    [InlineData(-28f, 22f, 9f, 6.5f, 0f)]         // over the family house's roof: beside the house
+    [InlineData(30f, 30f, 12f, 7f, 0f)]           // over the school's roof
+    [InlineData(28f, -82f, 15f, 13f, 1f)]         // over the lake: on its shore
+    public void Walk_after_flying_sets_the_parent_on_the_ground_under_the_body_or_on_the_nearest_open_ground(
+        float x, float z, float halfX, float halfZ, float round)
+    {
+        var (run, sw) = Started();
+        using var _ = run;
+        run.Click("FlyButton");
+        run.Seconds(0.2);
+        var over = new Vector3(x, 12f, z);
+        sw.flyingRobo!.Transform.Position = over;
+        run.Frames(1);
+        over = sw.flyingRobo.Transform.Position;
+        run.Click("WalkButton");
+        run.Seconds(1);
+        var at = run.Parent.Transform.Position;
+        var off = new Vector2(at.X - over.X, at.Z - over.Z);
+        Assert.True(at.Y < 0.3f, $"standing at {at}");
+        if (halfX == 0f)
+        {
+            Assert.True(off.Length() < 0.5f, $"landed at {at} under {over}");
+            return;
+        }
+        Assert.True(off.Length() < 16f, $"landed at {at}, far from {over}");
+        // Outside the building (or the water) that was under the body.
+        bool outside = round > 0f
+            ? (at.X - x) * (at.X - x) / (halfX * halfX) + (at.Z - z) * (at.Z - z) / (halfZ * halfZ) > 1f
+            : MathF.Abs(at.X - x) > halfX || MathF.Abs(at.Z - z) > halfZ;
+        Assert.True(outside, $"landed inside at {at}");
+        Assert.DoesNotContain(Physics.OverlapSphere(at + new Vector3(0f, 1f, 0f), 0.35f, Layers.Mask(Layers.Building, Layers.Props)), c => !c.IsTrigger);
     }
 
     [Fact]

@@ -81,7 +81,11 @@ public class LevelWiringTests
         Assert.True(pointer.Transform.Position.Y > run.Parent.Transform.Position.Y + 2f);
         var goal = qm.points[quest]!.Transform.Position;
         Assert.Equal(goal, pointer.GetComponent<arrow>()!.target!.Position);
-        Assert.True(AngleTo(pointer.Transform, goal) < 1f);
+        // Level, toward the next point of its route (the target itself when in plain view).
+        var steering = pointer.GetComponent<arrow>()!;
+        Assert.True(MathF.Abs(pointer.Transform.Forward.Y) < 1e-3f);
+        Assert.True(AngleTo(pointer.Transform, steering.Aim, flat: true) < 1f);
+        Assert.True(Vector3.Distance(pointer.Transform.Position, steering.Aim) < Vector3.Distance(pointer.Transform.Position, goal) + 0.5f);
         Assert.True(AngleTo(qm.TargetPoint!.Transform, run.Parent.Transform.Position, flat: true) < 1f);
 
         // The vehicle's arrow steers too, and the level's own calls turn the parent's arrow.
@@ -89,7 +93,8 @@ public class LevelWiringTests
         var elsewhere = qm.points[(quest + 5) % 10]!.Transform;
         qm.setArrowDirection(elsewhere);
         run.Frames(1);
-        Assert.True(AngleTo(pointer.Transform, elsewhere.Position) < 1f);
+        Assert.NotEqual(goal, steering.Aim);
+        Assert.True(AngleTo(pointer.Transform, steering.Aim, flat: true) < 1f);
     }
 
     [Fact]

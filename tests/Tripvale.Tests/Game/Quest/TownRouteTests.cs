@@ -1,0 +1,146 @@
+using System.Numerics;
+using Tripvale.Game;
+using Tripvale.Platform;
+
+namespace Tripvale.Tests.Game.Quest;
+
+/// <summary>The town's routes and the arrows that follow them, in the real level scene.</summary>
+public class TownRouteTests
+{
+    private static readonly int Solids = Layers.Mask(Layers.Building, Layers.Props);
+
+    /// <summary>The first solid a thin line from a to b meets at knee and chest height, by the physics' own ray casts.</summary>
+    internal static Collider? SolidBetween(Vector2 a, Vector2 b)
+    {
+        var d = b - a;
+        float len = d.Length();
+        if (len < 1e-4f) return null;
+        foreach (float y in new[] { 0.5f, 1.2f })
+        {
+            var from = new Vector3(a.X, y, a.Y);
+            var dir = new Vector3(d.X, 0f, d.Y) / len;
+            if (Physics.Raycast(from, dir, out var hit, len, Solids) && !UnderDoor(hit.Collider.Transform)) return hit.Collider;
+        }
+        return null;
+    }
+
+    private static bool UnderDoor(Transform t)
+    {
+        for (var p = t; p != null; p = p.Parent)
+            if (p.SceneObject.Name == "FrontDoor") return true;
+        return false;
+    }
+
+    private static string Path(Transform t) => t.Parent == null ? t.SceneObject.Name : Path(t.Parent) + "/" + t.SceneObject.Name;
+
+    /// <summary>
+    /// Follows the arrow's drawn direction from <paramref name="start"/> in steps of a metre, as a player would;
+    /// returns how near the target it got, failing if a step runs into a solid or the arrow tips out of level.
+    /// </summary>
+    internal static float Follow(LevelRun run, Transform target, Vector3 start, ArrowRoute route, int maxSteps = 400)
+    {
+        run.W.MakeCurrent();
+        var probe = new SceneObject("Probe").AddComponent<arrow>(a => { a.route = route; a.target = target; });
+        var p = start with { Y = 2.7f };
+        try
+        {
+            for (int i = 0; i < maxSteps; i++)
+            {
+                probe.Transform.Position = p;
+                run.W.Step(LevelRun.Frame);
+                var left = new Vector2(target.Position.X - p.X, target.Position.Z - p.Z).Length();
+                if (left < 2.5f) return left;
+                var fwd = probe.Transform.Forward;
+                Assert.True(MathF.Abs(fwd.Y) < 1e-3f, $"the arrow tips by {fwd.Y} at {p}");
+                var next = p + new Vector3(fwd.X, 0f, fwd.Z) * 1f;
+                var hit = SolidBetween(new Vector2(p.X, p.Z), new Vector2(next.X, next.Z));
+                Assert.True(hit == null, $"following the arrow from {start} to {target.Position} runs into {(hit == null ? "" : Path(hit.Transform))} at {p}");
+                p = next;
+            }
+            return new Vector2(target.Position.X - p.X, target.Position.Z - p.Z).Length();
+        }
+        finally
+        {
+            SceneObject.Destroy(probe.SceneObject);
+        }
+    }
+
+    [Fact]
+    public void Routes_between_any_two_places_of_the_town_cross_no_wall_fence_tree_or_lake()
+    {
+        using var run = new LevelRun(quest: 0);
+        run.W.MakeCurrent();
+        var graph = SceneObject.FindObjectOfType<TownRoutes>(true)!.Graph;
+        var path = new int[4096];
+        // A spread of places: indoors, gardens, the park, the campsite, the beach, across the streets.
+        Vector2[] places =
+        [
+            new(-32f, 24f), new(-24f, 19f), new(-58f, 24f), new(30f, 30f), new(72f, 22f), new(28f, -24f), new(70f, -6f),
+            new(-32f, -22f), new(-50f, -70f), new(10f, -70f), new(-80f, 26f), new(60f, 60f), new(-20f, -90f), new(40f, -60f),
+        ];
+        int routes = 0;
+        foreach (var mode in new[] { ArrowRoute.Walk, ArrowRoute.Drive })
+            for (int i = 0; i < places.Length; i++)
+                for (int j = i + 1; j < places.Length; j++)
+                {
+                    int a = graph.Nearest(places[i], mode), b = graph.Nearest(places[j], mode);
+                    if (mode == ArrowRoute.Walk) Assert.True(a >= 0 && b >= 0, $"no way on foot from {places[i]} or {places[j]}");
+                    if (a < 0 || b < 0) continue;
+                    int n = graph.FindPath(a, b, mode, path);
+                    if (mode == ArrowRoute.Walk) Assert.True(n > 0, $"no way on foot from {places[i]} to {places[j]}");
+                    for (int k = 0; k + 1 < n; k++)
+                    {
+                        var hit = SolidBetween(graph.Node(path[k]), graph.Node(path[k + 1]));
+                        Assert.True(hit == null, $"{mode} from {places[i]} to {places[j]} crosses {(hit == null ? "" : Path(hit.Transform))} at {graph.Node(path[k])}");
+                    }
+                    if (n > 0) routes++;
+                }
+        Assert.True(routes > places.Length * (places.Length - 1) / 2, "the car found hardly any way");
+    }
+
+    [Fact]
+    public void A_car_keeps_to_the_streets_where_they_lead()
+    {
+        using var run = new LevelRun(quest: 0);
+        run.W.MakeCurrent();
+        var graph = SceneObject.FindObjectOfType<TownRoutes>(true)!.Graph;
+        var path = new int[4096];
+        // From the family's driveway to the school's gate: down to the main street, east, up the avenue.
+        int n = graph.FindPath(graph.Nearest(new Vector2(-13f, 10f), ArrowRoute.Drive), graph.Nearest(new Vector2(30f, 12f), ArrowRoute.Drive), ArrowRoute.Drive, path);
+        Assert.True(n > 0);
+        int paved = 0;
+        for (int k = 0; k < n; k++) if (graph.OnRoad(path[k])) paved++;
+        Assert.True(paved > n * 0.8f, $"{paved} of {n} route points on the streets");
+    }
+
+    /// <summary>Places a player may stand when they look for the way: the park, the school's yard, the beach.</summary>
+    private static readonly Vector3[] Elsewhere = [new(-32f, 0f, -22f), new(22f, 0f, 18f), new(6f, 0f, -91f)];
+
+    [Theory]
+    [MemberData(nameof(EveryQuest.Ids), MemberType = typeof(EveryQuest))]
+    public void Following_the_parents_arrow_leads_to_the_first_task_without_running_into_anything(int quest)
+    {
+        using var run = new LevelRun(quest);
+        run.Start();
+        run.W.MakeCurrent();
+        var target = SceneObject.FindWithTag("arrow")!.GetComponent<arrow>()!.target!;
+        var from = run.Parent.Transform.Position;
+        Assert.True(Follow(run, target, from, ArrowRoute.Walk) < 2.5f, $"from the start {from} the arrow never led to {target.Position}");
+        foreach (var place in Elsewhere)
+            Assert.True(Follow(run, target, place, ArrowRoute.Walk) < 2.5f, $"from {place} the arrow never led to {target.Position}");
+    }
+
+    [Theory]
+    [InlineData(-13f, 10f, 30f, 12f)]   // the driveway to the school's gate
+    [InlineData(-13f, 10f, 70f, -12f)]  // to the petrol pumps
+    [InlineData(68f, 10f, -36f, -68f)]  // the tyre shop to the campsite's parking
+    [InlineData(30f, 12f, 12f, -70f)]   // the school to the lake's parking
+    public void Following_the_cars_arrow_keeps_the_car_clear_of_everything_to_its_destination(float x0, float z0, float x1, float z1)
+    {
+        using var run = new LevelRun(quest: 0);
+        run.W.MakeCurrent();
+        var goal = new SceneObject("Goal");
+        goal.Transform.Position = new Vector3(x1, 0f, z1);
+        Assert.True(Follow(run, goal.Transform, new Vector3(x0, 0f, z0), ArrowRoute.Drive) < 2.5f);
+    }
+}
