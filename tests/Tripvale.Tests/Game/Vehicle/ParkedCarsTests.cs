@@ -16,6 +16,9 @@ public class ParkedCarsTests
         Assert.Empty(Overlaps());
         run.Start();
         Assert.Empty(Overlaps());
+        // The trailer quests park the car with its trailer on the street a few seconds in.
+        run.Seconds(6);
+        Assert.Empty(Overlaps());
     }
 
     /// <summary>Each active vehicle or character collider that sinks into a solid not its own, as "who in what".</summary>

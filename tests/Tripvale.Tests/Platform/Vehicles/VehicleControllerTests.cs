@@ -7,10 +7,13 @@ public class VehicleControllerTests
 {
     private const float Kmh = 1f / 3.6f, CarLength = 4.4f;
 
-    [Fact]
-    public void Holding_the_throttle_reaches_town_speed_in_about_3_s_and_tops_out_near_50_kmh_along_the_heading()
+    [Theory]
+    // the frame time: the same car at 50 and at 15 frames a second
+    [InlineData(0.02)]
+    [InlineData(1.0 / 15)]
+    public void Holding_the_throttle_reaches_town_speed_in_about_3_s_and_tops_out_near_50_kmh_along_the_heading(double frame)
     {
-        using var rig = new CarRig();
+        using var rig = new CarRig { Frame = frame };
         rig.Hold(Key.W);
         rig.Seconds(1.5);
         Assert.InRange(rig.Controller.Speed / Kmh, 14f, 22f); // a brisk pull-away, nowhere near top speed yet
