@@ -74,13 +74,6 @@ public sealed class CarReset : Component
         return null;
     }
 
-    private static bool IsPartOf(Transform t, Transform root)
-    {
-        for (var p = t; p != null; p = p.Parent)
-            if (p == root) return true;
-        return false;
-    }
-
     /// <summary>Whether the car (and its trailer behind it) would stand there touching no solid but itself.</summary>
     private bool Clear(VehicleController car, Vector3 at, Quaternion heading, bool withTrailer)
     {
@@ -95,7 +88,7 @@ public sealed class CarReset : Component
         {
             var c = found[i];
             if (c.IsTrigger && c is not CharacterMover) continue;
-            if (IsPartOf(c.Transform, car.Transform)) continue;
+            if (c.Transform.IsChildOf(car.Transform)) continue;
             clear = false;
         }
         found.Clear();

@@ -138,6 +138,14 @@ public sealed class Transform
 
     private static Vector3 Safe(Vector3 v) => new(v.X == 0 ? 1 : v.X, v.Y == 0 ? 1 : v.Y, v.Z == 0 ? 1 : v.Z);
 
+    /// <summary>Whether this is <paramref name="root"/> or lies anywhere below it.</summary>
+    public bool IsChildOf(Transform root)
+    {
+        for (var p = this; p != null; p = p.Parent)
+            if (p == root) return true;
+        return false;
+    }
+
     public Transform? Find(string name)
     {
         foreach (var c in children)

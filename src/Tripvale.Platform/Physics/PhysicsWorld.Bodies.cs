@@ -40,14 +40,6 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    // What rides on a body (a passenger's own mover, a nested body) never pushes the body itself.
-    private static bool IsUnder(Transform t, Transform root)
-    {
-        for (var p = t; p != null; p = p.Parent)
-            if (p == root) return true;
-        return false;
-    }
-
     /// <summary>Recomputes the shapes of colliders that just moved and puts them where they now are.</summary>
     private void Replace(List<Collider> list)
     {
@@ -74,7 +66,8 @@ public sealed partial class PhysicsWorld
                 for (int j = 0; j < found.Count; j++)
                 {
                     var o = found[j];
-                    if (!o.Solid || o.ownerBody == b || IsUnder(o.Transform, b.Transform)) continue;
+                    // What rides on a body (a passenger's own mover, a nested body) never pushes the body itself.
+                    if (!o.Solid || o.ownerBody == b || o.Transform.IsChildOf(b.Transform)) continue;
                     if (!yieldToBodies && o.ownerBody != null) continue;
                     if (!Narrowphase.Penetration(c.shape, o.shape, out var n, out float depth)) continue;
                     var d = n * depth;

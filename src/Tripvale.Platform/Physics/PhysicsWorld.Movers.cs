@@ -37,7 +37,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < found.Count; i++)
         {
             var o = found[i];
-            if (o.Solid && !IsUnder(o.Transform, mover.Transform)) blockers.Add(o);
+            if (o.Solid && !o.Transform.IsChildOf(mover.Transform)) blockers.Add(o);
         }
         found.Clear();
 

@@ -16,8 +16,9 @@ public sealed class VehicleController : Component
     public const string GasControl = "Gas", BrakeControl = "Brake", LeftControl = "SteerLeft", RightControl = "SteerRight";
 
     private readonly Quaternion[] wheelRest = new Quaternion[8];
+    private readonly List<Collider> touching = new();
     private RigidBody? body;
-    private float speed, steer, spin, stuckTime, reverseWait;
+    private float speed, made, steer, spin, stuckTime, reverseWait;
     private Vector3 commanded, lastPosition;
     private bool cranking, placed;
 
@@ -75,8 +76,11 @@ public sealed class VehicleController : Component
     public float IdleVolume { get; set; } = 0.35f;
     public float TopVolume { get; set; } = 0.9f;
 
-    /// <summary>Signed speed along the car's heading, units a second.</summary>
-    public float Speed => speed;
+    /// <summary>
+    /// Signed speed along the car's heading, units a second, as the car last made it: against a wall it reads 0
+    /// however hard the pedal is pushed.
+    /// </summary>
+    public float Speed => made;
     /// <summary>-1 (full left) .. 1 (full right).</summary>
     public float Steering => steer;
     public bool EngineRunning { get; private set; }
@@ -122,7 +126,7 @@ public sealed class VehicleController : Component
     {
         Transform.Position = position;
         Transform.Rotation = rotation;
-        speed = steer = 0f;
+        speed = made = steer = 0f;
         stuckTime = reverseWait = 0f;
         commanded = Vector3.Zero;
         placed = false;
@@ -141,7 +145,7 @@ public sealed class VehicleController : Component
         if (!free || !IsDriven)
         {
             // A held, frozen or parked car stands dead still, and sets off from rest when it is let go.
-            speed = 0f;
+            speed = made = 0f;
             stuckTime = 0f;
             commanded = Vector3.Zero;
             placed = false;
@@ -174,6 +178,7 @@ public sealed class VehicleController : Component
             if (nudge != 0f) deflect = -nudge * sign * DeflectRate;
         }
         else if (commanded == Vector3.Zero) speed = Vector3.Dot(v, forward);
+        made = speed;
 
         float gas = 0f, turn = 0f;
         if (!cranking)
@@ -198,23 +203,34 @@ public sealed class VehicleController : Component
     }
 
     /// <summary>
-    /// Which corner of the bumper that leads (front when <paramref name="sign"/> is 1, rear when -1) has run onto
-    /// something: -1 the left one only, 1 the right one only, 0 both or neither (a wall, or nothing to edge past).
+    /// Which half of the bumper that leads (front when <paramref name="sign"/> is 1, rear when -1) has run onto
+    /// something: -1 the left half only, 1 the right half only, 0 both or neither (a wall, or nothing to edge past).
     /// </summary>
     private float SideBlocked(Vector3 forward, float sign)
     {
         var right = new Vector3(forward.Z, 0f, -forward.X);
-        var dir = forward * sign;
-        // From just inside the bumper, so the car's own boxes are not met.
-        var bumper = Transform.Position + dir * (Footprint.Y / 2f - 0.1f) + new Vector3(0f, 0.6f, 0f);
-        bool leftHit = false, rightHit = false;
-        for (int i = 0; i < 2; i++)
-        {
-            float across = Footprint.X * (i == 0 ? 0.45f : 0.25f);
-            leftHit |= Physics.Raycast(bumper - right * across, dir, 0.4f, SolidMask);
-            rightHit |= Physics.Raycast(bumper + right * across, dir, 0.4f, SolidMask);
-        }
+        // A slab just beyond the bumper, in two halves.
+        var ahead = Transform.Position + forward * (sign * (Footprint.Y / 2f + 0.15f)) + new Vector3(0f, 0.8f, 0f);
+        var half = new Vector3(Footprint.X / 2f, 1.2f, 0.3f);
+        var rotation = Mathx.LookRotation(forward);
+        bool leftHit = Blocked(ahead - right * (Footprint.X / 4f), half, rotation);
+        bool rightHit = Blocked(ahead + right * (Footprint.X / 4f), half, rotation);
         return leftHit == rightHit ? 0f : rightHit ? 1f : -1f;
+    }
+
+    /// <summary>Whether a solid that is not part of this car stands in the box.</summary>
+    private bool Blocked(Vector3 center, Vector3 size, Quaternion rotation)
+    {
+        Physics.OverlapBox(center, size, rotation, touching, SolidMask);
+        bool any = false;
+        for (int i = 0; i < touching.Count && !any; i++)
+        {
+            var c = touching[i];
+            if (c.IsTrigger && c is not CharacterMover) continue;
+            any = !c.Transform.IsChildOf(Transform);
+        }
+        touching.Clear();
+        return any;
     }
 
     /// <summary>

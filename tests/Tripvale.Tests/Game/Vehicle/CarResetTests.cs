@@ -67,6 +67,33 @@ public class CarResetTests
     }
 
     [Fact]
+    public void With_the_trailer_hitched_the_reset_car_stands_with_its_trailer_straight_behind_it_on_the_street()
+    {
+        using var run = new LevelRun(1);
+        run.Start();
+        SceneObject.FindObjectOfType<CarEnterExitSystem>()!.EnterCar();
+        var car = run.Qm.car!;
+        var trailer = SceneObject.FindObjectOfType<TrailorJoint>(true)!.Jointtrailor!;
+        trailer.SetActive(true);
+        // Backed into the garden fence, the trailer jack-knifed against the car.
+        car.GetComponent<VehicleController>()!.PlaceAt(new Vector3(-24f, 0f, 7f), Mathx.Euler(0f, 180f, 0f));
+        run.Frames(1);
+        trailer.Transform.Rotation = Mathx.Euler(0f, 120f, 0f);
+        run.W.Input.PressKey(Key.S);
+        run.Until(() => run.Shown("ResetCarButton"), 10);
+        run.W.Input.ReleaseKey(Key.S);
+        run.Tap(Key.R);
+
+        var hitch = trailer.GetComponent<TrailerHitch>()!;
+        Assert.Equal(2.5f, MathF.Abs(car.Transform.Position.Z), 2);
+        Assert.Equal(0f, hitch.HitchAngle, 1);
+        Assert.True(MathF.Abs(trailer.Transform.Position.Z - car.Transform.Position.Z) < 0.01f, "the trailer stands in the car's lane");
+        run.W.Input.PressKey(Key.W);
+        run.Seconds(2);
+        Assert.True(car.GetComponent<VehicleController>()!.Speed > 4f);
+    }
+
+    [Fact]
     public void Driving_about_never_offers_it_and_R_then_does_nothing()
     {
         using var run = new LevelRun(0);

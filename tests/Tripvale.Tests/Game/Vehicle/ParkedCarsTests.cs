@@ -16,6 +16,9 @@ public class ParkedCarsTests
         Assert.Empty(Overlaps());
         run.Start();
         Assert.Empty(Overlaps());
+        // The trailer quests park the car with its trailer on the street a few seconds in.
+        run.Seconds(6);
+        Assert.Empty(Overlaps());
     }
 
     /// <summary>Each active vehicle or character collider that sinks into a solid not its own, as "who in what".</summary>
@@ -30,21 +33,14 @@ public class ParkedCarsTests
             if (owner == null || (a.IsTrigger && mover == null)) continue;
             foreach (var c in all)
             {
-                if ((c.IsTrigger && c is not CharacterMover) || c.Layer == Layers.Ground || IsUnder(c.Transform, owner)) continue;
-                if (c.AttachedBody is { } other && IsUnder(owner, other.Transform)) continue;
+                if ((c.IsTrigger && c is not CharacterMover) || c.Layer == Layers.Ground || c.Transform.IsChildOf(owner)) continue;
+                if (c.AttachedBody is { } other && owner.IsChildOf(other.Transform)) continue;
                 a.RefreshShape();
                 c.RefreshShape();
                 if (Narrowphase.Overlaps(a.shape, c.shape)) found.Add($"{a.SceneObject.Name} in {c.SceneObject.Name}");
             }
         }
         return found;
-    }
-
-    private static bool IsUnder(Transform t, Transform root)
-    {
-        for (var p = t; p != null; p = p.Parent)
-            if (p == root) return true;
-        return false;
     }
 
     [Theory]

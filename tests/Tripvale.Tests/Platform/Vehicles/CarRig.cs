@@ -66,16 +66,19 @@ internal sealed class CarRig : IDisposable
     public Vector3 Position => Car.Transform.Position;
     public float Yaw => Car.Transform.EulerAngles.Y;
 
+    /// <summary>The frame time the rig steps by.</summary>
+    public double Frame { get; init; } = 0.02;
+
     public void Seconds(double s)
     {
-        for (int i = 0; i < (int)Math.Round(s / 0.02); i++) W.Step(0.02);
+        for (int i = 0; i < (int)Math.Round(s / Frame); i++) W.Step(Frame);
     }
 
     public void Until(Func<bool> condition, double maxSeconds = 30)
     {
-        for (int i = 0; i < maxSeconds / 0.02; i++)
+        for (int i = 0; i < maxSeconds / Frame; i++)
         {
-            W.Step(0.02);
+            W.Step(Frame);
             if (condition()) return;
         }
         throw new Xunit.Sdk.XunitException("never got there");

@@ -7,10 +7,13 @@ public class VehicleControllerTests
 {
     private const float Kmh = 1f / 3.6f, CarLength = 4.4f;
 
-    [Fact]
-    public void Holding_the_throttle_reaches_town_speed_in_about_3_s_and_tops_out_near_50_kmh_along_the_heading()
+    [Theory]
+    // the frame time: the same car at 50 and at 15 frames a second
+    [InlineData(0.02)]
+    [InlineData(1.0 / 15)]
+    public void Holding_the_throttle_reaches_town_speed_in_about_3_s_and_tops_out_near_50_kmh_along_the_heading(double frame)
     {
-        using var rig = new CarRig();
+        using var rig = new CarRig { Frame = frame };
         rig.Hold(Key.W);
         rig.Seconds(1.5);
         Assert.InRange(rig.Controller.Speed / Kmh, 14f, 22f); // a brisk pull-away, nowhere near top speed yet
@@ -210,7 +213,7 @@ public class VehicleControllerTests
         rig.Hold(Key.W);
         rig.Seconds(8);
         Assert.InRange(rig.Position.Z, 17f, 17.9f); // the nose (2.2 ahead) rests on the wall
-        Assert.InRange(rig.Controller.Speed, 0f, 0.5f);
+        Assert.Equal(0f, rig.Controller.Speed); // however hard the pedal is pushed: the read-out says 0 km/h
         rig.Release(Key.W);
         rig.Hold(Key.S);
         rig.Seconds(2);
@@ -236,13 +239,16 @@ public class VehicleControllerTests
     }
 
     [Theory]
-    // where the post stands off the car's line
-    [InlineData(0.6f)]
-    [InlineData(-0.9f)]
-    public void A_post_off_the_car_s_line_deflects_it_and_the_car_gets_past(float offset)
+    // where the post stands off the car's line, the pace (km/h)
+    [InlineData(0.6f, 20f)]
+    [InlineData(-0.9f, 20f)]
+    [InlineData(0.45f, 30f)]
+    [InlineData(-1.1f, 45f)]
+    [InlineData(0.75f, 10f)]
+    public void A_post_off_the_car_s_line_deflects_it_and_the_car_gets_past(float offset, float kmh)
     {
         using var rig = new CarRig(extra: _ => CarRig.Wall(new Vector3(offset, 0f, 15f), new Vector3(0.4f, 2f, 0.4f)));
-        rig.Cruise(20f * Kmh, 8);
+        rig.Cruise(kmh * Kmh, 14);
         Assert.True(rig.Position.Z > 25f, $"stopped at {rig.Position}");
     }
 
