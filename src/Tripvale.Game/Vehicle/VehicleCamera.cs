@@ -39,6 +39,8 @@ public sealed class VehicleCamera : Component
     /// <summary>Seconds of the car's travel the look-at point runs ahead, up to <see cref="maxLookAhead"/> metres.</summary>
     public float lookAhead = 0.3f;
     public float maxLookAhead = 5f;
+    /// <summary>The share of <see cref="distance"/> the arm reaches behind a car: close enough that its heading reads.</summary>
+    public float chaseReach = 0.6f;
     /// <summary>Metres a second the arm grows back once a solid is out of the way (it is pulled in at once).</summary>
     public float armRecovery = 6f;
 
@@ -105,7 +107,7 @@ public sealed class VehicleCamera : Component
         var back = Vector3.Normalize(Vector3.Transform(new Vector3(0f, 0f, -1f), rotation));
         LookPoint = Look(target, dt, jumped);
 
-        float wanted = distance * zoom;
+        float wanted = distance * zoom * (car != null ? chaseReach : 1f);
         float free = SpringArm(LookPoint, back, wanted);
         // Pulled in at once, let out gently, so the view does not pump past a post or a corner.
         arm = jumped || arm <= 0f ? free : MathF.Min(free, arm + armRecovery * dt);
@@ -130,15 +132,19 @@ public sealed class VehicleCamera : Component
         return true;
     }
 
-    /// <summary>The right button held orbits; the wheel sets the arm's length. Nothing turns while the game is paused.</summary>
+    /// <summary>
+    /// The right button held orbits; the wheel sets the arm's length. Nothing turns while the game is paused, nor
+    /// under the game-over box, which holds the world at a thousandth of its pace.
+    /// </summary>
     private void Orbit(float dt)
     {
-        if (dt <= 0f) return;
+        if (dt <= 0f || Time.timeScale < 0.01f) return;
         float notches = Input.mouseScrollDelta;
         if (notches != 0f) zoom = Math.Clamp(zoom * MathF.Pow(0.88f, notches), minZoom, maxZoom);
         if (Input.GetMouseButton(MouseButton.Right))
         {
-            var d = Input.mousePositionDelta;
+            // The press frame's delta is wherever the pointer jumped from before the button went down.
+            var d = Input.GetMouseButtonDown(MouseButton.Right) ? Vector2.Zero : Input.mousePositionDelta;
             orbitOffset += d.X * orbitSpeed;
             pitchOffset = MathF.Max(MathF.Min(pitchOffset + d.Y * orbitSpeed, MathF.Max(0f, maxPitch - Angle)), MathF.Min(0f, minPitch - Angle));
             return;

@@ -18,7 +18,7 @@ public sealed class JoystickMotorInput : Component
     /// <summary>The view the input is relative to; when empty, the active object tagged "MainCamera".</summary>
     public Transform? view;
     /// <summary>Degrees a second the walking direction swings toward the stick's; 0 follows the stick at once.</summary>
-    public float turnRate = 135f;
+    public float turnRate = 125f;
     /// <summary>The slowest share of the stick's speed while the way still swings far round, so a U-turn stays tight.</summary>
     public float turningPace = 0.3f;
 
