@@ -37,9 +37,12 @@ public sealed class VehicleCamera : Component
     /// <summary>Smoothing time of the chase heading behind a car: the lag that shows the car's turns.</summary>
     public float chaseLag = 0.55f;
     /// <summary>Seconds of the car's travel the look-at point runs ahead, up to <see cref="maxLookAhead"/> metres.</summary>
-    public float lookAhead = 0.3f;
-    public float maxLookAhead = 5f;
-    /// <summary>The share of <see cref="distance"/> the arm reaches behind a car: close enough that its heading reads.</summary>
+    public float lookAhead = 0.25f;
+    public float maxLookAhead = 4f;
+    /// <summary>
+    /// The share of <see cref="distance"/> and <see cref="height"/> the chase takes behind a car: the same view of
+    /// the road, closer in, so the car is big enough for its heading to read.
+    /// </summary>
     public float chaseReach = 0.6f;
     /// <summary>Metres a second the arm grows back once a solid is out of the way (it is pulled in at once).</summary>
     public float armRecovery = 6f;
@@ -184,7 +187,8 @@ public sealed class VehicleCamera : Component
             if (ahead.LengthSquared() > maxLookAhead * maxLookAhead) ahead = Vector3.Normalize(ahead) * maxLookAhead;
             lead = Vector3.Lerp(lead, ahead, 1f - MathF.Exp(-dt / 0.4f));
         }
-        if (height <= 1f || walker == null) return basePoint + new Vector3(0f, height, 0f) + lead;
+        if (car != null) return basePoint + new Vector3(0f, height * chaseReach, 0f) + lead;
+        if (height <= 1f || walker == null) return basePoint + new Vector3(0f, height, 0f);
         // A walker in a doorway or under a low roof: the arm starts below it, not inside it.
         var chest = basePoint + new Vector3(0f, 1f, 0f);
         float up = SpringArm(chest, Vector3.UnitY, height - 1f);

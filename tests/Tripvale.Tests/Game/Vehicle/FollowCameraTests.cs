@@ -261,10 +261,11 @@ public class FollowCameraTests
         for (int i = 0; i < 100; i++) r.Drive(12f);
         var car = r.Car.Transform;
         // Cruising straight: behind and above, the look-at point a few metres up the road.
-        var ahead = r.Cam.LookPoint - (car.Position + new Vector3(0f, 5f, 0f));
+        var ahead = r.Cam.LookPoint - car.Position;
         Assert.InRange(Vector3.Dot(ahead, car.Forward), 2.5f, 4f);
+        Assert.InRange(ahead.Y, 2f, 5f);
         var back = r.Cam.Transform.Position - car.Position;
-        Assert.True(Vector3.Dot(back, car.Forward) < -8f && back.Y > 6f, $"camera at {back} from the car");
+        Assert.True(Vector3.Dot(back, car.Forward) < -8f && back.Y > 5f, $"camera at {back} from the car");
 
         // A right turn of 90° in 1.5 s: the camera trails it, so the car's side shows, and then comes round.
         float lagAtEnd = 0f;
