@@ -218,7 +218,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 var c = comps[i];
                 if (c is ShapeRenderer s)
                 {
-                    if (s.Enabled && !s.IsDestroyed) Add(s);
+                    if (s.Enabled && !s.IsDestroyed && s.Opacity > 0.01f) Add(s);
                 }
                 else if (c is Camera cam && cam.Enabled && !cam.IsDestroyed)
                 {
@@ -239,7 +239,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         var m = s.ShapeMatrix;
         int kind = (int)s.Shape;
         if ((uint)kind >= ShapeMeshes.KindCount) kind = 0;
-        it.Packed = InstancePacking.Pack(m, s.Color, s.Pattern, s.PatternScale, s.Unlit);
+        var color = s.Color;
+        if (s.Opacity < 1f) color = new Color(color.R, color.G, color.B, color.A * s.Opacity);
+        it.Packed = InstancePacking.Pack(m, color, s.Pattern, s.PatternScale, s.Unlit);
         it.Center = m.Translation;
         float sx = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
         float sy = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
@@ -247,7 +249,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         it.Radius = meshes.Radius(kind) * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
         it.Mesh = kind;
         it.LayerBit = 1 << (s.SceneObject.Layer & 31);
-        it.Transparent = s.Color.A < 0.999f;
+        it.Transparent = color.A < 0.999f;
     }
 
     internal static Color Tint(Color c, float night)

@@ -4,8 +4,12 @@ using Tripvale.Platform;
 namespace Tripvale.Game;
 
 /// <summary>
-/// The follow camera: smooths only the heading, keeps a fixed pitch and pulls in in front of whatever blocks
-/// the view. The C key (or <see cref="CamSwitch"/>) steps through the fixed views and back to following.
+/// The follow camera: it looks at a point <see cref="height"/> above its target from <see cref="distance"/> behind,
+/// pitched down by <see cref="Angle"/>, on a spring arm that stops short of solids. How it keeps its heading depends
+/// on what it follows: behind a walker it holds its own heading, which the player orbits with the right mouse button
+/// and which eases back behind the walker only while they walk forward; behind a car it chases the car's heading with
+/// a lag and looks a little ahead, so the car's turns show; anything else it follows with a smoothed heading. The
+/// wheel sets the arm's length. The C key (or <see cref="CamSwitch"/>) steps through the fixed views and back.
 /// </summary>
 public sealed class VehicleCamera : Component
 {
@@ -18,6 +22,43 @@ public sealed class VehicleCamera : Component
     public int lineOfSightMask;
     public float yVelocity;
     public int Switch;
+
+    /// <summary>Degrees the camera orbits per pixel the pointer moves with the right button held.</summary>
+    public float orbitSpeed = 0.3f;
+    /// <summary>Limits of the pitch, base and orbit together, in degrees down.</summary>
+    public float minPitch = 2f, maxPitch = 65f;
+    /// <summary>The wheel's share of <see cref="distance"/>: the arm is distance × zoom.</summary>
+    public float zoom = 1f;
+    public float minZoom = 0.45f, maxZoom = 2f;
+    /// <summary>Radius of the spring arm's probe: the camera stays this far from any solid, past its near plane.</summary>
+    public float probeRadius = 0.3f;
+    /// <summary>Seconds for the heading to ease most of the way back behind a walker who walks forward.</summary>
+    public float recentreTime = 1.2f;
+    /// <summary>Smoothing time of the chase heading behind a car: the lag that shows the car's turns.</summary>
+    public float chaseLag = 0.55f;
+    /// <summary>Seconds of the car's travel the look-at point runs ahead, up to <see cref="maxLookAhead"/> metres.</summary>
+    public float lookAhead = 0.25f;
+    public float maxLookAhead = 4f;
+    /// <summary>
+    /// The share of <see cref="distance"/> and <see cref="height"/> the chase takes behind a car: the same view of
+    /// the road, closer in, so the car is big enough for its heading to read.
+    /// </summary>
+    public float chaseReach = 0.6f;
+    /// <summary>Metres a second the arm grows back once a solid is out of the way (it is pulled in at once).</summary>
+    public float armRecovery = 6f;
+
+    private const float TeleportDistance = 6f;
+    private const float OrbitReturnTime = 1.5f;
+
+    private Transform? followed;
+    private CharacterMotor? walker;
+    private VehicleController? car;
+    private Vector3 lastTargetPosition;
+    private float heading, pitchOffset, orbitOffset, arm;
+    private Vector3 lead;
+
+    /// <summary>The point the camera looks at, after the look-ahead and a low ceiling over the target.</summary>
+    public Vector3 LookPoint { get; private set; }
 
     /// <summary>Follows a character on foot: close behind and above it, pulled in by the buildings.</summary>
     public void FollowOnFoot(Transform character)
@@ -35,8 +76,14 @@ public sealed class VehicleCamera : Component
     }
 
     /// <summary>Distance along <paramref name="direction"/> to the first blocking surface, at most <see cref="distance"/>.</summary>
-    public float AdjustLineOfSight(Vector3 origin, Vector3 direction) =>
-        Physics.Raycast(origin, direction, out var hit, distance, lineOfSightMask) ? hit.Distance : distance;
+    public float AdjustLineOfSight(Vector3 origin, Vector3 direction) => SpringArm(origin, direction, distance);
+
+    /// <summary>How far the camera may sit from <paramref name="origin"/> along <paramref name="direction"/>: short of the first solid by the probe's radius.</summary>
+    private float SpringArm(Vector3 origin, Vector3 direction, float length)
+    {
+        if (probeRadius <= 0f) return Physics.Raycast(origin, direction, out var ray, length, lineOfSightMask) ? ray.Distance : length;
+        return Physics.SphereCast(origin, probeRadius, direction, out var hit, length, lineOfSightMask) ? hit.Distance : length;
+    }
 
     protected override void LateUpdate()
     {
@@ -52,12 +99,101 @@ public sealed class VehicleCamera : Component
         }
 
         if (target == null || target.SceneObject.IsDestroyed) return;
+        float dt = Time.deltaTime;
+        bool jumped = Follow(target);
+        Orbit(dt);
 
-        float yaw = Mathx.SmoothDampAngle(self.EulerAngles.Y, target.EulerAngles.Y, ref yVelocity, smooth, Time.deltaTime);
-        var rotation = Mathx.Euler(Angle, yaw, 0f);
+        float yaw = Heading(target, dt, jumped);
+        float pitch = Math.Clamp(Angle + pitchOffset, MathF.Min(minPitch, Angle), MathF.Max(maxPitch, Angle));
+        var rotation = Mathx.Euler(pitch, yaw, 0f);
         self.Rotation = rotation;
         var back = Vector3.Normalize(Vector3.Transform(new Vector3(0f, 0f, -1f), rotation));
-        var lookAt = target.Position + new Vector3(0f, height, 0f);
-        self.Position = lookAt + back * AdjustLineOfSight(lookAt, back);
+        LookPoint = Look(target, dt, jumped);
+
+        float wanted = distance * zoom * (car != null ? chaseReach : 1f);
+        float free = SpringArm(LookPoint, back, wanted);
+        // Pulled in at once, let out gently, so the view does not pump past a post or a corner.
+        arm = jumped || arm <= 0f ? free : MathF.Min(free, arm + armRecovery * dt);
+        self.Position = LookPoint + back * arm;
+        lastTargetPosition = target.Position;
+    }
+
+    /// <summary>Takes up a new target, and says whether the camera must jump to it (a new target, or one that was moved far at once).</summary>
+    private bool Follow(Transform t)
+    {
+        if (t == followed && Vector3.DistanceSquared(t.Position, lastTargetPosition) < TeleportDistance * TeleportDistance) return false;
+        bool fresh = t != followed;
+        followed = t;
+        walker = t.SceneObject.GetComponent<CharacterMotor>();
+        car = t.SceneObject.GetComponent<VehicleController>();
+        lead = Vector3.Zero;
+        arm = 0f;
+        lastTargetPosition = t.Position;
+        // Behind a walker who was put somewhere new, not wherever the camera happened to face.
+        if (walker != null) heading = t.EulerAngles.Y;
+        else if (fresh) heading = Transform.EulerAngles.Y;
+        return true;
+    }
+
+    /// <summary>
+    /// The right button held orbits; the wheel sets the arm's length. Nothing turns while the game is paused, nor
+    /// under the game-over box, which holds the world at a thousandth of its pace.
+    /// </summary>
+    private void Orbit(float dt)
+    {
+        if (dt <= 0f || Time.timeScale < 0.01f) return;
+        float notches = Input.mouseScrollDelta;
+        if (notches != 0f) zoom = Math.Clamp(zoom * MathF.Pow(0.88f, notches), minZoom, maxZoom);
+        if (Input.GetMouseButton(MouseButton.Right))
+        {
+            // The press frame's delta is wherever the pointer jumped from before the button went down.
+            var d = Input.GetMouseButtonDown(MouseButton.Right) ? Vector2.Zero : Input.mousePositionDelta;
+            orbitOffset += d.X * orbitSpeed;
+            pitchOffset = MathF.Max(MathF.Min(pitchOffset + d.Y * orbitSpeed, MathF.Max(0f, maxPitch - Angle)), MathF.Min(0f, minPitch - Angle));
+            return;
+        }
+        // Behind anything but a walker the orbit springs back once it is let go.
+        if (walker == null && orbitOffset != 0f) orbitOffset *= 1f - Mathx.Clamp01(dt * 3f / OrbitReturnTime);
+    }
+
+    private float Heading(Transform t, float dt, bool jumped)
+    {
+        float targetYaw = t.EulerAngles.Y;
+        if (walker != null)
+        {
+            // A walker's camera keeps its own heading; the orbit turns it for good.
+            heading += orbitOffset;
+            orbitOffset = 0f;
+            if (dt > 0f && WalksForward()) heading += Mathx.DeltaAngle(heading, targetYaw) * (1f - MathF.Exp(-dt / recentreTime));
+            return heading;
+        }
+        if (jumped && car != null) heading = targetYaw;
+        heading = Mathx.SmoothDampAngle(heading, targetYaw, ref yVelocity, car != null ? chaseLag : smooth, dt);
+        return heading + orbitOffset;
+    }
+
+    /// <summary>The walker moves with the stick pushed forward: only then does the camera swing back behind them.</summary>
+    private bool WalksForward() => walker!.Speed > 0.5f && !walker.inputBackward && Input.GetAxisRaw("Vertical") > 0.1f;
+
+    /// <summary>The look-at point: above the target, ahead of a car, and under any ceiling right over the target.</summary>
+    private Vector3 Look(Transform t, float dt, bool jumped)
+    {
+        var basePoint = t.Position;
+        if (car != null && dt > 0f && !jumped)
+        {
+            var travel = (basePoint - lastTargetPosition) / dt;
+            travel.Y = 0f;
+            var ahead = travel * lookAhead;
+            if (ahead.LengthSquared() > maxLookAhead * maxLookAhead) ahead = Vector3.Normalize(ahead) * maxLookAhead;
+            lead = Vector3.Lerp(lead, ahead, 1f - MathF.Exp(-dt / 0.4f));
+        }
+        if (car != null) return basePoint + new Vector3(0f, height * chaseReach, 0f) + lead;
+        if (height <= 1f || walker == null) return basePoint + new Vector3(0f, height, 0f);
+        // A walker in a doorway or under a low roof: the arm starts below it, not inside it.
+        var chest = basePoint + new Vector3(0f, 1f, 0f);
+        float up = SpringArm(chest, Vector3.UnitY, height - 1f);
+        // A hair below the probe's reach, so the arm starts clear of the lintel instead of grazing it.
+        if (up < height - 1f) up = MathF.Max(0f, up - 0.05f);
+        return chest + new Vector3(0f, up, 0f);
     }
 }

@@ -4,8 +4,10 @@ namespace Tripvale.Platform;
 
 /// <summary>
 /// Feeds the <see cref="CharacterMotor"/> on its object from the on-screen movement stick (dragged, or keyed with
-/// WASD / arrows), relative to the camera: up on the stick walks where the camera looks, and pulled back it steps
-/// back toward the camera without turning round. The stick's axis speeds
+/// WASD / arrows), relative to the camera: up on the stick walks where the camera looks, pulled back toward the
+/// camera (the follow camera does not chase the character, so it does not swing round). The walking direction swings
+/// toward the stick's at most <see cref="turnRate"/> degrees a second, so a short tap of A or D bends the way a little
+/// instead of turning the character round, and W with A held walks a curve; a reversal turns faster. The stick's axis speeds
 /// scale the input (an axis at 0 is frozen) and a hidden stick moves nothing. Without a stick in the scene it reads
 /// the keyboard axes directly; while the character's status is frozen it leaves the motor's input alone.
 /// </summary>
@@ -15,6 +17,10 @@ public sealed class JoystickMotorInput : Component
     public OnScreenJoystick? joystick;
     /// <summary>The view the input is relative to; when empty, the active object tagged "MainCamera".</summary>
     public Transform? view;
+    /// <summary>Degrees a second the walking direction swings toward the stick's; 0 follows the stick at once.</summary>
+    public float turnRate = 125f;
+    /// <summary>The slowest share of the stick's speed while the way still swings far round, so a U-turn stays tight.</summary>
+    public float turningPace = 0.3f;
 
     private CharacterMotor? motor;
     private CharacterStatus? status;
@@ -27,8 +33,8 @@ public sealed class JoystickMotorInput : Component
         joystick ??= SceneObject.FindObjectOfType<OnScreenJoystick>(true);
     }
 
-    /// <summary>The world-space move the stick asks for now (length up to 1); <paramref name="backward"/> when it is pulled back.</summary>
-    public Vector3 MoveDirection(out bool backward)
+    /// <summary>The world-space move the stick asks for now (length up to 1).</summary>
+    public Vector3 MoveDirection()
     {
         float h, v;
         if (joystick != null)
@@ -42,7 +48,6 @@ public sealed class JoystickMotorInput : Component
             h = input.GetAxisRaw("Horizontal");
             v = input.GetAxisRaw("Vertical");
         }
-        backward = v < 0f;
         if (h == 0f && v == 0f) return Vector3.Zero;
 
         var basis = View();
@@ -61,7 +66,30 @@ public sealed class JoystickMotorInput : Component
     {
         // A frozen character ignores its controls: whatever holds it still keeps the motor's input.
         if (motor == null || (status != null && status.freeze)) return;
-        motor.inputMoveDirection = MoveDirection(out motor.inputBackward);
+        motor.inputBackward = false;
+        motor.inputMoveDirection = Swing(MoveDirection(), SceneObject.World.Clock.DeltaTime);
+    }
+
+    /// <summary>
+    /// The stick's move turned from the way the character faces by at most a frame's worth of <see cref="turnRate"/>
+    /// (up to three times that for a reversal), slowed while the way still has far to swing.
+    /// </summary>
+    private Vector3 Swing(Vector3 wanted, float dt)
+    {
+        float amount = wanted.Length();
+        if (turnRate <= 0f || amount < 1e-4f || dt <= 0f) return wanted;
+        var face = wanted / amount;
+        var heading = Transform.Forward;
+        heading.Y = 0f;
+        if (heading.LengthSquared() < 1e-6f) return wanted;
+        float from = MathF.Atan2(heading.X, heading.Z) * Mathx.Rad2Deg;
+        float left = Mathx.DeltaAngle(from, MathF.Atan2(face.X, face.Z) * Mathx.Rad2Deg);
+        float step = turnRate * (1f + 2f * MathF.Max(0f, MathF.Abs(left) - 90f) / 90f) * dt;
+        float yaw = from + Math.Clamp(left, -step, step);
+        float rest = MathF.Abs(left) - MathF.Min(MathF.Abs(left), step);
+        var swung = new Vector3(MathF.Sin(yaw * Mathx.Deg2Rad), 0f, MathF.Cos(yaw * Mathx.Deg2Rad));
+        float pace = MathF.Max(turningPace, MathF.Cos(MathF.Min(rest, 90f) * Mathx.Deg2Rad));
+        return swung * (amount * pace);
     }
 
     private Transform? View()

@@ -207,4 +207,8 @@ public static class Input
     public static bool GetMouseButtonDown(MouseButton b) => S.GetMouseButtonDown(b);
     public static bool GetMouseButtonUp(MouseButton b) => S.GetMouseButtonUp(b);
     public static Vector2 mousePosition => S.PointerPosition;
+    /// <summary>How far the pointer moved since the last frame, in window pixels (y down).</summary>
+    public static Vector2 mousePositionDelta => S.PointerDelta;
+    /// <summary>Wheel notches turned this frame, away from the player positive.</summary>
+    public static float mouseScrollDelta => S.ScrollDelta;
 }

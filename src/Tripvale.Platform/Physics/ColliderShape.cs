@@ -49,6 +49,17 @@ internal struct ColliderShape
         return Capsule(center - up * half, center + up * half, radius);
     }
 
+    /// <summary>
+    /// Fattens the shape by <paramref name="r"/> all round: exact for a capsule; a box keeps sharp corners, so it
+    /// reaches a little further than the rounded sum there.
+    /// </summary>
+    public void Grow(float r)
+    {
+        if (IsBox) Half += new Vector3(r);
+        else Radius += r;
+        Bounds = Bounds.Expanded(r);
+    }
+
     public void Translate(Vector3 d)
     {
         Center += d;

@@ -44,6 +44,10 @@ public static class Physics
     public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = Layers.All) =>
         World.Current.Physics.OverlapSphere(center, radius, layerMask);
 
+    /// <summary>The first solid a sphere of <paramref name="radius"/> meets when swept along <paramref name="direction"/>.</summary>
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask = Layers.All) =>
+        World.Current.Physics.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask);
+
     /// <summary>Fills a list the caller keeps, so per-frame checks allocate nothing; returns the count.</summary>
     public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.All) =>
         World.Current.Physics.OverlapSphere(center, radius, results, layerMask);

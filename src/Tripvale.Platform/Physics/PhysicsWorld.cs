@@ -158,6 +158,47 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>
+    /// Sweeps a sphere from <paramref name="origin"/> along <paramref name="direction"/> and reports the first solid it
+    /// touches: the distance its centre travelled, and the touched surface's point and normal. A solid the sphere
+    /// already grazes at the start is met by the centre alone, so a probe pressed against a wall still stops at it.
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (!(len > 1e-12f) || !(maxDistance > 0f) || !(radius >= 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
+        var dir = direction / len;
+        maxDistance = MathF.Min(maxDistance, 1e4f);
+        Sync();
+        var sweep = ColliderShape.Capsule(origin, origin + dir * maxDistance, radius);
+        Gather(sweep.Bounds, found);
+        var best = new RayBest { Distance = maxDistance };
+        for (int i = 0; i < found.Count; i++)
+        {
+            var c = found[i];
+            if (!c.Solid || !InMask(c, layerMask)) continue;
+            var grown = c.shape;
+            grown.Grow(radius);
+            if (!Narrowphase.Ray(grown, origin, dir, out float t, out var n) && !Narrowphase.Ray(c.shape, origin, dir, out t, out n)) continue;
+            // Creation order breaks ties, as for rays.
+            if (t > best.Distance || (t == best.Distance && best.Collider != null)) continue;
+            best.Distance = t;
+            best.Normal = n;
+            best.Collider = c;
+        }
+        found.Clear();
+        if (best.Collider == null) return false;
+        hit = new RaycastHit
+        {
+            Point = origin + dir * best.Distance - best.Normal * radius,
+            Normal = best.Normal,
+            Distance = best.Distance,
+            Collider = best.Collider,
+        };
+        return true;
+    }
+
     private struct RayBest
     {
         public float Distance;

@@ -20,6 +20,11 @@ public sealed class ShapeRenderer : Component
     public Vector3 Offset { get; set; }
     /// <summary>Unlit shapes ignore the sun (sky domes, glowing markers).</summary>
     public bool Unlit { get; set; }
+    /// <summary>
+    /// A share of the colour's alpha that whoever looks through the shape sets (a camera fading what hides its
+    /// target): below 1 the shape is drawn see-through, at 0 not at all.
+    /// </summary>
+    public float Opacity { get; set; } = 1f;
 
     /// <summary>The local-to-world matrix of the drawn unit shape.</summary>
     public Matrix4x4 ShapeMatrix => Matrix4x4.CreateScale(Size) * Matrix4x4.CreateTranslation(Offset) * Transform.LocalToWorld;

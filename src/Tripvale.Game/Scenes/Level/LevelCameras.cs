@@ -30,6 +30,7 @@ internal static class LevelCameras
             v.FollowOnFoot(player);
             v.cameraSwitchView = views;
         });
+        cam.AddComponent<SightFade>();
         refs.MainCamera = cam;
 
         var flyIn = new SceneObject("CutSceneCam");

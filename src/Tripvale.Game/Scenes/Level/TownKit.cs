@@ -53,13 +53,21 @@ internal static class TownKit
         return o;
     }
 
-    /// <summary>A box that blocks walking and the follow camera's view.</summary>
+    /// <summary>A box that blocks walking and the follow camera, and fades while it hides the one the camera follows.</summary>
     public static SceneObject Solid(Transform? parent, string name, Vector3 at, Vector3 size, Color color,
         SurfacePattern pattern = SurfacePattern.None, float patternScale = 1f)
     {
         var o = Box(parent, name, at, size, color, pattern, patternScale);
         o.Layer = Layers.Building;
         o.AddComponent<BoxCollider>(c => c.Size = size);
+        o.AddComponent<CameraFade>();
+        return o;
+    }
+
+    /// <summary>A shape the follow camera looks through: it fades while it stands in the way.</summary>
+    public static SceneObject Fading(SceneObject o)
+    {
+        o.AddComponent<CameraFade>();
         return o;
     }
 
@@ -138,33 +146,46 @@ internal static class TownKit
         if (gable)
         {
             // A ceiling closes the roof space, seen from the rooms below.
-            Box(t, "Ceiling", new Vector3(0f, height + 0.05f, 0f), new Vector3(width, 0.1f, depth), Color.Rgb(244, 240, 232));
+            // Solid, like the roof, so the follow camera stays in the room or outside, never in the loft.
+            Solid(t, "Ceiling", new Vector3(0f, height + 0.05f, 0f), new Vector3(width, 0.1f, depth), Color.Rgb(244, 240, 232));
             GableRoof(t, width, depth, height, roof);
         }
         else
         {
-            Box(t, "Roof", new Vector3(0f, height + 0.15f, 0f), new Vector3(width + 0.6f, 0.3f, depth + 0.6f), roof, SurfacePattern.Tiles, 1.5f);
-            Box(t, "Parapet", new Vector3(0f, height + 0.45f, -hd - 0.2f), new Vector3(width + 0.6f, 0.5f, 0.2f), roof);
+            Solid(t, "Roof", new Vector3(0f, height + 0.15f, 0f), new Vector3(width + 0.6f, 0.3f, depth + 0.6f), roof, SurfacePattern.Tiles, 1.5f);
+            Solid(t, "Parapet", new Vector3(0f, height + 0.45f, -hd - 0.2f), new Vector3(width + 0.6f, 0.5f, 0.2f), roof);
         }
         return t;
     }
 
     /// <summary>
-    /// A door leaf in a building's front doorway, hung from the doorway's right edge (seen from outside), and the
-    /// volume in front that swings it inward when the player walks up.
+    /// A solid door leaf in a building's front doorway, hung from the doorway's right edge (seen from outside), with a
+    /// volume on each side that swings it inward when the player walks up. The volumes reach well out, so the leaf is
+    /// open by the time the player gets there.
     /// </summary>
     public static SceneObject FrontDoor(Transform building, float frontZ, float doorWidth)
     {
         var frame = Group("FrontDoor", building, new Vector3(0f, 0f, frontZ));
         var hinge = Group("FrontDoorHinge", frame.Transform, new Vector3(doorWidth / 2f, 0f, 0f));
         hinge.AddComponent<AnimationController>(a => a.StateSet = SandboxScene.DoorStates());
-        Box(hinge.Transform, "FrontDoorLeaf", new Vector3(-doorWidth / 2f, DoorHeight / 2f, 0f), new Vector3(doorWidth - 0.04f, DoorHeight - 0.04f, 0.08f),
+        var leafSize = new Vector3(doorWidth - 0.04f, DoorHeight - 0.04f, 0.08f);
+        var leaf = Box(hinge.Transform, "FrontDoorLeaf", new Vector3(-doorWidth / 2f, DoorHeight / 2f, 0f), leafSize,
             Color.Rgb(120, 70, 40), SurfacePattern.Planks, 0.5f);
-        var volume = Group("FrontDoorVolume", frame.Transform, new Vector3(0f, DoorHeight / 2f, -1f));
-        volume.Tag = "LeftDoor";
-        volume.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(doorWidth, DoorHeight, 1.6f); });
-        volume.AddComponent<DoorSystem>(d => d.door = hinge);
+        leaf.Layer = Layers.Building;
+        leaf.AddComponent<BoxCollider>(c => c.Size = leafSize);
+        leaf.AddComponent<DoorLeaf>();
+        DoorVolume(frame.Transform, "FrontDoorVolume", -1f, doorWidth, hinge);
+        DoorVolume(frame.Transform, "FrontDoorVolumeIn", 1f, doorWidth, hinge);
         return hinge;
+    }
+
+    private static void DoorVolume(Transform frame, string name, float side, float doorWidth, SceneObject hinge)
+    {
+        const float reach = 2.8f;
+        var volume = Group(name, frame, new Vector3(0f, DoorHeight / 2f, side * (reach / 2f + 0.1f)));
+        volume.Tag = "LeftDoor";
+        volume.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(doorWidth + 0.6f, DoorHeight, reach); });
+        volume.AddComponent<DoorSystem>(d => d.door = hinge);
     }
 
     /// <summary>Two slanted slabs meeting over the middle, each end closed by a stepped gable under the slope.</summary>
@@ -176,7 +197,7 @@ internal static class TownKit
         float slope = hd / MathF.Cos(pitch * Mathx.Deg2Rad) + 0.5f;
         for (int side = -1; side <= 1; side += 2)
         {
-            var slab = Box(t, "Roof", new Vector3(0f, height + rise / 2f + 0.1f, side * hd / 2f), new Vector3(width + 0.8f, 0.22f, slope), roof, SurfacePattern.Roof, 1f);
+            var slab = Solid(t, "Roof", new Vector3(0f, height + rise / 2f + 0.1f, side * hd / 2f), new Vector3(width + 0.8f, 0.22f, slope), roof, SurfacePattern.Roof, 1f);
             slab.Transform.LocalRotation = Mathx.Euler(side * pitch, 0f, 0f);
         }
         var gableColor = Color.Lerp(roof, Color.White, 0.55f);
@@ -187,7 +208,7 @@ internal static class TownKit
                 // Each step's upper corners touch the slope, so nothing pokes through the roof.
                 float d = depth * (1f - (i + 1f) / steps);
                 float y = height + rise * (i + 0.5f) / steps;
-                Box(t, "Gable", new Vector3(end * (width / 2f), y, 0f), new Vector3(WallThickness, rise / steps, d), gableColor);
+                Solid(t, "Gable", new Vector3(end * (width / 2f), y, 0f), new Vector3(WallThickness, rise / steps, d), gableColor);
             }
     }
 
@@ -200,10 +221,11 @@ internal static class TownKit
         Blocker(t, "TrunkBlock", new Vector3(0f, 1.1f * scale, 0f), new Vector3(0.45f, 2.2f, 0.45f) * scale);
         if (pine)
         {
-            Part(t, "Crown", ShapeKind.Cone, new Vector3(0f, 3.2f * scale, 0f), new Vector3(2.8f, 3.6f, 2.8f) * scale, DarkLeaf);
+            Fading(Part(t, "Crown", ShapeKind.Cone, new Vector3(0f, 3.2f * scale, 0f), new Vector3(2.8f, 3.6f, 2.8f) * scale, DarkLeaf));
             return;
         }
-        Part(t, "Crown", ShapeKind.Sphere, new Vector3(0f, 3.1f * scale, 0f), new Vector3(2.8f, 2.5f, 2.8f) * scale, Leaf);
+        // Crowns are not solid: the camera looks through a canopy rather than bumping along under it.
+        Fading(Part(t, "Crown", ShapeKind.Sphere, new Vector3(0f, 3.1f * scale, 0f), new Vector3(2.8f, 2.5f, 2.8f) * scale, Leaf));
     }
 
     /// <summary>A street lamp: a pole, an arm reaching toward local +X and a glowing lamp.</summary>

@@ -56,18 +56,20 @@ public class VehicleCameraTests
         Assert.Equal(rotation, r.Cam.Transform.Rotation);
     }
 
-    public static TheoryData<int, int, float> Walls => new()
+    public static TheoryData<int, int, float, float> Walls => new()
     {
-        // wall layer, mask, expected camera distance from the look-at point
-        { Layers.Building, 0, 5f },
-        { Layers.Default, Layers.Mask(Layers.Building), 5f },
-        { Layers.Building, Layers.Mask(Layers.Building), 2.75f / MathF.Cos(20f * Mathx.Deg2Rad) },
+        // wall layer, mask, probe radius, expected camera distance from the look-at point
+        { Layers.Building, 0, 0.3f, 5f },
+        { Layers.Default, Layers.Mask(Layers.Building), 0.3f, 5f },
+        // A bare ray stops exactly on the wall; the probe a radius short of it, so the near plane stays clear.
+        { Layers.Building, Layers.Mask(Layers.Building), 0f, 2.75f / Cos20 },
+        { Layers.Building, Layers.Mask(Layers.Building), 0.3f, 2.45f / Cos20 },
     };
 
     [Theory, MemberData(nameof(Walls))]
-    public void A_wall_on_a_masked_layer_pulls_the_camera_to_the_hit_point(int wallLayer, int mask, float expected)
+    public void A_wall_on_a_masked_layer_pulls_the_camera_in_before_it(int wallLayer, int mask, float radius, float expected)
     {
-        using var w = Build(out var r, c => c.lineOfSightMask = mask);
+        using var w = Build(out var r, c => { c.lineOfSightMask = mask; c.probeRadius = radius; });
         var wall = new SceneObject("Wall") { Layer = wallLayer };
         wall.Transform.Position = new Vector3(0f, 2f, -3f);
         wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(10f, 10f, 0.5f));
@@ -78,7 +80,6 @@ public class VehicleCameraTests
         Assert.Equal(expected, Vector3.Distance(look, cam), 3);
         // Straight behind and above, pitched down by Angle.
         Assert.Equal(look + new Vector3(0f, Sin20, -Cos20) * expected, cam, new Vector3Comparer(1e-3f));
-        if (expected < 5f) Assert.Equal(-2.75f, cam.Z, 3);
     }
 
     [Fact]

@@ -38,6 +38,39 @@ public class QueryTests
     }
 
     [Theory]
+    [InlineData(0f, 0f, 0.5f, Layers.All, "Near", 4f)]                 // the sphere's front touches the wall's face
+    [InlineData(0f, 0f, 0.5f, ~(1 << Layers.Props), "Far", 9f)]
+    [InlineData(2.3f, 0f, 0.5f, Layers.All, "Near", 4f)]               // clear of the wall for a ray, not for the sphere
+    [InlineData(2.6f, 0f, 0.5f, ~(1 << Layers.Props), null, 0f)]       // past its edge by more than the radius
+    [InlineData(0f, 0f, 0f, Layers.All, "Near", 4.5f)]                 // radius 0 is a ray
+    public void A_swept_sphere_stops_where_it_first_touches_a_solid_in_its_mask(float x, float y, float radius, int mask, string? expected, float distance)
+    {
+        using var f = Range();
+        bool hit = Phys.SphereCast(new Vector3(x, y, 0f), radius, Vector3.UnitZ, out var h, 100f, mask);
+
+        Assert.Equal(expected != null, hit);
+        if (expected == null) return;
+        Assert.Equal(expected, h.Collider.Name);
+        Assert.Equal(distance, h.Distance, 3);
+        Assert.Equal(-Vector3.UnitZ, h.Normal);
+        Assert.Equal(distance + radius, h.Point.Z, 3);
+    }
+
+    [Fact]
+    public void A_sphere_grazing_a_wall_at_its_start_still_stops_at_the_wall()
+    {
+        using var f = Range();
+        // Starts 0.2 in front of Near's face with a radius of 0.5: only its centre can travel, up to the face.
+        Assert.True(Phys.SphereCast(new Vector3(0f, 0f, 4.3f), 0.5f, Vector3.UnitZ, out var h, 100f));
+        Assert.Equal("Near", h.Collider.Name);
+        Assert.Equal(0.2f, h.Distance, 3);
+        // Round shapes are met on their surface grown by the radius.
+        using var g = new PhysicsFixture(_ => Obj("Ball", new Vector3(0f, 0f, 5f)).AddComponent<SphereCollider>(c => c.Radius = 1f));
+        Assert.True(Phys.SphereCast(new Vector3(1.2f, 0f, 0f), 0.5f, Vector3.UnitZ, out var b, 100f));
+        Assert.Equal(5f - MathF.Sqrt(1.5f * 1.5f - 1.2f * 1.2f), b.Distance, 3);
+    }
+
+    [Theory]
     [InlineData(4f, false)]
     [InlineData(4.6f, true)]
     public void A_ray_stops_at_its_max_distance(float maxDistance, bool hits)
