@@ -231,7 +231,7 @@ public class PickUpSystem : Component
         if (counter != 2) yield break;
         PlayerArrow!.SetActive(false);
         ParkAndExit2!.SetActive(false);
-        yield return Wait.Seconds(2f);
+        // Counted as the second bag lands in the boot, when the player sees the loading done.
         Quest.reached("Pass");
     }
 

@@ -30,7 +30,9 @@ public class MechanicTrigger : Component
         GetComponent<BoxCollider>()!.Enabled = false;
         yield return Wait.Seconds(4f);
         mechanicRepairing!.SetActive(false);
-        mechanicGoingBack!.SetActive(true);
+        // He walks back from where he worked, at the car.
+        mechanicGoingBack!.Transform.Position = mechanicRepairing.Transform.Position;
+        mechanicGoingBack.SetActive(true);
         mechanicShopTrigger!.SetActive(true);
         yield return Wait.Seconds(2.5f);
         vehicleCamera!.target = player!.Transform;

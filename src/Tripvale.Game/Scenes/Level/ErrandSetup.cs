@@ -11,6 +11,12 @@ namespace Tripvale.Game;
 internal static class ErrandSetup
 {
     private static readonly Color Overalls = Color.Rgb(40, 90, 160);
+    /// <summary>
+    /// Where he kneels by the parked car (which faces east in the bay): at its front wheel on the street side, reached
+    /// round its nose, since the tyre stack stands between the shop side and the car.
+    /// </summary>
+    private static readonly Vector3 AtCar = new(0.9f, 0f, -(Vehicles.Width / 2f + 0.8f));
+    private static readonly Vector3 RoundTheNose = new(Vehicles.Length / 2f + 1.4f, 0f, -(Vehicles.Width / 2f + 0.8f));
 
     public sealed class Refs
     {
@@ -52,7 +58,17 @@ internal static class ErrandSetup
         var idle = Characters.BuildStandIn("mechanicDummyIdle", 0, inside, 180f, Overalls);
         var goingOut = Walker("mechanicGoingOut", "mechanicgoingout", inside, door, beside);
         var goingBack = Walker("mechanicGoingBack", "mechanicgoingback", beside, door, inside);
-        var repairing = Characters.BuildStandIn("mechanicRepairing", 0, beside, -90f, Overalls);
+        // He works at the car wherever it stopped on the forecourt, on its side toward the shop: his spot rides
+        // with the parked car, and his walk out ends there.
+        var atCar = Group("MechanicAtCar", null, beside);
+        atCar.AddComponent<ParkedBeside>(p => { p.vehicle = world.Car.GetComponent<RigidBody>(); p.offset = AtCar; });
+        var round = Group("MechanicRoundTheNose", atCar.Transform, RoundTheNose - AtCar).Transform;
+        var walkOut = goingOut.GetComponent<PathFollower>()!;
+        walkOut.path = [walkOut.path[0], round, atCar.Transform];
+        var repairing = Characters.BuildStandIn("mechanicRepairing", 0, beside, 0f, Overalls);
+        repairing.Transform.SetParent(atCar.Transform);
+        repairing.Transform.LocalPosition = Vector3.Zero;
+        repairing.Transform.LocalRotation = Quaternion.Identity;
         repairing.GetComponent<AnimationController>()!.Play("Sit");
         repairing.SetActive(false);
 
@@ -61,7 +77,7 @@ internal static class ErrandSetup
         shopVolume.AddComponent<mechanicTriggerShop>(t => { t.mechanicGoingBack = goingBack; t.mechanicDummyIdle = idle; });
         shopVolume.SetActive(false);
 
-        var repair = Group("MechanicTrigger", null, beside);
+        var repair = Group("MechanicTrigger", atCar.Transform, Vector3.Zero);
         repair.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(1.6f, 2f, 1.6f); c.Center = new Vector3(0f, 1f, 0f); });
         refs.Repair = repair.AddComponent<MechanicTrigger>(t =>
         {

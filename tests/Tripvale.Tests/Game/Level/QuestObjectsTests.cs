@@ -51,4 +51,29 @@ public class QuestObjectsTests
         run.Until(() => pilot.Current?.Name == "trailer", 60);
         Assert.False(run.Shown("EatButton"));
     }
+
+    [Theory]
+    [MemberData(nameof(EveryQuest.Ids), MemberType = typeof(EveryQuest))]
+    public void The_box_numbers_exactly_the_tasks_and_the_food_that_the_panel_counts(int quest)
+    {
+        var level = QuestCatalogue.Create()[quest];
+        int Count(string target) => level.targets.Where(t => t.target == target).Sum(t => t.amount);
+        int tasks = Count("Pass"), food = Count("Meat");
+        string text = level.statement;
+        Assert.Contains(tasks == 1 ? "1 task:" : $"{tasks} tasks.", text);
+        for (int i = 1; i <= tasks && tasks > 1; i++) Assert.Contains($"{i}: ", text);
+        Assert.DoesNotContain($"{tasks + 1}: ", text);
+        if (food > 0) Assert.Contains($"({food} food", text);
+        else Assert.DoesNotContain("food", text);
+    }
+
+    [Fact]
+    public void Level_7_counts_the_loading_as_the_second_bag_lands_in_the_van()
+    {
+        using var run = new LevelRun(quest: 6);
+        var pilot = AutoPilot.Attach(run.W);
+        var inVan = SceneObject.FindObjectOfType<PickUpSystem>()!.itemsOnVan2;
+        run.Until(() => inVan.All(b => b!.ActiveSelf), 60);
+        Assert.Equal(2, run.Qm.Amount[0]);
+    }
 }

@@ -12,6 +12,7 @@ public class TyreShopTests
         var run = new LevelRun(quest: 5);
         run.Start();
         run.Qm.reached("Pass");
+        run.ParkCarAt("TyreShopParking");
         run.Parent.Transform.Position = Quest5Tasks.TalkPoint + new System.Numerics.Vector3(-12f, 0f, -4f);
         run.Frames(2);
         return (run, run.Qm.GetComponent<levelSystem>()!);

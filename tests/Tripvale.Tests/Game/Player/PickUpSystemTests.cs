@@ -116,7 +116,7 @@ public class PickUpSystemTests
     }
 
     [Fact]
-    public void Quest_6_reaches_Pass_3_2_s_after_the_second_drop_and_gives_the_joystick_back_2_s_after_each()
+    public void Quest_6_counts_the_loading_as_the_second_bag_lands_and_gives_the_joystick_back_2_s_after_each()
     {
         using var c = new Carry(6);
         var joystick = c.Run.Qm.joyStick!;
@@ -135,11 +135,12 @@ public class PickUpSystemTests
             Assert.Same(c.P.luggagePos2!.Transform, c.ArrowTarget);
             Assert.Equal(1.2, c.After(dropped, () => c.P.itemsOnVan2[i]!.ActiveSelf), 2);
             Assert.False(c.P.itemsInHand2[i]!.ActiveSelf);
+            Assert.Equal(i == 1 ? passes - 1 : passes, c.Passes);
             Assert.Equal(2.0, c.After(dropped, () => joystick.ActiveSelf), 2);
         }
         Assert.False(c.P.ParkAndExit2!.ActiveSelf);
         Assert.False(c.P.PlayerArrow!.ActiveSelf);
-        Assert.Equal(3.2, c.After(dropped, () => c.Passes == passes - 1), 2);
+        Assert.Equal(passes - 1, c.Passes);
         // The loaded luggage rides in the van.
         Assert.Same(Obj("FamilyVan").Transform, c.P.itemsOnVan2[0]!.Transform.Parent);
     }

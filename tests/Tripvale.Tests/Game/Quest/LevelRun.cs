@@ -85,6 +85,19 @@ internal sealed class LevelRun : IDisposable
             while (qm.Amount[i] > 0) qm.reached(qm.target[i]);
     }
 
+    /// <summary>Leaves the family car standing held on the named spot, as a parking spot leaves it once driven in.</summary>
+    public void ParkCarAt(string spot, System.Numerics.Vector3 off = default)
+    {
+        var car = Qm.car!;
+        car.SetActive(true);
+        var body = car.GetComponent<RigidBody>()!;
+        (body.Constraints, body.IsKinematic) = (RigidbodyConstraints.None, false);
+        Frames(1);
+        car.Transform.Position = SceneObject.Find(spot)!.Transform.Position + off;
+        body.Constraints = RigidbodyConstraints.FreezeAll;
+        Frames(1);
+    }
+
     public void Die() => W.Services.Get<IDeathListener>()!.PlayerDied(Parent.GetComponent<CharacterStatus>() ?? Parent.AddComponent<CharacterStatus>());
 
     public int Plays(string clip) => W.Audio.PlayCount(clip);

@@ -185,11 +185,30 @@ public class StopsTests
         Assert.InRange(Vector3.Distance(trailer.Position, car.Transform.Position), 4f, 5f);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(-2.5f, 0.4f)] // stopped as soon as its nose was in the bay
+    public void The_mechanic_works_at_the_car_wherever_it_stopped_in_the_bay(float dx, float dz)
+    {
+        using var run = new LevelRun(quest: 5);
+        run.Start();
+        run.ParkCarAt("TyreShopParking", new System.Numerics.Vector3(dx, 0f, dz));
+        var repair = Find<MechanicTrigger>();
+        var walker = SceneObject.FindObjectsOfType<PathFollower>(true).Find(f => f.Name == "mechanicGoingOut")!.SceneObject;
+        repair.mechanicShopTrigger!.GetComponent<mechanicTriggerShop>()!.mechanicDummyIdle!.SetActive(false);
+        walker.SetActive(true);
+        run.Until(() => repair.mechanicRepairing!.ActiveSelf, 20);
+        var gap = repair.mechanicRepairing!.Transform.Position - run.Qm.car!.Transform.Position;
+        Assert.InRange(MathF.Abs(gap.X), 0f, Tripvale.Game.Vehicles.Length / 2f);
+        Assert.InRange(MathF.Abs(gap.Z), Tripvale.Game.Vehicles.Width / 2f, Tripvale.Game.Vehicles.Width / 2f + 1f);
+    }
+
     [Fact]
     public void The_mechanic_repairs_for_4_seconds_and_the_camera_returns_to_the_parent_2_and_a_half_seconds_after_he_turns_back()
     {
         using var run = new LevelRun(quest: 5);
         run.Start();
+        run.ParkCarAt("TyreShopParking");
         var repair = Find<MechanicTrigger>();
         var shopTrigger = repair.mechanicShopTrigger!.GetComponent<mechanicTriggerShop>()!;
         run.Qm.hideGUI();
