@@ -22,6 +22,7 @@ public class arrow : Component
     public ArrowRoute route;
 
     private Transform? model;
+    private FollowAbove? follow;
     private Vector3 modelScale;
     private float shownScale = -1f;
     private SceneObject? viewer;
@@ -37,10 +38,14 @@ public class arrow : Component
 
     public void setTarget(Transform tgt) => target = tgt;
 
+    /// <summary>Shown, aimed and drawn over someone (not left hanging while its parent sits in the car).</summary>
+    public bool InUse => target != null && !target.SceneObject.IsDestroyed && SceneObject.ActiveInHierarchy && (follow == null || follow.Current != null);
+
     protected override void Start()
     {
         model = Transform.Find("ArrowModel");
         if (model != null) modelScale = model.LocalScale;
+        follow = GetComponent<FollowAbove>();
     }
 
     protected override void Update()
