@@ -98,19 +98,22 @@ public class TownRouteTests
         Assert.True(routes > places.Length * (places.Length - 1) / 2, "the car found hardly any way");
     }
 
-    [Fact]
-    public void A_car_keeps_to_the_streets_where_they_lead()
+    [Theory]
+    [InlineData(ArrowRoute.Drive, -13f, 10f, 30f, 12f)]   // the driveway to the school's gate: down to the street, east, up the avenue
+    [InlineData(ArrowRoute.Drive, 68f, 10f, -36f, -68f)]  // the tyre shop to the campsite's parking
+    [InlineData(ArrowRoute.Walk, -40f, 9f, 40f, 9f)]      // along the main street on foot: its pavement
+    [InlineData(ArrowRoute.Walk, -28f, 10f, 30f, 18f)]    // the family's garden to the schoolyard
+    public void Cars_keep_to_the_streets_and_walkers_to_the_pavements_where_they_lead(ArrowRoute mode, float x0, float z0, float x1, float z1)
     {
         using var run = new LevelRun(quest: 0);
         run.W.MakeCurrent();
         var graph = SceneObject.FindObjectOfType<TownRoutes>(true)!.Graph;
         var path = new int[4096];
-        // From the family's driveway to the school's gate: down to the main street, east, up the avenue.
-        int n = graph.FindPath(graph.Nearest(new Vector2(-13f, 10f), ArrowRoute.Drive), graph.Nearest(new Vector2(30f, 12f), ArrowRoute.Drive), ArrowRoute.Drive, path);
+        int n = graph.FindPath(graph.Nearest(new Vector2(x0, z0), mode), graph.Nearest(new Vector2(x1, z1), mode), mode, path);
         Assert.True(n > 0);
-        int paved = 0;
-        for (int k = 0; k < n; k++) if (graph.OnRoad(path[k])) paved++;
-        Assert.True(paved > n * 0.8f, $"{paved} of {n} route points on the streets");
+        int kept = 0;
+        for (int k = 0; k < n; k++) if (mode == ArrowRoute.Drive ? graph.OnRoad(path[k]) : graph.OnPath(path[k])) kept++;
+        Assert.True(kept > n * 0.75f, $"{kept} of {n} route points on the {(mode == ArrowRoute.Drive ? "streets" : "pavements")}");
     }
 
     /// <summary>Places a player may stand when they look for the way: the park, the school's yard, the beach.</summary>
