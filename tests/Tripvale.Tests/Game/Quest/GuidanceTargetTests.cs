@@ -106,4 +106,37 @@ public class GuidanceTargetTests
         var van = SceneObject.Find("FamilyVan")!;
         Assert.False(Drawn(van.Transform.Find("Pointer")?.SceneObject));
     }
+
+    [Theory]
+    [InlineData(0, new[] { "PickUpButton", "DropButton", "cookBtn" })]
+    [InlineData(1, new[] { "EatButton" })]
+    [InlineData(2, new[] { "LiftCarButton" })]
+    [InlineData(3, new[] { "ChangeDressButton", "SitTableButton" })]
+    [InlineData(4, new[] { "lunchScenebutton" })]
+    [InlineData(5, new[] { "TalkButton" })]
+    [InlineData(6, new[] { "PickUpButton", "DropButton", "ToyingButton" })]
+    [InlineData(7, new[] { "PickUpButton", "DropButton", "MedBtn" })]
+    [InlineData(8, new[] { "CollectMeatBtn", "PickUpButton", "DropButton", "SprayBottleBtn" })]
+    [InlineData(9, new[] { "CleanBtn" })]
+    public void Each_task_button_comes_up_where_the_arrow_last_pointed(int quest, string[] buttons)
+    {
+        using var run = new LevelRun(quest);
+        var pilot = AutoPilot.Attach(run.W);
+        var arrows = new[] { SceneObject.FindWithTag("arrow")!.GetComponent<arrow>()!, run.Qm.CarArrow!.GetComponent<arrow>()! };
+        var seen = new HashSet<string>();
+        Vector3? aimed = null;
+        for (int f = 0; f < 150 / LevelRun.Frame && !pilot.Finished && pilot.GaveUpAt == null && seen.Count < buttons.Length; f++)
+        {
+            run.Frames(1);
+            foreach (var a in arrows) if (a.InUse) aimed = a.target!.Position;
+            foreach (var name in buttons)
+            {
+                if (seen.Contains(name) || run.W.Ui.FindButton(name) == null) continue;
+                seen.Add(name);
+                var at = run.Parent.Transform.Position;
+                Assert.True(aimed != null && Flat(aimed.Value, at) < 3f, $"{name} came up at {at}, the arrow last pointed at {aimed}");
+            }
+        }
+        Assert.Equal(buttons.Length, seen.Count);
+    }
 }
