@@ -146,4 +146,41 @@ public class TownRouteTests
         goal.Transform.Position = new Vector3(x1, 0f, z1);
         Assert.True(Follow(run, goal.Transform, new Vector3(x0, 0f, z0), ArrowRoute.Drive) < 2.5f);
     }
+
+    [Theory]
+    [MemberData(nameof(EveryQuest.Ids), MemberType = typeof(EveryQuest))]
+    public void Every_target_a_level_gives_its_arrows_has_a_clear_route_from_where_the_parent_or_car_stands(int quest)
+    {
+        using var run = new LevelRun(quest);
+        var pilot = AutoPilot.Attach(run.W);
+        var graph = SceneObject.FindObjectOfType<TownRoutes>(true)!.Graph;
+        var arrows = new[] { SceneObject.FindWithTag("arrow")!.GetComponent<arrow>()!, run.Qm.CarArrow!.GetComponent<arrow>()! };
+        var last = new Transform?[arrows.Length];
+        var path = new int[4096];
+        int routes = 0;
+        for (int f = 0; f < 150 / LevelRun.Frame && !pilot.Finished && pilot.GaveUpAt == null; f++)
+        {
+            run.Frames(1);
+            for (int k = 0; k < arrows.Length; k++)
+            {
+                var a = arrows[k];
+                if (!a.InUse || a.target == last[k]) continue;
+                last[k] = a.target;
+                var mode = k == 0 ? ArrowRoute.Walk : ArrowRoute.Drive;
+                var from = a.Transform.Position;
+                var to = a.target!.Position;
+                int n = graph.FindPath(graph.Nearest(new Vector2(from.X, from.Z), mode), graph.Nearest(new Vector2(to.X, to.Z), mode, 15f), mode, path);
+                Assert.True(n > 0 || graph.InView(new Vector2(from.X, from.Z), new Vector2(to.X, to.Z), 0.3f),
+                    $"no {mode} route from {from} to {a.target.SceneObject.Name} at {to}");
+                for (int j = 0; j + 1 < n; j++)
+                {
+                    var hit = SolidBetween(graph.Node(path[j]), graph.Node(path[j + 1]));
+                    Assert.True(hit == null, $"the route to {a.target.SceneObject.Name} crosses {(hit == null ? "" : Path(hit.Transform))}");
+                }
+                routes++;
+            }
+        }
+        Assert.True(pilot.Finished, $"the bot stopped at {pilot.GaveUpAt}");
+        Assert.True(routes >= 2, $"only {routes} targets");
+    }
 }
