@@ -16,12 +16,14 @@ public sealed class NavGraph
     public const float WalkRadius = 0.4f, DriveRadius = 1.2f;
     /// <summary>What leaving the paved ways costs a car, per metre, against a metre of street.</summary>
     public const float OffRoadCost = 4f;
+    /// <summary>What a metre across grass costs a walker against a metre of pavement, path or floor.</summary>
+    public const float OffPathCost = 1.3f;
 
     private const byte WalkEdge = 1, DriveEdge = 2;
     private const float Cell = 8f;
 
     private readonly Vector2[] nodes;
-    private readonly bool[] onRoad;
+    private readonly bool[] onRoad, onPath;
     private readonly int[] edgeStart, edgeTo;
     private readonly float[] edgeLength;
     private readonly byte[] edgeKind;
@@ -40,10 +42,11 @@ public sealed class NavGraph
     private readonly float[] heapKey;
     private int search;
 
-    public NavGraph(Vector2[] nodes, bool[] onRoad, IReadOnlyList<(int A, int B)> links, Footprint[] solids, Vector2 min, Vector2 max)
+    public NavGraph(Vector2[] nodes, bool[] onRoad, bool[] onPath, IReadOnlyList<(int A, int B)> links, Footprint[] solids, Vector2 min, Vector2 max)
     {
         this.nodes = nodes;
         this.onRoad = onRoad;
+        this.onPath = onPath;
         this.solids = solids;
         solidStamp = new int[solids.Length];
 
@@ -87,6 +90,7 @@ public sealed class NavGraph
     public int SolidCount => solids.Length;
     public Vector2 Node(int i) => nodes[i];
     public bool OnRoad(int i) => onRoad[i];
+    public bool OnPath(int i) => onPath[i];
 
     /// <summary>Every link as stored, once each way: for tests and the debug view.</summary>
     public int LinksOf(int node, Span<int> into, ArrowRoute mode)
@@ -155,6 +159,7 @@ public sealed class NavGraph
                 int m = edgeTo[e];
                 float cost = edgeLength[e];
                 if (mode == ArrowRoute.Drive && !(onRoad[n] && onRoad[m])) cost *= OffRoadCost;
+                else if (mode == ArrowRoute.Walk && !(onPath[n] && onPath[m])) cost *= OffPathCost;
                 float ng = g[n] + cost;
                 if (seen[m] == search && ng >= g[m]) continue;
                 seen[m] = search;

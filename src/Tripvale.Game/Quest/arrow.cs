@@ -14,6 +14,7 @@ public class arrow : Component
     public const float NearWalk = 25f, NearDrive = 40f;
     /// <summary>How many route points ahead it looks for the farthest one in a straight line.</summary>
     private const int Lookahead = 10;
+    private const float OnTheSpot = 0.6f;
 
     /// <summary>The point to turn toward; whoever advances the level assigns it, the last assignment wins.</summary>
     public Transform? target;
@@ -22,6 +23,7 @@ public class arrow : Component
     public ArrowRoute route;
 
     private Transform? model;
+    private FollowAbove? follow;
     private Vector3 modelScale;
     private float shownScale = -1f;
     private SceneObject? viewer;
@@ -37,10 +39,14 @@ public class arrow : Component
 
     public void setTarget(Transform tgt) => target = tgt;
 
+    /// <summary>Shown, aimed and drawn over someone (not left hanging while its parent sits in the car).</summary>
+    public bool InUse => target != null && !target.SceneObject.IsDestroyed && SceneObject.ActiveInHierarchy && (follow == null || follow.Current != null);
+
     protected override void Start()
     {
         model = Transform.Find("ArrowModel");
         if (model != null) modelScale = model.LocalScale;
+        follow = GetComponent<FollowAbove>();
     }
 
     protected override void Update()
@@ -50,10 +56,11 @@ public class arrow : Component
         if (target == null) return;
         var goal = target.Position;
         Aim = route == ArrowRoute.Straight ? goal : NextPoint(goal);
-        // Level, so that it never tips toward the camera and reads on screen as the way to go.
+        // Level, so that it never tips toward the camera and reads on screen as the way to go. Standing on the
+        // spot itself it holds still rather than spin with every step.
         var p = Transform.Position;
         var flat = new Vector3(Aim.X, p.Y, Aim.Z);
-        if (Vector3.DistanceSquared(flat, p) > 1e-6f) Transform.LookAt(flat);
+        if (Vector3.DistanceSquared(flat, p) > OnTheSpot * OnTheSpot) Transform.LookAt(flat);
     }
 
     /// <summary>

@@ -89,6 +89,7 @@ internal static class DrivingStops
     private static SceneObject Destination(string name, Vector3 at)
     {
         var beam = VehicleModels.Beam(name, at, Beacon);
+        beam.AddComponent<MarkWhileAimed>();
         beam.SetActive(false);
         return beam;
     }

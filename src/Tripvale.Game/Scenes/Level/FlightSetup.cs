@@ -201,6 +201,8 @@ internal static class FlightSetup
         var pointer = TownKit.Glow(van.Transform, "Pointer", ShapeKind.Cone, new Vector3(0f, 3.3f, 0f), new Vector3(0.8f, 0.9f, 0.8f), Color.Rgb(255, 210, 40));
         pointer.Transform.LocalRotation = Mathx.Euler(180f, 0f, 0f);
         pointer.AddComponent<UpDownObjectC>(u => { u.moveY = 0.5f; u.duration = 0.7f; });
+        // Only where the van is the one to take: elsewhere it would send the parent to the wrong vehicle.
+        QuestContent.For(pointer, 6);
         return van;
     }
 }

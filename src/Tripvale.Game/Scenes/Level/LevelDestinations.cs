@@ -69,7 +69,9 @@ internal static class LevelDestinations
         var group = Group("VehicleDestinations", null, Vector3.Zero).Transform;
         foreach (var (quest, at) in DriveEnds) ends[quest] = Group("finalDestination" + quest, group, at);
 
-        var parking = ParkingBay(new Vector3(74f, 0f, 10f));
+        // On the tyre shop's spot, where the car parks in quests 2 and 5, nose east to the "P" post.
+        var parking = ParkingBay(DriveEnds[1].At);
+        parking.Transform.Rotation = Mathx.Euler(0f, 90f, 0f);
         var volume = Group("VehicleDestination", null, DestinationHome);
         volume.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(6f, 4f, 7f); c.Center = new Vector3(0f, 2f, 0f); });
         var ring = Glow(volume.Transform, "Ring", ShapeKind.Cylinder, new Vector3(0f, 0.06f, 0f), new Vector3(6f, 0.04f, 6f), Color.Rgb(80, 220, 120, 130));

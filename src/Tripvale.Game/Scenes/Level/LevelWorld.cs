@@ -45,6 +45,7 @@ public static class LevelWorld
         beam.AddComponent<RotateObjectC>(r => r.rotateY = 60f);
         var area = TownKit.Glow(target.Transform, "Area", ShapeKind.Cylinder, new Vector3(0f, 0.08f, 0f), new Vector3(3.6f, 0.06f, 3.6f), Color.Rgb(255, 210, 40, 150));
         TownKit.Glow(area.Transform, "AreaCore", ShapeKind.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(2.6f, 0.06f, 2.6f), Color.Rgb(255, 250, 200, 120));
+        target.AddComponent<MarkWhileAimed>();
         refs.TargetPoint = target;
 
         var arrowObj = GuidanceArrows.Build("PlayerArrow", null, Color.Rgb(255, 210, 40), 1.1f, ArrowRoute.Walk);

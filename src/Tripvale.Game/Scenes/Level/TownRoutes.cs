@@ -14,6 +14,9 @@ public sealed class TownRoutes : Component
     /// <summary>Solids lower than this are stepped over; those that start above it (lintels, awnings) are walked under.</summary>
     private const float Knee = 0.3f, Head = 1.6f;
     private static readonly string[] Paved = ["Asphalt", "Driveway", "Crossing", "Forecourt", "CampParking", "LakeParking"];
+    /// <summary>What a walker keeps to where it can: pavements, garden and park paths, porches, yards and floors.</summary>
+    private static readonly string[] Footpaths =
+        ["Pavement", "Path", "PathEW", "PathNS", "Porch", "Yard", "Terrace", "Forecourt", "Driveway", "Crossing", "Floor", "KitchenTiles", "Pier", "CampParking", "LakeParking"];
     /// <summary>Where nobody lands: indoors (under a roof) and in the water.</summary>
     private static readonly string[] NoLanding = ["Floor", "Water", "Pond", "FountainWater"];
 
@@ -61,6 +64,7 @@ public sealed class TownRoutes : Component
         var solids = new List<NavGraph.Footprint>();
         var doorways = new List<(Vector2 At, Vector2 Through)>();
         var paved = new List<NavGraph.Footprint>();
+        var footpaths = new List<NavGraph.Footprint>();
         foreach (var c in SceneObject.FindObjectsOfType<BoxCollider>())
         {
             if (c.IsTrigger || (c.Layer != Layers.Building && c.Layer != Layers.Props)) continue;
@@ -74,6 +78,7 @@ public sealed class TownRoutes : Component
         foreach (var r in SceneObject.FindObjectsOfType<ShapeRenderer>())
         {
             if (Array.IndexOf(Paved, r.SceneObject.Name) >= 0) paved.Add(Footprint(r.ShapeMatrix, Vector3.Zero, Vector3.One).Foot);
+            if (Array.IndexOf(Footpaths, r.SceneObject.Name) >= 0) footpaths.Add(Footprint(r.ShapeMatrix, Vector3.Zero, Vector3.One).Foot);
             if (Array.IndexOf(NoLanding, r.SceneObject.Name) >= 0) noLanding.Add(Footprint(r.ShapeMatrix, Vector3.Zero, Vector3.One).Foot);
         }
 
@@ -113,11 +118,20 @@ public sealed class TownRoutes : Component
                     }
             }
         }
-        var onRoad = new bool[nodes.Count];
+        var onRoad = On(nodes, paved);
+        var onPath = On(nodes, footpaths);
+        // A doorway is part of the way in.
+        for (int i = side * side; i < nodes.Count; i++) onPath[i] = true;
+        return new NavGraph([.. nodes], onRoad, onPath, links, [.. solids], new Vector2(-Extent), new Vector2(Extent));
+    }
+
+    private static bool[] On(List<Vector2> nodes, List<NavGraph.Footprint> areas)
+    {
+        var on = new bool[nodes.Count];
         for (int i = 0; i < nodes.Count; i++)
-            foreach (var p in paved)
-                if (p.Distance(nodes[i]) <= 0f) { onRoad[i] = true; break; }
-        return new NavGraph([.. nodes], onRoad, links, [.. solids], new Vector2(-Extent), new Vector2(Extent));
+            foreach (var a in areas)
+                if (a.Distance(nodes[i]) <= 0f) { on[i] = true; break; }
+        return on;
     }
 
     /// <summary>A door leaf in its frame swings open for the parent: the doorway stays a way through.</summary>

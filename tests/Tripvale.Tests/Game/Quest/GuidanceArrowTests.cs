@@ -51,6 +51,30 @@ public class GuidanceArrowTests
     }
 
     [Fact]
+    public void The_arrow_stays_level_over_a_target_below_it_and_holds_still_standing_on_it()
+    {
+        arrow pointer = null!;
+        SceneObject point = null!;
+        using var w = HeadlessWorld.With(() =>
+        {
+            pointer = new SceneObject("Arrow").AddComponent<arrow>();
+            pointer.Transform.Position = new Vector3(0f, 2.7f, 0f);
+            point = new SceneObject("Point");
+            point.Transform.Position = new Vector3(3f, 0f, 3f);
+        });
+        pointer.target = point.Transform;
+        w.Frames(1);
+        // Ahead and below: it turns toward it but does not tip down toward the ground (or the camera).
+        Assert.True(MathF.Abs(pointer.Transform.Forward.Y) < 1e-4f);
+        Assert.True(AngleTo(pointer.Transform, point.Transform.Position with { Y = 2.7f }) < 0.5f);
+
+        var held = pointer.Transform.Rotation;
+        point.Transform.Position = new Vector3(-0.3f, 0f, 0.2f);
+        w.Frames(2);
+        Assert.Equal(held, pointer.Transform.Rotation);
+    }
+
+    [Fact]
     public void A_marker_faces_the_last_active_player()
     {
         Target marker = null!;

@@ -36,4 +36,107 @@ public class GuidanceTargetTests
         run.Frames(2);
         Assert.False(marker.ActiveSelf, "the porch's marker stays after both bags are up");
     }
+
+    /// <summary>A drawn object by name, shown or not: found through the shapes it draws.</summary>
+    private static SceneObject Named(string name)
+    {
+        foreach (var r in SceneObject.FindObjectsOfType<ShapeRenderer>(true))
+            for (var t = r.Transform; t != null; t = t.Parent)
+                if (t.SceneObject.Name == name) return t.SceneObject;
+        throw new Xunit.Sdk.XunitException($"no {name}");
+    }
+
+    private static bool Drawn(SceneObject? o) =>
+        o != null && o.ActiveInHierarchy && o.GetComponentsInChildren<ShapeRenderer>().Any(r => r.Enabled);
+
+    /// <summary>
+    /// Plays the quest with the scripted bot and, on every frame where the parent's or the car's arrow aims at
+    /// <paramref name="after"/>, checks that none of <paramref name="gone"/> is drawn any more.
+    /// </summary>
+    private static int PlayAndCheck(int quest, string after, string[] gone)
+    {
+        using var run = new LevelRun(quest);
+        var pilot = AutoPilot.Attach(run.W);
+        var arrows = new[] { SceneObject.FindWithTag("arrow")!.GetComponent<arrow>()!, run.Qm.CarArrow!.GetComponent<arrow>()! };
+        var markers = gone.Select(Named).ToArray();
+        int checkedFrames = 0;
+        for (int f = 0; f < 150 / LevelRun.Frame && !pilot.Finished && pilot.GaveUpAt == null; f++)
+        {
+            run.Frames(1);
+            if (!arrows.Any(a => a.InUse && a.target!.SceneObject.Name == after)) continue;
+            checkedFrames++;
+            foreach (var m in markers) Assert.False(Drawn(m), $"{m.Name} still shows at {run.Now:F1} s while the arrow leads to {after}");
+        }
+        Assert.True(pilot.Finished, $"the bot stopped at {pilot.GaveUpAt}");
+        return checkedFrames;
+    }
+
+    [Theory]
+    [InlineData(3, "lvl4hallPos", new[] { "TargetPoint" })]                               // level 4: the wardrobe's marker after the dress and the door
+    [InlineData(4, "LunchPoint", new[] { "TargetPoint", "arrowposlvl5" })]                // level 5: the pumps' markers after the refuelling
+    [InlineData(5, "TyreShopDestination", new[] { "arrowposlvl6", "SchoolStopMarker", "TargetPoint" })] // level 6: the school gate's after the pick-up
+    [InlineData(5, "TalkMarker", new[] { "arrowposlvl6", "TyreShopDestination", "TargetPoint" })]
+    public void A_finished_tasks_markers_are_gone_once_the_arrow_leads_on(int quest, string after, string[] gone)
+    {
+        Assert.True(PlayAndCheck(quest, after, gone) > 10, $"the arrow never led to {after}");
+    }
+
+    [Fact]
+    public void Level_six_parks_the_car_in_the_painted_bay_clear_of_the_talk_point()
+    {
+        using var run = new LevelRun(quest: 5);
+        run.Start();
+        var bay = SceneObject.Find("ParkingPoint")!.Transform;
+        var spot = Named("TyreShopDestination").Transform;
+        Assert.True(Flat(bay.Position, spot.Position) < 1f, $"the car's ring at {spot.Position}, the bay at {bay.Position}");
+        // The bay's long side runs the way the car parks (east), and the talk point is off it.
+        Assert.True(MathF.Abs(bay.Forward.X) > 0.99f);
+        Assert.True(Flat(bay.Position, Quest5Tasks.TalkPoint) > 5f);
+    }
+
+    [Fact]
+    public void Level_five_marks_only_the_car_up_the_street_that_the_task_means()
+    {
+        using var run = new LevelRun(quest: 4);
+        run.Start();
+        run.Frames(2);
+        var target = SceneObject.FindWithTag("arrow")!.GetComponent<arrow>()!.target!;
+        Assert.Equal("dummyCarlevel5", target.SceneObject.Name);
+        // The van by the house is not the one: nothing bobs over it.
+        var van = SceneObject.Find("FamilyVan")!;
+        Assert.False(Drawn(van.Transform.Find("Pointer")?.SceneObject));
+    }
+
+    [Theory]
+    [InlineData(0, new[] { "PickUpButton", "DropButton", "cookBtn" })]
+    [InlineData(1, new[] { "EatButton" })]
+    [InlineData(2, new[] { "LiftCarButton" })]
+    [InlineData(3, new[] { "ChangeDressButton", "SitTableButton" })]
+    [InlineData(4, new[] { "lunchScenebutton" })]
+    [InlineData(5, new[] { "TalkButton" })]
+    [InlineData(6, new[] { "PickUpButton", "DropButton", "ToyingButton" })]
+    [InlineData(7, new[] { "PickUpButton", "DropButton", "MedBtn" })]
+    [InlineData(8, new[] { "CollectMeatBtn", "PickUpButton", "DropButton", "SprayBottleBtn" })]
+    [InlineData(9, new[] { "CleanBtn" })]
+    public void Each_task_button_comes_up_where_the_arrow_last_pointed(int quest, string[] buttons)
+    {
+        using var run = new LevelRun(quest);
+        var pilot = AutoPilot.Attach(run.W);
+        var arrows = new[] { SceneObject.FindWithTag("arrow")!.GetComponent<arrow>()!, run.Qm.CarArrow!.GetComponent<arrow>()! };
+        var seen = new HashSet<string>();
+        Vector3? aimed = null;
+        for (int f = 0; f < 150 / LevelRun.Frame && !pilot.Finished && pilot.GaveUpAt == null && seen.Count < buttons.Length; f++)
+        {
+            run.Frames(1);
+            foreach (var a in arrows) if (a.InUse) aimed = a.target!.Position;
+            foreach (var name in buttons)
+            {
+                if (seen.Contains(name) || run.W.Ui.FindButton(name) == null) continue;
+                seen.Add(name);
+                var at = run.Parent.Transform.Position;
+                Assert.True(aimed != null && Flat(aimed.Value, at) < 3f, $"{name} came up at {at}, the arrow last pointed at {aimed}");
+            }
+        }
+        Assert.Equal(buttons.Length, seen.Count);
+    }
 }

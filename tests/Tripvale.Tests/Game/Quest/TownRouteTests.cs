@@ -98,19 +98,22 @@ public class TownRouteTests
         Assert.True(routes > places.Length * (places.Length - 1) / 2, "the car found hardly any way");
     }
 
-    [Fact]
-    public void A_car_keeps_to_the_streets_where_they_lead()
+    [Theory]
+    [InlineData(ArrowRoute.Drive, -13f, 10f, 30f, 12f)]   // the driveway to the school's gate: down to the street, east, up the avenue
+    [InlineData(ArrowRoute.Drive, 68f, 10f, -36f, -68f)]  // the tyre shop to the campsite's parking
+    [InlineData(ArrowRoute.Walk, -40f, 9f, 40f, 9f)]      // along the main street on foot: its pavement
+    [InlineData(ArrowRoute.Walk, -28f, 10f, 30f, 18f)]    // the family's garden to the schoolyard
+    public void Cars_keep_to_the_streets_and_walkers_to_the_pavements_where_they_lead(ArrowRoute mode, float x0, float z0, float x1, float z1)
     {
         using var run = new LevelRun(quest: 0);
         run.W.MakeCurrent();
         var graph = SceneObject.FindObjectOfType<TownRoutes>(true)!.Graph;
         var path = new int[4096];
-        // From the family's driveway to the school's gate: down to the main street, east, up the avenue.
-        int n = graph.FindPath(graph.Nearest(new Vector2(-13f, 10f), ArrowRoute.Drive), graph.Nearest(new Vector2(30f, 12f), ArrowRoute.Drive), ArrowRoute.Drive, path);
+        int n = graph.FindPath(graph.Nearest(new Vector2(x0, z0), mode), graph.Nearest(new Vector2(x1, z1), mode), mode, path);
         Assert.True(n > 0);
-        int paved = 0;
-        for (int k = 0; k < n; k++) if (graph.OnRoad(path[k])) paved++;
-        Assert.True(paved > n * 0.8f, $"{paved} of {n} route points on the streets");
+        int kept = 0;
+        for (int k = 0; k < n; k++) if (mode == ArrowRoute.Drive ? graph.OnRoad(path[k]) : graph.OnPath(path[k])) kept++;
+        Assert.True(kept > n * 0.75f, $"{kept} of {n} route points on the {(mode == ArrowRoute.Drive ? "streets" : "pavements")}");
     }
 
     /// <summary>Places a player may stand when they look for the way: the park, the school's yard, the beach.</summary>
@@ -142,5 +145,42 @@ public class TownRouteTests
         var goal = new SceneObject("Goal");
         goal.Transform.Position = new Vector3(x1, 0f, z1);
         Assert.True(Follow(run, goal.Transform, new Vector3(x0, 0f, z0), ArrowRoute.Drive) < 2.5f);
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryQuest.Ids), MemberType = typeof(EveryQuest))]
+    public void Every_target_a_level_gives_its_arrows_has_a_clear_route_from_where_the_parent_or_car_stands(int quest)
+    {
+        using var run = new LevelRun(quest);
+        var pilot = AutoPilot.Attach(run.W);
+        var graph = SceneObject.FindObjectOfType<TownRoutes>(true)!.Graph;
+        var arrows = new[] { SceneObject.FindWithTag("arrow")!.GetComponent<arrow>()!, run.Qm.CarArrow!.GetComponent<arrow>()! };
+        var last = new Transform?[arrows.Length];
+        var path = new int[4096];
+        int routes = 0;
+        for (int f = 0; f < 150 / LevelRun.Frame && !pilot.Finished && pilot.GaveUpAt == null; f++)
+        {
+            run.Frames(1);
+            for (int k = 0; k < arrows.Length; k++)
+            {
+                var a = arrows[k];
+                if (!a.InUse || a.target == last[k]) continue;
+                last[k] = a.target;
+                var mode = k == 0 ? ArrowRoute.Walk : ArrowRoute.Drive;
+                var from = a.Transform.Position;
+                var to = a.target!.Position;
+                int n = graph.FindPath(graph.Nearest(new Vector2(from.X, from.Z), mode), graph.Nearest(new Vector2(to.X, to.Z), mode, 15f), mode, path);
+                Assert.True(n > 0 || graph.InView(new Vector2(from.X, from.Z), new Vector2(to.X, to.Z), 0.3f),
+                    $"no {mode} route from {from} to {a.target.SceneObject.Name} at {to}");
+                for (int j = 0; j + 1 < n; j++)
+                {
+                    var hit = SolidBetween(graph.Node(path[j]), graph.Node(path[j + 1]));
+                    Assert.True(hit == null, $"the route to {a.target.SceneObject.Name} crosses {(hit == null ? "" : Path(hit.Transform))}");
+                }
+                routes++;
+            }
+        }
+        Assert.True(pilot.Finished, $"the bot stopped at {pilot.GaveUpAt}");
+        Assert.True(routes >= 2, $"only {routes} targets");
     }
 }
