@@ -19,7 +19,6 @@ public sealed class CarReset : Component
     /// <summary>The vehicle's guidance arrow; the reset car faces along the street towards its target.</summary>
     public arrow? guide;
 
-    private readonly List<Collider> found = new();
     private readonly List<TrailerHitch> trailers = new();
 
     protected override void Start() => trailers.AddRange(SceneObject.FindObjectsOfType<TrailerHitch>(true));
@@ -56,7 +55,7 @@ public sealed class CarReset : Component
         }
     }
 
-    /// <summary>The vehicle these controls drive right now, if it is out and free to move.</summary>
+    /// <summary>The vehicle these controls drive right now, if it is out and its controls are up.</summary>
     private VehicleController? Driven()
     {
         for (int i = 0; i < vehicles.Length; i++)
@@ -82,16 +81,6 @@ public sealed class CarReset : Component
         var forward = Vector3.Transform(Vector3.UnitZ, heading);
         var center = at + new Vector3(0f, 1.1f, 0f) - forward * (back / 2f);
         var box = new Vector3(size.X + Margin * 2f, 1.6f, size.Y + back + Margin * 2f);
-        Physics.OverlapBox(center, box, heading, found, ~Layers.Mask(Layers.Ground));
-        bool clear = true;
-        for (int i = 0; i < found.Count && clear; i++)
-        {
-            var c = found[i];
-            if (c.IsTrigger && c is not CharacterMover) continue;
-            if (c.Transform.IsChildOf(car.Transform)) continue;
-            clear = false;
-        }
-        found.Clear();
-        return clear;
+        return !car.IsBlocked(center, box, heading);
     }
 }

@@ -174,7 +174,7 @@ public sealed class VehicleController : Component
                 float off = SignedYaw(forward, v * sign);
                 deflect = Math.Clamp(off, -DeflectRate * dt, DeflectRate * dt) / dt;
             }
-            // Stopped by a post at one corner: edge past it, turning away, rather than sit on it.
+            // Stopped by a post on one half of the bumper: edge past it, turning away, rather than sit on it.
             if (nudge != 0f) deflect = -nudge * sign * DeflectRate;
         }
         else if (commanded == Vector3.Zero) speed = Vector3.Dot(v, forward);
@@ -213,13 +213,13 @@ public sealed class VehicleController : Component
         var ahead = Transform.Position + forward * (sign * (Footprint.Y / 2f + 0.15f)) + new Vector3(0f, 0.8f, 0f);
         var half = new Vector3(Footprint.X / 2f, 1.2f, 0.3f);
         var rotation = Mathx.LookRotation(forward);
-        bool leftHit = Blocked(ahead - right * (Footprint.X / 4f), half, rotation);
-        bool rightHit = Blocked(ahead + right * (Footprint.X / 4f), half, rotation);
+        bool leftHit = IsBlocked(ahead - right * (Footprint.X / 4f), half, rotation);
+        bool rightHit = IsBlocked(ahead + right * (Footprint.X / 4f), half, rotation);
         return leftHit == rightHit ? 0f : rightHit ? 1f : -1f;
     }
 
-    /// <summary>Whether a solid that is not part of this car stands in the box.</summary>
-    private bool Blocked(Vector3 center, Vector3 size, Quaternion rotation)
+    /// <summary>Whether a solid of <see cref="SolidMask"/> that is not part of this car stands in the box.</summary>
+    public bool IsBlocked(Vector3 center, Vector3 size, Quaternion rotation)
     {
         Physics.OverlapBox(center, size, rotation, touching, SolidMask);
         bool any = false;
