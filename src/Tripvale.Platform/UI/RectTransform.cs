@@ -18,6 +18,11 @@ public sealed class RectTransform : Component
     public Vector2 SizeDelta { get; set; } = new(100f, 100f);
     /// <summary>Left out of its parent's layout group.</summary>
     public bool IgnoreLayout { get; set; }
+    /// <summary>
+    /// Off the screen with everything under it — not drawn, not clickable, not visible — while its objects stay
+    /// active, so what they hold and the components that react to their activation are left as they are.
+    /// </summary>
+    public bool Hidden { get; set; }
     /// <summary>Drawn over or under its neighbours on purpose (a shadow, a badge): the layout check lets it overlap them.</summary>
     public bool MayOverlap { get; set; }
 

@@ -75,6 +75,8 @@ public sealed partial class UiSystem
             }
         }
 
+        if (rt is { Hidden: true } && !root) return;
+
         Rect rect;
         if (root || rt == null) rect = parentRect;
         else if (rt.driven) rect = rt.drivenRect;

@@ -12,6 +12,49 @@ public sealed class LevelKeys : Component
     /// <summary>The task button the level offers right now; task triggers set it. With none, E eats when it can.</summary>
     public Button? taskButton;
 
+    // The task buttons on offer, oldest first. Only the one E presses is shown: two task buttons side by side,
+    // both on E, left the player guessing which one the key would press.
+    private readonly List<Button> offers = new();
+
+    /// <summary>Puts <paramref name="button"/> on offer in front of the others.</summary>
+    public void Offer(Button? button)
+    {
+        if (button == null) return;
+        offers.Remove(button);
+        offers.Add(button);
+        taskButton = button;
+        ShowOnlyTheOffer();
+    }
+
+    /// <summary>Takes <paramref name="button"/> off offer; the newest one left comes back on E.</summary>
+    public void Withdraw(Button? button)
+    {
+        if (button == null) return;
+        offers.Remove(button);
+        SetHidden(button, false);
+        if (taskButton == button) taskButton = offers.Count > 0 ? offers[^1] : null;
+        ShowOnlyTheOffer();
+    }
+
+    protected override void LateUpdate() => ShowOnlyTheOffer();
+
+    private void ShowOnlyTheOffer()
+    {
+        for (int i = offers.Count - 1; i >= 0; i--)
+        {
+            var b = offers[i];
+            if (b.SceneObject.IsDestroyed) offers.RemoveAt(i);
+            // A button that holds E by itself (the pump's) covers the offers while it shows.
+            else SetHidden(b, taskButton != null && b != taskButton && taskButton.SceneObject.ActiveInHierarchy);
+        }
+    }
+
+    private static void SetHidden(Button b, bool hidden)
+    {
+        var rt = b.GetComponent<RectTransform>();
+        if (rt != null) rt.Hidden = hidden;
+    }
+
     protected override void Update()
     {
         var ui = SceneObject.World.Ui;

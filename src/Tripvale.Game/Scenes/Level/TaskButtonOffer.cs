@@ -2,7 +2,10 @@ using Tripvale.Platform;
 
 namespace Tripvale.Game;
 
-/// <summary>While its button is shown, the E key presses it: the level's keys offer the task button on screen.</summary>
+/// <summary>
+/// Offers its button to the level's keys while it is on screen: the newest offer is the one shown and the one E
+/// presses; the one it stood in front of comes back when it goes.
+/// </summary>
 public sealed class TaskButtonOffer : Component
 {
     /// <summary>The level's keys; when empty, the scene's single one.</summary>
@@ -11,12 +14,12 @@ public sealed class TaskButtonOffer : Component
     protected override void OnEnable()
     {
         keys ??= SceneObject.FindObjectOfType<LevelKeys>();
-        if (keys != null) keys.taskButton = GetComponent<Button>();
+        keys?.Offer(GetComponent<Button>());
     }
 
     protected override void OnDisable()
     {
         keys ??= SceneObject.FindObjectOfType<LevelKeys>();
-        if (keys != null && keys.taskButton == GetComponent<Button>()) keys.taskButton = null;
+        keys?.Withdraw(GetComponent<Button>());
     }
 }

@@ -49,13 +49,21 @@ public class LevelTimeTests
         using var run = new LevelRun(quest: quest);
         var pilot = AutoPilot.Attach(run.W);
         run.Until(() => pilot.Current?.Name == step, 120);
-        double from = run.Now, level = run.Qm.LevelTime;
+        double from = run.Now;
+        // The bot's step may start a moment before the scene takes over (the car's controls go 0.1 s after its
+        // stop): the scene holds the controls from the first frame in which no level time passes.
+        double level = run.Qm.LevelTime;
+        for (int f = 0; f < 20; f++)
+        {
+            run.Frames(1);
+            if (run.Qm.LevelTime == level) break;
+            level = run.Qm.LevelTime;
+        }
         string label = run.Qm.timerText!.text;
         var hud = run.Qm.canvas!;
         run.Until(() => !run.Qm.startQuest || (pilot.Current?.Name != step && hud.Enabled && hud.SceneObject.ActiveInHierarchy), 120);
         Assert.True(run.Now - from >= atLeast, $"the scene took {run.Now - from} s");
-        // The bot's step may start a moment before the scene takes over (the car's controls go 0.1 s after its stop).
-        Assert.InRange(run.Qm.LevelTime - level, 0, 0.1 + 2 * LevelRun.Frame + 1e-6);
+        Assert.InRange(run.Qm.LevelTime - level, 0, 2 * LevelRun.Frame + 1e-6);
         Assert.Equal(label, run.Qm.timerText.text);
     }
 }
