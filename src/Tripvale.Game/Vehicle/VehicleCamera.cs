@@ -30,6 +30,11 @@ public sealed class VehicleCamera : Component
     /// <summary>The wheel's share of <see cref="distance"/>: the arm is distance × zoom.</summary>
     public float zoom = 1f;
     public float minZoom = 0.45f, maxZoom = 2f;
+    /// <summary>
+    /// Layers that also block the view behind a walker: the cars parked about. Not behind a car or a view point, whose
+    /// look-at point may sit inside a vehicle's body.
+    /// </summary>
+    public int onFootMask;
     /// <summary>Radius of the spring arm's probe: the camera stays this far from any solid, past its near plane.</summary>
     public float probeRadius = 0.3f;
     /// <summary>Seconds for the heading to ease most of the way back behind a walker who walks forward.</summary>
@@ -60,13 +65,14 @@ public sealed class VehicleCamera : Component
     /// <summary>The point the camera looks at, after the look-ahead and a low ceiling over the target.</summary>
     public Vector3 LookPoint { get; private set; }
 
-    /// <summary>Follows a character on foot: close behind and above it, pulled in by the buildings.</summary>
+    /// <summary>Follows a character on foot: close behind and above it, pulled in by the buildings and the cars.</summary>
     public void FollowOnFoot(Transform character)
     {
         target = character;
         distance = 3.6f;
         height = 3f;
         lineOfSightMask = Layers.Mask(Layers.Building);
+        onFootMask = Layers.Mask(Layers.Vehicle);
     }
 
     public void CamSwitch()
@@ -81,8 +87,9 @@ public sealed class VehicleCamera : Component
     /// <summary>How far the camera may sit from <paramref name="origin"/> along <paramref name="direction"/>: short of the first solid by the probe's radius.</summary>
     private float SpringArm(Vector3 origin, Vector3 direction, float length)
     {
-        if (probeRadius <= 0f) return Physics.Raycast(origin, direction, out var ray, length, lineOfSightMask) ? ray.Distance : length;
-        return Physics.SphereCast(origin, probeRadius, direction, out var hit, length, lineOfSightMask) ? hit.Distance : length;
+        int mask = walker != null ? lineOfSightMask | onFootMask : lineOfSightMask;
+        if (probeRadius <= 0f) return Physics.Raycast(origin, direction, out var ray, length, mask) ? ray.Distance : length;
+        return Physics.SphereCast(origin, probeRadius, direction, out var hit, length, mask) ? hit.Distance : length;
     }
 
     protected override void LateUpdate()

@@ -19,8 +19,6 @@ public sealed class JoystickMotorInput : Component
     public Transform? view;
     /// <summary>Degrees a second the walking direction swings toward the stick's; 0 follows the stick at once.</summary>
     public float turnRate = 125f;
-    /// <summary>The slowest share of the stick's speed while the way still swings far round, so a U-turn stays tight.</summary>
-    public float turningPace = 0.3f;
 
     private CharacterMotor? motor;
     private CharacterStatus? status;
@@ -72,7 +70,9 @@ public sealed class JoystickMotorInput : Component
 
     /// <summary>
     /// The stick's move turned from the way the character faces by at most a frame's worth of <see cref="turnRate"/>
-    /// (up to three times that for a reversal), slowed while the way still has far to swing.
+    /// (up to three times that for a reversal), slowed while the way still has far to swing; a reversal turns almost on
+    /// the spot, and from a standstill anything past a quarter turn does, so it does not swing wide into whatever is
+    /// beside it.
     /// </summary>
     private Vector3 Swing(Vector3 wanted, float dt)
     {
@@ -88,7 +88,9 @@ public sealed class JoystickMotorInput : Component
         float yaw = from + Math.Clamp(left, -step, step);
         float rest = MathF.Abs(left) - MathF.Min(MathF.Abs(left), step);
         var swung = new Vector3(MathF.Sin(yaw * Mathx.Deg2Rad), 0f, MathF.Cos(yaw * Mathx.Deg2Rad));
-        float pace = MathF.Max(turningPace, MathF.Cos(MathF.Min(rest, 90f) * Mathx.Deg2Rad));
+        // From a standstill a character turns round on the spot before it sets off: a crawl, since the motor turns
+        // only toward a way it is asked to walk.
+        float pace = rest > 90f && motor!.Speed < 1.5f ? 0.01f : rest > 120f ? 0.1f : MathF.Max(0.3f, MathF.Cos(rest * Mathx.Deg2Rad));
         return swung * (amount * pace);
     }
 

@@ -19,6 +19,17 @@ public sealed class Transform
     internal static long NextVersion() => Interlocked.Increment(ref globalVersion);
     private void Touch() => version = NextVersion();
 
+    /// <summary>A mark of the present moment, for <see cref="ChangedSince"/>.</summary>
+    public static long Stamp => CurrentVersion;
+
+    /// <summary>Whether this transform or one above it has been moved, turned or scaled since <paramref name="stamp"/> was taken.</summary>
+    public bool ChangedSince(long stamp)
+    {
+        for (var t = this; t != null; t = t.Parent)
+            if (t.version > stamp) return true;
+        return false;
+    }
+
     public SceneObject SceneObject { get; }
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => children;

@@ -145,6 +145,7 @@ internal static class FlightSetup
             v.height = height;
             v.lineOfSightMask = Layers.Mask(Layers.Building);
         });
+        cam.AddComponent<SightFade>();
         return cam;
     }
 

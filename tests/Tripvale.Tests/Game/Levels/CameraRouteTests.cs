@@ -15,7 +15,6 @@ public class CameraRouteTests
     {
         using var run = new LevelRun(quest);
         var pilot = AutoPilot.Attach(run.W);
-        var cam = SceneObject.FindWithTag("MainCamera")!;
         var cutScene = SceneObject.Find("CutSceneCam");
         var crowns = new List<ShapeRenderer>();
         foreach (var mark in SceneObject.FindObjectsOfType<CameraFade>(true))
@@ -26,15 +25,19 @@ public class CameraRouteTests
         for (int f = 0; f < 200 / LevelRun.Frame && !pilot.Finished && pilot.GaveUpAt == null; f++)
         {
             run.Frames(1);
-            if (!cam.ActiveInHierarchy || (cutScene != null && cutScene.ActiveInHierarchy)) continue;
-            checkedFrames++;
-            var eye = cam.Transform.Position;
-            run.W.Physics.OverlapSphere(eye, Clearance, near, Layers.Mask(Layers.Building, Layers.Vehicle, Layers.Default));
-            foreach (var c in near)
-                if (!c.IsTrigger) faults.Add($"{run.Now:0.00} s at {eye}: in {c.SceneObject.Name} under {c.Transform.Parent?.SceneObject.Name}");
-            foreach (var crown in crowns)
-                if (crown.SceneObject.ActiveInHierarchy && crown.Opacity > 0.5f && Inside(crown, eye))
-                    faults.Add($"{run.Now:0.00} s at {eye}: in a crown at {crown.Transform.Position}");
+            if (cutScene != null && cutScene.ActiveInHierarchy) continue;
+            // Every follow camera in use: the main one, and the van's and the flight's stand-ins.
+            foreach (var cam in SceneObject.FindObjectsOfType<VehicleCamera>())
+            {
+                checkedFrames++;
+                var eye = cam.Transform.Position;
+                run.W.Physics.OverlapSphere(eye, Clearance, near, Layers.Mask(Layers.Building, Layers.Vehicle, Layers.Default));
+                foreach (var c in near)
+                    if (!c.IsTrigger) faults.Add($"{run.Now:0.00} s, {cam.SceneObject.Name} at {eye}: in {c.SceneObject.Name} under {c.Transform.Parent?.SceneObject.Name}");
+                foreach (var crown in crowns)
+                    if (crown.SceneObject.ActiveInHierarchy && crown.Opacity > 0.5f && Inside(crown, eye))
+                        faults.Add($"{run.Now:0.00} s, {cam.SceneObject.Name} at {eye}: in a crown at {crown.Transform.Position}");
+            }
         }
         Assert.True(pilot.Finished, $"stopped at {pilot.GaveUpAt ?? pilot.Current?.Name} by {run.Parent.Transform.Position}");
         Assert.True(checkedFrames > 500);

@@ -92,6 +92,24 @@ public class FollowCameraTests
     }
 
     [Fact]
+    public void S_from_a_standstill_turns_round_mostly_on_the_spot_then_walks_toward_the_camera()
+    {
+        using var r = BuildWalk();
+        var start = r.Walker.Transform.Position;
+        float cam0 = r.CamYaw;
+        r.W.Input.PressKey(Key.S);
+        // A quarter turn and more on the spot, then the rest while setting off.
+        r.W.Seconds(0.45);
+        Assert.InRange(MathF.Abs(Mathx.DeltaAngle(cam0, r.Yaw)), 90f, 180f);
+        Assert.InRange(Vector3.Distance(start, r.Walker.Transform.Position), 0f, 0.2f);
+        r.W.Seconds(1.55);
+        Assert.InRange(MathF.Abs(Mathx.DeltaAngle(cam0, r.Yaw)), 178f, 180f);
+        Assert.True(r.Walker.Transform.Position.Z < start.Z - 3f);
+        // Walking toward it, the camera does not swing round after the walker.
+        Assert.Equal(cam0, r.CamYaw, 1);
+    }
+
+    [Fact]
     public void W_with_A_held_walks_a_smooth_curve_and_the_camera_swings_after_it()
     {
         using var r = BuildWalk();
