@@ -11,12 +11,8 @@ namespace Tripvale.Game;
 internal static class ErrandSetup
 {
     private static readonly Color Overalls = Color.Rgb(40, 90, 160);
-    /// <summary>
-    /// Where he kneels by the parked car (which faces east in the bay): at its front wheel on the street side, reached
-    /// round its nose, since the tyre stack stands between the shop side and the car.
-    /// </summary>
-    private static readonly Vector3 AtCar = new(0.9f, 0f, -(Vehicles.Width / 2f + 0.8f));
-    private static readonly Vector3 RoundTheNose = new(Vehicles.Length / 2f + 1.4f, 0f, -(Vehicles.Width / 2f + 0.8f));
+    /// <summary>Where he kneels by the parked car (which faces east in the bay): at its front wheel, shop side.</summary>
+    private static readonly Vector3 AtCar = new(1.2f, 0f, Vehicles.Width / 2f + 0.7f);
 
     public sealed class Refs
     {
@@ -62,13 +58,11 @@ internal static class ErrandSetup
         // with the parked car, and his walk out ends there.
         var atCar = Group("MechanicAtCar", null, beside);
         atCar.AddComponent<ParkedBeside>(p => { p.vehicle = world.Car.GetComponent<RigidBody>(); p.offset = AtCar; });
-        var round = Group("MechanicRoundTheNose", atCar.Transform, RoundTheNose - AtCar).Transform;
-        var walkOut = goingOut.GetComponent<PathFollower>()!;
-        walkOut.path = [walkOut.path[0], round, atCar.Transform];
+        goingOut.GetComponent<PathFollower>()!.path[^1] = atCar.Transform;
         var repairing = Characters.BuildStandIn("mechanicRepairing", 0, beside, 0f, Overalls);
         repairing.Transform.SetParent(atCar.Transform);
         repairing.Transform.LocalPosition = Vector3.Zero;
-        repairing.Transform.LocalRotation = Quaternion.Identity;
+        repairing.Transform.LocalRotation = Mathx.Euler(0f, 180f, 0f);
         repairing.GetComponent<AnimationController>()!.Play("Sit");
         repairing.SetActive(false);
 
