@@ -15,12 +15,17 @@ public sealed class NovicePlayer
     public const double DecisionEvery = 0.2, Reaction = 0.3;
     /// <summary>How long a press is given to take effect before the same button is pressed again.</summary>
     private const double PressAgain = 1.0;
+    /// <summary>After this many presses with nothing changing, a button is let be for <see cref="LetBe"/> seconds.</summary>
+    private const int Futile = 4;
+    private const double LetBe = 20.0;
     private const double BackOff = 0.6, TurnAway = 0.7, CarBackOff = 1.4;
     private const float CruiseKmh = 28f, TurnKmh = 14f, SharpKmh = 9f;
     /// <summary>An arrow hanging this steeply says "here"; this much less and the spot is still a few steps off.</summary>
-    private const float Here = 60f, Near = 35f;
+    private const float Here = 60f, Near = 35f, Board = 30f;
     /// <summary>How long nothing may show at the arrow's spot before it looks about.</summary>
     private const double LookAbout = 1.0;
+    /// <summary>Past the point the vehicle's arrow showed, with nothing come of it: on along the road for a while.</summary>
+    private const double DriveOn = 4.0;
     // Looking about: steps left and right, then forward and back, wider each round (keys, seconds).
     private static readonly (Key A, Key B, double Seconds)[] Legs =
     [
@@ -40,6 +45,9 @@ public sealed class NovicePlayer
     private readonly IPlayerInput hands;
     private readonly List<(string Label, double Since)> sightings = new();
     private readonly List<string> picked = new();
+    // Buttons pressed again and again to no effect, and until when they are left alone.
+    private readonly List<(string Label, double Until)> futile = new();
+    private int pressesInARow;
     private double nextDecision = double.NegativeInfinity;
     private double pressedAt = double.NegativeInfinity;
     private string pressed = "";
@@ -50,6 +58,9 @@ public sealed class NovicePlayer
     private double hereSince = double.NegativeInfinity;
     private double legUntil = double.NegativeInfinity;
     private int leg;
+    private bool droveSinceBoarding;
+    private double vehicleAheadAt = double.NegativeInfinity;
+    private double driveOnUntil = double.NegativeInfinity;
 
     public NovicePlayer(PlayerView view, IPlayerInput hands)
     {
@@ -81,7 +92,12 @@ public sealed class NovicePlayer
     {
         var buttons = view.Buttons;
         for (int i = sightings.Count - 1; i >= 0; i--)
-            if (!view.Shows(sightings[i].Label)) sightings.RemoveAt(i);
+        {
+            if (view.Shows(sightings[i].Label)) continue;
+            // Gone: if it was the one pressed, the press did something.
+            if (sightings[i].Label == pressed) pressesInARow = 0;
+            sightings.RemoveAt(i);
+        }
         for (int i = 0; i < buttons.Count; i++)
         {
             bool known = false;
@@ -112,7 +128,7 @@ public sealed class NovicePlayer
             StartRecovery(now, driving);
             return;
         }
-        if (driving) Drive();
+        if (driving) Drive(now);
         else if (now < legUntil || (view.Arrow.Visible && view.Arrow.Down > Here && now - hereSince > LookAbout)) LookAround(now);
         else if (view.Arrow.Visible) Walk(now);
         else
@@ -168,7 +184,7 @@ public sealed class NovicePlayer
         for (int i = buttons.Count - 1; i >= 0; i--)
         {
             var b = buttons[i];
-            if (!b.Interactable || IsOneOf(b.Label, Never) || IsOneOf(b.Label, Confirms) || !Noticed(b)) continue;
+            if (!b.Interactable || IsOneOf(b.Label, Never) || IsOneOf(b.Label, Confirms) || !Noticed(b) || !Timely(b) || LetBeNow(b.Label, now)) continue;
             // Brake to a stop before anything else in a moving car.
             if (view.SpeedKmh > 2)
             {
@@ -182,17 +198,48 @@ public sealed class NovicePlayer
         return false;
     }
 
+    /// <summary>
+    /// Whether the task says to use the button now: the car's button only where the arrow points at the car (or
+    /// there is no arrow), getting out only once the car has been driven somewhere (or has no arrow to follow).
+    /// </summary>
+    private bool Timely(in ShownButton b)
+    {
+        var caption = PlayerView.Caption(b.Label);
+        if (caption.Equals("Drive", StringComparison.OrdinalIgnoreCase)) return !view.Arrow.Visible || view.Arrow.Down >= Board;
+        if (caption.Equals("Get out", StringComparison.OrdinalIgnoreCase)) return droveSinceBoarding || !view.VehicleArrow.Visible;
+        return true;
+    }
+
     /// <summary>Presses a shown button: with E when its caption says so, else with a click; not twice in a row too soon.</summary>
     private void Take(double now, in ShownButton b, string verb)
     {
         hands.HoldOnly();
         Say(verb, b.Label);
         if (pressed == b.Label && now - pressedAt < PressAgain) return;
+        pressesInARow = pressed == b.Label ? pressesInARow + 1 : 1;
+        if (pressesInARow > Futile)
+        {
+            // Nothing comes of it: a player gives up on that button and looks elsewhere.
+            futile.Add((b.Label, now + LetBe));
+            pressed = "";
+            return;
+        }
         if (PlayerView.TakesE(b.Label)) hands.Press(Key.E);
         else hands.Click(b);
         pressed = b.Label;
         pressedAt = now;
+        if (PlayerView.Caption(b.Label).Equals("Drive", StringComparison.OrdinalIgnoreCase)) droveSinceBoarding = false;
         if (IsChoice(b) && !picked.Contains(b.Label)) picked.Add(b.Label);
+    }
+
+    private bool LetBeNow(string label, double now)
+    {
+        for (int i = futile.Count - 1; i >= 0; i--)
+        {
+            if (futile[i].Until <= now) futile.RemoveAt(i);
+            else if (futile[i].Label == label) return true;
+        }
+        return false;
     }
 
     private bool IsChoice(in ShownButton b) =>
@@ -277,10 +324,20 @@ public sealed class NovicePlayer
     // ---- in a vehicle ----
 
     /// <summary>Steers the way the vehicle's arrow points, slower the more it turns, from the speed read-out.</summary>
-    private void Drive()
+    private void Drive(double now)
     {
         float a = view.VehicleArrow.Angle, off = MathF.Abs(a);
         float speed = view.SpeedKmh;
+        if (speed > 5f) droveSinceBoarding = true;
+        // An arrow that swings from ahead to behind was driven past: what it pointed at gave nothing, so on along the road.
+        if (off < 60f) vehicleAheadAt = now;
+        else if (off > 120f && speed > 5f && now - vehicleAheadAt < 1.5) driveOnUntil = now + DriveOn;
+        if (now < driveOnUntil)
+        {
+            hands.HoldOnly(speed < CruiseKmh - 3f ? Key.W : Key.None);
+            Say("drive on");
+            return;
+        }
         Key steer = off > 8f ? (a > 0f ? Key.D : Key.A) : Key.None;
         float wanted = off < 25f ? CruiseKmh : off < 60f ? TurnKmh : SharpKmh;
         Key pedal = speed < wanted - 3f ? Key.W : speed > wanted + 6f ? Key.S : Key.None;

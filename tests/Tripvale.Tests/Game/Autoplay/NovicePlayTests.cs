@@ -53,15 +53,20 @@ public class NovicePlayTests
         Assert.InRange(okTaken!.Value - okShown!.Value, NovicePlayer.Reaction, 1.5);
     }
 
-    /// <summary>The levels the novice wins today; the others are left out until it can (see the report of what stops it).</summary>
+    /// <summary>
+    /// The levels the novice wins today, each at a steady 50 and 15 frames a second; the others are left out until
+    /// it can win them (what stops it is in the log its failure prints).
+    /// </summary>
     public static TheoryData<int, double> WonLevels()
     {
         var data = new TheoryData<int, double>();
-        foreach (int q in new[] { 0, 7, 8, 9 })
+        foreach (int q in new[] { 0, 3, 7, 8, 9 })
         {
             data.Add(q, 0.02);
             data.Add(q, 0.066);
         }
+        // Level 6 gets stuck at 15 frames a second on its way to the school.
+        data.Add(5, 0.02);
         return data;
     }
 
