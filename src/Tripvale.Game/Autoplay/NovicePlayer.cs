@@ -21,7 +21,9 @@ public sealed class NovicePlayer
     private const double BackOff = 0.6, TurnAway = 0.7, CarBackOff = 1.4;
     private const float CruiseKmh = 28f, TurnKmh = 14f, SharpKmh = 9f;
     /// <summary>An arrow hanging this steeply says "here"; this much less and the spot is still a few steps off.</summary>
-    private const float Here = 60f, Near = 35f, Board = 30f;
+    private const float Here = 60f, Near = 35f, Board = 40f, Close = 25f;
+    /// <summary>A button shown this long is taken for the task's, wherever the arrow points.</summary>
+    private const double Lingers = 2.5;
     /// <summary>How long nothing may show at the arrow's spot before it looks about.</summary>
     private const double LookAbout = 1.0;
     /// <summary>Past the point the vehicle's arrow showed, with nothing come of it: on along the road for a while.</summary>
@@ -58,6 +60,7 @@ public sealed class NovicePlayer
     private double hereSince = double.NegativeInfinity;
     private double legUntil = double.NegativeInfinity;
     private int leg;
+    private double arrowSeenAt;
     private bool droveSinceBoarding;
     private double vehicleAheadAt = double.NegativeInfinity;
     private double driveOnUntil = double.NegativeInfinity;
@@ -116,6 +119,7 @@ public sealed class NovicePlayer
 
     private void Decide(double now)
     {
+        if (view.Arrow.Visible || !view.Shows("Jump")) arrowSeenAt = now;
         if (Confirm(now) || Pick(now) || TaskButton(now)) return;
         if (now < recoverUntil)
         {
@@ -123,14 +127,21 @@ public sealed class NovicePlayer
             return;
         }
         bool driving = view.SpeedKmh >= 0 && view.VehicleArrow.Visible;
-        if (view.Stuck)
+        // The on-foot buttons show while the parent is there to move; a scene that holds the controls hides them.
+        bool onFoot = view.Shows("Jump");
+        if (view.Stuck && (onFoot || view.SpeedKmh >= 0))
         {
             StartRecovery(now, driving);
             return;
         }
         if (driving) Drive(now);
-        else if (now < legUntil || (view.Arrow.Visible && view.Arrow.Down > Here && now - hereSince > LookAbout)) LookAround(now);
+        else if (onFoot && (now < legUntil || (view.Arrow.Visible && view.Arrow.Down > Here && now - hereSince > LookAbout))) LookAround(now);
         else if (view.Arrow.Visible) Walk(now);
+        else if (onFoot && now - arrowSeenAt > LookAbout * 2)
+        {
+            // On foot with no arrow in sight for a while (the camera may have come too close): step about to find it.
+            LookAround(now);
+        }
         else
         {
             hands.HoldOnly();
@@ -199,15 +210,25 @@ public sealed class NovicePlayer
     }
 
     /// <summary>
-    /// Whether the task says to use the button now: the car's button only where the arrow points at the car (or
-    /// there is no arrow), getting out only once the car has been driven somewhere (or has no arrow to follow).
+    /// Whether the task says to use the button now. On foot, what the arrow leads to: a button where the arrow hangs
+    /// over its spot (or with no arrow about), or one that has stayed a while; a vehicle's only where the arrow points
+    /// down at it. Getting out only once the car has been driven somewhere (or has no arrow to follow).
     /// </summary>
     private bool Timely(in ShownButton b)
     {
         var caption = PlayerView.Caption(b.Label);
-        if (caption.Equals("Drive", StringComparison.OrdinalIgnoreCase)) return !view.Arrow.Visible || view.Arrow.Down >= Board;
         if (caption.Equals("Get out", StringComparison.OrdinalIgnoreCase)) return droveSinceBoarding || !view.VehicleArrow.Visible;
-        return true;
+        var arrow = view.Arrow;
+        if (!arrow.Visible) return true;
+        if (caption.Equals("Drive", StringComparison.OrdinalIgnoreCase)) return arrow.Down >= Board;
+        return arrow.Down >= Close || ShownFor(b) >= Lingers;
+    }
+
+    private double ShownFor(in ShownButton b)
+    {
+        for (int i = 0; i < sightings.Count; i++)
+            if (sightings[i].Label == b.Label) return view.Now - sightings[i].Since;
+        return 0;
     }
 
     /// <summary>Presses a shown button: with E when its caption says so, else with a click; not twice in a row too soon.</summary>

@@ -60,13 +60,11 @@ public class NovicePlayTests
     public static TheoryData<int, double> WonLevels()
     {
         var data = new TheoryData<int, double>();
-        foreach (int q in new[] { 0, 3, 7, 8, 9 })
+        foreach (int q in new[] { 0, 3, 5, 7, 8, 9 })
         {
             data.Add(q, 0.02);
             data.Add(q, 0.066);
         }
-        // Level 6 gets stuck at 15 frames a second on its way to the school.
-        data.Add(5, 0.02);
         return data;
     }
 
