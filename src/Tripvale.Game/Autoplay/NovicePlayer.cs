@@ -57,6 +57,8 @@ public sealed class NovicePlayer
     private bool recoverTurning;
     private int recoverSide = 1;
     private bool recoverInCar;
+    private double turnFor = TurnAway;
+    private int streak;
     private double hereSince = double.NegativeInfinity;
     private double legUntil = double.NegativeInfinity;
     private int leg;
@@ -372,8 +374,11 @@ public sealed class NovicePlayer
     {
         recoverInCar = driving;
         recoverTurning = false;
-        recoverSide = -recoverSide;
-        recoverUntil = now + (driving ? CarBackOff : BackOff + TurnAway);
+        // Stuck again soon after: a wall in the way. Step aside longer each time, twice on each side in turn.
+        streak = now - recoverUntil < 5.0 ? streak + 1 : 0;
+        recoverSide = (streak / 2) % 2 == 0 ? 1 : -1;
+        turnFor = Math.Min(TurnAway * (1 + streak), 4.0);
+        recoverUntil = now + (driving ? CarBackOff : BackOff + turnFor);
         if (driving && view.TryFind("Reset car", out var reset) && reset.Interactable)
         {
             Take(now, reset, "reset the car");
@@ -394,7 +399,7 @@ public sealed class NovicePlayer
             Say("back the car off");
             return;
         }
-        if (now >= recoverUntil - TurnAway) recoverTurning = true;
+        if (now >= recoverUntil - turnFor) recoverTurning = true;
         hands.HoldOnly(recoverTurning ? Key.W : Key.S, side);
         Say(recoverTurning ? "step aside" : "back off");
     }

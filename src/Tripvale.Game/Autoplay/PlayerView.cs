@@ -48,7 +48,7 @@ public sealed class PlayerView
     public ArrowSight Arrow { get; internal set; }
     /// <summary>The arrow over the vehicle (or the flying body) in use.</summary>
     public ArrowSight VehicleArrow { get; internal set; }
-    /// <summary>The parent or the vehicle has not moved for a second while keys push it.</summary>
+    /// <summary>The parent or the vehicle has got nowhere (not half a metre) for a second while keys push it.</summary>
     public bool Stuck { get; internal set; }
 
     /// <summary>The shown button with this caption (its key hint, such as "  (E)", aside), if any.</summary>

@@ -10,7 +10,8 @@ namespace Tripvale.Game;
 /// </summary>
 public sealed class PlayerViewBuilder
 {
-    private const float StuckAfter = 1f, StuckDistance = 0.25f;
+    // Net headway: a parent sliding to and fro along a wall is stuck as well; a car creeping up to a spot is not.
+    private const float StuckAfter = 1f, StuckOnFoot = 0.6f, StuckInCar = 0.25f;
     private const string TaskBoxTitle = "Your task", TasksLeftCaption = "Tasks left";
 
     private readonly World world;
@@ -213,7 +214,8 @@ public sealed class PlayerViewBuilder
             stillSince = now;
             return false;
         }
-        if (Vector3.Distance(target.Position, stillAt) > StuckDistance)
+        float headway = target.SceneObject.GetComponent<VehicleController>() != null ? StuckInCar : StuckOnFoot;
+        if (Vector3.Distance(target.Position, stillAt) > headway)
         {
             stillAt = target.Position;
             stillSince = now;

@@ -34,6 +34,14 @@ internal static class BotRun
         }
     }
 
+    /// <summary>A steady frame time, or (for 0) uneven ones as the window has them: mostly 10 to 70 ms, now and then 100.</summary>
+    public static Func<double> FrameTimes(double frame, int seed)
+    {
+        if (frame > 0) return () => frame;
+        var rng = new Random(seed);
+        return () => rng.NextDouble() < 0.1 ? 0.1 : 0.01 + rng.NextDouble() * 0.06;
+    }
+
     private static bool GaveUp(World w)
     {
         var lines = w.Log.Lines;

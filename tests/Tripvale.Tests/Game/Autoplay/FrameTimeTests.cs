@@ -22,9 +22,7 @@ public class FrameTimeTests
     [MemberData(nameof(QuestsAndFrameTimes))]
     public void The_scripted_bot_wins_each_level_at_any_frame_time(int quest, double frameTime)
     {
-        var rng = new Random(quest);
-        Func<double> dt = frameTime > 0 ? () => frameTime : () => rng.NextDouble() < 0.1 ? 0.1 : 0.01 + rng.NextDouble() * 0.06;
-        var (won, log) = BotRun.Play(quest, dt, w => AutoPilot.Attach(w));
+        var (won, log) = BotRun.Play(quest, BotRun.FrameTimes(frameTime, quest), w => AutoPilot.Attach(w));
         Assert.True(won, BotRun.Lines(log));
         Assert.Matches($@"success quest {quest} in \d+\.\d s", log);
     }
