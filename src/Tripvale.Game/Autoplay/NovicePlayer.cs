@@ -247,7 +247,8 @@ public sealed class NovicePlayer
             pressed = "";
             return;
         }
-        if (PlayerView.TakesE(b.Label)) hands.Press(Key.E);
+        // E presses whichever button the level has on offer: when that is not this one, a player clicks it instead.
+        if (PlayerView.TakesE(b.Label) && pressesInARow <= 2) hands.Press(Key.E);
         else hands.Click(b);
         pressed = b.Label;
         pressedAt = now;
