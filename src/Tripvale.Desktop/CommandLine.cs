@@ -28,7 +28,7 @@ public static class CommandLine
           --mute                no sound
           --safe-area L,T,R,B   keep these pixel insets clear of the UI
           --ads fill|nofill|off how the ad SDK answers requests
-          --autoplay            let the playthrough bot play
+          --autoplay [novice]   let the playthrough bot play; novice: a bot that knows only the screen
           --help                show this help
         """;
 
@@ -67,6 +67,18 @@ public static class CommandLine
                 error = Prog + $"unknown option '{name}'" + TryHelp;
                 return false;
             }
+            if (name == "--autoplay")
+            {
+                // An optional value: the novice, who plays from the screen alone.
+                string? kind = inline ?? (i + 1 < args.Count && args[i + 1] == "novice" ? args[++i] : null);
+                if (kind != null && kind != "novice")
+                {
+                    error = Prog + $"--autoplay takes nothing or 'novice', got '{kind}'";
+                    return false;
+                }
+                o = o with { Autoplay = true, Novice = kind != null };
+                continue;
+            }
             if (isFlag)
             {
                 if (inline != null)
@@ -79,8 +91,7 @@ public static class CommandLine
                     case "--help": return Done(o with { Help = true }, out options, out error);
                     case "--headless": o = o with { Headless = true }; break;
                     case "--fullscreen": o = o with { Fullscreen = true }; break;
-                    case "--mute": o = o with { Mute = true }; break;
-                    default: o = o with { Autoplay = true }; break;
+                    default: o = o with { Mute = true }; break;
                 }
                 continue;
             }

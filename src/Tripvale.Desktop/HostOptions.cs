@@ -30,6 +30,8 @@ public sealed record HostOptions
     public SafeAreaInsets? SafeArea { get; init; }
     public AdsMode Ads { get; init; } = AdsMode.Fill;
     public bool Autoplay { get; init; }
+    /// <summary>The bot at play is the novice, who knows only what the screen shows.</summary>
+    public bool Novice { get; init; }
     public bool Help { get; init; }
 
     public int WindowWidth => Window?.Width ?? 1280;

@@ -27,7 +27,8 @@ public static class Program
         // The level scene reads the quest to play from the saved progress.
         if (options.Quest is int quest) world.Prefs.SetInt("Quest", quest);
         GameScenes.RegisterAll(world);
-        if (options.Autoplay) AutoPilot.Attach(world);
+        if (options.Novice) NoviceAutoplay.Attach(world);
+        else if (options.Autoplay) AutoPilot.Attach(world);
         var ads = AdHosting.Install(world, options);
         return new Host(world, options) { Overlay = ads }.Run();
     }

@@ -23,10 +23,7 @@ public sealed class AutoPilot : Component
     private double shotAt;
     private Transform? view;
     private QuestManager? quests;
-    private int quest;
-    private bool infoUp;
-    private double confirmedAt;
-    private bool ended;
+    private readonly QuestOutcome outcome = new();
 
     /// <summary>The script in play, or null.</summary>
     public AutoScript? Script { get; private set; }
@@ -91,7 +88,8 @@ public sealed class AutoPilot : Component
         ConfirmPages();
         if (Script != null && !Finished && GaveUpAt == null) Run();
         SyncKeys();
-        WatchOutcome();
+        // A script still at work (its last screenshot to take) is let finish first.
+        outcome.Watch(SceneObject.World, Script != null && !Finished && GaveUpAt == null);
     }
 
     /// <summary>The tutorial's pages and the dialog after a time-up are read and confirmed with Enter, as a player does.</summary>
@@ -101,43 +99,16 @@ public sealed class AutoPilot : Component
         if (Shows("TutorialOkButton") || Shows("DialogOkButton")) Tap(Key.Enter);
     }
 
-    /// <summary>
-    /// Times the quest from the confirmation of its information box, and ends the game once the success panel
-    /// shows: "success quest Q in T s" (T in scaled seconds) and exit code 0, or 1 if a guarded exception was
-    /// logged on the way.
-    /// </summary>
-    private void WatchOutcome()
-    {
-        if (quests == null || quests.SceneObject.IsDestroyed || ended) return;
-        bool info = quests.infoBox != null && quests.infoBox.SceneObject.ActiveInHierarchy;
-        if (infoUp && !info) confirmedAt = Time;
-        infoUp = info;
-        bool success = (quests.successBox != null && quests.successBox.SceneObject.ActiveInHierarchy)
-            || (quests.rateBox != null && quests.rateBox.ActiveInHierarchy);
-        // A script still at work (its last screenshot to take) is let finish first.
-        if (!success || (Script != null && !Finished && GaveUpAt == null)) return;
-        ended = true;
-        var world = SceneObject.World;
-        if (world.GuardedExceptions > 0)
-        {
-            Log.Write(LogPrefix + $"success panel after {world.GuardedExceptions} guarded exception(s)");
-            App.Quit(1);
-            return;
-        }
-        Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"success quest {quest} in {Time - confirmedAt:0.0} s"));
-        App.Quit(0);
-    }
-
     private void Begin(Scene active)
     {
         Play(null);
         quests = null;
+        outcome.Begin(null, 0, Time);
         if (active.Name != LevelScene.Name) return;
-        quest = Prefs.GetInt("Quest");
+        int quest = Prefs.GetInt("Quest");
         var qm = SceneObject.FindObjectOfType<QuestManager>(true);
         quests = qm;
-        infoUp = false;
-        confirmedAt = Time;
+        outcome.Begin(qm, quest, Time);
         var script = qm == null ? null : AutoplayScripts.For(quest, qm);
         if (script == null) Log.Write(LogPrefix + "no script for quest " + quest);
         else Play(script);

@@ -6,11 +6,13 @@ namespace Tripvale.Game;
 /// <summary>
 /// Drives a vehicle along a row of points with its keys: W to gain speed, S to brake, A/D from the heading error,
 /// slowing for sharp turns and, at the end, braking to a stop on the last point. Done there, or as soon as its
-/// condition holds (a parking spot that stops the car, a stop that holds it).
+/// condition holds (a parking spot that stops the car, a stop that holds it). A car that stands still for a second
+/// with the gas held has hit something: it backs off, steering away, and tries again.
 /// </summary>
 public sealed class DriveStep : AutoStep
 {
     private const float PassBy = 3f, DeadBand = 3f, Braking = 8f;
+    private const float StuckAfter = 1f, BackOff = 1.2f;
     private readonly SceneObject vehicle;
     private readonly Vector3[] points;
     private readonly float cruise;
@@ -18,6 +20,8 @@ public sealed class DriveStep : AutoStep
     private readonly float tolerance;
     private VehicleController? controller;
     private int next;
+    private double last, stuckFor, backingUntil;
+    private Key backSteer;
 
     public DriveStep(string name, SceneObject vehicle, Vector3[] points, float cruise = 10f, Func<bool>? until = null,
         float tolerance = 2f, float timeLimit = 40f) : base(name, timeLimit)
@@ -33,6 +37,9 @@ public sealed class DriveStep : AutoStep
     {
         next = 0;
         controller = vehicle.GetComponent<VehicleController>();
+        last = pilot.Time;
+        stuckFor = 0;
+        backingUntil = double.NegativeInfinity;
     }
 
     public override bool Tick(AutoPilot pilot)
@@ -53,9 +60,26 @@ public sealed class DriveStep : AutoStep
         }
 
         float error = Steering.Error(Steering.Flat(t.Forward), to);
+        double dt = pilot.Time - this.last;
+        this.last = pilot.Time;
+        if (pilot.Time < backingUntil)
+        {
+            pilot.Hold(Key.S);
+            pilot.Hold(backSteer);
+            return false;
+        }
         if (error > DeadBand) pilot.Hold(Key.D);
         else if (error < -DeadBand) pilot.Hold(Key.A);
-        Throttle(pilot, speed, Wanted(error, distance, last));
+        float wanted = Wanted(error, distance, last);
+        Throttle(pilot, speed, wanted);
+        stuckFor = wanted > 1f && MathF.Abs(speed) < 0.3f ? stuckFor + dt : 0;
+        if (stuckFor > StuckAfter)
+        {
+            stuckFor = 0;
+            backingUntil = pilot.Time + BackOff;
+            // Backing up, the tail swings the other way: steer so that the nose comes round toward the point.
+            backSteer = error > 0f ? Key.A : Key.D;
+        }
         return false;
     }
 

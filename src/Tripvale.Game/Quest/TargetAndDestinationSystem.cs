@@ -33,13 +33,34 @@ public class TargetAndDestinationSystem : Component
         }
     }
 
+    // The car's parking point reaches a little past its body, and the parking spot that shares this volume stops
+    // the car dead as that point comes in: the body may then never get in. So the point's arrival counts as well
+    // (once while any part of the car is inside), and the body, when it comes, is held here.
+    private RigidBody? arrived;
+    private int arrivedParts;
+
+    private static bool OfTheCar(Collider c) => c.AttachedBody != null && (c.SceneObject.CompareTag("Car") || c.SceneObject.CompareTag("p"));
+
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.SceneObject.CompareTag("Car")) return;
-        // The car may still turn on the spot, but it stays where it arrived.
-        other.AttachedBody!.Constraints = RigidbodyConstraints.FreezePosition;
-        StartSequence(gameOver());
+        if (!OfTheCar(other)) return;
         CarArrow!.SetActive(false);
+        // The car may still turn on the spot, but it stays where it arrived.
+        if (other.SceneObject.CompareTag("Car")) other.AttachedBody!.Constraints = RigidbodyConstraints.FreezePosition;
+        if (arrived == other.AttachedBody)
+        {
+            arrivedParts++;
+            return;
+        }
+        arrived = other.AttachedBody;
+        arrivedParts = 1;
+        StartSequence(gameOver());
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!OfTheCar(other) || other.AttachedBody != arrived || --arrivedParts > 0) return;
+        arrived = null;
     }
 
     private IEnumerable<Wait> gameOver()

@@ -19,6 +19,9 @@ public sealed class CommandLineTests
         { "--safe-area 0,40,0,24", new HostOptions { SafeArea = new SafeAreaInsets(0, 40, 0, 24) } },
         { "--ads nofill --autoplay", new HostOptions { Ads = AdsMode.NoFill, Autoplay = true } },
         { "--ads off", new HostOptions { Ads = AdsMode.Off } },
+        { "--autoplay novice --headless", new HostOptions { Autoplay = true, Novice = true, Headless = true } },
+        { "--autoplay=novice", new HostOptions { Autoplay = true, Novice = true } },
+        { "--autoplay --quest 2", new HostOptions { Autoplay = true, Quest = 2 } },
         { "--data-dir=saves --screenshot=shots/menu.png", new HostOptions { DataDir = "saves", Screenshot = "shots/menu.png" } },
         { "--frames 10 --frames 20", new HostOptions { Frames = 20 } },
         { "--headless --help --no-such-option", new HostOptions { Headless = true, Help = true } },
@@ -46,6 +49,8 @@ public sealed class CommandLineTests
     [InlineData("--foo=1", "tripvale: unknown option '--foo' (try --help)")]
     [InlineData("-x", "tripvale: unknown option '-x' (try --help)")]
     [InlineData("MainMenu", "tripvale: unexpected argument 'MainMenu' (try --help)")]
+    [InlineData("--autoplay expert", "tripvale: unexpected argument 'expert' (try --help)")]
+    [InlineData("--autoplay=expert", "tripvale: --autoplay takes nothing or 'novice', got 'expert'")]
     [InlineData("--", "tripvale: unknown option '--' (try --help)")]
     [InlineData("--frames", "tripvale: --frames needs a value (try --help)")]
     [InlineData("--scene --headless", "tripvale: --scene needs a value (try --help)")]

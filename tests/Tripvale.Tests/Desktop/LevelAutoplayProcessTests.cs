@@ -5,13 +5,27 @@ public sealed class LevelAutoplayProcessTests
 {
     [Theory]
     [MemberData(nameof(EveryQuest.Ids), MemberType = typeof(EveryQuest))]
-    public void The_bot_plays_each_level_headless_from_an_empty_data_folder_to_its_success(int quest)
+    public void The_bot_plays_each_level_headless_from_an_empty_data_folder_to_its_success(int quest) =>
+        Wins(quest, ["--autoplay"]);
+
+    /// <summary>The levels the novice wins today (the others: see the novice's own tests), at 15 frames a second.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void The_novice_plays_the_levels_it_can_headless_from_an_empty_data_folder_to_their_success(int quest) =>
+        Wins(quest, ["--autoplay", "novice", "--fixed-dt", "0.066"]);
+
+    private static void Wins(int quest, string[] bot)
     {
         var dir = Path.Combine(Path.GetTempPath(), "tripvale-level-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
         {
-            var r = GameProcess.Run(["--headless", "--scene", "LevelScene", "--autoplay", "--quest", quest.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            var r = GameProcess.Run(["--headless", "--scene", "LevelScene", .. bot, "--quest", quest.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 "--frames", "20000", "--mute", "--data-dir", dir]);
             Assert.True(r.ExitCode == 0, r.Output + r.Error);
             Assert.Matches($@"success quest {quest} in \d+\.\d s", r.Output);

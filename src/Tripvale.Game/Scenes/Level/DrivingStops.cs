@@ -13,9 +13,9 @@ internal static class DrivingStops
 {
     private static readonly Color Beacon = Color.Rgb(80, 220, 120, 110);
     private static readonly Vector3 Away = new(0f, -80f, 0f);
-    // The destination's 6 x 7 volume less the parking point's reach past the car's body (0.05 a side): the point
-    // then enters this spot in the very step the body enters the destination, at any speed.
-    private static readonly Vector3 DestinationVolume = new(5.9f, 4f, 6.9f);
+    // The destination's own 6 x 7 volume: the car's parking point enters both in the very same step, so the spot
+    // holds the car and offers the exit just as the destination counts the arrival.
+    private static readonly Vector3 DestinationVolume = new(6f, 4f, 7f);
 
     private static Vector3 DriveEnd(int quest)
     {

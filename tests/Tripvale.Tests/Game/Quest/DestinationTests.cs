@@ -112,6 +112,26 @@ public class DestinationTests
     }
 
     [Theory]
+    // A car stopped dead by a parking spot as its parking point (which reaches past the body) comes in.
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_car_whose_parking_point_alone_or_with_its_body_comes_in_arrives_once(bool bodyToo)
+    {
+        using var rig = Build(9);
+        var point = new SceneObject("ParkingPoint") { Tag = "p" };
+        point.Transform.SetParent(rig.Car.Transform);
+        point.Transform.LocalPosition = new Vector3(0f, 0f, 3f);
+        point.AddComponent<BoxCollider>(c => c.Size = new Vector3(1f, 1f, 1f));
+        // The volume is 4 m wide at 30 m north: only the point is inside, or the body too.
+        rig.Car.Transform.Position = DestinationOf(9) + new Vector3(0f, 0f, bodyToo ? -1.8f : -4.6f);
+        rig.World.Seconds(0.5);
+        Assert.Equal(1, rig.Quest.Passes());
+        Assert.False(rig.CarArrow.ActiveSelf);
+        // The body is held where it came in; the point alone leaves the holding to the parking spot.
+        Assert.Equal(bodyToo ? RigidbodyConstraints.FreezePosition : RigidbodyConstraints.None, rig.Car.GetComponent<RigidBody>()!.Constraints);
+    }
+
+    [Theory]
     [InlineData("Player")]
     [InlineData("Vehicle")]
     public void Other_bodies_pass_through_unnoticed(string tag)
