@@ -14,7 +14,7 @@ internal static class CampSteps
         return
         [
             new WalkStep("to " + name, parent, way, until: Offered),
-            new PressStep(name, Key.E, Offered, done),
+            new ReachAndPressStep(name, new WalkStep(name, parent, way, until: Offered), Offered, done),
         ];
     }
 
