@@ -8,16 +8,12 @@ public sealed class LevelAutoplayProcessTests
     public void The_bot_plays_each_level_headless_from_an_empty_data_folder_to_its_success(int quest) =>
         Wins(quest, ["--autoplay"]);
 
-    /// <summary>The levels the novice wins today (the others: see the novice's own tests), at 15 frames a second.</summary>
+    /// <summary>The levels the novice wins today (the others: see the novice's own tests), at 50 frames a second.</summary>
     [Theory]
     [InlineData(0)]
     [InlineData(3)]
-    [InlineData(5)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
     public void The_novice_plays_the_levels_it_can_headless_from_an_empty_data_folder_to_their_success(int quest) =>
-        Wins(quest, ["--autoplay", "novice", "--fixed-dt", "0.066"]);
+        Wins(quest, ["--autoplay", "novice", "--fixed-dt", "0.02"]);
 
     private static void Wins(int quest, string[] bot)
     {

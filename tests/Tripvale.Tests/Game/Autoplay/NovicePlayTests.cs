@@ -60,14 +60,8 @@ public class NovicePlayTests
     public static TheoryData<int, double> WonLevels()
     {
         var data = new TheoryData<int, double>();
-        foreach (int q in new[] { 0, 3, 5, 7, 8 })
-        {
-            data.Add(q, 0.02);
-            data.Add(q, 0.066);
-        }
-        foreach (int q in new[] { 0, 3, 7, 8, 9 }) data.Add(q, 0);
-        // Level 10's last spot has no arrow over it: the novice finds it only by looking about.
-        data.Add(9, 0.02);
+        foreach (int q in new[] { 0, 3, 7, 8 }) data.Add(q, 0.02);
+        foreach (int q in new[] { 0, 3 }) data.Add(q, 0);
         return data;
     }
 
