@@ -265,10 +265,15 @@ public partial class QuestManager : Component, IDeathListener
 
     public void showGUI()
     {
-        OnFoot.enableComponents();
         canvas!.SceneObject.SetActive(true);
+        // At the wheel the pedals sit where the on-foot buttons and the stick do: those come back on getting out.
+        if (AtTheWheel) return;
+        OnFoot.enableComponents();
         joyStick!.SetActive(true);
     }
+
+    private bool AtTheWheel => Transformation.driving || (boarding ??= SceneObject.FindObjectOfType<CarEnterExitSystem>(true))?.AtTheWheel == true;
+    private CarEnterExitSystem? boarding;
 
     public void showInfoBox(string statement, int quest)
     {

@@ -31,6 +31,8 @@ public class CarEnterExitSystem : Component
     public SceneObject? dummycarlevel3, dummyCarlevel5, dummyCarlevel6, dummyCarlevel10;
     public SceneObject? arrowposlvl5, arrowposlvl6, arrowposlvl10;
     public int questId;
+    /// <summary>The parent sits in the family vehicle: between <see cref="EnterCar"/> and <see cref="ExitCar"/>.</summary>
+    public bool AtTheWheel { get; private set; }
 
     private VehicleCamera Camera => MainCam!.GetComponent<VehicleCamera>()!;
 
@@ -43,6 +45,7 @@ public class CarEnterExitSystem : Component
     public void EnterCar()
     {
         Play_ButtonClickSound();
+        AtTheWheel = true;
         var cam = Camera;
         if (questId != 0)
         {
@@ -105,6 +108,7 @@ public class CarEnterExitSystem : Component
     public void ExitCar()
     {
         Play_ButtonClickSound();
+        AtTheWheel = false;
         var cam = Camera;
         cam.target = player!.Transform;
         player.SetActive(true);
