@@ -145,6 +145,28 @@ public class PickUpSystemTests
         Assert.Same(Obj("FamilyVan").Transform, c.P.itemsOnVan2[0]!.Transform.Parent);
     }
 
+    [Fact]
+    public void Beside_the_van_with_a_bag_in_hand_Drive_waits_until_the_bag_is_put_down()
+    {
+        using var c = new Carry(6);
+        var van = Obj("FamilyVan");
+        c.WalkTo("CoolBox");
+        double pressed = c.Press("PickUpButton");
+        c.After(pressed, () => c.P.itemsInHand2[0]!.ActiveSelf);
+        // In at the van's side, inside its volume, the bag still in hand.
+        c.WalkTo(van.Transform.TransformPoint(new Vector3(1.8f, 0f, -2f)));
+        Assert.False(c.Run.Shown("DriveButton"), "Drive is offered with the bag in hand");
+        c.Run.Seconds(1);
+        Assert.False(c.Run.Shown("DriveButton"));
+
+        c.P.Drop();
+        c.Run.Frames(2);
+        Assert.True(c.Run.Shown("DriveButton"), "Drive is not offered once the bag is down");
+        Assert.True(c.Run.W.Ui.ClickButton("DriveButton"));
+        c.Run.Frames(1);
+        Assert.True(c.Run.Qm.GetComponent<Tranformation>()!.driving);
+    }
+
     [Theory]
     [InlineData("Suitcase", 1)]  // two namesakes: the later one is picked
     [InlineData("NoSuchItem", 0)] // none: the index keeps its value
