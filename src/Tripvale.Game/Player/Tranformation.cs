@@ -201,6 +201,7 @@ public class Tranformation : Component
     public void getOutOfVehicle()
     {
         driving = false;
+        if (vehicle != null) GetComponent<QuestManager>()?.ArrowOffVehicle(vehicle);
         var onFoot = OnFoot;
         onFoot.germanshepherds!.SetActive(true);
         onFoot.joysticks!.SetActive(true);

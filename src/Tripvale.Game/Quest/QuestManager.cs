@@ -320,6 +320,13 @@ public partial class QuestManager : Component, IDeathListener
 
     public void setArrowDirection(Transform pos) => arrow!.GetComponent<arrow>()!.target = pos;
 
+    /// <summary>Getting out of a vehicle: an arrow still pointing at it (or its door) has nothing left to show there.</summary>
+    public void ArrowOffVehicle(SceneObject vehicle)
+    {
+        var aim = arrow!.GetComponent<arrow>()!.target;
+        if (aim != null && (aim == vehicle.Transform || aim.IsChildOf(vehicle.Transform))) arrow.SetActive(false);
+    }
+
     public void disableArrow() => TargetPoint!.SetActive(false);
 
     public void enableChild1() => EnableChild(childHorse1!);

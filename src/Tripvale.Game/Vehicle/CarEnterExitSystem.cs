@@ -118,12 +118,13 @@ public class CarEnterExitSystem : Component
         cam.height = 3f;
         var side = exitAtRightSide ? new Vector3(4f, 0f, 6f) : new Vector3(-4f, 0f, -6f);
         player.Transform.Position = car!.Transform.Position + side;
+        var qm = gameManager!.GetComponent<QuestManager>()!;
         if (Prefs.GetInt("Quest") is 2 or 4 or 5 or 9)
         {
-            var qm = gameManager!.GetComponent<QuestManager>()!;
             qm.reached("Pass");
             qm.arrow!.SetActive(false);
         }
+        qm.ArrowOffVehicle(questId == 0 ? Dummjeep! : car!);
         arrow!.SetActive(false);
         ShowGUI();
     }

@@ -62,4 +62,12 @@ public class BoardingArrowTests
         Assert.True(seen.OffBoarded < 5f, $"the arrow led to {seen.Aimed}, {seen.OffBoarded} m from the vehicle boarded");
         Assert.False(seen.ShownAtTheWheel, "the parent's arrow hangs on at the wheel");
     }
+
+    [Theory]
+    [MemberData(nameof(Drives))]
+    public void After_getting_out_the_arrow_no_longer_points_at_the_vehicle(int quest)
+    {
+        var seen = Watch(quest);
+        Assert.True(seen.AfterGettingOut == null, $"after getting out the arrow still points at {seen.AfterGettingOut}");
+    }
 }
