@@ -196,7 +196,7 @@ public sealed class Host
             renderer.Draw(World);
             ui.Draw(World);
             Overlay?.Draw(World, fonts);
-            overlay.Draw(stats, renderer.LastStats, World.ObjectCount, World.Ui.ScaleFactor);
+            overlay.Draw(stats, renderer.LastStats, World.ObjectCount, World);
             Raylib.EndDrawing();
             long t2 = Stopwatch.GetTimestamp();
             stats.Add(now, Stopwatch.GetElapsedTime(t0, t2).TotalMilliseconds,

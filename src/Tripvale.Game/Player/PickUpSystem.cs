@@ -40,6 +40,8 @@ public class PickUpSystem : Component
     // Quest 6: the second luggage set.
     public SceneObject?[] itemsOnGround2 = [], itemsInHand2 = [], itemsOnVan2 = [];
     public SceneObject? waytojeep2, luggagePos2, ParkAndExit2;
+    /// <summary>Beside the van's driver's door, inside its volume, where Drive comes up once it is loaded.</summary>
+    public SceneObject? driveSpot2;
 
     // Quest 7: firewood.
     public int counter2;
@@ -216,7 +218,8 @@ public class PickUpSystem : Component
         yield return Wait.Seconds(1.2f);
         Swap(itemsInHand, itemsOnVan[index]);
         if (counter != 2) yield break;
-        PlayerArrow!.SetActive(false);
+        // Loaded: on to the jeep's seat; the arrow goes with the parent as they get in.
+        AimArrow(waytojeep);
         Log.Write("Luggage loaded: the vehicle can be boarded");
         entercar!.SetActive(true);
         driveObject!.SetActive(true);
@@ -229,7 +232,7 @@ public class PickUpSystem : Component
         yield return Wait.Seconds(1.2f);
         Swap(itemsInHand2[index], itemsOnVan2[index]);
         if (counter != 2) yield break;
-        PlayerArrow!.SetActive(false);
+        AimArrow(driveSpot2 ?? waytojeep2);
         ParkAndExit2!.SetActive(false);
         // Counted as the second bag lands in the boot, when the player sees the loading done.
         Quest.reached("Pass");

@@ -158,6 +158,12 @@ public class PlayerInputControllerC : Component
         if (o.Name == "HomeCollider") homePopUp!.SetActive(true);
     }
 
+    protected override void OnTriggerStay(Collider other)
+    {
+        var o = other.SceneObject;
+        if (o.CompareTag("Vehicle")) gameManager!.GetComponent<Tranformation>()!.stayBesideVehicle(o);
+    }
+
     protected override void OnTriggerExit(Collider other)
     {
         var o = other.SceneObject;

@@ -145,9 +145,21 @@ public class Tranformation : Component
     public void showDriveButton(SceneObject vehicle)
     {
         this.vehicle = vehicle;
+        // Hands full, E must set the load down, not drive off with it: the button waits until it is put down.
+        if (Carrying) return;
         Drive!.SceneObject.SetActive(true);
         WalkFromDrive!.SceneObject.SetActive(false);
     }
+
+    /// <summary>Still beside the vehicle: offers the Drive button held back while the parent carried something.</summary>
+    public void stayBesideVehicle(SceneObject vehicle)
+    {
+        if (driving || flying || Carrying || Drive!.SceneObject.ActiveSelf || WalkFromDrive!.SceneObject.ActiveSelf) return;
+        showDriveButton(vehicle);
+    }
+
+    private bool Carrying => (pickUp ??= GetComponent<PickUpSystem>())?.picking == true;
+    private PickUpSystem? pickUp;
 
     public void hideDriveButton()
     {
@@ -189,6 +201,7 @@ public class Tranformation : Component
     public void getOutOfVehicle()
     {
         driving = false;
+        if (vehicle != null) GetComponent<QuestManager>()?.ArrowOffVehicle(vehicle);
         var onFoot = OnFoot;
         onFoot.germanshepherds!.SetActive(true);
         onFoot.joysticks!.SetActive(true);

@@ -38,7 +38,12 @@ public partial class QuestManager
         bool shortcut = Input.GetKeyDown(Key.L);
         if (shortcut) counter = 0;
         HideEatAwayFromFood();
-        if (!startQuest) return;
+        if (!startQuest)
+        {
+            // Under the first-run pages the clock already reads what play will start with.
+            ShowTimeLeft();
+            return;
+        }
         if (PlayerHasControls()) levelTicks += SceneObject.World.Clock.DeltaTicks;
 
         for (int i = 0; i < Amount.Length; i++)

@@ -265,10 +265,15 @@ public partial class QuestManager : Component, IDeathListener
 
     public void showGUI()
     {
-        OnFoot.enableComponents();
         canvas!.SceneObject.SetActive(true);
+        // At the wheel the pedals sit where the on-foot buttons and the stick do: those come back on getting out.
+        if (AtTheWheel) return;
+        OnFoot.enableComponents();
         joyStick!.SetActive(true);
     }
+
+    private bool AtTheWheel => Transformation.driving || (boarding ??= SceneObject.FindObjectOfType<CarEnterExitSystem>(true))?.AtTheWheel == true;
+    private CarEnterExitSystem? boarding;
 
     public void showInfoBox(string statement, int quest)
     {
@@ -314,6 +319,13 @@ public partial class QuestManager : Component, IDeathListener
     // ---- small operations bound to buttons or called by the level ----
 
     public void setArrowDirection(Transform pos) => arrow!.GetComponent<arrow>()!.target = pos;
+
+    /// <summary>Getting out of a vehicle: an arrow still pointing at it (or its door) has nothing left to show there.</summary>
+    public void ArrowOffVehicle(SceneObject vehicle)
+    {
+        var aim = arrow!.GetComponent<arrow>()!.target;
+        if (aim != null && (aim == vehicle.Transform || aim.IsChildOf(vehicle.Transform))) arrow.SetActive(false);
+    }
 
     public void disableArrow() => TargetPoint!.SetActive(false);
 

@@ -31,6 +31,8 @@ public class CarEnterExitSystem : Component
     public SceneObject? dummycarlevel3, dummyCarlevel5, dummyCarlevel6, dummyCarlevel10;
     public SceneObject? arrowposlvl5, arrowposlvl6, arrowposlvl10;
     public int questId;
+    /// <summary>The parent sits in the family vehicle: between <see cref="EnterCar"/> and <see cref="ExitCar"/>.</summary>
+    public bool AtTheWheel { get; private set; }
 
     private VehicleCamera Camera => MainCam!.GetComponent<VehicleCamera>()!;
 
@@ -43,6 +45,7 @@ public class CarEnterExitSystem : Component
     public void EnterCar()
     {
         Play_ButtonClickSound();
+        AtTheWheel = true;
         var cam = Camera;
         if (questId != 0)
         {
@@ -105,6 +108,7 @@ public class CarEnterExitSystem : Component
     public void ExitCar()
     {
         Play_ButtonClickSound();
+        AtTheWheel = false;
         var cam = Camera;
         cam.target = player!.Transform;
         player.SetActive(true);
@@ -114,12 +118,13 @@ public class CarEnterExitSystem : Component
         cam.height = 3f;
         var side = exitAtRightSide ? new Vector3(4f, 0f, 6f) : new Vector3(-4f, 0f, -6f);
         player.Transform.Position = car!.Transform.Position + side;
+        var qm = gameManager!.GetComponent<QuestManager>()!;
         if (Prefs.GetInt("Quest") is 2 or 4 or 5 or 9)
         {
-            var qm = gameManager!.GetComponent<QuestManager>()!;
             qm.reached("Pass");
             qm.arrow!.SetActive(false);
         }
+        qm.ArrowOffVehicle(questId == 0 ? Dummjeep! : car!);
         arrow!.SetActive(false);
         ShowGUI();
     }

@@ -7,10 +7,17 @@ public class ParkingSuccess : Component
 {
     public SceneObject? ExitFromTheCarBtn;
     public SceneObject? gameManager;
+    /// <summary>Stops the vehicle only once its centre is on the spot, not at its first touch.</summary>
+    public bool wellOn;
+    private SpotVisit visit;
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => Take(other);
+
+    protected override void OnTriggerStay(Collider other) => Take(other);
+
+    private void Take(Collider other)
     {
-        if (!other.SceneObject.CompareTag("p")) return;
+        if (!visit.Takes(this, other, wellOn)) return;
         Log.Write("Parked: " + other.SceneObject.Name);
         other.AttachedBody!.Constraints = RigidbodyConstraints.FreezeAll;
         ExitFromTheCarBtn!.SetActive(true);
@@ -18,6 +25,7 @@ public class ParkingSuccess : Component
 
     protected override void OnTriggerExit(Collider other)
     {
+        visit.Left(other);
         if (other.SceneObject.CompareTag("p")) ExitFromTheCarBtn!.SetActive(false);
     }
 }

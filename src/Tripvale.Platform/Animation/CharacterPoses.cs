@@ -26,7 +26,7 @@ public static class CharacterPoses
         ("panhandle", new CharacterPose(ArmRaise: 0.5f, ArmSwing: 12f, SwingRate: 1.2f, RightArmOnly: true)),
         ("eat", new CharacterPose(ArmRaise: 0.6f, ArmSwing: 15f, SwingRate: 1f, RightArmOnly: true)),
         ("dance", new CharacterPose(ArmRaise: 0.6f, ArmSwing: 30f, LegSwing: 15f, SwingRate: 2f, HopHeight: 0.12f)),
-        ("cheer", new CharacterPose(ArmRaise: 1f, ArmSwing: 20f, SwingRate: 2.5f, HopHeight: 0.25f)),
+        ("cheer", new CharacterPose(ArmRaise: 1f, ArmSwing: 20f, SwingRate: 1.6f, HopHeight: 0.1f)),
         ("knock", new CharacterPose(ArmRaise: 0.7f, ArmSwing: 20f, SwingRate: 3f, RightArmOnly: true)),
         ("punch", new CharacterPose(ArmRaise: 0.5f, ArmSwing: 50f, SwingRate: 3f, Lean: 8f)),
         ("shoot", new CharacterPose(ArmRaise: 0.7f, RightArmOnly: true)),

@@ -98,7 +98,8 @@ public sealed class CharacterRig : Component
         float swing = MathF.Sin(phase * MathF.Tau);
         float hop;
         if (pose.HopHeight <= 0f) hop = 0f;
-        else if (pose.SwingRate > 0f) hop = pose.HopHeight * MathF.Abs(swing);
+        // A bounce comes down to the ground for half of each swing, so the feet are seen to land between hops.
+        else if (pose.SwingRate > 0f) hop = pose.HopHeight * MathF.Max(0f, swing);
         else hop = pose.HopHeight * MathF.Sin(MathF.PI * Mathx.Clamp01(controller?.NormalizedTime ?? 0f));
 
         // Negative pitch turns a hanging limb forward; a full raise points it straight up.

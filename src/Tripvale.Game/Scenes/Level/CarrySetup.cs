@@ -107,6 +107,8 @@ internal static class CarrySetup
 
         var boot = new Vector3(0f, 0f, -(Vehicles.Length / 2f + 1.9f));
         p.waytojeep2 = Marker(van, "WayToVan", boot);
+        // The driver's door, on the van's left, well inside its volume.
+        p.driveSpot2 = Marker(van, "VanDriveSpot", new Vector3(-(Vehicles.Width / 2f + 0.8f), 0f, -0.8f));
         p.luggagePos2 = Marker(root, "LuggagePos2", new Vector3(-17.6f, 0f, 17.2f));
         var left = p.itemsOnGround2;
         p.luggagePos2.AddComponent<OnNearest>(n => { n.candidates = left; n.from = parent; });

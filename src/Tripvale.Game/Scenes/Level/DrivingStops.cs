@@ -48,14 +48,14 @@ internal static class DrivingStops
         var gm = qm.SceneObject;
         var exit = screens.ExitButton;
 
-        SceneObject Spot(string name, Vector3 at, float yaw, int[] quests, bool counts, bool second = false, Vector3? size = null)
+        SceneObject Spot(string name, Vector3 at, float yaw, int[] quests, bool counts, bool second = false, Vector3? size = null, bool wellOn = false)
         {
             var spot = Group(name, root, at, yaw);
             var box = size ?? new Vector3(4f, 3f, 6f);
             spot.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = box; c.Center = new Vector3(0f, box.Y / 2f, 0f); });
-            spot.AddComponent<ParkingSuccess>(p => { p.ExitFromTheCarBtn = exit; p.gameManager = gm; });
-            if (counts && second) spot.AddComponent<parkiiii>(p => { p.ExitFromTheCarBtn = exit; p.gameManager = gm; });
-            else if (counts) spot.AddComponent<PORK>(p => { p.ExitFromTheCarBtn = exit; p.gameManager = gm; });
+            spot.AddComponent<ParkingSuccess>(p => { p.ExitFromTheCarBtn = exit; p.gameManager = gm; p.wellOn = wellOn; });
+            if (counts && second) spot.AddComponent<parkiiii>(p => { p.ExitFromTheCarBtn = exit; p.gameManager = gm; p.wellOn = wellOn; });
+            else if (counts) spot.AddComponent<PORK>(p => { p.ExitFromTheCarBtn = exit; p.gameManager = gm; p.wellOn = wellOn; });
             var marker = VehicleModels.Ring(name + "Marker", markers.Transform, at, 3.4f, VehicleSetup.Marker);
             marker.AddComponent<FollowAbove>(f => { f.target = spot.Transform; f.height = 0.06f; });
             QuestContent.For(spot, quests);
@@ -65,7 +65,8 @@ internal static class DrivingStops
         }
 
         // Quest 0 ends its drive on the driveway, where the hidden family car stands: leaving puts the parent by the house.
-        Spot("ParkingHome", TownPlan.Driveway, 0f, [0], counts: true);
+        // The jeep stops once it is on the driveway, not as its bumper reaches the driveway's edge.
+        Spot("ParkingHome", TownPlan.Driveway, 0f, [0], counts: true, wellOn: true);
         Spot("ParkingTyreShop2", world.Spots["TyreShopParking"].Transform.Position, 90f, [2], counts: true, second: true);
         Spot("ParkingPetrol", world.Spots["PetrolPump"].Transform.Position, 0f, [4], counts: false);
         Spot("ParkingTyreShop5", world.Spots["TyreShopParking"].Transform.Position, 90f, [5], counts: false);

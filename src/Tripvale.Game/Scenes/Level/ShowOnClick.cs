@@ -18,14 +18,23 @@ public sealed class ShowOnClick : Component
         if (whenShown) Show();
     }
 
+    private bool pending;
+
     public void Show()
     {
         if (delay <= 0f) ShowNow();
-        else Schedule(nameof(ShowNow), delay);
+        else if (!pending)
+        {
+            // A second click while the first is counting (a panel slow to go) must not bring the point back again
+            // later, after its task is done.
+            pending = true;
+            Schedule(nameof(ShowNow), delay);
+        }
     }
 
     public void ShowNow()
     {
+        pending = false;
         foreach (var o in shown) o?.SetActive(true);
     }
 }

@@ -22,7 +22,7 @@ public class Quest0PlayTests
             {
                 shots.Add(shot);
                 if (shot != "park") continue;
-                arrowWhileParked = director.PlayerArrow!.ActiveSelf;
+                arrowWhileParked = director.PlayerArrow!.GetComponent<arrow>()!.InUse;
                 stoveWhileParked = director.cookingPoint!.ActiveSelf;
             }
         }

@@ -26,4 +26,35 @@ public class Quest3PlayTests
         Assert.True(SceneObject.Find("birthdayobjects") != null);
         Assert.True(run.Plays("BirthdayTune") > 0);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)] // the panel takes a moment to go: a player clicks OK again
+    public void Open_the_door_does_not_come_back_after_the_door_scene(int okClicks)
+    {
+        using var run = new LevelRun(quest: 3);
+        run.Start();
+        var director = run.Qm.GetComponent<levelSystem>()!;
+        run.Parent.Transform.Position = director.dressChangePoint!.Transform.Position;
+        run.Frames(2);
+        director.ChangeDress();
+        run.Frames(2);
+        run.Click("DressButton1");
+        for (int i = 0; i < okClicks; i++)
+        {
+            run.Click("OkDressButton");
+            run.Seconds(0.5);
+        }
+        run.Until(() => run.Shown("OpenDoorButton"), 5);
+        run.Click("OpenDoorButton");
+        var hud = run.Qm.canvas!.SceneObject;
+        run.Until(() => !hud.ActiveSelf, 2);
+        run.Until(() => hud.ActiveSelf, 30);
+        for (int i = 0; i < 100; i++)
+        {
+            Assert.False(run.Shown("OpenDoorButton"), $"Open the door is back {i * LevelRun.Frame:0.00} s after the HUD");
+            run.Frames(1);
+        }
+        Assert.False(director.welcomePoint!.ActiveSelf);
+    }
 }

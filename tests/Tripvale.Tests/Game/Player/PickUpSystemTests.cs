@@ -105,12 +105,13 @@ public class PickUpSystemTests
         Assert.False(c.P.itemsOnGround[1]!.ActiveSelf);
         c.WalkTo("JeepDropZone");
         dropped = c.Press("DropButton");
-        // The second case ends the loading: arrow hidden, driving offered after 1.2 s, no joystick.
+        // The second case ends the loading: driving offered after 1.2 s, the arrow on the jeep's seat, no joystick.
         Assert.Equal(1.2, c.After(dropped, () => c.P.parking!.ActiveSelf), 2);
         Assert.True(c.P.itemsOnVan[1]!.ActiveSelf);
         Assert.True(c.P.entercar!.ActiveSelf);
         Assert.True(c.P.driveObject!.ActiveSelf);
-        Assert.False(c.P.PlayerArrow!.ActiveSelf);
+        Assert.True(c.P.PlayerArrow!.ActiveSelf);
+        Assert.Same(c.P.waytojeep!.Transform, c.ArrowTarget);
         c.Run.Seconds(3);
         Assert.False(joystick.ActiveSelf);
     }
@@ -139,10 +140,34 @@ public class PickUpSystemTests
             Assert.Equal(2.0, c.After(dropped, () => joystick.ActiveSelf), 2);
         }
         Assert.False(c.P.ParkAndExit2!.ActiveSelf);
-        Assert.False(c.P.PlayerArrow!.ActiveSelf);
+        // Loaded, the arrow leads to the driver's door.
+        Assert.True(c.P.PlayerArrow!.ActiveSelf);
+        Assert.Same(c.P.driveSpot2!.Transform, c.ArrowTarget);
         Assert.Equal(passes - 1, c.Passes);
         // The loaded luggage rides in the van.
         Assert.Same(Obj("FamilyVan").Transform, c.P.itemsOnVan2[0]!.Transform.Parent);
+    }
+
+    [Fact]
+    public void Beside_the_van_with_a_bag_in_hand_Drive_waits_until_the_bag_is_put_down()
+    {
+        using var c = new Carry(6);
+        var van = Obj("FamilyVan");
+        c.WalkTo("CoolBox");
+        double pressed = c.Press("PickUpButton");
+        c.After(pressed, () => c.P.itemsInHand2[0]!.ActiveSelf);
+        // In at the van's side, inside its volume, the bag still in hand.
+        c.WalkTo(van.Transform.TransformPoint(new Vector3(1.8f, 0f, -2f)));
+        Assert.False(c.Run.Shown("DriveButton"), "Drive is offered with the bag in hand");
+        c.Run.Seconds(1);
+        Assert.False(c.Run.Shown("DriveButton"));
+
+        c.P.Drop();
+        c.Run.Frames(2);
+        Assert.True(c.Run.Shown("DriveButton"), "Drive is not offered once the bag is down");
+        Assert.True(c.Run.W.Ui.ClickButton("DriveButton"));
+        c.Run.Frames(1);
+        Assert.True(c.Run.Qm.GetComponent<Tranformation>()!.driving);
     }
 
     [Theory]

@@ -66,4 +66,28 @@ public class LevelTimeTests
         Assert.InRange(run.Qm.LevelTime - level, 0, 2 * LevelRun.Frame + 1e-6);
         Assert.Equal(label, run.Qm.timerText.text);
     }
+
+    [Theory]
+    [InlineData(0, "01:56")]
+    [InlineData(1, "01:56")]
+    [InlineData(3, "02:00")]
+    public void Under_the_first_run_pages_and_the_task_box_the_clock_reads_what_play_starts_with(int quest, string start)
+    {
+        using var run = new LevelRun(quest, tutorial: 0);
+        var pages = run.Qm.GetComponent<Tutorials>()!;
+        run.Frames(5);
+        Assert.True(pages.tutorialPanel!.SceneObject.ActiveSelf);
+        Assert.Equal(start, run.Qm.timerText!.text);
+        while (pages.tutorialPanel.SceneObject.ActiveSelf)
+        {
+            pages.tutorialOk();
+            run.Frames(2);
+            Assert.Equal(start, run.Qm.timerText.text);
+        }
+        run.Until(() => run.Shown("InfoBox"));
+        Assert.Equal(start, run.Qm.timerText.text);
+        run.Click("InfoOkButton");
+        run.Frames(5);
+        Assert.Equal(start, run.Qm.timerText.text);
+    }
 }

@@ -83,16 +83,31 @@ public sealed class ScreenLayoutTests
     [Theory]
     [InlineData("LevelScene HUD")]
     [InlineData("LevelScene driving")]
+    [InlineData("LevelScene task box")]
+    [InlineData("LevelScene pause")]
     public void The_frame_stats_panel_sits_where_the_level_shows_nothing(string screen)
     {
-        using var w = Screens[screen](Sizes[0]);
-        w.MakeCurrent();
-        var items = new List<UiItem>();
-        w.Ui.VisibleItems(items);
-        var f3 = Tripvale.Desktop.StatsOverlay.ReferenceRect;
-        var under = items.FindAll(i => i.Rect.X < f3.XMax && f3.X < i.Rect.XMax && i.Rect.Y < f3.YMax && f3.Y < i.Rect.YMax);
-        Assert.True(under.Count == 0, "under the F3 panel: " + string.Join(", ", under.ConvertAll(i => i.Name)));
+        foreach (var size in Sizes)
+        {
+            using var w = Screens[screen](size);
+            w.MakeCurrent();
+            var items = new List<UiItem>();
+            w.Ui.VisibleItems(items);
+            var f3 = Tripvale.Desktop.StatsOverlay.PanelRect(w);
+            var under = items.FindAll(i => Overlap(i.Rect, f3));
+            Assert.True(under.Count == 0, $"under the F3 panel at {size}: " + string.Join(", ", under.ConvertAll(i => i.Name)));
+            float scale = w.Ui.ScaleFactor;
+            foreach (var view in AdSdk.Of(w).MRec.Views)
+            {
+                if (!view.IsVisible) continue;
+                var r = view.ScreenRect(w.Input.ScreenSize, scale);
+                Assert.False(Overlap(new Rect(r.X / scale, r.Y / scale, r.Width / scale, r.Height / scale), f3), $"the F3 panel covers the medium rectangle at {size}");
+            }
+            Assert.True(f3.YMax <= w.Input.ScreenSize.Y / scale, $"the F3 panel runs off the screen at {size}");
+        }
     }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     private static MenuRun Menu(Vector2 size) => new MenuRun(before: w => w.Input.ScreenSize = size).ToMenu();
 

@@ -155,4 +155,33 @@ public class BoardingTests
         cee.ExitCar();
         Assert.Equal(cee.car!.Transform.Position + new Vector3(4f, 0f, 6f), cee.player!.Transform.Position);
     }
+
+    [Theory]
+    // quest, whether the parent boards the van (its own Drive button) rather than the family car
+    [InlineData(1, false)]
+    [InlineData(6, true)]
+    public void Whatever_brings_the_HUD_back_at_the_wheel_leaves_the_on_foot_buttons_off(int quest, bool van)
+    {
+        using var run = new LevelRun(quest);
+        Tranformation? switcher = null;
+        if (van) switcher = ParkedCarsTests.BoardVan(run).Switcher;
+        else
+        {
+            run.Start();
+            Boarding.EnterCar();
+        }
+        run.Frames(6);
+        run.Qm.hideGUI();
+        run.Qm.showGUI();
+        run.Frames(6);
+        Assert.True(run.Shown("OnFootControls") == false && run.Shown("Joystick") == false,
+            $"on-foot set {run.Shown("OnFootControls")}, stick {run.Shown("Joystick")} at the wheel");
+
+        if (van) switcher!.getOutOfVehicle();
+        else Boarding.ExitCar();
+        run.Qm.showGUI();
+        run.Frames(6);
+        Assert.True(run.Shown("OnFootControls"));
+        Assert.True(run.Shown("Joystick"));
+    }
 }

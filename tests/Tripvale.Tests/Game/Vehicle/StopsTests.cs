@@ -308,4 +308,30 @@ public class StopsTests
         run.Seconds(5);
         Assert.Equal(RigidbodyConstraints.FreezeAll, Body(car).Constraints);
     }
+
+    [Theory]
+    [InlineData(Key.W, 0f)]   // driven up from the street
+    [InlineData(Key.S, 180f)] // backed up from the street
+    public void The_jeep_stops_on_the_driveway_once_it_is_well_on_it_not_at_its_edge(Key pedal, float yaw)
+    {
+        using var run = new LevelRun(quest: 0);
+        run.Start();
+        run.Qm.GetComponent<PickUpSystem>()!.parking!.SetActive(true);
+        var cee = Find<CarEnterExitSystem>();
+        cee.EnterCar();
+        run.Seconds(0.5);
+        var jeep = cee.Dummjeep!;
+        var spot = SceneObject.Find("ParkingHome")!;
+        jeep.Transform.Position = spot.Transform.Position + new Vector3(0f, 0f, -9f);
+        jeep.Transform.Rotation = Mathx.Euler(0f, yaw, 0f);
+        run.Frames(2);
+        int before = run.Qm.Amount[0];
+        run.W.Input.PressKey(pedal);
+        run.Until(() => Body(jeep).Constraints == RigidbodyConstraints.FreezeAll, 15);
+        run.W.Input.ReleaseKey(pedal);
+        var local = spot.Transform.InverseTransformPoint(jeep.Transform.Position);
+        Assert.True(MathF.Abs(local.X) <= 2f && MathF.Abs(local.Z) <= 3f, $"the jeep stopped {local} off the spot's middle");
+        Assert.Equal(before - 1, run.Qm.Amount[0]);
+        Assert.True(run.Shown("ExitFromTheCarBtn"));
+    }
 }

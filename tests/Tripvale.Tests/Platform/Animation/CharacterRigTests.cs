@@ -13,7 +13,7 @@ public class CharacterRigTests
     [InlineData("Running", 0f, 50f, 0f)]
     [InlineData("walk", 0f, 30f, 0f)]
     [InlineData("IdleKnock", 0.7f, 0f, 0f)]
-    [InlineData("CheerKnees", 1f, 0f, 0.25f)]
+    [InlineData("CheerKnees", 1f, 0f, 0.1f)]
     [InlineData("somethingElse", 0f, 0f, 0f)]
     [InlineData("", 0f, 0f, 0f)]
     public void State_names_pick_their_pose_by_the_words_they_contain(string state, float arms, float legs, float hop)
@@ -94,5 +94,31 @@ public class CharacterRigTests
         clips.Play("Blink");
         w.Frames(40);
         Assert.Equal(1f, rig.Pose.ArmRaise, 2);
+    }
+
+    [Fact]
+    public void A_cheer_raises_both_arms_and_hops_a_little_with_the_feet_back_on_the_ground_between_hops()
+    {
+        var (w, c, root) = Character();
+        using var _ = w;
+        c.Play("CheerKnees");
+        w.Frames(100); // blended in
+        var body = root.Find("Body")!;
+        int grounded = 0, frames = 200, airborne = 0, longestAir = 0;
+        float highest = 0f;
+        for (int i = 0; i < frames; i++)
+        {
+            w.Step(0.02);
+            float lift = body.LocalPosition.Y - 1f;
+            highest = MathF.Max(highest, lift);
+            if (lift < 0.005f) { grounded++; airborne = 0; }
+            else longestAir = Math.Max(longestAir, ++airborne);
+            Assert.Equal(0f, Pitch(body), 1);
+            Assert.True(Vector3.Transform(-Vector3.UnitY, root.Find("ArmL")!.LocalRotation).Y > 0.8f);
+            Assert.True(Vector3.Transform(-Vector3.UnitY, root.Find("ArmR")!.LocalRotation).Y > 0.8f);
+        }
+        Assert.InRange(highest, 0.04f, 0.12f);
+        Assert.True(grounded >= frames * 0.4, $"on the ground {grounded} of {frames} frames");
+        Assert.True(longestAir * 0.02 <= 0.35, $"in the air for {longestAir * 0.02} s at a time");
     }
 }
