@@ -272,7 +272,7 @@ public partial class QuestManager : Component, IDeathListener
         joyStick!.SetActive(true);
     }
 
-    private bool AtTheWheel => Transformation.driving || (boarding ??= SceneObject.FindObjectOfType<CarEnterExitSystem>(true))?.AtTheWheel == true;
+    private bool AtTheWheel => GetComponent<Tranformation>()?.driving == true || (boarding ??= SceneObject.FindObjectOfType<CarEnterExitSystem>(true))?.AtTheWheel == true;
     private CarEnterExitSystem? boarding;
 
     public void showInfoBox(string statement, int quest)

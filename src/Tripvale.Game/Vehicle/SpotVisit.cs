@@ -4,10 +4,11 @@ namespace Tripvale.Game;
 
 /// <summary>
 /// When a parking spot takes a vehicle's parking point: once a visit, at its first touch, or, for a spot that wants
-/// the vehicle well on it, once the vehicle's centre is over the spot's floor.
+/// the vehicle well on it, once the vehicle's centre is over the spot's floor, a metre or more in from its ends.
 /// </summary>
 internal struct SpotVisit
 {
+    private const float EndInset = 1f;
     private bool taken;
 
     public bool Takes(Component spot, Collider other, bool wellOn)
@@ -29,6 +30,7 @@ internal struct SpotVisit
         if (box == null) return true;
         var centre = point.AttachedBody != null ? point.AttachedBody.Transform.Position : point.Transform.Position;
         var local = spot.Transform.InverseTransformPoint(centre) - box.Center;
-        return MathF.Abs(local.X) <= box.Size.X / 2f && MathF.Abs(local.Z) <= box.Size.Z / 2f;
+        // A metre in from either end, so that the vehicle's ends are on the spot too, not over its edge.
+        return MathF.Abs(local.X) <= box.Size.X / 2f && MathF.Abs(local.Z) <= MathF.Max(0f, box.Size.Z / 2f - EndInset);
     }
 }

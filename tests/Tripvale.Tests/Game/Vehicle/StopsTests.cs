@@ -330,7 +330,7 @@ public class StopsTests
         run.Until(() => Body(jeep).Constraints == RigidbodyConstraints.FreezeAll, 15);
         run.W.Input.ReleaseKey(pedal);
         var local = spot.Transform.InverseTransformPoint(jeep.Transform.Position);
-        Assert.True(MathF.Abs(local.X) <= 2f && MathF.Abs(local.Z) <= 3f, $"the jeep stopped {local} off the spot's middle");
+        Assert.True(MathF.Abs(local.X) <= 2f && MathF.Abs(local.Z) <= 2f, $"the jeep stopped {local} off the spot's middle");
         Assert.Equal(before - 1, run.Qm.Amount[0]);
         Assert.True(run.Shown("ExitFromTheCarBtn"));
     }
