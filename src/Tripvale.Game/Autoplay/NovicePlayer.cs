@@ -21,9 +21,7 @@ public sealed class NovicePlayer
     private const double BackOff = 0.6, TurnAway = 0.7, CarBackOff = 1.4;
     private const float CruiseKmh = 28f, TurnKmh = 14f, SharpKmh = 9f;
     /// <summary>An arrow hanging this steeply says "here"; this much less and the spot is still a few steps off.</summary>
-    private const float Here = 60f, Near = 35f, Board = 40f, Close = 25f;
-    /// <summary>A button shown this long is taken for the task's, wherever the arrow points.</summary>
-    private const double Lingers = 2.5;
+    private const float Here = 60f, Near = 35f;
     /// <summary>How long nothing may show at the arrow's spot before it looks about.</summary>
     private const double LookAbout = 1.0;
     /// <summary>Past the point the vehicle's arrow showed, with nothing come of it: on along the road for a while.</summary>
@@ -212,25 +210,14 @@ public sealed class NovicePlayer
     }
 
     /// <summary>
-    /// Whether the task says to use the button now. On foot, what the arrow leads to: a button where the arrow hangs
-    /// over its spot (or with no arrow about), or one that has stayed a while; a vehicle's only where the arrow points
-    /// down at it. Getting out only once the car has been driven somewhere (or has no arrow to follow).
+    /// Whether the task says to use the button now: the level shows only its task's button, so any that shows, but
+    /// getting out only once the car has been driven somewhere (or has no arrow to follow).
     /// </summary>
     private bool Timely(in ShownButton b)
     {
         var caption = PlayerView.Caption(b.Label);
         if (caption.Equals("Get out", StringComparison.OrdinalIgnoreCase)) return droveSinceBoarding || !view.VehicleArrow.Visible;
-        var arrow = view.Arrow;
-        if (!arrow.Visible) return true;
-        if (caption.Equals("Drive", StringComparison.OrdinalIgnoreCase)) return arrow.Down >= Board;
-        return arrow.Down >= Close || ShownFor(b) >= Lingers;
-    }
-
-    private double ShownFor(in ShownButton b)
-    {
-        for (int i = 0; i < sightings.Count; i++)
-            if (sightings[i].Label == b.Label) return view.Now - sightings[i].Since;
-        return 0;
+        return true;
     }
 
     /// <summary>Presses a shown button: with E when its caption says so, else with a click; not twice in a row too soon.</summary>
