@@ -26,6 +26,8 @@ public sealed class NovicePlayer
     private const double LookAbout = 1.0;
     /// <summary>Past the point the vehicle's arrow showed, with nothing come of it: on along the road for a while.</summary>
     private const double DriveOn = 4.0;
+    /// <summary>How long after getting out the car is let be while the errand on foot shows no button.</summary>
+    private const double BackIn = 20.0;
     // Looking about: steps left and right, then forward and back, wider each round (keys, seconds).
     private static readonly (Key A, Key B, double Seconds)[] Legs =
     [
@@ -62,6 +64,8 @@ public sealed class NovicePlayer
     private int leg;
     private double arrowSeenAt;
     private bool droveSinceBoarding;
+    // Got out of the vehicle for something on foot: not back in before that is done (or a good while has gone).
+    private double gotOutAt = double.NegativeInfinity;
     private double vehicleAheadAt = double.NegativeInfinity;
     private double driveOnUntil = double.NegativeInfinity;
 
@@ -217,6 +221,7 @@ public sealed class NovicePlayer
     {
         var caption = PlayerView.Caption(b.Label);
         if (caption.Equals("Get out", StringComparison.OrdinalIgnoreCase)) return droveSinceBoarding || !view.VehicleArrow.Visible;
+        if (caption.Equals("Drive", StringComparison.OrdinalIgnoreCase)) return view.Now - gotOutAt > BackIn;
         return true;
     }
 
@@ -239,7 +244,9 @@ public sealed class NovicePlayer
         else hands.Click(b);
         pressed = b.Label;
         pressedAt = now;
-        if (PlayerView.Caption(b.Label).Equals("Drive", StringComparison.OrdinalIgnoreCase)) droveSinceBoarding = false;
+        var caption = PlayerView.Caption(b.Label);
+        if (caption.Equals("Drive", StringComparison.OrdinalIgnoreCase)) droveSinceBoarding = false;
+        gotOutAt = caption.Equals("Get out", StringComparison.OrdinalIgnoreCase) ? now : double.NegativeInfinity;
         if (IsChoice(b) && !picked.Contains(b.Label)) picked.Add(b.Label);
     }
 
