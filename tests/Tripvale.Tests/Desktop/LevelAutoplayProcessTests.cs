@@ -12,6 +12,7 @@ public sealed class LevelAutoplayProcessTests
     [Theory]
     [InlineData(0)]
     [InlineData(3)]
+    [InlineData(5)]
     [InlineData(7)]
     [InlineData(8)]
     [InlineData(9)]
