@@ -21,13 +21,15 @@ public sealed class NovicePlayer
     private const double BackOff = 0.6, TurnAway = 0.7, CarBackOff = 1.4;
     private const float CruiseKmh = 28f, TurnKmh = 14f, SharpKmh = 9f;
     /// <summary>An arrow hanging this steeply says "here"; this much less and the spot is still a few steps off.</summary>
-    private const float Here = 60f, Near = 35f, Board = 40f, Close = 25f;
-    /// <summary>A button shown this long is taken for the task's, wherever the arrow points.</summary>
-    private const double Lingers = 2.5;
+    private const float Here = 60f, Near = 35f;
     /// <summary>How long nothing may show at the arrow's spot before it looks about.</summary>
     private const double LookAbout = 1.0;
     /// <summary>Past the point the vehicle's arrow showed, with nothing come of it: on along the road for a while.</summary>
     private const double DriveOn = 4.0;
+    /// <summary>How long after getting out the car is let be while the errand on foot shows no button.</summary>
+    private const double BackIn = 20.0;
+    /// <summary>How long after setting a load down an arrow still shown is taken for the way to the next one.</summary>
+    private const double AfterDrop = 6.0;
     // Looking about: steps left and right, then forward and back, wider each round (keys, seconds).
     private static readonly (Key A, Key B, double Seconds)[] Legs =
     [
@@ -56,6 +58,8 @@ public sealed class NovicePlayer
     private double recoverUntil = double.NegativeInfinity;
     private bool recoverTurning;
     private int recoverSide = 1;
+    // The way it last walked, on the screen (right, ahead): backing off and stepping aside go by it.
+    private float walkRight, walkAhead = 1f;
     private bool recoverInCar;
     private double turnFor = TurnAway;
     private int streak;
@@ -64,6 +68,11 @@ public sealed class NovicePlayer
     private int leg;
     private double arrowSeenAt;
     private bool droveSinceBoarding;
+    // Got out of the vehicle for something on foot: not back in before that is done (or a good while has gone).
+    private double gotOutAt = double.NegativeInfinity;
+    // A load in hand goes where the arrow says before any drive; one just set down may not be the last.
+    private bool carrying;
+    private double droppedAt = double.NegativeInfinity;
     private double vehicleAheadAt = double.NegativeInfinity;
     private double driveOnUntil = double.NegativeInfinity;
 
@@ -212,25 +221,16 @@ public sealed class NovicePlayer
     }
 
     /// <summary>
-    /// Whether the task says to use the button now. On foot, what the arrow leads to: a button where the arrow hangs
-    /// over its spot (or with no arrow about), or one that has stayed a while; a vehicle's only where the arrow points
-    /// down at it. Getting out only once the car has been driven somewhere (or has no arrow to follow).
+    /// Whether the task says to use the button now: the level shows only its task's button, so any that shows, but
+    /// getting out only once the car has been driven somewhere (or has no arrow to follow).
     /// </summary>
     private bool Timely(in ShownButton b)
     {
         var caption = PlayerView.Caption(b.Label);
         if (caption.Equals("Get out", StringComparison.OrdinalIgnoreCase)) return droveSinceBoarding || !view.VehicleArrow.Visible;
-        var arrow = view.Arrow;
-        if (!arrow.Visible) return true;
-        if (caption.Equals("Drive", StringComparison.OrdinalIgnoreCase)) return arrow.Down >= Board;
-        return arrow.Down >= Close || ShownFor(b) >= Lingers;
-    }
-
-    private double ShownFor(in ShownButton b)
-    {
-        for (int i = 0; i < sightings.Count; i++)
-            if (sightings[i].Label == b.Label) return view.Now - sightings[i].Since;
-        return 0;
+        if (caption.Equals("Drive", StringComparison.OrdinalIgnoreCase))
+            return !carrying && view.Now - gotOutAt > BackIn && (!view.Arrow.Visible || view.Now - droppedAt > AfterDrop);
+        return true;
     }
 
     /// <summary>Presses a shown button: with E when its caption says so, else with a click; not twice in a row too soon.</summary>
@@ -252,7 +252,15 @@ public sealed class NovicePlayer
         else hands.Click(b);
         pressed = b.Label;
         pressedAt = now;
-        if (PlayerView.Caption(b.Label).Equals("Drive", StringComparison.OrdinalIgnoreCase)) droveSinceBoarding = false;
+        var caption = PlayerView.Caption(b.Label);
+        if (caption.Equals("Drive", StringComparison.OrdinalIgnoreCase)) droveSinceBoarding = false;
+        gotOutAt = caption.Equals("Get out", StringComparison.OrdinalIgnoreCase) ? now : double.NegativeInfinity;
+        if (caption.StartsWith("Pick up", StringComparison.OrdinalIgnoreCase)) carrying = true;
+        else if (caption.Equals("Drop", StringComparison.OrdinalIgnoreCase))
+        {
+            carrying = false;
+            droppedAt = now;
+        }
         if (IsChoice(b) && !picked.Contains(b.Label)) picked.Add(b.Label);
     }
 
@@ -326,6 +334,8 @@ public sealed class NovicePlayer
         float a = arrow.Angle, off = MathF.Abs(a);
         Key forward = off < 67.5f ? Key.W : off > 112.5f ? Key.S : Key.None;
         Key side = off > 22.5f && off < 157.5f ? (a > 0f ? Key.D : Key.A) : Key.None;
+        walkRight = side == Key.D ? 1f : side == Key.A ? -1f : 0f;
+        walkAhead = forward == Key.W ? 1f : forward == Key.S ? -1f : 0f;
         bool run = forward == Key.W && off < 45f && arrow.Down < Near;
         hands.HoldOnly(forward, side, run ? Key.LeftShift : Key.None);
         Say("follow the arrow");
@@ -380,6 +390,8 @@ public sealed class NovicePlayer
         recoverSide = (streak / 2) % 2 == 0 ? 1 : -1;
         turnFor = Math.Min(TurnAway * (1 + streak), 4.0);
         recoverUntil = now + (driving ? CarBackOff : BackOff + turnFor);
+        // Backing up, the nose swings against the wheel: steered away from the arrow, it comes round toward it.
+        if (driving && MathF.Abs(view.VehicleArrow.Angle) > 8f) recoverSide = view.VehicleArrow.Angle > 0f ? -1 : 1;
         if (driving && view.TryFind("Reset car", out var reset) && reset.Interactable)
         {
             Take(now, reset, "reset the car");
@@ -401,7 +413,10 @@ public sealed class NovicePlayer
             return;
         }
         if (now >= recoverUntil - turnFor) recoverTurning = true;
-        hands.HoldOnly(recoverTurning ? Key.W : Key.S, side);
+        // Back the way it came, then on its way again turned a quarter aside.
+        float right = recoverTurning ? walkRight + walkAhead * recoverSide : -walkRight;
+        float ahead = recoverTurning ? walkAhead - walkRight * recoverSide : -walkAhead;
+        hands.HoldOnly(ahead > 0.3f ? Key.W : ahead < -0.3f ? Key.S : Key.None, right > 0.3f ? Key.D : right < -0.3f ? Key.A : Key.None);
         Say(recoverTurning ? "step aside" : "back off");
     }
 

@@ -12,6 +12,10 @@ public sealed class LevelAutoplayProcessTests
     [Theory]
     [InlineData(0)]
     [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
     public void The_novice_plays_the_levels_it_can_headless_from_an_empty_data_folder_to_their_success(int quest) =>
         Wins(quest, ["--autoplay", "novice", "--fixed-dt", "0.02"]);
 
