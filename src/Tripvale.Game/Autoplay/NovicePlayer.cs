@@ -136,6 +136,14 @@ public sealed class NovicePlayer
             Recover(now);
             return;
         }
+        if (view.Shot)
+        {
+            // A scripted shot plays: a player waits for the view to come back behind the parent.
+            arrowSeenAt = now;
+            hands.HoldOnly();
+            Say("watch");
+            return;
+        }
         bool driving = view.SpeedKmh >= 0 && view.VehicleArrow.Visible;
         // The on-foot buttons show while the parent is there to move; a scene that holds the controls hides them.
         bool onFoot = view.Shows("Jump");
