@@ -24,8 +24,8 @@ public sealed class NovicePlayer
     private const float Here = 60f, Near = 35f;
     /// <summary>How long nothing may show at the arrow's spot before it looks about.</summary>
     private const double LookAbout = 1.0;
-    /// <summary>Past the point the vehicle's arrow showed, with nothing come of it: on along the road for a while.</summary>
-    private const double DriveOn = 4.0;
+    /// <summary>How long the vehicle's arrow may stay well off the nose while the car turns before it backs up instead.</summary>
+    private const double Circling = 3.0;
     /// <summary>How long after getting out the car is let be while the errand on foot shows no button.</summary>
     private const double BackIn = 20.0;
     /// <summary>How long after setting a load down an arrow still shown is taken for the way to the next one.</summary>
@@ -74,7 +74,6 @@ public sealed class NovicePlayer
     private bool carrying;
     private double droppedAt = double.NegativeInfinity;
     private double vehicleAheadAt = double.NegativeInfinity;
-    private double driveOnUntil = double.NegativeInfinity;
 
     public NovicePlayer(PlayerView view, IPlayerInput hands)
     {
@@ -135,6 +134,14 @@ public sealed class NovicePlayer
         if (now < recoverUntil)
         {
             Recover(now);
+            return;
+        }
+        if (view.Shot)
+        {
+            // A scripted shot plays: a player waits for the view to come back behind the parent.
+            arrowSeenAt = now;
+            hands.HoldOnly();
+            Say("watch");
             return;
         }
         bool driving = view.SpeedKmh >= 0 && view.VehicleArrow.Visible;
@@ -363,13 +370,12 @@ public sealed class NovicePlayer
         float a = view.VehicleArrow.Angle, off = MathF.Abs(a);
         float speed = view.SpeedKmh;
         if (speed > 5f) droveSinceBoarding = true;
-        // An arrow that swings from ahead to behind was driven past: what it pointed at gave nothing, so on along the road.
-        if (off < 60f) vehicleAheadAt = now;
-        else if (off > 120f && speed > 5f && now - vehicleAheadAt < 1.5) driveOnUntil = now + DriveOn;
-        if (now < driveOnUntil)
+        // The arrow kept off to the side while turning hard: the spot is inside the car's circle, so back up nose-round.
+        if (off < 60f || speed < 2f) vehicleAheadAt = now;
+        else if (now - vehicleAheadAt > Circling)
         {
-            hands.HoldOnly(speed < CruiseKmh - 3f ? Key.W : Key.None);
-            Say("drive on");
+            vehicleAheadAt = now;
+            StartRecovery(now, true);
             return;
         }
         Key steer = off > 8f ? (a > 0f ? Key.D : Key.A) : Key.None;

@@ -48,6 +48,8 @@ public sealed class PlayerView
     public ArrowSight Arrow { get; internal set; }
     /// <summary>The arrow over the vehicle (or the flying body) in use.</summary>
     public ArrowSight VehicleArrow { get; internal set; }
+    /// <summary>The screen shows a scripted shot, not the view behind the parent or the vehicle.</summary>
+    public bool Shot { get; internal set; }
     /// <summary>The parent or the vehicle has got nowhere (not half a metre) for a second while keys push it.</summary>
     public bool Stuck { get; internal set; }
 

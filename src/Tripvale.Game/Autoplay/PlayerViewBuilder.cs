@@ -47,6 +47,7 @@ public sealed class PlayerViewBuilder
             if (arrows[i].Tag == "arrow") v.Arrow = sight;
             else if (!v.VehicleArrow.Visible) v.VehicleArrow = sight;
         }
+        v.Shot = cam == null;
         v.Stuck = WatchStuck(cam, v.Now);
         return v;
     }

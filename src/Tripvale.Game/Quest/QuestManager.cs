@@ -201,8 +201,8 @@ public partial class QuestManager : Component, IDeathListener
         {
             case 2:
                 MoveTo(car!, level3CarPos!);
+                // The car's arrow keeps the tyre shop's bay that the destination gave it.
                 StartSequence(TrailorDelay());
-                CarArrow!.GetComponent<arrow>()!.target = lvl3StartPos!.Transform;
                 break;
             case 4:
                 MoveTo(car!, lvl5CarPos!);

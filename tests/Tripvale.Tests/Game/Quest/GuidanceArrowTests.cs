@@ -75,6 +75,18 @@ public class GuidanceArrowTests
     }
 
     [Fact]
+    public void Level_three_s_car_arrow_leads_to_the_tyre_shop_s_bay_not_to_a_point_on_the_street()
+    {
+        using var run = new LevelRun(quest: 2, tutorial: 0);
+        // Past the opening's boxes, which a player confirms.
+        NoviceAutoplay.Attach(run.W);
+        run.Until(() => run.Qm.CarArrow!.GetComponent<arrow>()!.InUse, 30);
+        var target = run.Qm.CarArrow!.GetComponent<arrow>()!.target!.Position;
+        var bay = LevelDestinations.DriveEnds.First(e => e.Quest == 2).At;
+        Assert.True(Vector2.Distance(new Vector2(target.X, target.Z), new Vector2(bay.X, bay.Z)) < 1f, $"the car's arrow points at {target}");
+    }
+
+    [Fact]
     public void A_marker_faces_the_last_active_player()
     {
         Target marker = null!;
