@@ -184,4 +184,26 @@ public class BoardingTests
         Assert.True(run.Shown("OnFootControls"));
         Assert.True(run.Shown("Joystick"));
     }
+    /// <summary>
+    /// Once a drive has ended where the car is held (the pumps, the tyre shop), walking back to it offers no way in:
+    /// inside, nothing would offer the way out again.
+    /// </summary>
+    [Theory]
+    [InlineData(4, "to the terrace")]
+    [InlineData(5, "to the finish")]
+    public void A_car_held_where_its_drive_ended_offers_no_way_back_in(int quest, string step)
+    {
+        using var run = new LevelRun(quest);
+        var pilot = AutoPilot.Attach(run.W);
+        run.Until(() => pilot.Current?.Name == step, 120);
+        pilot.Play(null);
+        var car = run.Qm.car!;
+        var beside = car.Transform.Position + car.Transform.Right * 2.4f;
+        pilot.Play(new AutoScript("back to the car", [new WalkStep("to the car", run.Parent, [beside])]));
+        run.Until(() => pilot.Finished || pilot.GaveUpAt != null, 30);
+        run.Frames(10);
+        Assert.True(Vector3.Distance(run.Parent.Transform.Position with { Y = 0f }, beside with { Y = 0f }) < 1.5f, "the parent did not reach the car");
+        Assert.False(run.Shown("EnterInTheCarBtn"));
+        Assert.True(run.Parent.ActiveSelf);
+    }
 }
