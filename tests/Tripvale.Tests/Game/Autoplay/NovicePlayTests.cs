@@ -60,9 +60,9 @@ public class NovicePlayTests
     public static TheoryData<int, double> WonLevels()
     {
         var data = new TheoryData<int, double>();
-        foreach (int q in new[] { 0, 2, 3, 7, 8, 9 }) data.Add(q, 0.02);
-        foreach (int q in new[] { 0, 2, 3, 7, 8, 9 }) data.Add(q, 0.066);
-        foreach (int q in new[] { 0, 2, 3, 8, 9 }) data.Add(q, 0);
+        foreach (int q in new[] { 0, 2, 3, 5, 7, 8, 9 }) data.Add(q, 0.02);
+        foreach (int q in new[] { 0, 2, 3, 5, 7, 8, 9 }) data.Add(q, 0.066);
+        foreach (int q in new[] { 0, 2, 3, 5, 8, 9 }) data.Add(q, 0);
         return data;
     }
 
