@@ -367,7 +367,7 @@ public sealed class NovicePlayer
     /// <summary>Steers the way the vehicle's arrow points, slower the more it turns, from the speed read-out.</summary>
     private void Drive(double now)
     {
-        float a = view.VehicleArrow.Angle, off = MathF.Abs(a);
+        float a = SteerAngle(), off = MathF.Abs(a);
         float speed = view.SpeedKmh;
         if (speed > 5f) droveSinceBoarding = true;
         // The arrow kept off to the side while turning hard: the spot is inside the car's circle, so back up nose-round.
@@ -385,6 +385,9 @@ public sealed class NovicePlayer
         Say("drive after the arrow");
     }
 
+    /// <summary>How far the vehicle's arrow points off the bonnet: right positive.</summary>
+    private float SteerAngle() => Mathx.DeltaAngle(view.VehicleHeading, view.VehicleArrow.Angle);
+
     // ---- stuck ----
 
     private void StartRecovery(double now, bool driving)
@@ -397,7 +400,7 @@ public sealed class NovicePlayer
         turnFor = Math.Min(TurnAway * (1 + streak), 4.0);
         recoverUntil = now + (driving ? CarBackOff : BackOff + turnFor);
         // Backing up, the nose swings against the wheel: steered away from the arrow, it comes round toward it.
-        if (driving && MathF.Abs(view.VehicleArrow.Angle) > 8f) recoverSide = view.VehicleArrow.Angle > 0f ? -1 : 1;
+        if (driving && MathF.Abs(SteerAngle()) > 8f) recoverSide = SteerAngle() > 0f ? -1 : 1;
         if (driving && view.TryFind("Reset car", out var reset) && reset.Interactable)
         {
             Take(now, reset, "reset the car");

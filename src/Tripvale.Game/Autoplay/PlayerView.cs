@@ -48,6 +48,12 @@ public sealed class PlayerView
     public ArrowSight Arrow { get; internal set; }
     /// <summary>The arrow over the vehicle (or the flying body) in use.</summary>
     public ArrowSight VehicleArrow { get; internal set; }
+    /// <summary>
+    /// The way the driven vehicle's nose points on the screen, in the arrows' degrees (0 into the screen, 90 right):
+    /// behind a car that is turning, the chase camera lags, and a driver steers by the arrow against the bonnet.
+    /// 0 while no vehicle is followed.
+    /// </summary>
+    public float VehicleHeading { get; internal set; }
     /// <summary>The screen shows a scripted shot, not the view behind the parent or the vehicle.</summary>
     public bool Shot { get; internal set; }
     /// <summary>The parent or the vehicle has got nowhere (not half a metre) for a second while keys push it.</summary>

@@ -48,6 +48,7 @@ public sealed class PlayerViewBuilder
             else if (!v.VehicleArrow.Visible) v.VehicleArrow = sight;
         }
         v.Shot = cam == null;
+        v.VehicleHeading = cam == null ? 0f : NoseHeading(cam);
         v.Stuck = WatchStuck(cam, v.Now);
         return v;
     }
@@ -186,13 +187,25 @@ public sealed class PlayerViewBuilder
         if (from.X < 0f || from.Y < 0f || from.X > screen.X || from.Y > screen.Y) return default;
         var d = to - from;
         // Its heading against the view, on the ground: what the arrow's shape tells, whatever perspective does.
-        var view = cam.Transform;
-        var ahead = new Vector3(view.Forward.X, 0f, view.Forward.Z);
-        var right = new Vector3(view.Right.X, 0f, view.Right.Z);
         var f = t.Forward;
-        float heading = MathF.Atan2(Vector3.Dot(f, right), Vector3.Dot(f, ahead)) * Mathx.Rad2Deg;
+        float heading = Heading(cam.Transform, f);
         float down = MathF.Asin(Math.Clamp(-f.Y / MathF.Max(f.Length(), 1e-6f), -1f, 1f)) * Mathx.Rad2Deg;
         return new ArrowSight(true, heading, MathF.Atan2(d.X, -d.Y) * Mathx.Rad2Deg, down);
+    }
+
+    /// <summary>The followed vehicle's heading against the view, as the drawn body shows it.</summary>
+    private static float NoseHeading(Camera cam)
+    {
+        var target = cam.SceneObject.GetComponent<VehicleCamera>()?.target;
+        if (target == null || target.SceneObject.IsDestroyed || target.SceneObject.GetComponent<VehicleController>() == null) return 0f;
+        return Heading(cam.Transform, target.Forward);
+    }
+
+    private static float Heading(Transform view, Vector3 f)
+    {
+        var ahead = new Vector3(view.Forward.X, 0f, view.Forward.Z);
+        var right = new Vector3(view.Right.X, 0f, view.Right.Z);
+        return MathF.Atan2(Vector3.Dot(f, right), Vector3.Dot(f, ahead)) * Mathx.Rad2Deg;
     }
 
     private static bool Drawn(List<ShapeRenderer> shapes)

@@ -102,7 +102,9 @@ public class arrow : Component
         if (graph == null) return goal;
         var here = Flat(Transform.Position);
         var there = Flat(goal);
-        float view = route == ArrowRoute.Drive ? NavGraph.DriveRadius * 0.8f : NavGraph.WalkRadius * 0.75f;
+        // A car's corners reach past its middle and it swings wide of a straight line: the drive arrow cuts no
+        // corner closer than a car's half width and a margin.
+        float view = route == ArrowRoute.Drive ? NavGraph.DriveRadius * 1.25f : NavGraph.WalkRadius * 0.75f;
         float near = route == ArrowRoute.Drive ? NearDrive : NearWalk;
         if (Vector2.DistanceSquared(here, there) < near * near && graph.InView(here, there, view)) return goal;
 

@@ -7,7 +7,7 @@ namespace Tripvale.Game;
 /// The follow camera: it looks at a point <see cref="height"/> above its target from <see cref="distance"/> behind,
 /// pitched down by <see cref="Angle"/>, on a spring arm that stops short of solids. How it keeps its heading depends
 /// on what it follows: behind a walker it holds its own heading, which the player orbits with the right mouse button
-/// and which eases back behind the walker only while they walk forward; behind a car it chases the car's heading with
+/// and which eases back behind the walker only while they walk straight forward; behind a car it chases the car's heading with
 /// a lag and looks a little ahead, so the car's turns show; anything else it follows with a smoothed heading. The
 /// wheel sets the arm's length. The C key (or <see cref="CamSwitch"/>) steps through the fixed views and back.
 /// </summary>
@@ -179,8 +179,16 @@ public sealed class VehicleCamera : Component
         return heading + orbitOffset;
     }
 
-    /// <summary>The walker moves with the stick pushed forward: only then does the camera swing back behind them.</summary>
-    private bool WalksForward() => walker!.Speed > 0.5f && !walker.inputBackward && Input.GetAxisRaw("Vertical") > 0.1f;
+    /// <summary>
+    /// The walker moves with the stick pushed straight forward: only then does the camera swing back behind them. With
+    /// A or D held as well they walk across the view, and a camera chasing them round would walk them in circles.
+    /// </summary>
+    private bool WalksForward()
+    {
+        if (walker!.Speed <= 0.5f || walker.inputBackward) return false;
+        float v = Input.GetAxisRaw("Vertical"), h = Input.GetAxisRaw("Horizontal");
+        return v > 0.1f && MathF.Abs(h) < 0.35f * v;
+    }
 
     /// <summary>The look-at point: above the target, ahead of a car, and under any ceiling right over the target.</summary>
     private Vector3 Look(Transform t, float dt, bool jumped)

@@ -110,9 +110,10 @@ public class FollowCameraTests
     }
 
     [Fact]
-    public void W_with_A_held_walks_a_smooth_curve_and_the_camera_swings_after_it()
+    public void W_with_A_held_bends_smoothly_onto_the_diagonal_and_the_camera_holds_so_the_walk_never_circles()
     {
         using var r = BuildWalk();
+        float cam0 = r.CamYaw;
         r.W.Input.PressKey(Key.W);
         r.W.Input.PressKey(Key.A);
         float last = r.Yaw, turned = 0f;
@@ -126,12 +127,14 @@ public class FollowCameraTests
             Assert.InRange(step, -3f, 0.01f);
             turned += step;
         }
-        // 3 s: well round a bend, not spun on the spot.
-        Assert.InRange(turned, -200f, -70f);
+        // 3 s: round onto forward-left and then straight on, not round and round.
+        Assert.InRange(turned, -47f, -43f);
         Assert.True(Vector3.Distance(start, r.Walker.Transform.Position) > 8f);
-        // The camera follows round behind, lagging the walker.
-        float lag = Mathx.DeltaAngle(r.CamYaw, r.Yaw);
-        Assert.InRange(lag, -60f, -15f);
+        Assert.Equal(cam0, r.CamYaw, 1);
+        // Letting go of A, straight on: now the camera eases round behind.
+        r.W.Input.ReleaseKey(Key.A);
+        r.W.Seconds(5);
+        Assert.InRange(MathF.Abs(Mathx.DeltaAngle(r.CamYaw, r.Yaw)), 0f, 3f);
     }
 
     [Fact]
