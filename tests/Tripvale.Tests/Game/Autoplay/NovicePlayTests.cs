@@ -54,15 +54,14 @@ public class NovicePlayTests
     }
 
     /// <summary>
-    /// The levels the novice wins today, at a steady 50 and 15 frames a second and at uneven ones (0), as far as it
-    /// wins them; the others are left out until it can (its failure's log says where it stopped).
+    /// The levels the novice wins today, at a steady 120, 50 and 15 frames a second and at uneven ones (0); the
+    /// others are left out until it can (its failure's log says where it stopped).
     /// </summary>
     public static TheoryData<int, double> WonLevels()
     {
         var data = new TheoryData<int, double>();
-        foreach (int q in new[] { 0, 2, 3, 5, 7, 8, 9 }) data.Add(q, 0.02);
-        foreach (int q in new[] { 0, 2, 3, 5, 7, 8, 9 }) data.Add(q, 0.066);
-        foreach (int q in new[] { 0, 2, 3, 5, 8, 9 }) data.Add(q, 0);
+        foreach (double frame in new[] { 1 / 120.0, 0.02, 0.066, 0 })
+            foreach (int q in new[] { 0, 2, 3, 4, 5, 6, 7, 8, 9 }) data.Add(q, frame);
         return data;
     }
 
