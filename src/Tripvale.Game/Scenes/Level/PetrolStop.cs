@@ -56,9 +56,7 @@ internal static class PetrolStop
 
         // Where getting out puts the parent beside the car the pump holds, whichever way it came in and wherever
         // along the pumps it stopped.
-        refs.GotOut = Group("PetrolExitSpot", root.Transform, pump + new Vector3(-4.75f, 0f, -1f));
-        refs.GotOut.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(3f, 3f, 3f); b.Center = new Vector3(0f, 1.5f, 0f); });
-        refs.GotOut.AddComponent<ParkedBeside>(p => { p.vehicle = car.GetComponent<RigidBody>(); p.offset = c.Driving.Boarding.ExitSide; });
+        refs.GotOut = TaskMarks.Landing("PetrolExitSpot", root.Transform, car, c.Driving.Boarding.ExitSide);
 
         QuestContent.For(root, 4);
         return refs;
