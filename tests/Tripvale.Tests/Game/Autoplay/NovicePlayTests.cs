@@ -75,4 +75,21 @@ public class NovicePlayTests
         Assert.Null(novice!.GaveUpAt);
         Assert.Matches($@"success quest {quest} in \d+\.\d s", log);
     }
+
+    /// <summary>
+    /// Uneven frames that once beat it: the jeep swinging past its arrow into a tree on the way home (level 1), the
+    /// last step past the fire's ring taking Sit by the fire away (level 8), the car stopping where it set the beach
+    /// landing off itself (level 10).
+    /// </summary>
+    [Theory]
+    [InlineData(0, 37)]
+    [InlineData(7, 36)]
+    [InlineData(9, 14)]
+    public void The_novice_wins_at_uneven_frames_that_once_beat_it(int quest, int seed)
+    {
+        NoviceAutoplay? novice = null;
+        var (won, log) = BotRun.Play(quest, BotRun.FrameTimes(0, seed), w => novice = NoviceAutoplay.Attach(w));
+        Assert.True(won, BotRun.Lines(log));
+        Assert.Null(novice!.GaveUpAt);
+    }
 }
