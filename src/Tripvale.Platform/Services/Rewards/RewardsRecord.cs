@@ -47,8 +47,15 @@ public sealed class RewardsRecord
     public DateOnly? DailyLastDate =>
         DateOnly.TryParseExact(store.GetString(DailyDateKey), DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var d) ? d : null;
 
+    /// <summary>
+    /// Holds this record's writes and those of <paramref name="payouts"/> (the store a claim pays into) until the
+    /// returned step ends, and saves them then as one step.
+    /// </summary>
+    public StoreTransaction BeginClaim(SettingsStore payouts) => new(store, payouts);
+
     public void RecordDaily(int day, DateOnly date)
     {
+        using var both = store.Hold();
         store.SetInt(DailyDayKey, day);
         store.SetString(DailyDateKey, date.ToString(DateFormat, CultureInfo.InvariantCulture));
     }
