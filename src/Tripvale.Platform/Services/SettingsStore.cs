@@ -66,6 +66,9 @@ public sealed class SettingsStore
 
     internal DebugLog Log => log;
 
+    /// <summary>A journal of a step with this store could not be written, and that was said.</summary>
+    internal bool JournalFailureSaid { get; set; }
+
     internal StoreTransaction.Journal? OwedJournal
     {
         set => owedJournal = value;
@@ -198,10 +201,10 @@ public sealed class SettingsStore
     }
 
     /// <summary>Puts <paramref name="table"/> in place of the whole table and saves it (a journal being completed).</summary>
-    internal bool Replace(JsonElement table)
+    internal bool Replace(JsonElement table, out string? dropped)
     {
         values.Clear();
-        ReadTable(table, values);
+        dropped = ReadTable(table, values);
         return Save();
     }
 
@@ -224,6 +227,8 @@ public sealed class SettingsStore
         {
             return SetAside(e.Message.TrimEnd('.'));
         }
+        // An empty file is what some file systems leave of one being written when the power went.
+        if (bytes.Length == 0) return SetAside("it is empty");
         string? problem = Parse(bytes, values, FileNameOrEmpty, log);
         if (problem == null) return true;
         values.Clear();

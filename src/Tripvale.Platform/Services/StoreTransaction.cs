@@ -59,8 +59,10 @@ public sealed class StoreTransaction : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The stores' own saves say whether the folder takes anything at all.
-            log.Write($"{JournalName} could not be written ({e.Message.TrimEnd('.')}); saving the stores one by one");
+            // Said once a run: the stores' own saves go on and say whether the folder takes anything at all.
+            if (!changed[0].JournalFailureSaid)
+                log.Write($"{JournalName} could not be written ({e.Message.TrimEnd('.')}); saving the stores one by one");
+            changed[0].JournalFailureSaid = true;
             return;
         }
         var journal = new Journal(file.FilePath, changed);
@@ -73,19 +75,17 @@ public sealed class StoreTransaction : IDisposable
         public void Saved(SettingsStore store)
         {
             owing.Remove(store);
-            if (owing.Count > 0) return;
-            try
-            {
-                File.Delete(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // A start completes it again, to the same tables.
-            }
+            if (owing.Count == 0) TryDelete(path);
         }
     }
 
-    /// <summary>Completes the step a process died in the middle of, if any: before the data folder's stores are read.</summary>
+    /// <summary>The stores a journal may hold: the saved settings and the rewards record.</summary>
+    private static readonly string[] Journaled = [SettingsStore.FileName, RewardsRecord.FileName];
+
+    /// <summary>
+    /// Completes the step a process died in the middle of, if any, before the data folder's stores are read; says
+    /// in one line what it did or why it could not.
+    /// </summary>
     public static void Recover(string? dataDir, DebugLog log)
     {
         if (dataDir == null) return;
@@ -95,6 +95,11 @@ public sealed class StoreTransaction : IDisposable
         byte[] bytes;
         try
         {
+            if (Directory.Exists(path))
+            {
+                log.Write($"{JournalName} is a folder, not a file; left alone");
+                return;
+            }
             if (!File.Exists(path)) return;
             bytes = File.ReadAllBytes(path);
         }
@@ -104,6 +109,7 @@ public sealed class StoreTransaction : IDisposable
             return;
         }
         var done = new List<string>();
+        var notes = new List<string>();
         bool complete = true;
         try
         {
@@ -112,29 +118,45 @@ public sealed class StoreTransaction : IDisposable
             foreach (var entry in doc.RootElement.EnumerateObject())
             {
                 var name = entry.Name;
-                if (name != Path.GetFileName(name) || name == JournalName || entry.Value.ValueKind != JsonValueKind.Object) continue;
+                if (Array.IndexOf(Journaled, name) < 0 || entry.Value.ValueKind != JsonValueKind.Object)
+                {
+                    notes.Add($"left out '{name}'");
+                    continue;
+                }
                 var store = new SettingsStore(dataDir, log, name);
-                if (store.FilePath != null && store.Replace(entry.Value)) done.Add(name);
+                if (store.FilePath != null && store.Replace(entry.Value, out var dropped))
+                {
+                    done.Add(name);
+                    if (dropped != null) notes.Add($"left out {dropped} of {name}");
+                }
                 else complete = false;
             }
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             log.Write($"{JournalName} is unreadable ({e.Message.TrimEnd('.')}); removed, a save cut short stays undone");
+            TryDelete(path);
+            return;
         }
         if (!complete)
         {
-            log.Write($"A save cut short could not be completed ({string.Join(", ", done)} done); {JournalName} is kept for the next start");
+            log.Write($"A save cut short could not be completed from {JournalName} ({done.Count} of its files done); it is kept for the next start");
             return;
         }
+        TryDelete(path);
+        notes.Insert(0, done.Count == 0 ? "nothing to do" : string.Join(", ", done));
+        log.Write($"Completed a save cut short from {JournalName}: {string.Join("; ", notes)}");
+    }
+
+    private static void TryDelete(string path)
+    {
         try
         {
             File.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"{JournalName} could not be removed ({e.Message.TrimEnd('.')})");
+            // A start completes it again, to the same tables.
         }
-        if (done.Count > 0) log.Write($"Completed a save cut short: {string.Join(", ", done)}");
     }
 }

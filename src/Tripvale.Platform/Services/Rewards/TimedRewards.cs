@@ -58,7 +58,7 @@ public sealed class TimedRewards : Component
             if (last > now)
             {
                 // A clock set back (or a record from nowhere): the claim counts as made now, so one countdown at most is left.
-                Log.Write("Timed rewards: the last claim is dated after now; counting it as made now");
+                Log.Write($"Timed rewards: the last claim in {RewardsRecord.FileName} is dated after now; counting it as made now");
                 Record.RecordTimed(now);
                 last = now;
             }

@@ -47,7 +47,7 @@ public sealed class StoreTransactionTests
             var record = new SettingsStore(dir.Path, w.Log, RewardsRecord.FileName);
             Assert.Equal(paid ? (130, "2") : (100, "1"), (w.Prefs.GetInt("TotalScore"), record.GetString("timed.lastClaimUtc")));
             Assert.Equal([SettingsStore.FileName, RewardsRecord.FileName, "tripvale.log"], dir.Names());
-            Assert.Equal(paid, w.Log.Contains("Completed a save cut short: rewards.json, prefs.json"));
+            Assert.Equal(paid, w.Log.Contains("Completed a save cut short from saves.journal: rewards.json, prefs.json"));
             w.Prefs.SetInt("TotalScore", 5);
         }
         // Completed once: a later start does not play the old step again.
