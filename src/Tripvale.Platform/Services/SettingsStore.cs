@@ -71,6 +71,7 @@ public sealed class SettingsStore
 
     internal StoreTransaction.Journal? OwedJournal
     {
+        get => owedJournal;
         set => owedJournal = value;
     }
 

@@ -65,18 +65,29 @@ public sealed class StoreTransaction : IDisposable
             changed[0].JournalFailureSaid = true;
             return;
         }
+        // A store that still owes an earlier journal (its save failed) is unsaved, so this one holds its table too
+        // and has taken that journal's place on disk.
         var journal = new Journal(file.FilePath, changed);
-        foreach (var s in changed) s.OwedJournal = journal;
+        foreach (var s in changed)
+        {
+            s.OwedJournal?.Supersede();
+            s.OwedJournal = journal;
+        }
     }
 
     /// <summary>A journal on disk and the stores that have still to save what it holds.</summary>
     internal sealed class Journal(string path, List<SettingsStore> owing)
     {
+        private bool superseded;
+
         public void Saved(SettingsStore store)
         {
             owing.Remove(store);
-            if (owing.Count == 0) TryDelete(path);
+            if (owing.Count == 0 && !superseded) TryDelete(path);
         }
+
+        /// <summary>A later journal was written over this one: the file is no longer this one's to remove.</summary>
+        public void Supersede() => superseded = true;
     }
 
     /// <summary>The stores a journal may hold: the saved settings and the rewards record.</summary>

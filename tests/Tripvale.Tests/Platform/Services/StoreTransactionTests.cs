@@ -76,4 +76,40 @@ public sealed class StoreTransactionTests
         Assert.False(File.Exists(journal));
         Assert.Empty(log.Lines);
     }
+
+    [Fact]
+    public void A_store_that_fails_to_save_keeps_the_journal_until_it_saves_and_a_start_meanwhile_completes_the_step()
+    {
+        using var dir = new TempFolder();
+        var log = new DebugLog(null, false);
+        var prefs = new SettingsStore(dir.Path, log);
+        var rewards = new SettingsStore(dir.Path, log, RewardsRecord.FileName);
+        var journal = dir.File(StoreTransaction.JournalName);
+        prefs.SaveHook = (_, _) => throw new IOException("disk full");
+        using (new StoreTransaction(rewards, prefs))
+        {
+            rewards.SetString("timed.lastClaimUtc", "2");
+            prefs.SetInt("TotalScore", 130);
+        }
+        Assert.True(File.Exists(journal));
+        Assert.Equal(0, new SettingsStore(dir.Path, log).GetInt("TotalScore"));
+
+        using (var copy = new TempFolder())
+        {
+            foreach (var f in Directory.GetFiles(dir.Path)) File.Copy(f, copy.File(Path.GetFileName(f)));
+            using var w = new World(new WorldOptions { DataDir = copy.Path });
+            Assert.Equal(130, w.Prefs.GetInt("TotalScore"));
+        }
+
+        // The next step writes its own journal, holding the table the failed save still owes.
+        prefs.SaveHook = null;
+        using (new StoreTransaction(rewards, prefs))
+        {
+            rewards.SetString("timed.lastClaimUtc", "3");
+            prefs.SetInt("TotalScore", 160);
+        }
+        Assert.False(File.Exists(journal));
+        Assert.Equal(160, new SettingsStore(dir.Path, log).GetInt("TotalScore"));
+        Assert.Equal("3", new SettingsStore(dir.Path, log, RewardsRecord.FileName).GetString("timed.lastClaimUtc"));
+    }
 }
