@@ -28,7 +28,7 @@ public sealed class CorruptStoreTests
     private static readonly Dictionary<string, (string WrongTypes, string OutOfRange)> Bad = new()
     {
         [SettingsStore.FileName] = ("""{ "PrivacyPolicy": 1, "car1": true, "Quest": [4], "TotalScore": 900 }""", """{ "PrivacyPolicy": 1, "Quest": 1e40, "TotalScore": 900 }"""),
-        [RewardsRecord.FileName] = ("""{ "daily.lastDay": true, "timed.lastClaimUtc": [1] }""", """{ "daily.lastDay": 2, "timed.lastClaimUtc": "3155378975999999999" }"""),
+        [RewardsRecord.FileName] = ("""{ "daily.lastDay": "two", "daily.lastDate": 5, "timed.lastClaimUtc": "soon" }""", """{ "daily.lastDay": 2, "timed.lastClaimUtc": "3155378975999999999" }"""),
         ["menu.json"] = ("""{ "TimedRewardMinutes": "soon", "PackageName": "org.example.trip" }""", """{ "TimedRewardMinutes": 1e308 }"""),
         ["ads.json"] = ("""{ "SdkKey": 5, "BannerAdUnitId": "b" }""", "{ \"SdkKey\": \"" + new string('k', 70_000) + "\" }"),
         [StoreTransaction.JournalName] = ("""{ "prefs.json": 5, "../elsewhere.json": {} }""", """{ "prefs.json": { "PrivacyPolicy": 1, "Quest": 1e40, "SavedQuest": 6, "TotalScore": 900, "car1": 1 } }"""),
