@@ -27,8 +27,6 @@ public sealed class SettingsStore
     private bool unsaved;
     private bool saveFailureLogged;
     private int held;
-    // A journal that holds this table's last step and is to be removed once every store of it has saved.
-    private StoreTransaction.Journal? owedJournal;
 
     public SettingsStore(string? dataDir, DebugLog log) : this(dataDir, log, (Func<DateTime>?)null) { }
 
@@ -69,11 +67,8 @@ public sealed class SettingsStore
     /// <summary>A journal of a step with this store could not be written, and that was said.</summary>
     internal bool JournalFailureSaid { get; set; }
 
-    internal StoreTransaction.Journal? OwedJournal
-    {
-        get => owedJournal;
-        set => owedJournal = value;
-    }
+    /// <summary>A journal that holds this table's last step, to be removed once every store of it has saved.</summary>
+    internal StoreTransaction.Journal? OwedJournal { get; set; }
 
     /// <summary>Changes made and not yet on disk.</summary>
     internal bool Unsaved => unsaved && file != null;
@@ -167,8 +162,8 @@ public sealed class SettingsStore
             file.Write(WriteTable);
             unsaved = false;
             saveFailureLogged = false;
-            var journal = owedJournal;
-            owedJournal = null;
+            var journal = OwedJournal;
+            OwedJournal = null;
             journal?.Saved(this);
             return true;
         }
