@@ -5,7 +5,7 @@ namespace Tripvale.Game;
 /// <summary>
 /// The SDK key and ad unit ids of the build. The defaults mark every unit as unset; an optional ads.json in
 /// the data folder (the same names as the properties) fills them in. A file that cannot be read is logged and
-/// ignored, and a value left out or null keeps its default.
+/// ignored, and a value left out, null or not text keeps its default.
 /// </summary>
 public sealed record AdSettings
 {
@@ -22,19 +22,20 @@ public sealed record AdSettings
     /// <summary>The settings of the running world's data folder.</summary>
     public static AdSettings Load(World world) => Load(world.Options.DataDir, world.Log);
 
-    public static AdSettings Load(string? dataDir, DebugLog log) =>
-        JsonSettingsFile.Load<AdSettings>(dataDir, FileName, log)?.WithDefaultsForNulls() ?? Defaults;
-
-    // JSON nulls arrive as nulls despite the non-null types.
-    private AdSettings WithDefaultsForNulls() => new()
+    public static AdSettings Load(string? dataDir, DebugLog log)
     {
-        SdkKey = SdkKey ?? Defaults.SdkKey,
-        InterstitialAdUnitId = InterstitialAdUnitId ?? Defaults.InterstitialAdUnitId,
-        RewardedAdUnitId = RewardedAdUnitId ?? Defaults.RewardedAdUnitId,
-        RewardedInterstitialAdUnitId = RewardedInterstitialAdUnitId ?? Defaults.RewardedInterstitialAdUnitId,
-        BannerAdUnitId = BannerAdUnitId ?? Defaults.BannerAdUnitId,
-        MRecAdUnitId = MRecAdUnitId ?? Defaults.MRecAdUnitId,
-    };
+        var file = JsonSettingsFile.Load(dataDir, FileName, log);
+        if (file == null) return Defaults;
+        return new AdSettings
+        {
+            SdkKey = file.Text(nameof(SdkKey), Defaults.SdkKey),
+            InterstitialAdUnitId = file.Text(nameof(InterstitialAdUnitId), Defaults.InterstitialAdUnitId),
+            RewardedAdUnitId = file.Text(nameof(RewardedAdUnitId), Defaults.RewardedAdUnitId),
+            RewardedInterstitialAdUnitId = file.Text(nameof(RewardedInterstitialAdUnitId), Defaults.RewardedInterstitialAdUnitId),
+            BannerAdUnitId = file.Text(nameof(BannerAdUnitId), Defaults.BannerAdUnitId),
+            MRecAdUnitId = file.Text(nameof(MRecAdUnitId), Defaults.MRecAdUnitId),
+        };
+    }
 
     public void ApplyTo(AdsManager m)
     {

@@ -104,6 +104,7 @@ public sealed class AutoPilot : Component
         Play(null);
         quests = null;
         outcome.Begin(null, 0, Time);
+        if (active.Name == MainMenuScene.Name) Play(MenuScript.For(this));
         if (active.Name != LevelScene.Name) return;
         int quest = Prefs.GetInt("Quest");
         var qm = SceneObject.FindObjectOfType<QuestManager>(true);
@@ -146,6 +147,7 @@ public sealed class AutoPilot : Component
             if (pendingShot != null) return;
             Finished = true;
             Log.Write(LogPrefix + Script!.Ending);
+            if (Script.QuitAtEnd) App.Quit(SceneObject.World.GuardedExceptions > 0 ? 1 : 0);
             return;
         }
         if (step.Tick(this))

@@ -20,6 +20,8 @@ public sealed class NovicePlayer
     private const double LetBe = 20.0;
     private const double BackOff = 0.6, TurnAway = 0.7, CarBackOff = 1.4;
     private const float CruiseKmh = 28f, TurnKmh = 14f, SharpKmh = 9f;
+    /// <summary>Less than this off the nose, the wheel key is tapped, not held.</summary>
+    private const float GentleSteer = 20f;
     /// <summary>An arrow hanging this steeply says "here"; this much less and the spot is still a few steps off.</summary>
     private const float Here = 60f, Near = 35f;
     /// <summary>How long nothing may show at the arrow's spot before it looks about.</summary>
@@ -378,7 +380,9 @@ public sealed class NovicePlayer
             StartRecovery(now, true);
             return;
         }
-        Key steer = off > 8f ? (a > 0f ? Key.D : Key.A) : Key.None;
+        // A little off, a player taps the wheel key rather than holding it, or the nose swings past the arrow.
+        bool tap = off < GentleSteer && (Decisions & 1) == 0;
+        Key steer = off > 8f && !tap ? (a > 0f ? Key.D : Key.A) : Key.None;
         float wanted = off < 25f ? CruiseKmh : off < 60f ? TurnKmh : SharpKmh;
         Key pedal = speed < wanted - 3f ? Key.W : speed > wanted + 6f ? Key.S : Key.None;
         hands.HoldOnly(pedal, steer);

@@ -146,8 +146,8 @@ public class DairRewardSystemPrefb : Component
         imageReward!.Sprite = reward.sprite;
         imageReward.GetComponent<AnimationController>()!.Play(Service.lastReward > 5 ? "BoxOpenAnimation" : "coin2");
         int amount = reward.reward >= 1 ? reward.reward : 500;
-        Prefs.SetInt("TotalScore", Prefs.GetInt("TotalScore") + amount);
+        int score = ScoreBank.Pay(amount);
         textReward!.Text = string.Format(CultureInfo.InvariantCulture, "You got {0}!", amount);
-        ScoreTxt!.Text = Prefs.GetInt("TotalScore").ToString(CultureInfo.InvariantCulture);
+        ScoreTxt!.Text = score.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -5,7 +5,7 @@ namespace Tripvale.Game;
 /// <summary>
 /// The front end's settings of the build: the store identifier, the feedback e-mail and the timed reward's
 /// countdown. An optional menu.json in the data folder (the same names as the properties) overrides the defaults;
-/// a value left out or null keeps its default.
+/// a value left out, null or of the wrong kind keeps its default, and the countdown is kept within a week.
 /// </summary>
 public sealed record MenuSettings
 {
@@ -31,16 +31,15 @@ public sealed record MenuSettings
 
     public static MenuSettings Load(string? dataDir, DebugLog log)
     {
-        var read = JsonSettingsFile.Load<MenuSettings>(dataDir, FileName, log);
-        if (read == null) return Defaults;
-        // JSON nulls arrive as nulls despite the non-null types; a countdown must not be negative.
+        var file = JsonSettingsFile.Load(dataDir, FileName, log);
+        if (file == null) return Defaults;
         return new MenuSettings
         {
-            PackageName = read.PackageName ?? Defaults.PackageName,
-            FeedbackAddress = read.FeedbackAddress ?? Defaults.FeedbackAddress,
-            FeedbackSubject = read.FeedbackSubject ?? Defaults.FeedbackSubject,
-            FeedbackBody = read.FeedbackBody ?? Defaults.FeedbackBody,
-            TimedRewardMinutes = double.IsFinite(read.TimedRewardMinutes) && read.TimedRewardMinutes >= 0 ? read.TimedRewardMinutes : Defaults.TimedRewardMinutes,
+            PackageName = file.Text(nameof(PackageName), Defaults.PackageName),
+            FeedbackAddress = file.Text(nameof(FeedbackAddress), Defaults.FeedbackAddress),
+            FeedbackSubject = file.Text(nameof(FeedbackSubject), Defaults.FeedbackSubject),
+            FeedbackBody = file.Text(nameof(FeedbackBody), Defaults.FeedbackBody),
+            TimedRewardMinutes = file.Number(nameof(TimedRewardMinutes), Defaults.TimedRewardMinutes, 0, TimedRewards.MaxCountdownMinutes),
         };
     }
 }

@@ -102,6 +102,8 @@ public class TimedRewardsInterface : Component
     /// <summary>Claims reward <paramref name="index"/>: the countdown starts again and the message shows.</summary>
     public void ClaimReward(int index)
     {
+        // The claim and its pay-out reach the disk as one step, so a crash never keeps one without the other.
+        using var claim = Service.BeginClaim();
         if (!Service.ClaimReward(index)) return;
         ready = false;
         var reward = Service.GetReward(index);
@@ -110,7 +112,7 @@ public class TimedRewardsInterface : Component
         if (reward.reward >= 1)
         {
             textReward!.Text = string.Format(CultureInfo.InvariantCulture, "You got {0} {1}!", reward.reward, reward.unit);
-            Prefs.SetInt("TotalScore", Prefs.GetInt("TotalScore") + ScorePerClaim);
+            ScoreBank.Pay(ScorePerClaim);
             ShowScore();
         }
         else

@@ -71,6 +71,11 @@ public partial class levelSystem
         Show(lvl4DummyPlayer);
         Hide(PlayerModels);
         yield return Wait.Seconds(4f);
+        // Seated, the parent is at the table, where the phone rings next, not wherever at the point's edge the
+        // button was pressed or the last steps carried them.
+        var parent = Quests.players[gameplay.count]!.Transform;
+        var seat = lunchTablePoint!.Transform.Position;
+        parent.Position = new System.Numerics.Vector3(seat.X, parent.Position.Y, seat.Z);
         Report();
     }
 

@@ -37,6 +37,9 @@ public class Tranformation : Component
 
     private dogsactive OnFoot => GetComponent<dogsactive>()!;
     private Vector3 landing;
+    // Boarded for a drive that ends where a destination holds the vehicle: Get out waits until it does, or the
+    // parent would stand on the driveway with the drive not done and no arrow left to follow.
+    private bool outAtDestination;
 
     protected override void Start()
     {
@@ -173,7 +176,8 @@ public class Tranformation : Component
         onFoot.germanshepherds!.SetActive(false);
         onFoot.joysticks!.SetActive(false);
         onFoot.cams!.SetActive(false);
-        WalkFromDrive!.SceneObject.SetActive(true);
+        outAtDestination = HeldWhereDriveEnds(vehicle!);
+        WalkFromDrive!.SceneObject.SetActive(!outAtDestination);
         Drive!.SceneObject.SetActive(false);
         drivingCanvas!.SetActive(true);
         // The parked vehicle is released.
@@ -198,9 +202,30 @@ public class Tranformation : Component
         driving = true;
     }
 
+    protected override void Update()
+    {
+        if (!outAtDestination || !driving || vehicle == null) return;
+        if (vehicle.GetComponent<RigidBody>()!.Constraints is not (RigidbodyConstraints.FreezePosition or RigidbodyConstraints.FreezeAll)) return;
+        outAtDestination = false;
+        WalkFromDrive!.SceneObject.SetActive(true);
+    }
+
+    /// <summary>The driving quests' destination stops what answers as a car: a vehicle with such a part is driven there.</summary>
+    private static bool HeldWhereDriveEnds(SceneObject vehicle)
+    {
+        var t = vehicle.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var part = t.GetChild(i).SceneObject;
+            if (part.ActiveSelf && part.CompareTag("Car")) return true;
+        }
+        return false;
+    }
+
     public void getOutOfVehicle()
     {
         driving = false;
+        outAtDestination = false;
         if (vehicle != null) GetComponent<QuestManager>()?.ArrowOffVehicle(vehicle);
         var onFoot = OnFoot;
         onFoot.germanshepherds!.SetActive(true);

@@ -318,6 +318,8 @@ public partial class QuestManager
 
     public void questProgression()
     {
+        // The next quest and the unlocked one are saved in one write: a crash never keeps one without the other.
+        using var progress = SceneObject.World.Prefs.Hold();
         if (questId <= 8)
         {
             GetComponent<CLProgress>()!.updateLevel("Quest", questId);

@@ -105,6 +105,9 @@ public class CarEnterExitSystem : Component
 
     private void StartEngine() => StartSequence(car!.GetComponent<VehicleController>()!.StartEngine());
 
+    /// <summary>Where the parent steps out, from the car's position in world axes.</summary>
+    public Vector3 ExitSide => exitAtRightSide ? new Vector3(4f, 0f, 6f) : new Vector3(-4f, 0f, -6f);
+
     public void ExitCar()
     {
         Play_ButtonClickSound();
@@ -116,8 +119,7 @@ public class CarEnterExitSystem : Component
         parkingParticle!.SetActive(false);
         cam.distance = 3.6f;
         cam.height = 3f;
-        var side = exitAtRightSide ? new Vector3(4f, 0f, 6f) : new Vector3(-4f, 0f, -6f);
-        player.Transform.Position = car!.Transform.Position + side;
+        player.Transform.Position = car!.Transform.Position + ExitSide;
         var qm = gameManager!.GetComponent<QuestManager>()!;
         if (Prefs.GetInt("Quest") is 2 or 4 or 5 or 9)
         {

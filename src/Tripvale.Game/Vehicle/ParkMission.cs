@@ -4,7 +4,7 @@ namespace Tripvale.Game;
 
 /// <summary>
 /// The park visit: the parent walking in watches the children play for 28 s from three view points, then is put
-/// back at <see cref="playerPos"/> with the controls and the camera.
+/// back at <see cref="playerPos"/> with the controls and the camera. It plays once.
 /// </summary>
 public class ParkMission : Component
 {
@@ -21,10 +21,14 @@ public class ParkMission : Component
     public Canvas? mainCanvas;
 
     private VehicleCamera Camera => mainCam!.GetComponent<VehicleCamera>()!;
+    // Watched once: walking back across the playground on the way to the wood neither plays it again nor sends
+    // the arrow back to the first piece.
+    private bool watched;
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.SceneObject.CompareTag("Player")) return;
+        if (watched || !other.SceneObject.CompareTag("Player")) return;
+        watched = true;
         StartSequence(Girlstrigger());
         Arrow!.GetComponent<arrow>()!.target = DestinationTarget!.Transform;
         DestinationTarget.SetActive(true);

@@ -27,6 +27,8 @@ public sealed class World : IDisposable
             foreach (var reset in StaticResets) reset();
         Clock = new Clock();
         Log = new DebugLog(Options.DataDir, Options.EchoLogToConsole);
+        // A claim cut short by a crash is completed before anything reads the stores it touched.
+        StoreTransaction.Recover(Options.DataDir, Log);
         Prefs = new SettingsStore(Options.DataDir, Log);
         Analytics = new AnalyticsService(Options.DataDir, Log, () => Clock.RealTime);
         Links = new LinkService(Log);

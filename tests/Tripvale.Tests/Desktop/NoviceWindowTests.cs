@@ -33,6 +33,10 @@ public sealed class NoviceWindowTests : IDisposable
     [WindowFact]
     public void The_novice_wins_level_one_in_the_window() => Wins(0, "--autoplay", "novice");
 
+    /// <summary>The longest drive, and the way out of the van only at its end.</summary>
+    [WindowFact]
+    public void The_novice_wins_level_seven_in_the_window() => Wins(6, "--autoplay", "novice");
+
     [WindowFact]
     public void The_scripted_bot_reaches_the_lift_and_wins_level_three_in_the_window() => Wins(2, "--autoplay");
 }

@@ -54,10 +54,9 @@ internal static class PetrolStop
         orbit.SetActive(false);
         refs.Orbit = orbit;
 
-        // Getting out puts the parent 4 west and 6 south of the stopped car: west of the pumps, clear of the lane
-        // the car drives in by, wherever along the pumps it stopped.
-        refs.GotOut = Group("PetrolExitSpot", root.Transform, pump + new Vector3(-4.75f, 0f, -1f));
-        refs.GotOut.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(4.5f, 3f, 7f); b.Center = new Vector3(0f, 1.5f, 0f); });
+        // Where getting out puts the parent beside the car the pump holds, whichever way it came in and wherever
+        // along the pumps it stopped.
+        refs.GotOut = TaskMarks.Landing("PetrolExitSpot", root.Transform, car, c.Driving.Boarding.ExitSide);
 
         QuestContent.For(root, 4);
         return refs;

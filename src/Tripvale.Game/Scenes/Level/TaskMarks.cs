@@ -25,6 +25,18 @@ internal static class TaskMarks
         return o;
     }
 
+    /// <summary>
+    /// A volume where getting out of <paramref name="vehicle"/> puts the parent (<paramref name="exitSide"/> off it
+    /// in world axes), there only while the vehicle is held where its drive ended, so it meets the parent stepping
+    /// out wherever the vehicle stopped, and never the vehicle.
+    /// </summary>
+    public static SceneObject Landing(string name, Transform? parent, SceneObject vehicle, Vector3 exitSide, float size = 3f)
+    {
+        var o = Volume(name, parent, Vector3.Zero, new Vector3(size, 2.4f, size));
+        o.AddComponent<ParkedBeside>(p => { p.vehicle = vehicle.GetComponent<RigidBody>(); p.offset = exitSide; });
+        return o;
+    }
+
     /// <summary>A volume that shows <paramref name="button"/> while the parent stands in it.</summary>
     public static SceneObject ButtonPoint(string name, Transform? parent, Vector3 at, SceneObject button, float size = 2.6f)
     {

@@ -59,6 +59,8 @@ public sealed class DailyRewards : Component
             return false;
         }
         int day = availableReward;
+        // The day, its date and what the claimed event pays out reach the disk as one step.
+        using var claim = Record.BeginClaim(SceneObject.World.Prefs);
         Record.RecordDaily(day, Record.Today);
         lastReward = day;
         availableReward = 0;

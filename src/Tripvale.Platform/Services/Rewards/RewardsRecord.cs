@@ -22,6 +22,17 @@ public sealed class RewardsRecord
     {
         store = new SettingsStore(dataDir, log, FileName);
         this.now = now ?? (() => DateTimeOffset.Now);
+        SayUnreadable(log);
+    }
+
+    /// <summary>One line for the values the record holds but cannot read as claims: those rewards start afresh.</summary>
+    private void SayUnreadable(DebugLog log)
+    {
+        var bad = new List<string>();
+        if (store.HasKey(DailyDayKey) && store.GetInt(DailyDayKey, -1) < 0) bad.Add($"'{DailyDayKey}'");
+        if (store.HasKey(DailyDateKey) && DailyLastDate == null) bad.Add($"'{DailyDateKey}'");
+        if (store.HasKey(TimedKey) && TimedLastClaim == null) bad.Add($"'{TimedKey}'");
+        if (bad.Count > 0) log.Write($"{FileName}: {string.Join(", ", bad)} cannot be read as claims; those rewards start afresh");
     }
 
     /// <summary>The record of the running world, made from its data folder the first time it is asked for.</summary>
@@ -47,8 +58,15 @@ public sealed class RewardsRecord
     public DateOnly? DailyLastDate =>
         DateOnly.TryParseExact(store.GetString(DailyDateKey), DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var d) ? d : null;
 
+    /// <summary>
+    /// Holds this record's writes and those of <paramref name="payouts"/> (the store a claim pays into) until the
+    /// returned step ends, and saves them then as one step.
+    /// </summary>
+    public StoreTransaction BeginClaim(SettingsStore payouts) => new(store, payouts);
+
     public void RecordDaily(int day, DateOnly date)
     {
+        using var both = store.Hold();
         store.SetInt(DailyDayKey, day);
         store.SetString(DailyDateKey, date.ToString(DateFormat, CultureInfo.InvariantCulture));
     }

@@ -27,7 +27,13 @@ public sealed class TimedRewards : Component
 
     public RewardsRecord Record => record ??= RewardsRecord.Of(SceneObject.World);
 
-    public TimeSpan Countdown => TimeSpan.FromMinutes(Math.Max(0, countdownMinutes));
+    /// <summary>The longest countdown: a week. A longer one is no timed reward (and beyond what a clock can add).</summary>
+    public const double MaxCountdownMinutes = 7 * 24 * 60;
+
+    public TimeSpan Countdown => TimeSpan.FromMinutes(double.IsNaN(countdownMinutes) ? 0 : Math.Clamp(countdownMinutes, 0, MaxCountdownMinutes));
+
+    /// <summary>Opens a claim whose pay-out into the saved settings reaches the disk in one step with it.</summary>
+    public StoreTransaction BeginClaim() => Record.BeginClaim(SceneObject.World.Prefs);
 
     protected internal override void Start()
     {
@@ -48,9 +54,16 @@ public sealed class TimedRewards : Component
         get
         {
             if (Record.TimedLastClaim is not { } last) return TimeSpan.Zero;
-            var left = last + Countdown - Record.Now;
-            if (left <= TimeSpan.Zero) return TimeSpan.Zero;
-            return left > Countdown ? Countdown : left;
+            var now = Record.Now;
+            if (last > now)
+            {
+                // A clock set back (or a record from nowhere): the claim counts as made now, so one countdown at most is left.
+                Log.Write($"Timed rewards: the last claim in {RewardsRecord.FileName} is dated after now; counting it as made now");
+                Record.RecordTimed(now);
+                last = now;
+            }
+            var left = last + Countdown - now;
+            return left <= TimeSpan.Zero ? TimeSpan.Zero : left;
         }
     }
 

@@ -54,15 +54,14 @@ public class NovicePlayTests
     }
 
     /// <summary>
-    /// The levels the novice wins today, at a steady 50 and 15 frames a second and at uneven ones (0), as far as it
-    /// wins them; the others are left out until it can (its failure's log says where it stopped).
+    /// The levels the novice wins today, at a steady 120, 50 and 15 frames a second and at uneven ones (0); the
+    /// others are left out until it can (its failure's log says where it stopped).
     /// </summary>
     public static TheoryData<int, double> WonLevels()
     {
         var data = new TheoryData<int, double>();
-        foreach (int q in new[] { 0, 2, 3, 5, 7, 8, 9 }) data.Add(q, 0.02);
-        foreach (int q in new[] { 0, 2, 3, 5, 7, 8, 9 }) data.Add(q, 0.066);
-        foreach (int q in new[] { 0, 2, 3, 5, 8, 9 }) data.Add(q, 0);
+        foreach (double frame in new[] { 1 / 120.0, 0.02, 0.066, 0 })
+            foreach (int q in new[] { 0, 2, 3, 4, 5, 6, 7, 8, 9 }) data.Add(q, frame);
         return data;
     }
 
@@ -75,5 +74,22 @@ public class NovicePlayTests
         Assert.True(won, BotRun.Lines(log));
         Assert.Null(novice!.GaveUpAt);
         Assert.Matches($@"success quest {quest} in \d+\.\d s", log);
+    }
+
+    /// <summary>
+    /// Uneven frames that once beat it: the jeep swinging past its arrow into a tree on the way home (level 1), the
+    /// last step past the fire's ring taking Sit by the fire away (level 8), the car stopping where it set the beach
+    /// landing off itself (level 10).
+    /// </summary>
+    [Theory]
+    [InlineData(0, 37)]
+    [InlineData(7, 36)]
+    [InlineData(9, 14)]
+    public void The_novice_wins_at_uneven_frames_that_once_beat_it(int quest, int seed)
+    {
+        NoviceAutoplay? novice = null;
+        var (won, log) = BotRun.Play(quest, BotRun.FrameTimes(0, seed), w => novice = NoviceAutoplay.Attach(w));
+        Assert.True(won, BotRun.Lines(log));
+        Assert.Null(novice!.GaveUpAt);
     }
 }

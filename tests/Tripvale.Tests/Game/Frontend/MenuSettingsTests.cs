@@ -26,4 +26,37 @@ public class MenuSettingsTests
         File.WriteAllText(dir.File(MenuSettings.FileName), "[ not settings");
         Assert.Equal(MenuSettings.Defaults, MenuSettings.Load(dir.Path, w.Log));
     }
+
+    [Theory]
+    // menu.json, the countdown it leaves, the package name it leaves, and what the one log line names
+    [InlineData("""{ "TimedRewardMinutes": null, "PackageName": "org.example.trip" }""", 15, "org.example.trip", null)]
+    [InlineData("""{ "TimedRewardMinutes": "soon", "PackageName": "org.example.trip" }""", 15, "org.example.trip", "'TimedRewardMinutes' is not a number")]
+    [InlineData("""{ "TimedRewardMinutes": 1e15, "PackageName": "org.example.trip" }""", 10080, "org.example.trip", "'TimedRewardMinutes' = 1E+15 is above 10080")]
+    [InlineData("""{ "TimedRewardMinutes": 1e308, "PackageName": "org.example.trip" }""", 10080, "org.example.trip", "is above 10080")]
+    [InlineData("""{ "TimedRewardMinutes": 1e400, "PackageName": "org.example.trip" }""", 15, "org.example.trip", "is not a number")]
+    [InlineData("""{ "TimedRewardMinutes": 5, "PackageName": 7 }""", 5, "com.quorvex.tripvale", "'PackageName' is not text")]
+    [InlineData("""{ "TimedRewardMinutes": 5, "PackageName": ["a"], }""", 5, "com.quorvex.tripvale", "'PackageName' is not text")]
+    [InlineData("""{ "timedrewardminutes": 5, "PackageName": "\ud800" }""", 5, "com.quorvex.tripvale", "'PackageName' is not text")]
+    public void A_null_or_bad_value_keeps_its_own_default_said_once_and_the_others_stand(string json, double minutes, string package, string? said)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File(MenuSettings.FileName), json);
+        var log = new DebugLog(null, false);
+        var s = MenuSettings.Load(dir.Path, log);
+        Assert.Equal((minutes, package), (s.TimedRewardMinutes, s.PackageName));
+        if (said == null) Assert.Empty(log.Lines);
+        else Assert.Contains(said, Assert.Single(log.Lines), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_a_settings_file_is_said_in_one_line_and_the_defaults_stand()
+    {
+        using var dir = new TempFolder();
+        Directory.CreateDirectory(dir.File(MenuSettings.FileName));
+        Directory.CreateDirectory(dir.File(AdSettings.FileName));
+        var log = new DebugLog(null, false);
+        Assert.Equal(MenuSettings.Defaults, MenuSettings.Load(dir.Path, log));
+        Assert.Equal(AdSettings.Defaults, AdSettings.Load(dir.Path, log));
+        Assert.Equal(["menu.json ignored: it is a folder, not a file; using the defaults", "ads.json ignored: it is a folder, not a file; using the defaults"], log.Lines);
+    }
 }

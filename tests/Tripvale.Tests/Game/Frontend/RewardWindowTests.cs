@@ -119,4 +119,15 @@ public class RewardWindowTests
         Assert.Equal(0, Score(run));
         Assert.False(run.Find<TimedRewardsInterface>().panelAvailableRewards!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData("TimedClaimButton")]
+    [InlineData("DailyClaimButton")]
+    public void A_claim_near_the_top_score_stops_the_score_at_its_top_instead_of_wrapping_round(string claim)
+    {
+        using var run = new MenuRun(before: w => w.Prefs.SetInt("TotalScore", 2147483630)).ToMenu();
+        if (claim == "DailyClaimButton") run.Click("DailyRewardButton");
+        run.Click(claim);
+        Assert.Equal(int.MaxValue, Score(run));
+    }
 }

@@ -50,7 +50,7 @@ public class CampsiteLevelsTests
     }
 
     [Fact]
-    public void Quest_7_offers_the_medicine_only_after_the_wood_is_down_and_the_fire_seat_as_the_hand_over_ends()
+    public void Quest_7_offers_the_medicine_only_after_the_wood_is_down_and_the_fire_seat_as_the_hand_over_ends_for_good()
     {
         using var c = new Camp(7);
         var kit = Quest7Tasks.Medicine;
@@ -72,6 +72,11 @@ public class CampsiteLevelsTests
         Assert.False(c.Run.Shown("HUD"));
         Assert.True(c.Run.Shown("nightSitButton"));
         Assert.Equal("nightSitButton", SceneObject.FindObjectOfType<LevelKeys>()!.taskButton!.Name);
+
+        // The last step carries the parent out past the ring's edge, with no controls left to walk back in.
+        c.Run.Parent.Transform.Position = Quest7Tasks.FireSide + new Vector3(1.8f, 0f, 0.9f);
+        c.Run.Frames(3);
+        Assert.True(c.Run.Shown("nightSitButton"));
     }
 
     [Fact]

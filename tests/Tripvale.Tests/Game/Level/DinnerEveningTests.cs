@@ -129,16 +129,21 @@ public class DinnerEveningTests
         Assert.Equal(before, run.Qm.Amount[0]);
     }
 
-    [Fact]
-    public void Sitting_down_reports_four_seconds_later_and_the_phone_rings_at_the_same_seat()
+    /// <summary>Pressed from the middle of the point, or at its edge with the last steps carrying the parent on.</summary>
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(-1.6f, -2.3f, 0.2f)]
+    public void Sitting_down_reports_four_seconds_later_and_the_phone_rings_at_the_same_seat(float north, float carriedTo, float east)
     {
         var (run, d) = Evening();
         using var _ = run;
         d.lvl4hallPos!.SetActive(true);
-        run.Parent.Transform.Position = d.lunchTablePoint!.Transform.Position;
+        var point = d.lunchTablePoint!.Transform.Position;
+        run.Parent.Transform.Position = point + new System.Numerics.Vector3(east, 0f, north);
         run.Frames(2);
         run.Click("SitTableButton");
         double t0 = run.Now - LevelRun.Frame;
+        run.Parent.Transform.Position = point + new System.Numerics.Vector3(east, 0f, carriedTo);
         Assert.True(d.lvl4DummyPlayer!.ActiveSelf);
         Assert.False(d.PlayerModels!.ActiveSelf);
         double pass = run.Until(() => run.Qm.Amount[0] == 2);

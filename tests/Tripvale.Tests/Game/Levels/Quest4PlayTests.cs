@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tripvale.Game;
 using Tripvale.Platform;
 using Tripvale.Tests.Game.Quest;
@@ -26,5 +27,28 @@ public class Quest4PlayTests
         Assert.True(run.Shown("foodAtTable"));
         Assert.InRange(run.Qm.car!.Transform.Position.Z, -19f, -8f);
         Assert.True(run.Now < 120, $"the level took {run.Now} s: {string.Join(", ", steps)}");
+    }
+
+    /// <summary>However the car came in to the pumps, getting out there brings the arrow back, on the restaurant.</summary>
+    [Theory]
+    [InlineData(0f, 4.5f)]
+    [InlineData(-4.6f, 1.5f)]
+    public void Out_of_the_car_the_pump_holds_the_arrow_comes_back_on_the_lunch(float east, float north)
+    {
+        using var run = new LevelRun(quest: 4);
+        run.Start();
+        SceneObject.FindObjectOfType<CarEnterExitSystem>()!.EnterCar();
+        run.Frames(2);
+        var car = run.Qm.car!;
+        car.Transform.Position = SceneObject.Find("parkingPump")!.Transform.Position + new Vector3(east, 0f, north);
+        run.Frames(3);
+        Assert.Equal(RigidbodyConstraints.FreezeAll, car.GetComponent<RigidBody>()!.Constraints);
+        run.Click("petrolfillbutton");
+        run.Click("ExitFromTheCarBtn");
+        run.Frames(3);
+
+        var arrow = run.Qm.arrow!;
+        Assert.True(arrow.ActiveInHierarchy);
+        Assert.Equal("LunchPoint", arrow.GetComponent<arrow>()!.target!.SceneObject.Name);
     }
 }

@@ -34,8 +34,8 @@ public class Quest9ContentTests
         Assert.True(run.Shown("BeachBagOnRack"));
         Assert.True(run.Shown("PicnicChild"));
 
-        // On foot to where leaving the car lands the parent, and on to the bag and the child.
-        foreach (var spot in new[] { Quest9Tasks.LakeLanding, LakePicnic.BagSpot, LakePicnic.HandOverSpot })
+        // On foot to beside the parking by the beach, and on to the bag and the child.
+        foreach (var spot in new[] { new Vector3(8f, 0f, -71.5f), LakePicnic.BagSpot, LakePicnic.HandOverSpot })
         {
             run.Parent.Transform.Position = spot;
             run.Frames(2);
@@ -50,5 +50,34 @@ public class Quest9ContentTests
         run.Frames(2);
         run.Tap(Key.E);
         Assert.True(run.Shown("LakeLanding"));
+    }
+
+    /// <summary>Wherever on the spot by the beach the car stopped, getting out brings the arrow back, on the bag.</summary>
+    [Theory]
+    [InlineData(-14f, 0f)]
+    [InlineData(-14f, -2.3f)]
+    [InlineData(-14f, 2f)]
+    public void Out_of_the_car_parked_by_the_beach_the_arrow_comes_back_on_the_bag(float east, float north)
+    {
+        using var run = new LevelRun(quest: 9);
+        run.Start();
+        var cee = SceneObject.FindObjectOfType<CarEnterExitSystem>()!;
+        cee.EnterCar();
+        run.Frames(2);
+        var car = cee.car!;
+        // In from the lane, heading east.
+        var body = car.GetComponent<RigidBody>()!;
+        car.Transform.Position = SceneObject.Find("arrowposlvl10")!.Transform.Position + new Vector3(east, 0f, north);
+        car.Transform.Rotation = Mathx.Euler(0f, 90f, 0f);
+        run.W.Input.PressKey(Key.W);
+        run.Until(() => body.Constraints != RigidbodyConstraints.None, 6);
+        run.W.Input.ReleaseKey(Key.W);
+        run.Seconds(0.5);
+        run.Click("ExitFromTheCarBtn");
+        run.Frames(3);
+
+        var arrow = run.Qm.arrow!;
+        Assert.True(arrow.ActiveInHierarchy);
+        Assert.Equal("CleanPoint", arrow.GetComponent<arrow>()!.target!.SceneObject.Name);
     }
 }

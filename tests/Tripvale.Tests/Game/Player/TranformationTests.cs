@@ -239,6 +239,30 @@ public class TranformationTests
     }
 
     [Fact]
+    public void Driving_the_van_to_the_campsite_offers_Get_out_only_once_the_van_stands_there()
+    {
+        var (run, sw) = Started(quest: 6);
+        using var _ = run;
+        var van = Obj("FamilyVan");
+        sw.showDriveButton(van);
+        run.Frames(1);
+        run.Click("DriveButton");
+        run.W.Input.PressKey(Key.W);
+        run.Seconds(1.5);
+        run.W.Input.ReleaseKey(Key.W);
+        // On its way: getting out here would leave the parent on the driveway with the drive still to do.
+        Assert.True(sw.driving);
+        Assert.False(run.Shown("WalkFromDriveButton"));
+
+        var camp = SceneObject.FindObjectOfType<TargetAndDestinationSystem>()!.Transform.Position;
+        van.Transform.Position = camp + new Vector3(0f, 0.3f, 0f);
+        run.Seconds(0.5);
+        Assert.True(run.Shown("WalkFromDriveButton"));
+        run.Click("WalkFromDriveButton");
+        Assert.False(sw.driving);
+    }
+
+    [Fact]
     public void Walking_up_to_the_van_offers_the_Drive_button_and_walking_off_hides_it()
     {
         var (run, sw) = Started();

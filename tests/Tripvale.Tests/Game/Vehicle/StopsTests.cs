@@ -233,7 +233,7 @@ public class StopsTests
     }
 
     [Fact]
-    public void The_park_cut_away_lasts_28_seconds_and_puts_the_parent_back_at_its_spot()
+    public void The_park_cut_away_lasts_28_seconds_puts_the_parent_back_at_its_spot_and_plays_once()
     {
         using var run = new LevelRun(quest: 7);
         run.Start();
@@ -258,6 +258,15 @@ public class StopsTests
         Assert.Equal(parent.Transform, Cam(run).target);
         Assert.True(run.Qm.canvas.Enabled);
         Assert.True(run.Qm.joyStick!.GetComponent<OnScreenJoystick>()!.Enabled);
+
+        // Back across the playground with the arrow on later wood: the play is over and the arrow stays.
+        var later = SceneObject.Find("Quest7Family")!.Transform;
+        park.Arrow.GetComponent<arrow>()!.target = later;
+        parent.Transform.Position = park.Transform.Position + new Vector3(0f, 0f, 1f);
+        run.Frames(2);
+        Assert.True(parent.ActiveSelf);
+        Assert.Equal(parent.Transform, Cam(run).target);
+        Assert.Same(later, park.Arrow.GetComponent<arrow>()!.target);
     }
 
     [Fact]

@@ -22,4 +22,26 @@ public sealed class DataFolderTests
         Assert.Equal(DataFolder.Default(), DataFolder.Resolve(null));
         Assert.EndsWith("tripvale", DataFolder.Default(), StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    public void Without_a_home_the_folder_is_a_fresh_one_only_its_owner_may_enter(string? home)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
+        var first = DataFolder.Default(null, home);
+        var second = DataFolder.Default(null, home);
+        try
+        {
+            Assert.NotEqual(first, second);
+            Assert.StartsWith(Path.GetTempPath(), first, StringComparison.Ordinal);
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(first));
+            Assert.Empty(Directory.GetFileSystemEntries(first));
+        }
+        finally
+        {
+            Directory.Delete(first);
+            Directory.Delete(second);
+        }
+    }
 }

@@ -141,4 +141,48 @@ public class RewardsTests
         Assert.Equal(shown, timed.GetFormattedTimeLeft());
         Assert.Equal(minutes == 0, timed.IsReady);
     }
+
+    [Fact]
+    public void A_claim_dated_after_now_counts_as_made_now_so_a_clock_set_back_waits_one_countdown_at_most()
+    {
+        using var dir = new TempFolder();
+        var clock = new FakeClock();
+        var (w, timed) = Service<TimedRewards>(dir.Path, clock, t => t.rewards = [new Reward(30, "coins")]);
+        using var _ = w;
+        Assert.True(timed.ClaimReward(0));
+        clock.Now = clock.Now.AddDays(-3);
+        w.Step(0.02);
+        clock.Now = clock.Now.AddMinutes(14);
+        Assert.Equal("01:00", timed.GetFormattedTimeLeft());
+        clock.Now = clock.Now.AddMinutes(1).AddSeconds(1);
+        Assert.True(timed.IsReady);
+        Assert.Single(w.Log.Lines, l => l.Contains("dated after now", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    // a recorded claim (UTC ticks) and the countdown's minutes: none of them may throw, frame after frame
+    [InlineData("3155378975999999999", 15)]
+    [InlineData("0", 1e15)]
+    [InlineData("0", 1e308)]
+    [InlineData("0", double.NaN)]
+    [InlineData("-5", 15)]
+    public void Records_and_countdowns_out_of_all_proportion_never_throw_and_leave_one_countdown_at_most(string recorded, double minutes)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File(RewardsRecord.FileName), $$"""{ "timed.lastClaimUtc": "{{recorded}}" }""");
+        var clock = new FakeClock();
+        var (w, timed) = Service<TimedRewards>(dir.Path, clock, t =>
+        {
+            t.rewards = [new Reward(30, "coins")];
+            t.countdownMinutes = minutes;
+        });
+        using var _ = w;
+        for (int i = 0; i < 50; i++) w.Step(0.02);
+        Assert.NotEmpty(timed.GetFormattedTimeLeft());
+        Assert.True(timed.TimeLeft <= TimeSpan.FromMinutes(TimedRewards.MaxCountdownMinutes));
+        clock.Now = clock.Now.AddMinutes(TimedRewards.MaxCountdownMinutes);
+        w.Step(0.02);
+        Assert.True(timed.IsReady);
+        Assert.Equal(0, w.GuardedExceptions);
+    }
 }

@@ -162,13 +162,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("not json at all")]
     [InlineData("[1, 2]")]
     [InlineData("\"Quest\"")]
-    [InlineData("{\"Quest\": true}")]
-    [InlineData("{\"Quest\": 1.5}")]
-    [InlineData("{\"Quest\": 99999999999}")]
-    [InlineData("{\"Quest\": {\"a\": 1}}")]
-    [InlineData("{\"Quest\": null}")]
-    [InlineData("{\"Scene\": \"\\ud800\"}")]
-    public void An_unreadable_file_is_set_aside_with_a_log_line_and_the_game_starts_fresh(string content)
+    public void A_file_that_is_no_table_at_all_is_set_aside_with_a_log_line_and_the_game_starts_fresh(string content)
     {
         File.WriteAllText(PrefsFile, content, new UTF8Encoding(false));
         var s = new SettingsStore(dir.Path, log, () => new DateTime(2024, 5, 6, 7, 8, 9, DateTimeKind.Utc));
@@ -184,6 +178,50 @@ public sealed class SettingsStoreTests : IDisposable
         s.SetInt("Quest", 2);
         Assert.Equal(2, Open().GetInt("Quest"));
         Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    [Theory]
+    [InlineData("\"Quest\": 2.5", "'Quest'")]
+    [InlineData("\"PrivacyPolicy\": true", "'PrivacyPolicy'")]
+    [InlineData("\"Quest\": 1e40", "'Quest'")]
+    [InlineData("\"Quest\": 99999999999", "'Quest'")]
+    [InlineData("\"Quest\": null", "'Quest'")]
+    [InlineData("\"Quest\": {\"a\": 1}", "'Quest'")]
+    [InlineData("\"Scene\": \"\\ud800\"", "'Scene'")]
+    [InlineData("\"\\ud800\": 1", "a key that is not valid text")]
+    public void A_value_that_does_not_read_is_left_out_alone_with_one_line_and_the_rest_of_the_progress_stays(string bad, string named)
+    {
+        File.WriteAllText(PrefsFile, "{ \"SavedQuest\": 6, " + bad + ", \"TotalScore\": 900, \"FreeModeLock\": \"unlocked\" }");
+        var s = Open();
+
+        Assert.Equal((6, 900, "unlocked"), (s.GetInt("SavedQuest"), s.GetInt("TotalScore"), s.GetString("FreeModeLock")));
+        Assert.Equal(3, s.Count);
+        var line = Assert.Single(log.Lines);
+        Assert.Contains(named, line, StringComparison.Ordinal);
+        Assert.Equal([SettingsStore.FileName], dir.Names());
+
+        s.SetInt("Quest", 7);
+        var reopened = Open();
+        Assert.Equal((6, 7, 900), (reopened.GetInt("SavedQuest"), reopened.GetInt("Quest"), reopened.GetInt("TotalScore")));
+        Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_file_or_a_file_too_large_for_settings_is_set_aside_with_one_line()
+    {
+        var clock = () => new DateTime(2024, 5, 6, 7, 8, 9, DateTimeKind.Utc);
+        Directory.CreateDirectory(Path.Combine(PrefsFile, "inside"));
+        var s = new SettingsStore(dir.Path, log, clock);
+        s.SetInt("Quest", 3);
+        Assert.Equal(3, Open().GetInt("Quest"));
+        Assert.True(Directory.Exists(Path.Combine(dir.File("prefs.json.corrupt-20240506T070809Z"), "inside")));
+        Assert.Contains("is a folder", Assert.Single(log.Lines), StringComparison.Ordinal);
+
+        File.WriteAllText(PrefsFile, "{\"Quest\": 4" + new string(' ', (int)SettingsStore.MaxFileBytes) + "}");
+        Assert.Equal(0, new SettingsStore(dir.Path, log, clock).Count);
+        Assert.True(File.Exists(dir.File("prefs.json.corrupt-20240506T070809Z-1")));
+        Assert.Contains("bytes, more than", log.Lines[1], StringComparison.Ordinal);
+        Assert.Equal(2, log.Lines.Count);
     }
 
     [Fact]
@@ -212,10 +250,26 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_blocked_temporary_name_gives_way_to_a_fresh_one_said_once_and_saving_goes_on()
+    {
+        Directory.CreateDirectory(PrefsFile + ".tmp");
+        var s = Open();
+        s.SetInt("Quest", 1);
+        s.SetString("Scene", "CutScene");
+
+        var b = Open();
+        Assert.Equal((1, "CutScene"), (b.GetInt("Quest"), b.GetString("Scene")));
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("prefs.json.tmp is in the way", line, StringComparison.Ordinal);
+        Assert.Equal(["prefs.json", "prefs.json.tmp"], dir.Names());
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_is_logged_once_and_the_next_write_saves_everything()
     {
-        var s = Open();
-        Directory.CreateDirectory(PrefsFile + ".tmp"); // the temp file cannot be created
+        var folder = dir.File("data");
+        var s = new SettingsStore(folder, log);
+        File.WriteAllText(folder, "a file where the folder should be");
 
         s.SetInt("Quest", 1);
         s.SetString("Scene", "CutScene");
@@ -223,13 +277,33 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(1, s.GetInt("Quest"));
         Assert.Equal("CutScene", s.GetString("Scene"));
         Assert.Single(log.Lines, l => l.Contains("could not be saved", StringComparison.Ordinal));
-        Assert.False(File.Exists(PrefsFile));
+        Assert.Single(log.Lines);
 
-        Directory.Delete(PrefsFile + ".tmp");
+        File.Delete(folder);
         s.SetInt("Quest", 1); // unchanged, but the table still has to reach the disk
-        var b = Open();
+        var b = new SettingsStore(folder, log);
         Assert.Equal(1, b.GetInt("Quest"));
         Assert.Equal("CutScene", b.GetString("Scene"));
+    }
+
+    [Fact]
+    public void Writes_held_together_reach_the_disk_in_one_write_when_the_hold_ends()
+    {
+        var s = Open();
+        s.SetInt("Quest", 1);
+        int saves = 0;
+        s.SaveHook = (at, _) => saves += at == SaveStage.TempFlushed ? 1 : 0;
+        using (s.Hold())
+        {
+            s.SetInt("Quest", 2);
+            using (s.Hold()) s.SetInt("SavedQuest", 2);
+            s.DeleteKey("Quest");
+            Assert.Equal(0, saves);
+            Assert.Equal(1, Open().GetInt("Quest"));
+        }
+        Assert.Equal(1, saves);
+        var b = Open();
+        Assert.Equal((false, 2), (b.HasKey("Quest"), b.GetInt("SavedQuest")));
     }
 
     [Fact]
@@ -262,7 +336,7 @@ public sealed class SettingsStoreTests : IDisposable
     {
         File.WriteAllText(PrefsFile, "{{{");
         using var w = new World(new WorldOptions { DataDir = dir.Path });
-        Assert.True(w.Log.Contains("Settings file was unreadable"));
+        Assert.True(w.Log.Contains("Settings file prefs.json was unreadable"));
         Assert.Contains(dir.Names(), n => n.StartsWith("prefs.json.corrupt-", StringComparison.Ordinal));
     }
 }

@@ -87,8 +87,7 @@ internal static class Quest6Tasks
         Box(coolBoxAtCamp.Transform, "Box", new Vector3(0f, 0.22f, 0f), new Vector3(0.6f, 0.4f, 0.4f), Color.Rgb(60, 140, 210));
         Box(coolBoxAtCamp.Transform, "Lid", new Vector3(0f, 0.45f, 0f), new Vector3(0.64f, 0.08f, 0.44f), Color.White);
         coolBoxAtCamp.SetActive(false);
-        var landing = Volume("ExchangeBags", van.Transform, Vector3.Zero, new Vector3(2.6f, 2.4f, 2.6f));
-        landing.AddComponent<ParkedBeside>(p => { p.vehicle = van.GetComponent<RigidBody>(); p.offset = GetOutSide; });
+        var landing = Landing("ExchangeBags", van.Transform, van, GetOutSide, 2.6f);
         landing.AddComponent<ExchangeBags>(x =>
         {
             x.bagToHide = c.Carry.itemsOnVan2[0];

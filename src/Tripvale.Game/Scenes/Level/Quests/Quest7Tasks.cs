@@ -50,7 +50,9 @@ internal static class Quest7Tasks
         UiBind.Click(d.nightSitButton.GetComponent<Button>()!, d, nameof(levelSystem.NightScene));
         var seat = Group("sitParticles", null, FireSide);
         CampsiteFamily.Volume(seat);
-        seat.AddComponent<ButtonTrigger>(t => t.button = d.nightSitButton);
+        // Entered with the medicine's end point, which takes the controls away: a last step past the ring's edge
+        // must not take the button with it.
+        seat.AddComponent<ButtonTrigger>(t => { t.button = d.nightSitButton; t.staysShown = true; });
         Glow(seat.Transform, "SeatGlow", ShapeKind.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(2.8f, 0.02f, 2.8f), Color.Rgb(255, 170, 60, 120));
         seat.SetActive(false);
         d.sitParticles = seat;

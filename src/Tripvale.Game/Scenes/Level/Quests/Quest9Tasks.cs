@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tripvale.Platform;
+using static Tripvale.Game.TaskMarks;
 using static Tripvale.Game.TownKit;
 
 namespace Tripvale.Game;
@@ -51,13 +52,10 @@ internal static class Quest9Tasks
         d.CleanPointEnd = end;
         d.lvl10ArrowTargets = [place.PickBeam, place.PickGlint];
 
-        // Where leaving the car at the lake puts the parent (the car's spot plus the exit's offset, wherever on the
-        // spot the car stopped coming in from the lane): the bag comes off the rack and the arrow comes back on it.
-        // The volume takes any body, so it stays south of the spot's edge, which the parked car never passes; and it
-        // hangs under the destination's beam, which boarding shows, so a parent who walks down first finds nothing.
-        var landing = Group("LakeLanding", c.Driving.Stops.ArrowPosLvl10.Transform, Vector3.Zero);
-        landing.Transform.Position = LakeLanding;
-        landing.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(10f, 3f, 7f); b.Center = new Vector3(0f, 1.5f, 0f); });
+        // Where leaving the car at the lake puts the parent, wherever on the spot the car stopped: the bag comes off
+        // the rack and the arrow comes back on it. It hangs under the destination's beam, which boarding shows, so
+        // a parent who walks down first finds nothing.
+        var landing = Landing("LakeLanding", c.Driving.Stops.ArrowPosLvl10.Transform, c.World.Car, boarding.ExitSide);
         landing.AddComponent<ExchangeBags>(x =>
         {
             x.bagToHide = place.BagOnCar;
@@ -72,7 +70,4 @@ internal static class Quest9Tasks
         foreach (var o in new[] { place.Bag, pick, place.PickBeam, place.PickGlint, end }) o.SetActive(false);
         QuestContent.For(landing, 9);
     }
-
-    /// <summary>Where the parent lands on leaving the car parked by the beach, a little south-west of it.</summary>
-    internal static readonly Vector3 LakeLanding = new(8f, 0f, -71.5f);
 }
