@@ -12,7 +12,8 @@ internal static class ErrandSetup
 {
     private static readonly Color Overalls = Color.Rgb(40, 90, 160);
     /// <summary>Where he kneels by the parked car (which faces east in the bay): at its front wheel, shop side.</summary>
-    private static readonly Vector3 AtCar = new(1.2f, 0f, Vehicles.Width / 2f + 0.7f);
+    /// <summary>The mechanic's spot at the car: out from its flank on the shop's side, a little toward the nose.</summary>
+    private static readonly Vector3 AtCar = new(Vehicles.Width / 2f + 0.7f, 0f, 1.2f);
 
     public sealed class Refs
     {
@@ -57,7 +58,8 @@ internal static class ErrandSetup
         // He works at the car wherever it stopped on the forecourt, on its side toward the shop: his spot rides
         // with the parked car, and his walk out ends there.
         var atCar = Group("MechanicAtCar", null, beside);
-        atCar.AddComponent<ParkedBeside>(p => { p.vehicle = world.Car.GetComponent<RigidBody>(); p.offset = AtCar; });
+        var doorPoint = Group("MechanicDoor", root, door).Transform;
+        atCar.AddComponent<ParkedBeside>(p => { p.vehicle = world.Car.GetComponent<RigidBody>(); p.offset = AtCar; p.sideToward = doorPoint; });
         goingOut.GetComponent<PathFollower>()!.path[^1] = atCar.Transform;
         var repairing = Characters.BuildStandIn("mechanicRepairing", 0, beside, 0f, Overalls);
         repairing.Transform.SetParent(atCar.Transform);
@@ -76,6 +78,7 @@ internal static class ErrandSetup
         refs.Repair = repair.AddComponent<MechanicTrigger>(t =>
         {
             t.mechanicRepairing = repairing;
+            t.mechanicGoingOut = goingOut;
             t.mechanicGoingBack = goingBack;
             t.mechanicShopTrigger = shopVolume;
             t.vehicleCamera = world.MainCamera.GetComponent<VehicleCamera>();

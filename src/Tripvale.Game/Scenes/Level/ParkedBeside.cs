@@ -14,6 +14,12 @@ public sealed class ParkedBeside : Component
 
     public RigidBody? vehicle;
     public Vector3 offset;
+    /// <summary>
+    /// When set, <see cref="offset"/> is in the vehicle's own axes (X out to the side, Z toward the nose), on
+    /// whichever side of it is nearer this point, facing away from the vehicle: a spot at its flank however it was
+    /// parked, rather than one the body may stand on.
+    /// </summary>
+    public Transform? sideToward;
     private bool driven;
 
     protected override void OnEnable() => Place();
@@ -27,7 +33,24 @@ public sealed class ParkedBeside : Component
         if (vehicle == null) return;
         bool held = vehicle.Constraints is RigidbodyConstraints.FreezePosition or RigidbodyConstraints.FreezeAll;
         if (!held && !vehicle.IsKinematic) driven = true;
-        Transform.Position = driven && held ? vehicle.Transform.Position + offset : Away;
-        Transform.Rotation = Quaternion.Identity;
+        if (!(driven && held))
+        {
+            Transform.Position = Away;
+            Transform.Rotation = Quaternion.Identity;
+            return;
+        }
+        var at = vehicle.Transform.Position;
+        if (sideToward == null)
+        {
+            Transform.Position = at + offset;
+            Transform.Rotation = Quaternion.Identity;
+            return;
+        }
+        var nose = vehicle.Transform.Forward;
+        nose = Vector3.Normalize(new Vector3(nose.X, 0f, nose.Z));
+        var side = new Vector3(nose.Z, 0f, -nose.X);
+        if (Vector3.Dot(sideToward.Position - at, side) < 0f) side = -side;
+        Transform.Position = at + side * offset.X + nose * offset.Z;
+        Transform.Rotation = Mathx.LookRotation(side);
     }
 }

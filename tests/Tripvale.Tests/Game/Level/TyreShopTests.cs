@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tripvale.Game;
 using Tripvale.Platform;
 using Tripvale.Tests.Game.Quest;
@@ -77,6 +78,20 @@ public class TyreShopTests
     }
 
     [Fact]
+    public void Stepping_back_onto_the_talk_point_offers_no_second_talk()
+    {
+        var (run, _) = AtTheShop();
+        using var _r = run;
+        Talk(run);
+        run.Seconds(3);
+        run.Parent.Transform.Position = Quest5Tasks.TalkPoint + new Vector3(-6f, 0f, 0f);
+        run.Frames(2);
+        run.Parent.Transform.Position = Quest5Tasks.TalkPoint;
+        run.Frames(2);
+        Assert.False(run.Shown("TalkButton"));
+    }
+
+    [Fact]
     public void The_finish_point_cannot_end_the_level_before_the_talk()
     {
         var (run, _) = AtTheShop();
@@ -100,5 +115,24 @@ public class TyreShopTests
         run.Frames(2);
         Assert.True(beam.SceneObject.ActiveSelf);
         Assert.Same(beam, run.Qm.CarArrow!.GetComponent<arrow>()!.target);
+    }
+
+    [Fact]
+    public void A_car_held_at_the_near_edge_of_the_school_stop_has_its_arrow_turned_by_the_point_it_was_led_to()
+    {
+        using var run = new LevelRun(quest: 5);
+        run.Start();
+        var car = run.Qm.car!;
+        var arrowToSchool = run.Qm.CarArrow!.GetComponent<arrow>()!;
+        var beam = SceneObject.Find("Quest5")!.Transform.Find("TyreShopDestination")!;
+        car.SetActive(true);
+        // Held by the pick-up with its bumper just inside the stop: the arrow still leads to the gate.
+        car.Transform.Position = new Vector3(TownPlan.School.X - 6f, 0f, 2.5f);
+        run.Frames(2);
+        Assert.False(beam.SceneObject.ActiveSelf);
+        // Driven on to where the arrow points before the pick-up (the gate's beam), the arrow has turned on before the car gets there.
+        car.Transform.Position = new Vector3(TownPlan.School.X - 1f, 0f, 2.5f);
+        run.Frames(2);
+        Assert.Same(beam, arrowToSchool.target);
     }
 }

@@ -186,21 +186,26 @@ public class StopsTests
     }
 
     [Theory]
-    [InlineData(0f, 0f)]
-    [InlineData(-2.5f, 0.4f)] // stopped as soon as its nose was in the bay
-    public void The_mechanic_works_at_the_car_wherever_it_stopped_in_the_bay(float dx, float dz)
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(-2.5f, 0.4f, 0f)] // stopped as soon as its nose was in the bay
+    [InlineData(-3f, -2f, -50f)]  // turned across the bay, its nose toward the shop
+    [InlineData(0f, 0f, 180f)]    // backed in
+    public void The_mechanic_works_at_the_car_wherever_it_stopped_in_the_bay(float dx, float dz, float turn)
     {
         using var run = new LevelRun(quest: 5);
         run.Start();
         run.ParkCarAt("TyreShopParking", new System.Numerics.Vector3(dx, 0f, dz));
+        var car = run.Qm.car!.Transform;
+        car.Rotation = Mathx.Euler(0f, car.EulerAngles.Y + turn, 0f);
         var repair = Find<MechanicTrigger>();
         var walker = SceneObject.FindObjectsOfType<PathFollower>(true).Find(f => f.Name == "mechanicGoingOut")!.SceneObject;
         repair.mechanicShopTrigger!.GetComponent<mechanicTriggerShop>()!.mechanicDummyIdle!.SetActive(false);
         walker.SetActive(true);
         run.Until(() => repair.mechanicRepairing!.ActiveSelf, 20);
-        var gap = repair.mechanicRepairing!.Transform.Position - run.Qm.car!.Transform.Position;
-        Assert.InRange(MathF.Abs(gap.X), 0f, Tripvale.Game.Vehicles.Length / 2f);
-        Assert.InRange(MathF.Abs(gap.Z), Tripvale.Game.Vehicles.Width / 2f, Tripvale.Game.Vehicles.Width / 2f + 1f);
+        // At the car's flank, however it stands: not at a corner or its bumper, where the body would keep him off.
+        var gap = Vector3.Transform(repair.mechanicRepairing!.Transform.Position - car.Position, Quaternion.Inverse(car.Rotation));
+        Assert.InRange(MathF.Abs(gap.Z), 0f, Tripvale.Game.Vehicles.Length / 2f);
+        Assert.InRange(MathF.Abs(gap.X), Tripvale.Game.Vehicles.Width / 2f, Tripvale.Game.Vehicles.Width / 2f + 1f);
     }
 
     [Fact]

@@ -22,8 +22,13 @@ internal static class Quest5Tasks
     public static readonly Vector3 TalkPoint = new(75f, 0f, 11.5f);
     /// <summary>The finish by the bench west of the shop, where the mother waits.</summary>
     public static readonly Vector3 FinishPoint = new(56f, 0f, 15f);
-    /// <summary>East of the school on the main street: past the pick-up, the car's arrow turns to the tyre shop.</summary>
-    public static readonly Vector3 TurnPoint = new(40f, 0f, 2.5f);
+    /// <summary>
+    /// The street from the school gate's middle eastward, as wide as the pick-up's stop: past the pick-up the car's
+    /// arrow turns to the tyre shop. It starts where the arrow pointed before the pick-up, so a car held at the
+    /// stop's near edge turns the arrow as it drives on to that point instead of being led back to it.
+    /// </summary>
+    public static readonly Vector3 TurnPoint = new(37f, 0f, 2.5f);
+    private static readonly Vector3 TurnSize = new(12f, 3f, 5f);
 
     public static void Build(LevelTasks.Context c)
     {
@@ -38,7 +43,7 @@ internal static class Quest5Tasks
         var shopBeam = VehicleModels.Beam("TyreShopDestination", parking, Call);
         shopBeam.Transform.SetParent(t);
         shopBeam.SetActive(false);
-        var turn = Volume("DirectionTrigger", t, TurnPoint, new Vector3(4f, 3f, 10f));
+        var turn = Volume("DirectionTrigger", t, TurnPoint, TurnSize);
         turn.AddComponent<DirectionTrigger>(x => { x.CarArrow = c.World.CarArrow; x.nextDestination = shopBeam; });
 
         // Out of the car, the arrow comes back on the talk point, and the shop's beam goes.
@@ -59,7 +64,11 @@ internal static class Quest5Tasks
         // The talk with the mechanic.
         var talk = LevelUi.TaskButton(c.Buttons, "TalkButton", "Talk  (E)", LevelUi.Sun);
         UiBind.Click(talk.GetComponent<Button>()!, d, nameof(levelSystem.TyreShopFunction));
-        ButtonPoint("TalkPoint", t, TalkPoint, talk);
+        var talkPoint = ButtonPoint("TalkPoint", t, TalkPoint, talk);
+        // One talk: stepping back onto the point during the repair offers no second one, which would frame the
+        // forecourt again after the parent had the controls back.
+        var once = talk.AddComponent<HideOnPress>(h => h.hidden = [talk, talkPoint]);
+        UiBind.Click(talk.GetComponent<Button>()!, once, nameof(HideOnPress.Press));
         d.talkbutton = talk;
         d.particleslvl6 = talkMark;
         d.dummyMechanicidle = errands.MechanicIdle;
