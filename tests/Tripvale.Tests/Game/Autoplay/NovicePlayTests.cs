@@ -60,9 +60,11 @@ public class NovicePlayTests
     public static TheoryData<int, double> WonLevels()
     {
         var data = new TheoryData<int, double>();
-        foreach (int q in new[] { 0, 2, 3, 5, 7, 8, 9 }) data.Add(q, 0.02);
-        foreach (int q in new[] { 0, 2, 3, 5, 7, 8, 9 }) data.Add(q, 0.066);
-        foreach (int q in new[] { 0, 2, 3, 5, 8, 9 }) data.Add(q, 0);
+        foreach (int q in new[] { 0, 1, 2, 3, 5, 7, 8, 9 }) data.Add(q, 0.02);
+        foreach (int q in new[] { 0, 1, 2, 3, 5, 7, 8, 9 }) data.Add(q, 0.066);
+        foreach (int q in new[] { 0, 1, 2, 3, 5, 8, 9 }) data.Add(q, 0);
+        // Backing onto the trailer at 120 frames a second, where each key press spans the most frames.
+        data.Add(1, 1 / 120.0);
         return data;
     }
 
