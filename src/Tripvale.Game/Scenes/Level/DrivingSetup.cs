@@ -10,7 +10,11 @@ namespace Tripvale.Game;
 /// </summary>
 internal static class DrivingSetup
 {
-    public sealed record Screens(Canvas Controls, Canvas DrivingHud, Label Speed, Image HitchBar, Label HitchHint, SceneObject EnterButton, SceneObject ExitButton);
+    public sealed record Screens(Canvas Controls, Canvas DrivingHud, Label Speed, Image HitchBar, SceneObject EnterButton, SceneObject ExitButton)
+    {
+        /// <summary>The line over the hitch bar, on the bar's panel ("HitchPanel").</summary>
+        public Label HitchHint => HitchBar.Transform.Parent!.Parent!.Find("HitchHint")!.SceneObject.GetComponent<Label>()!;
+    }
 
     public static Screens Build(QuestManager qm, CarEnterExitSystem cee, LevelKeys keys)
     {
@@ -21,15 +25,14 @@ internal static class DrivingSetup
         hud.Enabled = false;
         var speed = SpeedDial(hud.Transform);
         // Under the countdown: what to do with the trailer, and the hitch bar, which fills while the tow ball is held
-        // on the trailer's bar (hidden until then, its empty track showing from the start).
-        var panel = Box("HitchPanel", hud.Transform, Alignment.UpperCenter, new Vector2(0f, 184f), new Vector2(620f, 86f), Glass);
-        var hint = Text("HitchHint", panel.Transform, "", 26f, Alignment.UpperCenter, new Vector2(0f, 8f), new Vector2(600f, 36f), Color.White, bold: true);
+        // on the trailer's bar (hidden until then, its empty track showing from the start). The trailer's guide shows it.
+        var panel = Box("HitchPanel", hud.Transform, Alignment.UpperCenter, new Vector2(0f, 184f), new Vector2(680f, 86f), Glass);
+        Text("HitchHint", panel.Transform, "", 26f, Alignment.UpperCenter, new Vector2(0f, 8f), new Vector2(660f, 36f), Color.White, bold: true);
         var track = Box("HitchTrack", panel.Transform, Alignment.UpperCenter, new Vector2(0f, 52f), new Vector2(320f, 22f), new Color(0f, 0f, 0f, 0.45f));
         var bar = Box("HitchBar", track.Transform, Alignment.MiddleCenter, Vector2.Zero, new Vector2(320f, 22f), Color.Rgb(255, 214, 90));
         bar.Sprite = null;
         bar.FillAmount = 0f;
         bar.Enabled = false;
-        panel.SceneObject.SetActive(false);
 
         var buttons = Canvas.Create("VehicleButtons", 12);
         var enter = ButtonFor("EnterInTheCarBtn", buttons.Transform, "Drive  (E)", Alignment.MiddleRight, new Vector2(-40f, 40f), new Vector2(220f, 80f), GoGreen, cee, nameof(CarEnterExitSystem.EnterCar));
@@ -39,7 +42,7 @@ internal static class DrivingSetup
             b.SceneObject.AddComponent<TaskButtonOffer>(o => o.keys = keys);
             b.SceneObject.SetActive(false);
         }
-        return new Screens(controls, hud, speed, bar, hint, enter.SceneObject, exit.SceneObject);
+        return new Screens(controls, hud, speed, bar, enter.SceneObject, exit.SceneObject);
     }
 
     /// <summary>The speed read-out at the bottom centre of a driving canvas; a <see cref="SpeedReadout"/> fills it.</summary>

@@ -130,6 +130,8 @@ internal static class DrivingStops
             j.maxAngle = 40f;
         });
         var approach = Group("HitchApproach", null, barEnd with { X = barEnd.X + 20f, Y = 0f });
+        var panel = screens.HitchHint.Transform.Parent!.SceneObject;
+        panel.SetActive(false);
         var guide = Group("HitchGuide", null, Vector3.Zero);
         guide.AddComponent<HitchGuide>(g =>
         {
@@ -139,7 +141,8 @@ internal static class DrivingStops
             g.bar = pos.Transform;
             g.carArrow = world.CarArrow.GetComponent<arrow>();
             g.hint = screens.HitchHint;
-            g.panel = screens.HitchHint.Transform.Parent!.SceneObject;
+            g.panel = panel;
+            g.towBall = VehicleModels.TowBall;
         });
         QuestContent.For(guide, 1);
         refs.TrailorJointPos = pos;

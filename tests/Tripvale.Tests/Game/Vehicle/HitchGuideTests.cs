@@ -65,19 +65,24 @@ public class HitchGuideTests
     }
 
     /// <summary>
-    /// A new player's reverse: S held and nothing else, from a little off the bar's line. The trailer's body stops
-    /// the car with its tow ball on the bar, the bar fills while the car is slow there, and the trailer hitches.
+    /// A new player's reverse: S held and nothing else, from off the bar's line. The car backs at a crawl, its last
+    /// metres draw its tail onto the bar, the trailer's body stops it with its tow ball on the bar, the bar fills while
+    /// the car is slow there, and the trailer hitches.
     /// </summary>
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(0.9f, 0f)]
     [InlineData(-0.6f, 2f)]
     [InlineData(0.3f, -3f)]
+    [InlineData(2.5f, 0f)] // most of a lane off: the last metres draw the tail onto the bar
+    [InlineData(-2f, 12f)]
     public void Holding_S_from_in_front_of_the_bar_hitches_the_trailer(float side, float turn)
     {
         using var run = Boarded();
+        float ownReverse = run.Qm.car!.GetComponent<VehicleController>()!.ReverseSpeed;
         var car = Place(run, 12f, side, turn);
         var hitch = Find<TrailorJoint>();
+        var guide = Find<HitchGuide>();
         Assert.Equal(HitchGuide.Reverse, Hint());
         bool heldStill = false;
         float progress = 0f;
@@ -86,7 +91,8 @@ public class HitchGuideTests
         {
             run.Frames(1);
             heldStill |= Hint() == HitchGuide.Hold;
-            // The bar fills only while the car creeps.
+            // Lined up, the car backs at a crawl, and the bar fills only while it creeps.
+            Assert.InRange(-car.Speed, -15f, guide.crawl + 0.01f);
             if (hitch.progress > progress) Assert.InRange(MathF.Abs(car.Speed), 0f, hitch.maxSpeed);
             progress = hitch.progress;
         }
@@ -99,8 +105,22 @@ public class HitchGuideTests
         var trailer = hitch.Jointtrailor.GetComponent<TrailerHitch>()!;
         Assert.Equal(0f, trailer.HitchAngle, 1);
         Assert.Same(hitch.arrowPos!.Transform, CarTarget());
+        Assert.Equal(ArrowRoute.Drive, Find<CarEnterExitSystem>().arrow!.GetComponent<arrow>()!.route);
+        Assert.Equal(ownReverse, car.ReverseSpeed);
         run.Seconds(3.5);
         Assert.False(run.Shown("HitchPanel"));
+    }
+
+    [Fact]
+    public void Driven_out_of_line_again_the_car_is_told_to_line_up_and_its_reverse_is_its_own()
+    {
+        using var run = Boarded();
+        var car = Place(run, 10f, 0f, 0f);
+        float crawl = car.ReverseSpeed;
+        Place(run, -12f, 0f, 0f);
+        Assert.Equal(HitchGuide.LineUp, Hint());
+        Assert.Same(Find<HitchGuide>().approach, CarTarget());
+        Assert.True(car.ReverseSpeed > crawl);
     }
 
     [Theory]
