@@ -10,7 +10,7 @@ namespace Tripvale.Game;
 /// arrow over the parent points on the screen, drives the way the vehicle's arrow points, brakes before it gets
 /// out, and backs off and turns when it is stuck.
 /// </summary>
-public sealed class NovicePlayer
+public sealed partial class NovicePlayer
 {
     public const double DecisionEvery = 0.2, Reaction = 0.3;
     /// <summary>How long a press is given to take effect before the same button is pressed again.</summary>
@@ -49,6 +49,7 @@ public sealed class NovicePlayer
 
     private readonly PlayerView view;
     private readonly IPlayerInput hands;
+    private readonly Backing backing;
     private readonly List<(string Label, double Since)> sightings = new();
     private readonly List<string> picked = new();
     // Buttons pressed again and again to no effect, and until when they are left alone.
@@ -81,6 +82,7 @@ public sealed class NovicePlayer
     {
         this.view = view;
         this.hands = hands;
+        backing = new Backing(this);
     }
 
     /// <summary>Decisions made so far.</summary>
@@ -149,7 +151,8 @@ public sealed class NovicePlayer
         bool driving = view.SpeedKmh >= 0 && view.VehicleArrow.Visible;
         // The on-foot buttons show while the parent is there to move; a scene that holds the controls hides them.
         bool onFoot = view.Shows("Jump");
-        if (view.Stuck && (onFoot || view.SpeedKmh >= 0))
+        // Backing onto a mark, being stuck is dealt with at the wheel: backing off would only push on.
+        if (view.Stuck && (onFoot || view.SpeedKmh >= 0) && !(driving && backing.Asked))
         {
             StartRecovery(now, driving);
             return;
@@ -369,6 +372,12 @@ public sealed class NovicePlayer
     /// <summary>Steers the way the vehicle's arrow points, slower the more it turns, from the speed read-out.</summary>
     private void Drive(double now)
     {
+        if (backing.Asked)
+        {
+            Say(backing.Decide(now));
+            return;
+        }
+        backing.Reset();
         float a = SteerAngle(), off = MathF.Abs(a);
         float speed = view.SpeedKmh;
         if (speed > 5f) droveSinceBoarding = true;

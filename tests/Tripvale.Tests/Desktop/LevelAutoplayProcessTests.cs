@@ -11,6 +11,7 @@ public sealed class LevelAutoplayProcessTests
     /// <summary>The levels the novice wins today (the others: see the novice's own tests), at 50 frames a second.</summary>
     [Theory]
     [InlineData(0)]
+    [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]

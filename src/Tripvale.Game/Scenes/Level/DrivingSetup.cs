@@ -10,7 +10,11 @@ namespace Tripvale.Game;
 /// </summary>
 internal static class DrivingSetup
 {
-    public sealed record Screens(Canvas Controls, Canvas DrivingHud, Label Speed, Image HitchBar, SceneObject EnterButton, SceneObject ExitButton);
+    public sealed record Screens(Canvas Controls, Canvas DrivingHud, Label Speed, Image HitchBar, SceneObject EnterButton, SceneObject ExitButton)
+    {
+        /// <summary>The line over the hitch bar, on the bar's panel ("HitchPanel").</summary>
+        public Label HitchHint => HitchBar.Transform.Parent!.Parent!.Find("HitchHint")!.SceneObject.GetComponent<Label>()!;
+    }
 
     public static Screens Build(QuestManager qm, CarEnterExitSystem cee, LevelKeys keys)
     {
@@ -20,8 +24,12 @@ internal static class DrivingSetup
         var hud = Canvas.Create("DrivingHud", 9);
         hud.Enabled = false;
         var speed = SpeedDial(hud.Transform);
-        // The hitch bar fills while the tow ball is held on the trailer's bar; hidden until then.
-        var bar = Box("HitchBar", hud.Transform, Alignment.UpperCenter, new Vector2(0f, 96f), new Vector2(320f, 22f), Color.Rgb(255, 214, 90));
+        // Under the countdown: what to do with the trailer, and the hitch bar, which fills while the tow ball is held
+        // on the trailer's bar (hidden until then, its empty track showing from the start). The trailer's guide shows it.
+        var panel = Box("HitchPanel", hud.Transform, Alignment.UpperCenter, new Vector2(0f, 184f), new Vector2(680f, 86f), Glass);
+        Text("HitchHint", panel.Transform, "", 26f, Alignment.UpperCenter, new Vector2(0f, 8f), new Vector2(660f, 36f), Color.White, bold: true);
+        var track = Box("HitchTrack", panel.Transform, Alignment.UpperCenter, new Vector2(0f, 52f), new Vector2(320f, 22f), new Color(0f, 0f, 0f, 0.45f));
+        var bar = Box("HitchBar", track.Transform, Alignment.MiddleCenter, Vector2.Zero, new Vector2(320f, 22f), Color.Rgb(255, 214, 90));
         bar.Sprite = null;
         bar.FillAmount = 0f;
         bar.Enabled = false;

@@ -80,7 +80,7 @@ internal static class DrivingStops
         refs.ArrowPosLvl6 = Destination("arrowposlvl6", new Vector3(TownPlan.School.X, 0f, 2.5f));
         refs.ArrowPosLvl10 = Destination("arrowposlvl10", DriveEnd(9));
 
-        Trailer(refs, world, screens.HitchBar);
+        Trailer(refs, world, screens);
         DropOff(refs, qm, world, parkingArea);
         School(refs, world, cee);
         refs.Errands = ErrandSetup.Build(qm, world);
@@ -95,34 +95,91 @@ internal static class DrivingStops
         return beam;
     }
 
-    /// <summary>Quest 1: the trailer parked on the street west of the driveway, its bar to the east; backing onto it hitches it.</summary>
-    private static void Trailer(Refs refs, LevelWorldRefs world, Image hitchBar)
+    /// <summary>
+    /// Quest 1: the trailer parked on the street west of the driveway, its bar to the east; backing onto it hitches
+    /// it. A painted bay in front of the bar and a pin over its end show where the car's tail goes, and the
+    /// <see cref="HitchGuide"/> says what to do over the hitch bar.
+    /// </summary>
+    private static void Trailer(Refs refs, LevelWorldRefs world, DrivingSetup.Screens screens)
     {
-        var parked = VehicleModels.Trailer("dummytrailor", new Vector3(-25f, 0f, 2.5f), 90f);
+        var parked = VehicleModels.Trailer("dummytrailor", new Vector3(-25f, 0f, 2.5f), 90f, solid: true);
         QuestContent.For(parked, 1);
         var barEnd = parked.Transform.TransformPoint(Vehicles.TrailerBarEnd);
         var hitched = VehicleModels.Trailer("Jointtrailor", barEnd, 90f);
         hitched.AddComponent<TrailerHitch>(h => { h.Tow = world.Car.Transform; h.HitchPoint = VehicleModels.TowBall; h.BarLength = Vehicles.TrailerBarEnd.Z; });
         hitched.SetActive(false);
+        HitchBay(parked.Transform);
 
         var pos = Group("TrailorJointPos", null, barEnd with { Y = 0f });
         var burst = Glow(null, "HitchParticles", ShapeKind.Sphere, barEnd, new Vector3(1.2f), Color.Rgb(255, 230, 120, 160));
         burst.AddComponent<DestroyObjectC>(d => d.duration = 2f);
         burst.SetActive(false);
         var volume = Group("TrailorJoint", parked.Transform, Vehicles.TrailerBarEnd);
-        volume.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(1.6f, 1.6f, 1.6f); });
+        // Generous: the tow ball anywhere within a stride of the bar's end, a little to either side, counts. The
+        // trailer's solid body stops a car backing straight on with its ball over the bar's end.
+        volume.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2.4f, 2f, 2.4f); c.Center = new Vector3(0f, 0f, 0.5f); });
         refs.Hitch = volume.AddComponent<TrailorJoint>(j =>
         {
             j.damage = 1f;
-            j.health = hitchBar;
+            j.health = screens.HitchBar;
             j.Jointtrailor = hitched;
             j.dummytrailor = parked;
             j.playerArrow = world.CarArrow;
             j.particals = burst;
+            j.maxSpeed = HitchSpeed;
+            j.maxAngle = 40f;
         });
+        var approach = Group("HitchApproach", null, barEnd with { X = barEnd.X + 20f, Y = 0f });
+        var panel = screens.HitchHint.Transform.Parent!.SceneObject;
+        panel.SetActive(false);
+        var guide = Group("HitchGuide", null, Vector3.Zero);
+        guide.AddComponent<HitchGuide>(g =>
+        {
+            g.car = world.Car.GetComponent<VehicleController>();
+            g.hitch = refs.Hitch;
+            g.approach = approach.Transform;
+            g.bar = pos.Transform;
+            g.carArrow = world.CarArrow.GetComponent<arrow>();
+            g.hint = screens.HitchHint;
+            g.panel = panel;
+            g.towBall = VehicleModels.TowBall;
+        });
+        QuestContent.For(guide, 1);
         refs.TrailorJointPos = pos;
         refs.HitchedTrailer = hitched;
         refs.ParkedTrailer = parked;
+    }
+
+    /// <summary>Metres a second (about 9 km/h) under which the tow ball held over the bar fills the hitch bar.</summary>
+    public const float HitchSpeed = 2.5f;
+
+    private static readonly Color BayPaint = Color.Rgb(255, 214, 90);
+
+    /// <summary>
+    /// A car-sized bay painted on the street in front of the trailer's bar, open towards the trailer, with chevrons
+    /// pointing back at it, and a pin hanging over the bar's end; it goes with the parked trailer.
+    /// </summary>
+    private static void HitchBay(Transform trailer)
+    {
+        var bay = Group("HitchBay", trailer, Vehicles.TrailerBarEnd with { Y = 0f }).Transform;
+        const float y = 0.07f, half = 1.4f, from = 0.3f, to = 5.6f;
+        Glow(bay, "BayLeft", ShapeKind.Box, new Vector3(-half, y, (from + to) / 2f), new Vector3(0.16f, 0.02f, to - from), BayPaint);
+        Glow(bay, "BayRight", ShapeKind.Box, new Vector3(half, y, (from + to) / 2f), new Vector3(0.16f, 0.02f, to - from), BayPaint);
+        Glow(bay, "BayEnd", ShapeKind.Box, new Vector3(0f, y, to), new Vector3(half * 2f + 0.16f, 0.02f, 0.16f), BayPaint);
+        for (int i = 0; i < 2; i++)
+        {
+            float z = 1.8f + i * 1.9f;
+            for (int side = -1; side <= 1; side += 2)
+            {
+                // Two strokes meeting towards the trailer: a "V" that points at the bar.
+                var stroke = Glow(bay, "Chevron", ShapeKind.Box, new Vector3(side * 0.4f, y, z + 0.4f), new Vector3(0.18f, 0.02f, 1.15f), BayPaint);
+                stroke.Transform.LocalRotation = Mathx.Euler(0f, side * 45f, 0f);
+            }
+        }
+        VehicleModels.Ring("BarSpot", bay, Vector3.Zero, 1.1f, BayPaint with { A = 0.8f });
+        var pin = Glow(bay, "BarPin", ShapeKind.Cone, new Vector3(0f, 1.7f, 0f), new Vector3(0.6f, 0.8f, 0.6f), BayPaint);
+        pin.Transform.LocalRotation = Mathx.Euler(180f, 0f, 0f);
+        Glow(bay, "BarPinHead", ShapeKind.Sphere, new Vector3(0f, 2.25f, 0f), new Vector3(0.62f), BayPaint);
     }
 
     /// <summary>Quest 1's drop-off at the school gate: the girl gets out and walks in; then on to the sand castle.</summary>

@@ -89,12 +89,15 @@ internal static class VehicleModels
         return car;
     }
 
-    /// <summary>A trailer whose block does not stand in the car's way: the car backs right up to its bar.</summary>
-    public static SceneObject Trailer(string name, Vector3 at, float yaw)
+    /// <summary>
+    /// A trailer standing on its own. Hitched, its block does not stand in the car's way; parked (<paramref name="solid"/>),
+    /// it stops a car backing onto it where the car's tow ball meets the end of its bar.
+    /// </summary>
+    public static SceneObject Trailer(string name, Vector3 at, float yaw, bool solid = false)
     {
         var root = Group(name, null, at, yaw);
         var model = Vehicles.Trailer(root.Transform, Vector3.Zero);
-        model.Transform.FindDeep("TrailerBlock")!.SceneObject.GetComponent<BoxCollider>()!.Enabled = false;
+        model.Transform.FindDeep("TrailerBlock")!.SceneObject.GetComponent<BoxCollider>()!.Enabled = solid;
         return root;
     }
 

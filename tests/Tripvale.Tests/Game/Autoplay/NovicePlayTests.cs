@@ -61,7 +61,7 @@ public class NovicePlayTests
     {
         var data = new TheoryData<int, double>();
         foreach (double frame in new[] { 1 / 120.0, 0.02, 0.066, 0 })
-            foreach (int q in new[] { 0, 2, 3, 4, 5, 6, 7, 8, 9 }) data.Add(q, frame);
+            for (int q = 0; q < 10; q++) data.Add(q, frame);
         return data;
     }
 

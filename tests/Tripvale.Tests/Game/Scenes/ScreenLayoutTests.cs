@@ -52,6 +52,8 @@ public sealed class ScreenLayoutTests
         // Several screens turn the stick back on as they close, the parent still at the wheel: it stays off the screen.
         ["LevelScene driving, stick turned on"] = s => Level(s).Started().Bot(w => Qm().drivingCanvas!.GetComponent<Canvas>()!.IsActiveAndEnabled)
             .Then(_ => Qm().joyStick!.SetActive(true)).Run(1),
+        // The line over the hitch bar and the bar itself, filling while the car stands on the trailer's bar.
+        ["LevelScene trailer hitch"] = s => Level(s, quest: 1).Started().Bot(w => SceneObject.FindObjectOfType<TrailorJoint>(true)!.health!.Enabled).Run(1),
         ["LevelScene dress panel"] = s => Level(s, quest: 3).Started().Bot(w => Shown(w, "panelWithDresses")).Run(1),
         ["LevelScene dress chosen"] = s => Level(s, quest: 3).Started().Bot(w => Shown(w, "panelWithDresses")).Run(1).Clicks("DressButton1"),
         ["LevelScene order panel"] = s => Level(s, quest: 4).Started().Bot(w => Shown(w, "FoodPanel")).Run(1),

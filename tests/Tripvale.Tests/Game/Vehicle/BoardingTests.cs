@@ -37,6 +37,8 @@ public class BoardingTests
         Assert.False(run.Shown("OnFootControls"));
         Assert.True(cee.arrow!.ActiveSelf);
         Assert.Equal(engine ? 1 : 0, run.Plays("EngineCrank"));
+        // Boarding aims at the hitch; from the next frame on, the hitch guide leads out onto the street first.
+        if (quest == 1) Assert.Equal(cee.TrailorJointPos!.Transform, cee.arrow.GetComponent<arrow>()!.target);
         run.Frames(6);
         Assert.True(cee.DrivingCanvas!.GetComponent<Canvas>()!.Enabled);
         Assert.True(cee.mainCanvas!.Enabled);
@@ -47,7 +49,6 @@ public class BoardingTests
         var driven = cam.target.SceneObject;
         Assert.False(driven.GetComponent<RigidBody>()!.IsKinematic && quest is 0 or 1 or 2 or 4 or 5 or 9);
         if (quest == 0) Assert.Contains("carstart1", run.W.Log.Lines);
-        if (quest == 1) Assert.Equal(cee.TrailorJointPos!.Transform, cee.arrow.GetComponent<arrow>()!.target);
         if (quest is 4 or 5 or 9)
         {
             var destination = quest == 4 ? cee.arrowposlvl5 : quest == 5 ? cee.arrowposlvl6 : cee.arrowposlvl10;
