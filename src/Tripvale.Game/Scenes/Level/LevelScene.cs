@@ -48,6 +48,7 @@ public static class LevelScene
         onFoot.joysticks = LevelHud.OnFootControls(qm);
         qm.joyStick = LevelHud.Joystick();
         qm.drivingCanvas = LevelHud.DrivingCanvas(qm.joyStick);
+        onFoot.joysticks.AddComponent<ClearOfCanvas>(k => k.over = qm.drivingCanvas.GetComponent<Canvas>());
         var canvasScript = LevelScreens.Build(qm, tutorials);
         PlayerSetup.Build(gm, world);
         yield return 0.8f;

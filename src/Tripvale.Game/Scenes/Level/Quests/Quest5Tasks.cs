@@ -57,7 +57,7 @@ internal static class Quest5Tasks
         QuestContent.For(landing, Quest);
 
         // The talk with the mechanic.
-        var talk = LevelUi.TaskButton(c.Buttons, "TalkButton", "Talk  (E)", LevelUi.Sun);
+        var talk = LevelUi.TaskButton(c.Buttons, "TalkButton", "Talk", LevelUi.Sun);
         UiBind.Click(talk.GetComponent<Button>()!, d, nameof(levelSystem.TyreShopFunction));
         ButtonPoint("TalkPoint", t, TalkPoint, talk);
         d.talkbutton = talk;

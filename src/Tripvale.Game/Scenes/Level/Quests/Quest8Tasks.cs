@@ -35,7 +35,7 @@ internal static class Quest8Tasks
         Box(crate.Transform, "Crate", new Vector3(0f, 0.25f, 0f), new Vector3(0.8f, 0.5f, 0.6f), Wood, SurfacePattern.Planks, 0.3f);
         d.SprayBottleOnGround = CampsiteFamily.SprayBottle(crate.Transform, "SprayBottleOnGround", new Vector3(0f, 0.5f, 0f), 1.4f);
         d.SprayBottleInHandOfGirl = CampsiteFamily.Held(CampsiteFamily.SprayBottle(c.Player.Transform, "SprayBottleInHand", Vector3.Zero, 1.4f));
-        d.SprayBottleBtn = LevelUi.TaskButton(c.Buttons, "SprayBottleBtn", "Take spray bottle  (E)", LevelUi.Sky);
+        d.SprayBottleBtn = LevelUi.TaskButton(c.Buttons, "SprayBottleBtn", "Take spray bottle", LevelUi.Sky);
         UiBind.Click(d.SprayBottleBtn.GetComponent<Button>()!, d, nameof(levelSystem.exchangeSprayBottle));
         d.SprayBottlePoint = CampsiteFamily.PickPoint("SprayBottlePoint", null, Spray, d.SprayBottleBtn);
         d.SprayBottlePoint.SetActive(false);
@@ -78,7 +78,7 @@ internal static class Quest8Tasks
     private static void Stall(LevelTasks.Context c, Vector3 at)
     {
         var d = c.Director;
-        var point = CampsiteFamily.PickPoint("lvl9tokery", null, at, LevelUi.TaskButton(c.Buttons, "CollectMeatBtn", "Collect meat  (E)", LevelUi.Berry));
+        var point = CampsiteFamily.PickPoint("lvl9tokery", null, at, LevelUi.TaskButton(c.Buttons, "CollectMeatBtn", "Collect meat", LevelUi.Berry));
         var button = point.GetComponent<ButtonTrigger>()!.button!;
         var press = button.GetComponent<Button>()!;
         UiBind.Click(press, c.Quests.GetComponent<CollectionQuest>()!, nameof(CollectionQuest.StartQuest));
