@@ -9,7 +9,7 @@ internal static class QuestCatalogue
     [
         ("2 tasks. 1: carry the two bags from the house to the jeep and drive it onto the parking spot on the driveway. 2: go back in and cook breakfast at the stove.", [("Pass", 2)]),
         ("Eat your breakfast in the kitchen (1 food to eat). Then 1 task: back the family car onto the trailer, drop your daughter off at school and park by the lake.", [("Meat", 1), ("Pass", 1)]),
-        ("3 tasks. 1: drive the orange car on the driveway to the tyre shop and park it in the bay. 2: get out. 3: lift the car on the lift and put it down.", [("Pass", 3)]),
+        ("3 tasks. 1: drive the orange car on the driveway to the tyre shop and park it in the bay. 2: get out. 3: in the shop, lift your car off the lift and put it back down.", [("Pass", 3)]),
         ("3 tasks. 1: dress up at the cupboard. 2: let the neighbours in at the door, then sit down to dinner. 3: answer the phone.", [("Pass", 3)]),
         ("3 tasks. 1: drive the orange car out on the street to the petrol station and fill the tank. 2: get out. 3: order lunch at the restaurant.", [("Pass", 3)]),
         ("2 tasks. 1: in the orange car out on the street, pick your daughter up from school, drive to the tyre shop and get out. 2: talk to the mechanic and, once the car is mended, meet the family at the finish.", [("Pass", 2)]),
