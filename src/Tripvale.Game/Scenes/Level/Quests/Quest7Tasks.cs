@@ -61,6 +61,10 @@ internal static class Quest7Tasks
         // Both views look across the fire from low down: from the south, then from the west past the child.
         d.camAngle1lvl8 = Marker(root.Transform, "camAngle1lvl8", fire + new Vector3(0f, -1.8f, 0f), 0f);
         d.camAngle2lvl8 = Marker(root.Transform, "camAngle2lvl8", fire + new Vector3(0f, -1.8f, 0f), 90f);
+
+        // Each step counts as it is seen done: the children's play over, the wood stacked at the fire.
+        root.AddComponent<CountWhenSeen>(w => { w.questManager = c.Quests; w.watched = c.Driving.Stops.Errands.Park.dummyPlayer; w.whenShown = false; });
+        root.AddComponent<CountWhenSeen>(w => { w.questManager = c.Quests; w.watched = carry.woodPiecesInHand[2]; });
         QuestContent.For(root, 7);
     }
 
