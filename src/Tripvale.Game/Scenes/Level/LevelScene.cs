@@ -59,7 +59,12 @@ public static class LevelScene
         // After the game manager, so that in quest 2 the vehicle's arrow ends on the destination's parking bay.
         var destination = LevelDestinations.VehicleDestination(world);
         BuildFlyIn(qm, world);
-        var keys = new SceneObject("LevelKeys").AddComponent<LevelKeys>(k => k.questManager = qm);
+        var keys = new SceneObject("LevelKeys").AddComponent<LevelKeys>(k =>
+        {
+            k.questManager = qm;
+            k.holding = [qm.infoBox!.SceneObject, canvasScript.DialogBox!.SceneObject, qm.successBox!.SceneObject, qm.gameOver!.SceneObject,
+                qm.failWithSkipPopUp!.SceneObject, tutorials.tutorialPanel!.SceneObject, qm.rateBox];
+        });
         var driving = VehicleSetup.Build(qm, onFoot, world, keys);
         var van = FlightSetup.Build(qm, world, driving);
         var carry = CarrySetup.Build(qm, world, van, driving);
