@@ -22,8 +22,8 @@ internal static class CarrySetup
     {
         var parent = world.Players[gameplay.count];
         var hud = qm.canvas!.Transform;
-        var pickUp = TaskButton(hud, "PickUpButton", "Pick up  (E)", GoGreen);
-        var drop = TaskButton(hud, "DropButton", "Drop  (E)", Sun);
+        var pickUp = TaskButton(hud, "PickUpButton", "Pick up", GoGreen);
+        var drop = TaskButton(hud, "DropButton", "Drop", Sun);
         var root = Group("Carry", null, Vector3.Zero).Transform;
         var gm = qm.SceneObject;
 

@@ -3,8 +3,9 @@ using Tripvale.Platform;
 namespace Tripvale.Game;
 
 /// <summary>
-/// Keeps its own canvas off the screen while <see cref="over"/> shows, whichever code showed either: the movement
-/// stick has no business under the car's steering.
+/// Keeps its own canvas (or, on a group, the group) off the screen while <see cref="over"/> shows, whichever code
+/// showed either: the movement stick and the on-foot buttons have no business under the car's pedals, not even
+/// for the moment after getting out before the pedals go.
 /// </summary>
 public sealed class ClearOfCanvas : Component
 {
@@ -12,9 +13,12 @@ public sealed class ClearOfCanvas : Component
 
     protected override void LateUpdate()
     {
-        var own = GetComponent<Canvas>();
-        if (own == null || over == null) return;
+        if (over == null) return;
         bool show = !over.IsActiveAndEnabled;
-        if (own.Enabled != show) own.Enabled = show;
+        if (GetComponent<Canvas>() is { } own)
+        {
+            if (own.Enabled != show) own.Enabled = show;
+        }
+        else if (GetComponent<RectTransform>() is { } group && group.Hidden == show) group.Hidden = !show;
     }
 }

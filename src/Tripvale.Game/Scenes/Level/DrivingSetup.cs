@@ -35,14 +35,18 @@ internal static class DrivingSetup
         bar.Enabled = false;
 
         var buttons = Canvas.Create("VehicleButtons", 12);
-        var enter = ButtonFor("EnterInTheCarBtn", buttons.Transform, "Drive  (E)", Alignment.MiddleRight, new Vector2(-40f, 40f), new Vector2(220f, 80f), GoGreen, cee, nameof(CarEnterExitSystem.EnterCar));
-        var exit = ButtonFor("ExitFromTheCarBtn", buttons.Transform, "Get out  (E)", Alignment.MiddleRight, new Vector2(-40f, -60f), new Vector2(220f, 80f), Sun, cee, nameof(CarEnterExitSystem.ExitCar));
-        foreach (var b in new[] { enter, exit })
-        {
-            b.SceneObject.AddComponent<TaskButtonOffer>(o => o.keys = keys);
-            b.SceneObject.SetActive(false);
-        }
-        return new Screens(controls, hud, speed, bar, enter.SceneObject, exit.SceneObject);
+        var enter = Offered(buttons.Transform, "EnterInTheCarBtn", "Drive", GoGreen, cee, nameof(CarEnterExitSystem.EnterCar), keys);
+        var exit = Offered(buttons.Transform, "ExitFromTheCarBtn", "Get out", Sun, cee, nameof(CarEnterExitSystem.ExitCar), keys);
+        return new Screens(controls, hud, speed, bar, enter, exit);
+    }
+
+    /// <summary>A button on offer to E, bound to <paramref name="operation"/> of <paramref name="target"/>.</summary>
+    public static SceneObject Offered(Transform parent, string name, string caption, Color color, Component target, string operation, LevelKeys? keys = null)
+    {
+        var button = TaskButton(parent, name, caption, color);
+        UiBind.Click(button.GetComponent<Button>()!, target, operation);
+        button.GetComponent<TaskButtonOffer>()!.keys = keys;
+        return button;
     }
 
     /// <summary>The speed read-out at the bottom centre of a driving canvas; a <see cref="SpeedReadout"/> fills it.</summary>

@@ -32,10 +32,10 @@ internal static class FlightSetup
         switcher.Walk = ButtonFor("WalkButton", hud, "Walk", Alignment.MiddleRight, new Vector2(-30f, -60f), new Vector2(130f, 64f), GoGreen,
             switcher, nameof(Tranformation.walkSetting)).GetComponent<Image>();
         switcher.Walk!.SceneObject.SetActive(false);
-        switcher.Drive = OfferedButton("DriveButton", hud, "Drive  (E)", Sun, switcher, nameof(Tranformation.sitInVehicle));
+        switcher.Drive = OfferedButton("DriveButton", hud, "Drive", Sun, switcher, nameof(Tranformation.sitInVehicle));
         // No taking off from the family car's seat: its boarding hides the Fly button with the on-foot set.
         driving.Boarding.GuiElements = [.. driving.Boarding.GuiElements, switcher.Fly!.SceneObject];
-        switcher.WalkFromDrive = OfferedButton("WalkFromDriveButton", hud, "Get out  (E)", Berry, switcher, nameof(Tranformation.getOutOfVehicle));
+        switcher.WalkFromDrive = OfferedButton("WalkFromDriveButton", hud, "Get out", Berry, switcher, nameof(Tranformation.getOutOfVehicle));
 
         switcher.flyingCtrlCanvas = FlightControls();
         switcher.flyingRobo = FlyingBody(qm);
@@ -53,13 +53,8 @@ internal static class FlightSetup
         return BuildVan(vanControls);
     }
 
-    private static Image OfferedButton(string name, Transform hud, string caption, Color color, Component target, string operation)
-    {
-        var button = ButtonFor(name, hud, caption, Alignment.MiddleRight, new Vector2(-30f, 30f), new Vector2(200f, 72f), color, target, operation);
-        button.SceneObject.AddComponent<TaskButtonOffer>();
-        button.SceneObject.SetActive(false);
-        return button.GetComponent<Image>()!;
-    }
+    private static Image OfferedButton(string name, Transform hud, string caption, Color color, Component target, string operation) =>
+        DrivingSetup.Offered(hud, name, caption, color, target, operation).GetComponent<Image>()!;
 
     /// <summary>Held buttons for up, down and forward, bottom right where the on-foot buttons were.</summary>
     private static Canvas FlightControls()
@@ -70,6 +65,8 @@ internal static class FlightSetup
         Held(t, "FlyDownButton", "Down", "FlyDown", new Vector2(-40f, -50f), "Shift / F");
         Held(t, "FlyForwardButton", "Forward", "FlyForward", new Vector2(-200f, -120f), "W");
         Text("TurnHint", t, "A / D turn", 20f, Alignment.LowerRight, new Vector2(-200f, -30f), new Vector2(140f, 26f), Color.White);
+        // Off from the start, not from the switch's first frame: a level set up again would flash it over the on-foot buttons.
+        canvas.SceneObject.SetActive(false);
         return canvas;
     }
 

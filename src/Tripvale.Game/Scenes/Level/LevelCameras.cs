@@ -4,7 +4,7 @@ using static Tripvale.Game.TownKit;
 
 namespace Tripvale.Game;
 
-/// <summary>The main follow camera with its fixed views, the fly-in camera, the day and night lighting and the door bell.</summary>
+/// <summary>The main follow camera with its overview, the fly-in camera, the minimap, the day and night lighting and the door bell.</summary>
 internal static class LevelCameras
 {
     public static readonly Color DaySky = Color.Rgb(135, 190, 235);
@@ -12,14 +12,11 @@ internal static class LevelCameras
     public static void Build(LevelWorldRefs refs)
     {
         var player = refs.Players[0].Transform;
-        refs.CameraViews = new[]
-        {
-            View("CamViewTown", new Vector3(-70f, 45f, -50f), new Vector3(-5f, 0f, 5f)),
-            View("CamViewHome", new Vector3(-8f, 9f, -4f), new Vector3(-28f, 2f, 20f)),
-            View("CamViewLake", new Vector3(-12f, 42f, -28f), new Vector3(-12f, 0f, -80f)),
-        };
-        var views = new Transform[refs.CameraViews.Length];
-        for (int i = 0; i < views.Length; i++) views[i] = refs.CameraViews[i].Transform;
+        // C switches between following and a view from high above that moves along: fixed views of the town
+        // showed nothing a player could play by.
+        var overview = new SceneObject("CamViewOverview");
+        refs.CameraViews = [overview];
+        var views = new[] { overview.Transform };
 
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cam.Transform.Position = player.Position + new Vector3(0f, 4.2f, -3.4f);
@@ -31,6 +28,7 @@ internal static class LevelCameras
             v.cameraSwitchView = views;
         });
         cam.AddComponent<SightFade>();
+        overview.AddComponent<OverviewView>(o => o.cam = cam.GetComponent<VehicleCamera>());
         refs.MainCamera = cam;
 
         var flyIn = new SceneObject("CutSceneCam");
@@ -41,14 +39,6 @@ internal static class LevelCameras
 
         Lighting(refs);
         refs.BellSound = Bell();
-    }
-
-    private static SceneObject View(string name, Vector3 at, Vector3 lookAt)
-    {
-        var view = new SceneObject(name);
-        view.Transform.Position = at;
-        view.Transform.LookAt(lookAt);
-        return view;
     }
 
     private static void Lighting(LevelWorldRefs refs)

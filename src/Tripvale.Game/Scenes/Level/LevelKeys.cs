@@ -11,6 +11,8 @@ public sealed class LevelKeys : Component
     public QuestManager? questManager;
     /// <summary>The task button the level offers right now; task triggers set it. With none, E eats when it can.</summary>
     public Button? taskButton;
+    /// <summary>Screens that hold the level for their own buttons (the task box, the time-up dialog, game over…): Escape leaves them be.</summary>
+    public SceneObject?[] holding = [];
 
     // The task buttons on offer, oldest first. Only the one E presses is shown: two task buttons side by side,
     // both on E, left the player guessing which one the key would press.
@@ -49,6 +51,13 @@ public sealed class LevelKeys : Component
         }
     }
 
+    private bool Holding()
+    {
+        foreach (var screen in holding)
+            if (screen != null && screen.ActiveInHierarchy) return true;
+        return false;
+    }
+
     private static void SetHidden(Button b, bool hidden)
     {
         var rt = b.GetComponent<RectTransform>();
@@ -61,7 +70,10 @@ public sealed class LevelKeys : Component
         if (Input.GetKeyDown(Key.Escape))
         {
             if (questManager != null && questManager.showWindow) ui.ClickButton("ResumeButton");
-            else ui.ClickButton("PauseButton");
+            // A box or a panel holds the game: the pause button would set it running under the box, with no
+            // window to say so. The task panel closes; the others wait for their own buttons.
+            else if (Time.timeScale == 0f) ui.ClickButton("InfoCloseButton");
+            else if (!Holding()) ui.ClickButton("PauseButton");
         }
         if (Input.GetKeyDown(Key.Enter))
         {

@@ -48,6 +48,7 @@ public static class LevelScene
         onFoot.joysticks = LevelHud.OnFootControls(qm);
         qm.joyStick = LevelHud.Joystick();
         qm.drivingCanvas = LevelHud.DrivingCanvas(qm.joyStick);
+        onFoot.joysticks.AddComponent<ClearOfCanvas>(k => k.over = qm.drivingCanvas.GetComponent<Canvas>());
         var canvasScript = LevelScreens.Build(qm, tutorials);
         PlayerSetup.Build(gm, world);
         yield return 0.8f;
@@ -58,9 +59,15 @@ public static class LevelScene
         // After the game manager, so that in quest 2 the vehicle's arrow ends on the destination's parking bay.
         var destination = LevelDestinations.VehicleDestination(world);
         BuildFlyIn(qm, world);
-        var keys = new SceneObject("LevelKeys").AddComponent<LevelKeys>(k => k.questManager = qm);
+        var keys = new SceneObject("LevelKeys").AddComponent<LevelKeys>(k =>
+        {
+            k.questManager = qm;
+            k.holding = [qm.infoBox!.SceneObject, canvasScript.DialogBox!.SceneObject, qm.successBox!.SceneObject, qm.gameOver!.SceneObject,
+                qm.failWithSkipPopUp!.SceneObject, tutorials.tutorialPanel!.SceneObject, qm.rateBox];
+        });
         var driving = VehicleSetup.Build(qm, onFoot, world, keys);
         var van = FlightSetup.Build(qm, world, driving);
+        LevelMinimap.Build(world, driving.Boarding, van);
         var carry = CarrySetup.Build(qm, world, van, driving);
         LevelTasks.Build(qm, world, driving, carry, van, keys, destination);
         CombatSetup.Build(qm, world);

@@ -102,7 +102,7 @@ internal static class LevelScreens
         ("Welcome to Tripvale!", "Your family is off on a road trip. Each level is a chain of small tasks. The arrow above your head points to the next one."),
         ("Walking", "W A S D or the arrow keys: walk\nLeft Shift: sprint\nSpace: jump"),
         ("Tasks", "Walk up to a task point. When its button shows, press E or click it.\nThe clock at the top counts down: finish before it runs out!"),
-        ("Buttons and views", "Mouse: click any button\nRight button held: turn the camera\nWheel: camera closer or farther\nC: change the camera view\nM: minimap on or off\nEscape: pause"),
+        ("Buttons and views", "Mouse: click any button\nRight button held: turn the camera\nWheel: camera closer or farther\nC: camera behind you or high above\nM: minimap on or off\nEscape: pause"),
     ];
 
     /// <summary>The tutorial panel: every child is a page with its own OK button.</summary>

@@ -97,17 +97,37 @@ internal static class LevelUi
     private static readonly Sprite TaskShape = Sprite.RoundedRect("TaskButton", 12f);
 
     /// <summary>
-    /// A task button at the lower right, left of the HUD's action buttons, hidden until its point offers it;
-    /// while shown, the E key presses it.
+    /// Where every button on offer to E shows (the task buttons, Drive, Get out): right of centre, clear of the
+    /// on-foot buttons, the pedals and the flight controls below, and of the Fly button above.
     /// </summary>
-    public static SceneObject TaskButton(Transform parent, string name, string caption, Color color, float up = 0f)
+    public static readonly Vector2 OfferAt = new(-40f, 40f), OfferSize = new(220f, 80f);
+
+    /// <summary>
+    /// A task button in the place of the buttons on offer, hidden until its point offers it; while shown, the E
+    /// key presses it, and its caption says so.
+    /// </summary>
+    public static SceneObject TaskButton(Transform parent, string name, string caption, Color color)
     {
-        var rt = RectTransform.Create(name, parent).Place(Alignment.LowerRight, new Vector2(-290f, -40f - up), new Vector2(240f, 74f));
+        var rt = RectTransform.Create(name, parent).Place(Alignment.MiddleRight, OfferAt, OfferSize);
         rt.SceneObject.AddComponent<Image>(i => { i.Color = color; i.Sprite = TaskShape; });
         rt.SceneObject.AddComponent<Button>();
-        Text("Caption", rt.Transform, caption, 28f, Alignment.MiddleCenter, Vector2.Zero, new Vector2(240f, 74f), Color.White, bold: true);
+        OfferCaption(rt.Transform, caption);
         rt.SceneObject.AddComponent<TaskButtonOffer>();
         rt.SceneObject.SetActive(false);
         return rt.SceneObject;
     }
+
+    /// <summary>
+    /// The caption of a button on offer, with the E key after it: on one line in the largest size that fits
+    /// (from 28 down to 22), else on two.
+    /// </summary>
+    public static Label OfferCaption(Transform button, string caption)
+    {
+        if (!caption.Contains(KeyE, StringComparison.Ordinal)) caption += "  " + KeyE;
+        float size = 28f;
+        while (size > 22f && TextMetrics.Width(caption, size) + 2f > OfferSize.X - 20f) size -= 1f;
+        return Text("Caption", button, caption, size, Alignment.MiddleCenter, Vector2.Zero, OfferSize, Color.White, bold: true);
+    }
+
+    private const string KeyE = "(E)";
 }

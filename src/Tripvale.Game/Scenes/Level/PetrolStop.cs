@@ -26,7 +26,7 @@ internal static class PetrolStop
         var pump = world.Spots["PetrolPump"].Transform.Position;
         var root = Group("PetrolStop", null, Vector3.Zero);
 
-        refs.Button = LevelUi.TaskButton(c.Buttons, "petrolfillbutton", "Fill up  (E)", Fuel);
+        refs.Button = LevelUi.TaskButton(c.Buttons, "petrolfillbutton", "Fill up", Fuel);
 
         // Half a metre wider than the station's parking spot all round: the pump holds the car before the spot
         // can, so the fill comes first and the exit after it.

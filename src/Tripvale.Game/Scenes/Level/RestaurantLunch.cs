@@ -37,7 +37,7 @@ internal static class RestaurantLunch
         KitchenCorner(root);
 
         // The lunch point just north of the table, lit from afar.
-        l.lunchScenebutton = LevelUi.TaskButton(c.Buttons, "lunchScenebutton", "Lunch  (E)", LevelUi.Sun);
+        l.lunchScenebutton = LevelUi.TaskButton(c.Buttons, "lunchScenebutton", "Lunch", LevelUi.Sun);
         var point = Group("LunchPoint", root, Table + new Vector3(0f, 0f, 2.8f));
         point.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(3f, 3f, 2.4f); b.Center = new Vector3(0f, 1.5f, 0f); });
         point.AddComponent<ButtonTrigger>(t => t.button = l.lunchScenebutton);
@@ -47,7 +47,7 @@ internal static class RestaurantLunch
         l.particles = point;
         refs.Point = point;
 
-        l.sitButton = LevelUi.TaskButton(c.Buttons, "sitButton", "Sit down  (E)", LevelUi.GoGreen);
+        l.sitButton = LevelUi.TaskButton(c.Buttons, "sitButton", "Sit down", LevelUi.GoGreen);
         l.benchPlayerPos = Marker(root, "benchPlayerPos", Table + new Vector3(-0.5f, 0f, 1.1f), 180f).Transform;
         l.camAngle = Marker(root, "camAngle", Table + new Vector3(4f, 0f, 4f), -135f);
         l.camAngle2 = Marker(root, "camAngle2", Table + new Vector3(-4f, 0f, 0f), 90f);

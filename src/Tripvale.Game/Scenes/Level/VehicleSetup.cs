@@ -95,7 +95,6 @@ internal static class VehicleSetup
         var volume = Group("CarEnterTrigger", vehicle.Transform, Vector3.Zero);
         volume.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(5f, 3f, 7f); c.Center = new Vector3(0f, 1.5f, 0f); });
         var ring = VehicleModels.Ring("EnterMarker", vehicle.Transform, new Vector3(-2.4f, 0f, 0f), 1.6f, Marker);
-        volume.AddComponent<CarEnterTrigger>(t => { t.particls = ring; t.EnterInTheCarBtn = enterButton; });
-        _ = cee;
+        volume.AddComponent<CarEnterTrigger>(t => { t.particls = ring; t.EnterInTheCarBtn = enterButton; t.boarding = cee; });
     }
 }

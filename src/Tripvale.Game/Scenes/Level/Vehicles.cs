@@ -23,6 +23,17 @@ internal static class Vehicles
         car.AddComponent<BoxCollider>(c => { c.Size = new Vector3(Width, 1.7f, Length); c.Center = new Vector3(0f, 0.95f, 0f); });
         car.AddComponent<SoundSource>(s => { s.Clip = SoundClip.Engine("Engine", 52f, 1f, 0.45f); s.Loop = true; s.PauseWithTime = true; });
         var t = car.Transform;
+        CarBody(t);
+        if (trailer) Trailer(t, new Vector3(0f, 0f, -Length / 2f - 2.1f));
+        var arrowObject = GuidanceArrow("ArrowObject", t, Color.Rgb(80, 220, 120), 1.4f);
+        arrowObject.Transform.LocalPosition = new Vector3(0f, 3.4f, 0f);
+        arrowObject.SetActive(false);
+        return car;
+    }
+
+    /// <summary>The family car's look: its body and its wheels, nothing solid.</summary>
+    public static void CarBody(Transform t)
+    {
         var body = Group("Body", t, Vector3.Zero).Transform;
         Box(body, "Chassis", new Vector3(0f, 0.85f, 0f), new Vector3(Width, 0.8f, Length), Paint);
         Box(body, "Bumper", new Vector3(0f, 0.55f, Length / 2f + 0.05f), new Vector3(Width + 0.05f, 0.25f, 0.15f), Color.Rgb(60, 60, 64));
@@ -39,11 +50,6 @@ internal static class Vehicles
         }
         for (int i = 0; i < 4; i++)
             Wheel(t, "Wheel", new Vector3((i % 2 == 0 ? -1 : 1) * (Width / 2f), 0.38f, (i < 2 ? 1 : -1) * 1.4f));
-        if (trailer) Trailer(t, new Vector3(0f, 0f, -Length / 2f - 2.1f));
-        var arrowObject = GuidanceArrow("ArrowObject", t, Color.Rgb(80, 220, 120), 1.4f);
-        arrowObject.Transform.LocalPosition = new Vector3(0f, 3.4f, 0f);
-        arrowObject.SetActive(false);
-        return car;
     }
 
     internal static void Wheel(Transform parent, string name, Vector3 at)

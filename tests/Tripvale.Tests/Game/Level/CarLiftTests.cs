@@ -79,6 +79,30 @@ public class CarLiftTests
         Assert.False(back.ActiveSelf);
     }
 
+    /// <summary>The lift held a stranger's blue car while the family's stood outside: the car lifted is the one driven in.</summary>
+    [Fact]
+    public void The_car_on_the_lift_is_the_family_car_the_parent_drove_in()
+    {
+        using var run = new LevelRun(quest: 2);
+        run.Start();
+        var d = Director(run);
+        run.ParkCarAt("TyreShopParking");
+        var car = run.Qm.car!;
+        run.Parent.Transform.Position = d.LiftPoint!.Transform.Position + new Vector3(0f, 0f, -6f);
+        run.Frames(2);
+        Assert.True(car.ActiveSelf);
+        Assert.False(d.carOnGround!.ActiveSelf);
+
+        run.Parent.Transform.Position = d.LiftPoint.Transform.Position;
+        run.Frames(2);
+        Assert.False(car.ActiveSelf);
+        Assert.True(d.carOnGround.ActiveSelf);
+        foreach (var copy in new[] { d.carOnGround, d.carInHands! })
+            Assert.Equal(Paint(car), Paint(copy));
+    }
+
+    private static Color Paint(SceneObject car) => car.Transform.FindDeep("Chassis")!.SceneObject.GetComponent<ShapeRenderer>()!.Color;
+
     private static SceneObject Bay(SceneObject back)
     {
         foreach (var t in SceneObject.FindObjectsOfType<ButtonTrigger>(true))

@@ -39,6 +39,27 @@ public class TaskButtonOfferTests
         Assert.Equal(["DropButton", "DriveButton"], pressed);
     }
 
+    /// <summary>
+    /// Every button a level offers to E says so in its caption, and the caption fits its button: a task button
+    /// without "(E)" left players clicking where the key would have done.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(EveryQuest.Ids), MemberType = typeof(EveryQuest))]
+    public void Every_button_on_offer_shows_its_key_inside_its_box(int quest)
+    {
+        using var run = new Tripvale.Tests.Game.Quest.LevelRun(quest: quest);
+        var offers = SceneObject.FindObjectsOfType<TaskButtonOffer>(includeInactive: true);
+        Assert.NotEmpty(offers);
+        foreach (var offer in offers)
+        {
+            var box = offer.GetComponent<RectTransform>()!.SizeDelta;
+            var caption = offer.Transform.GetChild(0).SceneObject.GetComponent<Label>()!;
+            Assert.Contains("(E)", caption.Text);
+            var ink = TextMetrics.Extent(new Rect(0f, 0f, box.X, box.Y), caption.Text, caption.FontSize, caption.Alignment, caption.Wrap, caption.Bold);
+            Assert.True(ink.X >= 0f && ink.Y >= 0f && ink.XMax <= box.X && ink.YMax <= box.Y, $"\"{caption.Text}\" {ink} runs out of {offer.SceneObject.Name} {box}");
+        }
+    }
+
     private static Button Offered(Canvas canvas, string name, List<string> pressed)
     {
         var rt = RectTransform.Create(name, canvas.Transform);

@@ -270,9 +270,9 @@ public class PickUpSystemTests
     {
         using var c = new Carry(8);
         var p = c.P;
-        int passes = c.Passes;
-        // The fruit comes out at the last piece of meat's spot.
+        // The fruit comes out at the last piece of meat's spot, where the meat on the table counts its own task.
         c.WalkTo("MeatToTable");
+        int passes = c.Passes;
         for (int i = 0; i < 3; i++)
         {
             c.WalkTo($"FruitMark{i + 1}");

@@ -57,7 +57,7 @@ public class LevelWorldTests
         Assert.Equal(3, refs.Players.Length);
         Assert.Equal(10, refs.ZonePositions.Length);
         Assert.Equal(10, refs.Points.Length);
-        Assert.Equal(3, refs.CameraViews.Length);
+        Assert.Single(refs.CameraViews);
         Assert.Equal(0, w.GuardedExceptions);
     }
 

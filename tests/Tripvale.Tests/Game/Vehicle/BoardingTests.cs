@@ -102,6 +102,31 @@ public class BoardingTests
         Assert.True(marker.ActiveSelf);
     }
 
+    /// <summary>Getting in left the volume, and its leaving put the ring back under the car for the whole drive.</summary>
+    [Fact]
+    public void The_boarding_ring_shows_only_while_the_parent_is_on_foot_and_may_board()
+    {
+        using var run = new LevelRun(quest: 9);
+        run.Start();
+        run.Parent.Transform.Position = SceneObject.Find("dummyCarlevel10")!.Transform.Position + new Vector3(-2f, 0f, 0f);
+        run.Frames(2);
+        run.Tap(Key.E);
+        var car = run.Qm.car!;
+        var ring = car.Transform.Find("EnterMarker")!.SceneObject;
+        run.Seconds(1);
+        run.W.Input.PressKey(Key.W);
+        for (int i = 0; i < 100; i++)
+        {
+            run.Frames(1);
+            Assert.False(ring.ActiveInHierarchy, $"the ring shows under the driven car {i} frames on");
+        }
+        run.W.Input.ReleaseKey(Key.W);
+        run.Seconds(3);
+        Boarding.ExitCar();
+        run.Frames(2);
+        Assert.True(ring.ActiveInHierarchy);
+    }
+
     [Fact]
     public void The_E_key_boards_from_the_enter_button()
     {

@@ -14,7 +14,7 @@ internal static class Quest0Tasks
     {
         var d = c.Director;
         var kitchen = Kitchen.Build(c.World.Spots["KitchenStove"].Transform.Position, gameplay.count);
-        var cook = LevelUi.TaskButton(c.Buttons, "cookBtn", "Cook  (E)", LevelUi.Sun);
+        var cook = LevelUi.TaskButton(c.Buttons, "cookBtn", "Cook", LevelUi.Sun);
         UiBind.Click(cook.GetComponent<Button>()!, d, nameof(levelSystem.Cook));
         kitchen.CookingPoint.AddComponent<CookingTrigger>(t => t.cookBtn = cook);
         d.cookBtn = cook;

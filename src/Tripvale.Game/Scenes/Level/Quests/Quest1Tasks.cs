@@ -48,7 +48,7 @@ internal static class Quest1Tasks
     {
         var d = c.Director;
         var at = c.World.Spots["SandCastle"].Transform.Position;
-        var button = LevelUi.TaskButton(c.Buttons, "CastlingButton", "Build  (E)", LevelUi.Sky);
+        var button = LevelUi.TaskButton(c.Buttons, "CastlingButton", "Build", LevelUi.Sky);
         UiBind.Click(button.GetComponent<Button>()!, d, nameof(levelSystem.Castling));
         var point = Group("CastlingPoint", null, at);
         point.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(3f, 2.4f, 3f); b.Center = new Vector3(0f, 1.2f, 0f); });

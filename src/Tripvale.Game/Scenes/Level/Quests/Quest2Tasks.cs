@@ -38,8 +38,10 @@ internal static class Quest2Tasks
         liftPoint.AddComponent<ButtonTrigger>(t => t.button = liftButton);
         UiBind.Click(liftButton.GetComponent<Button>()!, d, nameof(levelSystem.CarLift));
 
-        // The customer's car on the lift, and the same car held overhead.
+        // The family's own car on the lift once the parent comes to it, and the same car held overhead.
         var onGround = PropCar("carOnGround", root.Transform, platform + new Vector3(0f, 0.2f, 0f), 0f);
+        onGround.SetActive(false);
+        liftPoint.AddComponent<CarOntoLift>(m => { m.cars = [world.Car, lookAlike]; m.onLift = onGround; });
         var inHands = PropCar("carInHands", c.Player.Transform, new Vector3(0f, 2.25f, 0.1f), 90f);
         inHands.SetActive(false);
         var look = Marker(root.Transform, "looktarget", platform);
@@ -109,17 +111,11 @@ internal static class Quest2Tasks
         landing.SetActive(false);
     }
 
-    /// <summary>A car to look at, nothing solid: it stands on the lift and rides in the parent's hands.</summary>
+    /// <summary>The family car to look at, nothing solid: it stands on the lift and rides in the parent's hands.</summary>
     private static SceneObject PropCar(string name, Transform parent, Vector3 at, float yaw)
     {
         var car = Group(name, parent, at, yaw);
-        var t = car.Transform;
-        var paint = Color.Rgb(70, 120, 200);
-        Box(t, "Chassis", new Vector3(0f, 0.75f, 0f), new Vector3(Vehicles.Width, 0.7f, Vehicles.Length), paint);
-        Box(t, "Cabin", new Vector3(0f, 1.42f, -0.3f), new Vector3(Vehicles.Width - 0.2f, 0.65f, 2.3f), paint);
-        Box(t, "Windows", new Vector3(0f, 1.44f, -0.3f), new Vector3(Vehicles.Width - 0.14f, 0.45f, 2f), Glass);
-        for (int i = 0; i < 4; i++)
-            Vehicles.Wheel(t, "Wheel", new Vector3((i % 2 == 0 ? -1 : 1) * (Vehicles.Width / 2f), 0.38f, (i < 2 ? 1 : -1) * 1.4f));
+        Vehicles.CarBody(car.Transform);
         return car;
     }
 

@@ -62,7 +62,7 @@ internal static class Quest5Tasks
         QuestContent.For(landing, Quest);
 
         // The talk with the mechanic.
-        var talk = LevelUi.TaskButton(c.Buttons, "TalkButton", "Talk  (E)", LevelUi.Sun);
+        var talk = LevelUi.TaskButton(c.Buttons, "TalkButton", "Talk", LevelUi.Sun);
         UiBind.Click(talk.GetComponent<Button>()!, d, nameof(levelSystem.TyreShopFunction));
         var talkPoint = ButtonPoint("TalkPoint", t, TalkPoint, talk);
         // One talk: stepping back onto the point during the repair offers no second one, which would frame the

@@ -49,7 +49,7 @@ internal static class Quest6Tasks
         var toyGlow = Glow(t, "ToyGlow", ShapeKind.Sphere, ToyPoint + new Vector3(0f, 0.35f, 0.6f), new Vector3(0.9f), Toy with { A = 0.3f });
         toyMark.SetActive(false);
         toyGlow.SetActive(false);
-        var toyButton = LevelUi.TaskButton(c.Buttons, "ToyingButton", "Pick up toy  (E)", LevelUi.Berry);
+        var toyButton = LevelUi.TaskButton(c.Buttons, "ToyingButton", "Pick up toy", LevelUi.Berry);
         UiBind.Click(toyButton.GetComponent<Button>()!, d, nameof(levelSystem.exchangeToy));
         var toyPoint = ButtonPoint("ToyingPoint", t, ToyPoint, toyButton);
         var inHand = TeddyBear(c.Player.Transform, "toyInHandOfGirl", new Vector3(0f, 0.85f, 0.45f));

@@ -33,7 +33,7 @@ internal static class Quest7Tasks
         var kit = FirstAidKit(root.Transform, Medicine + new Vector3(0f, 0f, -1.3f));
         d.MedOnGround = CampsiteFamily.MedicineBottle(kit.Transform, "MedOnGround", new Vector3(0.2f, 0.3f, 0.1f));
         d.MedInHandOfGirl = CampsiteFamily.Held(CampsiteFamily.MedicineBottle(c.Player.Transform, "MedInHand", Vector3.Zero, 1.6f));
-        d.MedBtn = LevelUi.TaskButton(c.Buttons, "MedBtn", "Take medicine  (E)", LevelUi.Berry);
+        d.MedBtn = LevelUi.TaskButton(c.Buttons, "MedBtn", "Take medicine", LevelUi.Berry);
         UiBind.Click(d.MedBtn.GetComponent<Button>()!, d, nameof(levelSystem.exchangeMed));
         var afterWood = carry.pickParticles[5]!;
         afterWood.Transform.Position = Medicine;
@@ -46,7 +46,7 @@ internal static class Quest7Tasks
         d.MedPointEnd = CampsiteFamily.EndPoint("MedPointEnd", FireSide, c.Quests, c.Player, d.MedInHandOfGirl, medInChildsHand);
 
         // The seat by the fire: at the end point itself, so the evening's button comes as the HUD goes.
-        d.nightSitButton = LevelUi.TaskButton(c.Buttons, "nightSitButton", "Sit by the fire  (E)", LevelUi.Sun);
+        d.nightSitButton = LevelUi.TaskButton(c.Buttons, "nightSitButton", "Sit by the fire", LevelUi.Sun);
         UiBind.Click(d.nightSitButton.GetComponent<Button>()!, d, nameof(levelSystem.NightScene));
         var seat = Group("sitParticles", null, FireSide);
         CampsiteFamily.Volume(seat);
@@ -63,6 +63,10 @@ internal static class Quest7Tasks
         // Both views look across the fire from low down: from the south, then from the west past the child.
         d.camAngle1lvl8 = Marker(root.Transform, "camAngle1lvl8", fire + new Vector3(0f, -1.8f, 0f), 0f);
         d.camAngle2lvl8 = Marker(root.Transform, "camAngle2lvl8", fire + new Vector3(0f, -1.8f, 0f), 90f);
+
+        // Each step counts as it is seen done: the children's play over, the wood stacked at the fire.
+        root.AddComponent<CountWhenSeen>(w => { w.questManager = c.Quests; w.watched = c.Driving.Stops.Errands.Park.dummyPlayer; w.whenShown = false; });
+        root.AddComponent<CountWhenSeen>(w => { w.questManager = c.Quests; w.watched = carry.woodPiecesInHand[2]; });
         QuestContent.For(root, 7);
     }
 

@@ -35,7 +35,7 @@ internal static class Quest8Tasks
         Box(crate.Transform, "Crate", new Vector3(0f, 0.25f, 0f), new Vector3(0.8f, 0.5f, 0.6f), Wood, SurfacePattern.Planks, 0.3f);
         d.SprayBottleOnGround = CampsiteFamily.SprayBottle(crate.Transform, "SprayBottleOnGround", new Vector3(0f, 0.5f, 0f), 1.4f);
         d.SprayBottleInHandOfGirl = CampsiteFamily.Held(CampsiteFamily.SprayBottle(c.Player.Transform, "SprayBottleInHand", Vector3.Zero, 1.4f));
-        d.SprayBottleBtn = LevelUi.TaskButton(c.Buttons, "SprayBottleBtn", "Take spray bottle  (E)", LevelUi.Sky);
+        d.SprayBottleBtn = LevelUi.TaskButton(c.Buttons, "SprayBottleBtn", "Take spray bottle", LevelUi.Sky);
         UiBind.Click(d.SprayBottleBtn.GetComponent<Button>()!, d, nameof(levelSystem.exchangeSprayBottle));
         d.SprayBottlePoint = CampsiteFamily.PickPoint("SprayBottlePoint", null, Spray, d.SprayBottleBtn);
         d.SprayBottlePoint.SetActive(false);
@@ -78,12 +78,13 @@ internal static class Quest8Tasks
     private static void Stall(LevelTasks.Context c, Vector3 at)
     {
         var d = c.Director;
-        var point = CampsiteFamily.PickPoint("lvl9tokery", null, at, LevelUi.TaskButton(c.Buttons, "CollectMeatBtn", "Collect meat  (E)", LevelUi.Berry));
+        var point = CampsiteFamily.PickPoint("lvl9tokery", null, at, LevelUi.TaskButton(c.Buttons, "CollectMeatBtn", "Collect meat", LevelUi.Berry));
         var button = point.GetComponent<ButtonTrigger>()!.button!;
         var press = button.GetComponent<Button>()!;
         UiBind.Click(press, c.Quests.GetComponent<CollectionQuest>()!, nameof(CollectionQuest.StartQuest));
         var hide = button.AddComponent<HideOnPress>(h => h.hidden = [button, point]);
         UiBind.Click(press, hide, nameof(HideOnPress.Press));
+        UiBind.Click(press, MeatToast(c), nameof(CountToast.Started));
         point.SetActive(false);
         d.lvl9tokery = point;
     }
@@ -100,6 +101,8 @@ internal static class Quest8Tasks
         var empty = Tray(root, "MeatTrayEmpty", 0);
         var full = Tray(root, "MeatTrayFull", 3);
         full.SetActive(false);
+        // The meat counts as a task once it is all on the table.
+        root.SceneObject.AddComponent<CountWhenSeen>(w => { w.questManager = c.Quests; w.watched = full; });
         var last = LevelDestinations.MeatPoints[^1];
         var volume = Group("MeatToTable", null, last);
         CampsiteFamily.Volume(volume);
@@ -112,6 +115,32 @@ internal static class Quest8Tasks
             e.targets = [fruit];
         });
         QuestContent.For(volume, 8);
+    }
+
+    /// <summary>
+    /// The meat is picked up by walking into it, with no button: a line at the top says so as the collection starts,
+    /// and says each piece got and how many are left. The food counter is called what it counts here.
+    /// </summary>
+    private static CountToast MeatToast(LevelTasks.Context c)
+    {
+        var box = LevelUi.Box("MeatToast", c.Buttons, Alignment.UpperCenter, new Vector2(0f, 190f), new Vector2(640f, 50f), LevelUi.Glass);
+        var label = LevelUi.Text("MeatToastText", box.Transform, "", 24f, Alignment.MiddleCenter, Vector2.Zero, new Vector2(620f, 50f), Color.White, bold: true);
+        box.SceneObject.SetActive(false);
+        var toast = Group("MeatToastInQuest", null, Vector3.Zero);
+        toast.AddComponent<CountToast>(t =>
+        {
+            t.questManager = c.Quests;
+            t.box = box.SceneObject;
+            t.label = label;
+            t.hint = "Walk into each drumstick to pick it up";
+            t.got = "Got a drumstick! {0} more to find";
+            t.done = "All the meat is on the picnic table";
+        });
+        foreach (var entry in c.Quests.animals)
+            if (entry?.Name == "Meat")
+                toast.AddComponent<CounterCaption>(k => { k.caption = entry.Transform.Find("Caption")?.SceneObject.GetComponent<Label>(); k.text = "Meat to collect"; });
+        QuestContent.For(toast, 8);
+        return toast.GetComponent<CountToast>()!;
     }
 
     private static SceneObject Tray(Transform parent, string name, int drumsticks)

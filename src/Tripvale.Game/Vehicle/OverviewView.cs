@@ -1,0 +1,50 @@
+using System.Numerics;
+using Tripvale.Platform;
+
+namespace Tripvale.Game;
+
+/// <summary>
+/// The follow camera's second view, the one C switches to: high above and behind what the camera follows, so the
+/// way ahead and the streets round it show, and it still moves with the parent or the car. On foot it keeps the
+/// heading it was switched on with, so the keys keep their meaning; a vehicle it follows round. A scripted shot
+/// takes the camera back to following.
+/// </summary>
+public sealed class OverviewView : Component
+{
+    public VehicleCamera? cam;
+    /// <summary>Back and up from a walker, and from a vehicle.</summary>
+    public Vector2 onFoot = new(12f, 16f), driving = new(22f, 26f);
+    public float smooth = 0.6f;
+    private bool on;
+    private float yaw, yawVelocity;
+
+    // Created before the camera, so it is placed before the camera reads it in the same late pass.
+    protected override void LateUpdate()
+    {
+        if (cam == null) return;
+        if (cam.Switch == 0)
+        {
+            on = false;
+            return;
+        }
+        var target = cam.target;
+        bool vehicle = target != null && (target.SceneObject.GetComponent<VehicleController>() != null || target.SceneObject.GetComponent<FlightBody>() != null);
+        if (target == null || (!vehicle && target.SceneObject.GetComponent<CharacterMotor>() == null))
+        {
+            cam.Switch = 0;
+            on = false;
+            return;
+        }
+        if (!on)
+        {
+            yaw = cam.Transform.EulerAngles.Y;
+            yawVelocity = 0f;
+            on = true;
+        }
+        if (vehicle) yaw = Mathx.SmoothDampAngle(yaw, target.EulerAngles.Y, ref yawVelocity, smooth, Time.deltaTime);
+        var reach = vehicle ? driving : onFoot;
+        var back = Vector3.Transform(new Vector3(0f, 0f, -1f), Mathx.Euler(0f, yaw, 0f));
+        Transform.Position = target.Position + back * reach.X + new Vector3(0f, reach.Y, 0f);
+        Transform.Rotation = Mathx.LookRotation(target.Position + new Vector3(0f, 1f, 0f) - Transform.Position);
+    }
+}

@@ -1,0 +1,93 @@
+using Tripvale.Game;
+using Tripvale.Platform;
+
+namespace Tripvale.Tests.Game.Quest;
+
+/// <summary>
+/// Escape pauses only with the pause window on screen, or does nothing: a pause with no window looked like a
+/// frozen game. Tried once a second through each level as the bot plays it (on foot, in the car, under a scene
+/// that holds the controls), and in the states the bot does not pass through.
+/// </summary>
+public class PauseKeyTests
+{
+    [Theory]
+    [MemberData(nameof(EveryQuest.Ids), MemberType = typeof(EveryQuest))]
+    public void Escape_pauses_with_the_pause_window_shown_and_a_second_one_plays_on(int quest)
+    {
+        using var run = new LevelRun(quest: quest);
+        var pilot = AutoPilot.Attach(run.W);
+        var faults = new List<string>();
+        for (int f = 1; f < 150 / LevelRun.Frame && !pilot.Finished && pilot.GaveUpAt == null; f++)
+        {
+            run.Frames(1);
+            // Not while the bot confirms the task box: its Enter sets the game running in the same frame.
+            if (f % 50 != 25 || pilot.Current?.Name == "close the information box") continue;
+            TryEscape(run, $"{run.Now:0.0} s, {pilot.Current?.Name}", faults);
+        }
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    public static TheoryData<string> States => new() { "task box", "task panel", "flying", "time's up", "game over", "level complete" };
+
+    [Theory]
+    [MemberData(nameof(States))]
+    public void Escape_in_any_state_pauses_with_its_window_or_does_nothing(string state)
+    {
+        using var run = new LevelRun(quest: 0);
+        if (state == "task box") run.Until(() => run.Shown("InfoBox"));
+        else run.Start();
+        switch (state)
+        {
+            case "task panel": run.Click("InfoButton"); break;
+            case "flying": run.Click("FlyButton"); run.Seconds(1); break;
+            case "time's up": run.Qm.timerCount = 1; run.Until(() => run.Shown("DialogBox"), 15); break;
+            case "game over": run.Qm.showGameOver(); run.Frames(2); break;
+            case "level complete": run.PassAll(); run.Until(() => run.Shown("SuccessBox"), 60); break;
+        }
+        var faults = new List<string>();
+        TryEscape(run, state, faults);
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    /// <summary>The task panel is a panel Escape closes, as the menus' panels do; the game plays on after it.</summary>
+    [Fact]
+    public void Escape_closes_the_task_panel()
+    {
+        using var run = new LevelRun(quest: 0);
+        run.Start();
+        run.Click("InfoButton");
+        run.Tap(Key.Escape);
+        Assert.False(run.Shown("QuestInfoPanel"));
+        Assert.Equal(1f, run.W.Clock.TimeScale);
+    }
+
+    private static void TryEscape(LevelRun run, string at, List<string> faults)
+    {
+        float before = run.W.Clock.TimeScale;
+        bool windowBefore = PauseWindowShown(run);
+        run.Tap(Key.Escape);
+        float after = run.W.Clock.TimeScale;
+        bool window = PauseWindowShown(run);
+        if (after == before)
+        {
+            if (window != windowBefore) faults.Add($"Escape {(window ? "showed" : "hid")} the pause window with no change to the game at {at}");
+            return;
+        }
+        if (before == 0f)
+        {
+            // A box or a panel held the game: only closing a panel may set it running, never under a box.
+            if (run.Shown("InfoBox") || run.Shown("DialogBox")) faults.Add($"Escape set the game running under a box at {at}");
+            return;
+        }
+        if (!window) faults.Add($"paused with no pause window at {at}");
+        run.Tap(Key.Escape);
+        if (run.W.Clock.TimeScale != before) faults.Add($"a second Escape left the time scale at {run.W.Clock.TimeScale} at {at}");
+    }
+
+    private static bool PauseWindowShown(LevelRun run)
+    {
+        var items = new List<UiItem>();
+        run.W.Ui.VisibleItems(items);
+        return items.Exists(i => i.Kind == UiItemKind.Text && i.Name.Contains("PauseWindow", StringComparison.Ordinal));
+    }
+}
