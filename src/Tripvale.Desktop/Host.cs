@@ -25,6 +25,7 @@ public sealed class Host
     }
 
     private readonly string? screenshotPath;
+    private bool screenshotFailed;
 
     public World World { get; }
     public HostOptions Options { get; }
@@ -35,6 +36,8 @@ public sealed class Host
     public Func<Fonts, UiRenderer>? UiFactory { get; init; }
     /// <summary>Worked after each step and drawn over everything (the ads); none by default.</summary>
     public IHostOverlay? Overlay { get; init; }
+    /// <summary>Run once the host is sure to start, just before the first scene is built.</summary>
+    public Action? BeforeFirstScene { get; init; }
     /// <summary>Frames run so far.</summary>
     public long Frames { get; private set; }
 
@@ -48,19 +51,21 @@ public sealed class Host
         DiagnosticScenes.Register(World);
         if (!World.Scenes.Has(scene))
         {
-            Error.WriteLine($"unknown scene '{scene}'; scenes: {string.Join(", ", World.Scenes.Registered)}");
-            return 2;
+            Error.WriteLine(StartChecks.UnknownScene(scene, World.Scenes.Registered));
+            return CommandLine.UsageExitCode;
         }
         return Options.Headless ? RunHeadless(scene) : RunWindow(scene);
     }
 
     /// <summary>
-    /// What the game asked for when it quit; else 1 when the bot was still playing as the asked-for frames ran
-    /// out, or when a guarded exception was logged in a run of counted frames; else 0.
+    /// What the game asked for when it quit; else 1 when the --screenshot could not be saved, when the bot was
+    /// still playing as the asked-for frames ran out, or when a guarded exception was logged in a run of counted
+    /// frames; else 0.
     /// </summary>
     private int ExitCode()
     {
         if (World.ExitCode is { } asked) return asked;
+        if (screenshotFailed) return 1;
         if (Options.Autoplay && Options.Frames.HasValue && !World.QuitRequested) return 1;
         return Options.Frames.HasValue && World.GuardedExceptions > 0 ? 1 : 0;
     }
@@ -70,6 +75,7 @@ public sealed class Host
         if (Options.Screenshot != null) Error.WriteLine("--screenshot needs a window; ignored with --headless");
         // A panel fits itself to the safe area when it is made: the insets must be in place before the first scene.
         ApplySafeArea();
+        BeforeFirstScene?.Invoke();
         World.Scenes.LoadImmediate(scene);
         double dt = Options.FixedDt ?? HostOptions.DefaultHeadlessDt;
         long frames = Options.Frames ?? 1;
@@ -114,9 +120,14 @@ public sealed class Host
             var ui = UiFactory?.Invoke(fonts) ?? new UiRenderer(fonts);
             World.Input.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ApplySafeArea();
+            BeforeFirstScene?.Invoke();
             World.Scenes.LoadImmediate(scene);
             Loop(renderer, ui, new StatsOverlay(fonts), audio, fonts);
-            if (screenshotPath != null) Screenshots.Save(screenshotPath);
+            if (screenshotPath != null && Screenshots.TrySave(screenshotPath) is { } why)
+            {
+                Error.WriteLine($"tripvale: --screenshot not saved: {CommandLine.Printable(why)}");
+                screenshotFailed = true;
+            }
         }
         finally
         {
@@ -215,9 +226,10 @@ public sealed class Host
         World.Ui.SafeArea = new Rect(a.Left, a.Top, Math.Max(0, size.X - a.Left - a.Right), Math.Max(0, size.Y - a.Top - a.Bottom));
     }
 
+    /// <summary>A screenshot that cannot be saved costs one log line; the game goes on.</summary>
     private void SaveScreenshot(string path)
     {
-        Screenshots.Save(path);
-        World.Log.Write("screenshot: " + path);
+        var why = Screenshots.TrySave(path);
+        World.Log.Write(why == null ? "screenshot: " + path : $"screenshot {Path.GetFileName(path)} not saved: {why}");
     }
 }
