@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Tripvale.Desktop.Diagnostics;
 using Tripvale.Desktop.Rendering;
+using Tripvale.Game;
 using Tripvale.Platform;
 
 namespace Tripvale.Desktop;
@@ -36,6 +37,11 @@ public sealed class Host
     public Func<Fonts, UiRenderer>? UiFactory { get; init; }
     /// <summary>Worked after each step and drawn over everything (the ads); none by default.</summary>
     public IHostOverlay? Overlay { get; init; }
+    /// <summary>
+    /// The random player, when one plays: it is called after every frame and is the only input (the window's own
+    /// keys and mouse are not read), and links are only recorded, never opened.
+    /// </summary>
+    public Monkey? Monkey { get; init; }
     /// <summary>Run once the host is sure to start, just before the first scene is built.</summary>
     public Action? BeforeFirstScene { get; init; }
     /// <summary>Frames run so far.</summary>
@@ -66,6 +72,8 @@ public sealed class Host
     {
         if (World.ExitCode is { } asked) return asked;
         if (screenshotFailed) return 1;
+        // The monkey's run fails on any exception, however long it ran.
+        if (Monkey != null && World.GuardedExceptions > 0) return 1;
         if (Options.Autoplay && Options.Frames.HasValue && !World.QuitRequested) return 1;
         return Options.Frames.HasValue && World.GuardedExceptions > 0 ? 1 : 0;
     }
@@ -86,6 +94,7 @@ public sealed class Host
             World.RunGuiPass();
             while (World.TryTakeScreenshotRequest(out var name)) World.Log.Write("screenshot skipped (no window): " + name);
             Frames++;
+            Monkey?.AfterFrame();
         }
         return ExitCode();
     }
@@ -115,7 +124,7 @@ public sealed class Host
             renderer = new SceneRenderer();
             audio = RaylibAudio.Open(Options.Mute, World.Log);
             audio.Attach(World);
-            World.Links.Opener = new SystemLinkOpener();
+            if (Monkey == null) World.Links.Opener = new SystemLinkOpener();
             World.Share.Clipboard = new RaylibClipboard();
             var ui = UiFactory?.Invoke(fonts) ?? new UiRenderer(fonts);
             World.Input.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -188,7 +197,8 @@ public sealed class Host
         long? limit = Options.Frames;
         while (!closeRequested && !World.QuitRequested && !Raylib.WindowShouldClose() && (limit == null || Frames < limit))
         {
-            input.Feed(World.Input);
+            if (Monkey == null) input.Feed(World.Input);
+            else World.Input.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ApplySafeArea();
             if (input.WentDown(Key.F3)) overlay.Visible = !overlay.Visible;
             if (input.WentDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
@@ -200,6 +210,12 @@ public sealed class Host
             last = now;
             long t0 = Stopwatch.GetTimestamp();
             World.Step(dt);
+            if (Monkey != null)
+            {
+                // The monkey's keys come through the world's input: the window's own keys are read from there.
+                if (World.Input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
+                shot |= World.Input.GetKeyDown(Key.F12);
+            }
             Overlay?.Update(World, dt);
             audio.Pump();
             long t1 = Stopwatch.GetTimestamp();
@@ -215,6 +231,7 @@ public sealed class Host
             if (shot) SaveScreenshot(Screenshots.NewPath(DataDir, DateTime.Now));
             while (World.TryTakeScreenshotRequest(out var name)) SaveScreenshot(Screenshots.NamedPath(DataDir, name));
             Frames++;
+            Monkey?.AfterFrame();
         }
     }
 
