@@ -110,7 +110,8 @@ public sealed class Host
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (Options.FixedDt == null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        OpenWindow();
+        using var scratch = new ScratchFolder("tripvale-raylib-");
+        OpenWindow(scratch);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         if (Options.Fullscreen) Raylib.ToggleBorderlessWindowed();
@@ -150,15 +151,13 @@ public sealed class Host
 
     /// <summary>
     /// Raylib saves its own F12 capture into the folder that was current when the window opened; ours goes to
-    /// the data folder, so raylib's is pointed at one scratch folder in the temp folder (its names repeat, so it
-    /// never grows beyond a few files).
+    /// the data folder, so raylib's is pointed at a private scratch folder of this run (a fixed shared name in the
+    /// temp folder could be taken first by another user), removed when the window closes.
     /// </summary>
-    private void OpenWindow()
+    private void OpenWindow(ScratchFolder scratch)
     {
-        var scratch = Path.Combine(Path.GetTempPath(), "tripvale-raylib");
-        Directory.CreateDirectory(scratch);
         var cwd = Directory.GetCurrentDirectory();
-        Directory.SetCurrentDirectory(scratch);
+        Directory.SetCurrentDirectory(scratch.Path);
         try
         {
             Raylib.InitWindow(Math.Max(Options.WindowWidth, 320), Math.Max(Options.WindowHeight, 180), "Tripvale");
