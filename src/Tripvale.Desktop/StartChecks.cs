@@ -4,7 +4,8 @@ namespace Tripvale.Desktop;
 
 /// <summary>
 /// What the command line names is checked before the data folder is touched, so a refused start leaves the saved
-/// game as it was: the scene, the screenshot's path, a display for the window, then the data folder itself.
+/// game as it was: the scene, the screenshot's path, a display (and its OpenGL) for the window, then the data
+/// folder itself.
 /// </summary>
 public static class StartChecks
 {
@@ -20,6 +21,8 @@ public static class StartChecks
             return (Prog + "--screenshot " + shot, CommandLine.UsageExitCode);
         if (!options.Headless && !DisplaySession.HasDisplay())
             return (Host.NoDisplayMessage, 1);
+        if (!options.Headless && GlProbe.Problem() is { } gl)
+            return (Prog + gl, 1);
         if (options.DataDir != null && DataDirProblem(options.DataDir) is { } dir)
             return (Prog + "--data-dir " + dir, CommandLine.UsageExitCode);
         return null;

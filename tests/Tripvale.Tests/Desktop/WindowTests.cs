@@ -132,6 +132,24 @@ public sealed class WindowTests : IDisposable
         Assert.DoesNotContain("Unhandled", run.Error);
     }
 
+    [WindowFact]
+    public void A_driver_with_too_old_an_OpenGL_is_named_with_the_version_needed_and_the_one_found()
+    {
+        using var display = DisplaySession.Acquire(out var reason);
+        Assert.True(display != null, reason);
+        var data = Path.Combine(dir, "data");
+        var run = GameProcess.Run(["--scene", DiagnosticScenes.RenderCheck, "--frames", "5", "--quest", "3", "--data-dir", data, "--mute"], psi =>
+        {
+            display!.ApplyTo(psi);
+            // Mesa's drivers (Xvfb's among them) then offer no more than this.
+            psi.Environment["MESA_GL_VERSION_OVERRIDE"] = "2.1";
+        });
+        Assert.Equal(1, run.ExitCode);
+        Assert.StartsWith("tripvale: OpenGL 3.3 is needed, the driver gives 2.1", run.Error.Trim());
+        Assert.DoesNotContain('\n', run.Error.Trim());
+        Assert.False(Directory.Exists(data));
+    }
+
     /// <summary>Runs the game in a window, muted, with this test's data folder.</summary>
     private GameProcess.Result InWindow(string[] args)
     {
