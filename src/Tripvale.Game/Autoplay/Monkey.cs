@@ -212,6 +212,19 @@ public sealed class Monkey
             return;
         }
         var b = buttons[random.Next(buttons.Count)];
+        // Half the time a button not pressed yet, if the screen shows one: a rare panel's buttons get their turn.
+        if (random.Next(2) == 0)
+        {
+            int fresh = 0;
+            foreach (var item in buttons)
+                if (!pressed.Contains(item.Object!.Name)) fresh++;
+            if (fresh > 0)
+            {
+                int pick = random.Next(fresh);
+                foreach (var item in buttons)
+                    if (!pressed.Contains(item.Object!.Name) && pick-- == 0) b = item;
+            }
+        }
         float scale = world.Ui.ScaleFactor;
         // Somewhere in the middle of it, as a finger lands.
         var at = new Vector2(
