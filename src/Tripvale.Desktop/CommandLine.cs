@@ -29,6 +29,8 @@ public static class CommandLine
           --safe-area L,T,R,B   keep these pixel insets clear of the UI
           --ads fill|nofill|off how the ad SDK answers requests
           --autoplay [novice]   let the playthrough bot play; novice: a bot that knows only the screen
+          --monkey SEED         random clicks and keys from SEED (a whole number); with --frames, a logged
+                                exception fails the run
           --help                show this help
         """;
 
@@ -40,6 +42,7 @@ public static class CommandLine
     {
         var o = new HostOptions();
         options = null;
+        var seen = new List<string>();
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -47,8 +50,8 @@ public static class CommandLine
             if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
             {
                 error = arg.StartsWith('-') && arg.Length > 1
-                    ? Prog + $"unknown option '{arg}'" + TryHelp
-                    : Prog + $"unexpected argument '{arg}'" + TryHelp;
+                    ? Prog + $"unknown option '{Printable(arg)}'" + TryHelp
+                    : Prog + $"unexpected argument '{Printable(arg)}'" + TryHelp;
                 return false;
             }
             string name = arg;
@@ -60,20 +63,27 @@ public static class CommandLine
                 inline = arg[(eq + 1)..];
             }
             bool takesValue = name is "--scene" or "--quest" or "--data-dir" or "--frames" or "--fixed-dt"
-                or "--screenshot" or "--window" or "--safe-area" or "--ads";
+                or "--screenshot" or "--window" or "--safe-area" or "--ads" or "--monkey";
             bool isFlag = name is "--headless" or "--fullscreen" or "--mute" or "--autoplay" or "--help";
             if (!takesValue && !isFlag)
             {
-                error = Prog + $"unknown option '{name}'" + TryHelp;
+                error = Prog + $"unknown option '{Printable(name)}'" + TryHelp;
                 return false;
             }
+            // A second value would silently win over the first: say which one is meant.
+            if (name != "--help" && seen.Contains(name))
+            {
+                error = Prog + $"{name} is given more than once";
+                return false;
+            }
+            seen.Add(name);
             if (name == "--autoplay")
             {
                 // An optional value: the novice, who plays from the screen alone.
                 string? kind = inline ?? (i + 1 < args.Count && args[i + 1] == "novice" ? args[++i] : null);
                 if (kind != null && kind != "novice")
                 {
-                    error = Prog + $"--autoplay takes nothing or 'novice', got '{kind}'";
+                    error = Prog + $"--autoplay takes nothing or 'novice', got '{Printable(kind)}'";
                     return false;
                 }
                 o = o with { Autoplay = true, Novice = kind != null };
@@ -83,7 +93,7 @@ public static class CommandLine
             {
                 if (inline != null)
                 {
-                    error = Prog + $"{name} takes no value, got '{inline}'";
+                    error = Prog + $"{name} takes no value, got '{Printable(inline)}'";
                     return false;
                 }
                 switch (name)
@@ -105,7 +115,38 @@ public static class CommandLine
             error = Apply(ref o, name, value);
             if (error != null) return false;
         }
+        if (o.Monkey != null && o.Autoplay)
+        {
+            error = Prog + "--monkey and --autoplay each play the game: give one of them";
+            return false;
+        }
         return Done(o, out options, out error);
+    }
+
+    /// <summary>
+    /// A value as it can be shown inside one line: control characters (a newline pasted into an argument) are
+    /// written as escapes, so an error about the value stays one line.
+    /// </summary>
+    public static string Printable(string value)
+    {
+        int i = 0;
+        while (i < value.Length && !char.IsControl(value[i])) i++;
+        if (i == value.Length) return value;
+        var sb = new System.Text.StringBuilder(value.Length + 8);
+        foreach (char c in value)
+        {
+            switch (c)
+            {
+                case '\n': sb.Append("\\n"); break;
+                case '\r': sb.Append("\\r"); break;
+                case '\t': sb.Append("\\t"); break;
+                default:
+                    if (char.IsControl(c)) sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+                    else sb.Append(c);
+                    break;
+            }
+        }
+        return sb.ToString();
     }
 
     private static bool Done(HostOptions o, out HostOptions? options, out string? error)
@@ -162,6 +203,10 @@ public static class CommandLine
                 o = o with { SafeArea = new SafeAreaInsets(l, t, r, b) };
                 return null;
             }
+            case "--monkey":
+                if (!Whole(value, out int seed)) return Bad(name, "a seed (a whole number)", value);
+                o = o with { Monkey = seed };
+                return null;
             default: // --ads
                 AdsMode? mode = value switch { "fill" => AdsMode.Fill, "nofill" => AdsMode.NoFill, "off" => AdsMode.Off, _ => null };
                 if (mode == null) return Bad(name, "fill, nofill or off", value);
@@ -170,7 +215,7 @@ public static class CommandLine
         }
     }
 
-    private static string Bad(string name, string what, string got) => Prog + $"{name} needs {what}, got '{got}'";
+    private static string Bad(string name, string what, string got) => Prog + $"{name} needs {what}, got '{Printable(got)}'";
 
     // Plain digits only: no sign, spaces or separators.
     private static bool Whole(string s, out int n) =>

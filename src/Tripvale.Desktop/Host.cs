@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Tripvale.Desktop.Diagnostics;
 using Tripvale.Desktop.Rendering;
+using Tripvale.Game;
 using Tripvale.Platform;
 
 namespace Tripvale.Desktop;
@@ -25,6 +26,7 @@ public sealed class Host
     }
 
     private readonly string? screenshotPath;
+    private bool screenshotFailed;
 
     public World World { get; }
     public HostOptions Options { get; }
@@ -35,6 +37,13 @@ public sealed class Host
     public Func<Fonts, UiRenderer>? UiFactory { get; init; }
     /// <summary>Worked after each step and drawn over everything (the ads); none by default.</summary>
     public IHostOverlay? Overlay { get; init; }
+    /// <summary>
+    /// The random player, when one plays: it is called after every frame and is the only input (the window's own
+    /// keys and mouse are not read), and links are only recorded, never opened.
+    /// </summary>
+    public Monkey? Monkey { get; init; }
+    /// <summary>Run once the host is sure to start, just before the first scene is built.</summary>
+    public Action? BeforeFirstScene { get; init; }
     /// <summary>Frames run so far.</summary>
     public long Frames { get; private set; }
 
@@ -48,19 +57,23 @@ public sealed class Host
         DiagnosticScenes.Register(World);
         if (!World.Scenes.Has(scene))
         {
-            Error.WriteLine($"unknown scene '{scene}'; scenes: {string.Join(", ", World.Scenes.Registered)}");
-            return 2;
+            Error.WriteLine(StartChecks.UnknownScene(scene, World.Scenes.Registered));
+            return CommandLine.UsageExitCode;
         }
         return Options.Headless ? RunHeadless(scene) : RunWindow(scene);
     }
 
     /// <summary>
-    /// What the game asked for when it quit; else 1 when the bot was still playing as the asked-for frames ran
-    /// out, or when a guarded exception was logged in a run of counted frames; else 0.
+    /// What the game asked for when it quit; else 1 when the --screenshot could not be saved, when the bot was
+    /// still playing as the asked-for frames ran out, or when a guarded exception was logged in a run of counted
+    /// frames; else 0.
     /// </summary>
     private int ExitCode()
     {
         if (World.ExitCode is { } asked) return asked;
+        if (screenshotFailed) return 1;
+        // The monkey's run fails on any exception, however long it ran.
+        if (Monkey != null && World.GuardedExceptions > 0) return 1;
         if (Options.Autoplay && Options.Frames.HasValue && !World.QuitRequested) return 1;
         return Options.Frames.HasValue && World.GuardedExceptions > 0 ? 1 : 0;
     }
@@ -70,6 +83,7 @@ public sealed class Host
         if (Options.Screenshot != null) Error.WriteLine("--screenshot needs a window; ignored with --headless");
         // A panel fits itself to the safe area when it is made: the insets must be in place before the first scene.
         ApplySafeArea();
+        BeforeFirstScene?.Invoke();
         World.Scenes.LoadImmediate(scene);
         double dt = Options.FixedDt ?? HostOptions.DefaultHeadlessDt;
         long frames = Options.Frames ?? 1;
@@ -80,6 +94,7 @@ public sealed class Host
             World.RunGuiPass();
             while (World.TryTakeScreenshotRequest(out var name)) World.Log.Write("screenshot skipped (no window): " + name);
             Frames++;
+            Monkey?.AfterFrame();
         }
         return ExitCode();
     }
@@ -95,7 +110,8 @@ public sealed class Host
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (Options.FixedDt == null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        OpenWindow();
+        using var scratch = new ScratchFolder("tripvale-raylib-");
+        OpenWindow(scratch);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         if (Options.Fullscreen) Raylib.ToggleBorderlessWindowed();
@@ -109,14 +125,19 @@ public sealed class Host
             renderer = new SceneRenderer();
             audio = RaylibAudio.Open(Options.Mute, World.Log);
             audio.Attach(World);
-            World.Links.Opener = new SystemLinkOpener();
+            if (Monkey == null) World.Links.Opener = new SystemLinkOpener();
             World.Share.Clipboard = new RaylibClipboard();
             var ui = UiFactory?.Invoke(fonts) ?? new UiRenderer(fonts);
             World.Input.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ApplySafeArea();
+            BeforeFirstScene?.Invoke();
             World.Scenes.LoadImmediate(scene);
             Loop(renderer, ui, new StatsOverlay(fonts), audio, fonts);
-            if (screenshotPath != null) Screenshots.Save(screenshotPath);
+            if (screenshotPath != null && Screenshots.TrySave(screenshotPath) is { } why)
+            {
+                Error.WriteLine($"tripvale: --screenshot not saved: {CommandLine.Printable(why)}");
+                screenshotFailed = true;
+            }
         }
         finally
         {
@@ -130,15 +151,13 @@ public sealed class Host
 
     /// <summary>
     /// Raylib saves its own F12 capture into the folder that was current when the window opened; ours goes to
-    /// the data folder, so raylib's is pointed at one scratch folder in the temp folder (its names repeat, so it
-    /// never grows beyond a few files).
+    /// the data folder, so raylib's is pointed at a private scratch folder of this run (a fixed shared name in the
+    /// temp folder could be taken first by another user), removed when the window closes.
     /// </summary>
-    private void OpenWindow()
+    private void OpenWindow(ScratchFolder scratch)
     {
-        var scratch = Path.Combine(Path.GetTempPath(), "tripvale-raylib");
-        Directory.CreateDirectory(scratch);
         var cwd = Directory.GetCurrentDirectory();
-        Directory.SetCurrentDirectory(scratch);
+        Directory.SetCurrentDirectory(scratch.Path);
         try
         {
             Raylib.InitWindow(Math.Max(Options.WindowWidth, 320), Math.Max(Options.WindowHeight, 180), "Tripvale");
@@ -177,7 +196,8 @@ public sealed class Host
         long? limit = Options.Frames;
         while (!closeRequested && !World.QuitRequested && !Raylib.WindowShouldClose() && (limit == null || Frames < limit))
         {
-            input.Feed(World.Input);
+            if (Monkey == null) input.Feed(World.Input);
+            else World.Input.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ApplySafeArea();
             if (input.WentDown(Key.F3)) overlay.Visible = !overlay.Visible;
             if (input.WentDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
@@ -189,6 +209,12 @@ public sealed class Host
             last = now;
             long t0 = Stopwatch.GetTimestamp();
             World.Step(dt);
+            if (Monkey != null)
+            {
+                // The monkey's keys come through the world's input: the window's own keys are read from there.
+                if (World.Input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
+                shot |= World.Input.GetKeyDown(Key.F12);
+            }
             Overlay?.Update(World, dt);
             audio.Pump();
             long t1 = Stopwatch.GetTimestamp();
@@ -204,6 +230,7 @@ public sealed class Host
             if (shot) SaveScreenshot(Screenshots.NewPath(DataDir, DateTime.Now));
             while (World.TryTakeScreenshotRequest(out var name)) SaveScreenshot(Screenshots.NamedPath(DataDir, name));
             Frames++;
+            Monkey?.AfterFrame();
         }
     }
 
@@ -215,9 +242,10 @@ public sealed class Host
         World.Ui.SafeArea = new Rect(a.Left, a.Top, Math.Max(0, size.X - a.Left - a.Right), Math.Max(0, size.Y - a.Top - a.Bottom));
     }
 
+    /// <summary>A screenshot that cannot be saved costs one log line; the game goes on.</summary>
     private void SaveScreenshot(string path)
     {
-        Screenshots.Save(path);
-        World.Log.Write("screenshot: " + path);
+        var why = Screenshots.TrySave(path);
+        World.Log.Write(why == null ? "screenshot: " + path : $"screenshot {Path.GetFileName(path)} not saved: {why}");
     }
 }

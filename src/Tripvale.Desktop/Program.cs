@@ -18,18 +18,30 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (StartChecks.Problem(options, HostScenes.Names()) is { } problem)
+        {
+            Console.Error.WriteLine(problem.Line);
+            return problem.Code;
+        }
         using var world = new World(new WorldOptions
         {
             DataDir = DataFolder.Resolve(options.DataDir),
             EchoLogToConsole = true,
             Mute = options.Mute,
         });
-        // The level scene reads the quest to play from the saved progress.
-        if (options.Quest is int quest) world.Prefs.SetInt("Quest", quest);
-        GameScenes.RegisterAll(world);
+        HostScenes.RegisterAll(world);
         if (options.Novice) NoviceAutoplay.Attach(world);
         else if (options.Autoplay) AutoPilot.Attach(world);
         var ads = AdHosting.Install(world, options);
-        return new Host(world, options) { Overlay = ads }.Run();
+        var monkey = options.Monkey is int seed ? new Monkey(world, seed, options.Scene ?? HostOptions.DefaultScene, options.Frames) : null;
+        int code = new Host(world, options)
+        {
+            Overlay = ads,
+            Monkey = monkey,
+            // The level scene reads the quest to play from the saved progress; it is saved only once the game
+            // is sure to start (the window open), so a start that fails leaves the saved game as it was.
+            BeforeFirstScene = options.Quest is int quest ? () => world.Prefs.SetInt("Quest", quest) : null,
+        }.Run();
+        return monkey == null ? code : Math.Max(code, monkey.Finish());
     }
 }

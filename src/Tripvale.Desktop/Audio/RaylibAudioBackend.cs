@@ -23,6 +23,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     private sealed class Voice
     {
+        public SoundClip? Clip;
         public bool IsMusic;
         public Music Music;
         public Sound Sound;
@@ -89,7 +90,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         var clip = source.Clip;
         if (clip == null) return 0;
         var cs = For(clip);
-        var v = new Voice();
+        var v = new Voice { Clip = clip };
         if (source.Loop)
         {
             cs.Wav ??= WavFile.Encode(ToPcm16(clip.Samples), clip.SampleRate);
@@ -171,15 +172,39 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         for (int i = 0; i < musicVoices.Count; i++) Raylib.UpdateMusicStream(musicVoices[i].Music);
     }
 
+    public void ReleaseIdleClips()
+    {
+        List<SoundClip>? idle = null;
+        foreach (var (clip, cs) in clips)
+            if (!InUse(clip, cs)) (idle ??= new()).Add(clip);
+        if (idle == null) return;
+        foreach (var clip in idle)
+        {
+            Unload(clips[clip]);
+            clips.Remove(clip);
+        }
+    }
+
+    private bool InUse(SoundClip clip, ClipSounds cs)
+    {
+        foreach (var v in voices.Values)
+            if (ReferenceEquals(v.Clip, clip)) return true;
+        foreach (var a in cs.Aliases)
+            if (Raylib.IsSoundPlaying(a)) return true;
+        return false;
+    }
+
+    private static void Unload(ClipSounds cs)
+    {
+        foreach (var a in cs.Aliases) Raylib.UnloadSoundAlias(a);
+        Raylib.UnloadSound(cs.Base);
+    }
+
     public void Dispose()
     {
         foreach (var v in voices.Values) Release(v);
         voices.Clear();
-        foreach (var cs in clips.Values)
-        {
-            foreach (var a in cs.Aliases) Raylib.UnloadSoundAlias(a);
-            Raylib.UnloadSound(cs.Base);
-        }
+        foreach (var cs in clips.Values) Unload(cs);
         clips.Clear();
     }
 }

@@ -39,7 +39,9 @@ public class FuriousAttack : Component
                 player = p;
                 MainCam = i < Cams.Length ? Cams[i] : null;
             }
-            ActionCamera = player!.Transform.Find("ActionCamera")!.SceneObject;
+            // No parent shown yet: looked for again next frame.
+            if (player == null) return;
+            ActionCamera = player.Transform.Find("ActionCamera")?.SceneObject;
             startFollow = false;
         }
 
@@ -59,7 +61,10 @@ public class FuriousAttack : Component
 
     private void TryTap()
     {
-        var cam = MainCam!.GetComponentInChildren<Camera>()!;
+        // While another camera shows the world (a car's, a cutscene's) the tap is not aimed through ours: it is
+        // ignored, as is one before the parent and its cameras are found.
+        var cam = MainCam is { ActiveInHierarchy: true } ? MainCam.GetComponentInChildren<Camera>() : null;
+        if (cam is not { IsActiveAndEnabled: true } || ActionCamera == null) return;
         var (origin, dir) = cam.PointerRay();
         if (!Physics.Raycast(origin, dir, out var hit, cam.Far) || !hit.Collider.SceneObject.CompareTag("Enemy")) return;
         Log.Write(hit.Collider.SceneObject.Name);
@@ -67,8 +72,8 @@ public class FuriousAttack : Component
         rotate = true;
         // Every chosen prey starts a fresh dash, so one that already stands close is struck at once.
         run = true;
-        ActionCamera!.SetActive(true);
-        MainCam.SetActive(false);
+        ActionCamera.SetActive(true);
+        MainCam!.SetActive(false);
         questM!.hideGUI();
         disableTargets();
         AttackCompilation();

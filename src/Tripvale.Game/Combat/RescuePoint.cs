@@ -22,9 +22,15 @@ public class RescuePoint : Component
         questManager = SceneObject.FindObjectOfType<QuestManager>(true);
         // With the quest engine switched off the point stays where it is and does nothing.
         if (questManager is not { Enabled: true }) return;
-        questId = SceneObject.World.Prefs.GetInt("Quest");
+        questId = SavedQuest.Read();
         Log.Write(questId.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Transform.Position = RescuePositions[questId]!.Transform.Position;
+        // A finished game has no one left to rescue.
+        if (questId >= RescuePositions.Length || RescuePositions[questId] is not { } spot)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+        Transform.Position = spot.Transform.Position;
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -6,7 +6,7 @@ namespace Tripvale.Game;
 /// The star-rating panel: the stars fill in an animation when it opens, the player picks a number of stars,
 /// and enough stars offer the store page while too few offer a feedback e-mail.
 /// </summary>
-public class RateUsStarManager : Component
+public partial class RateUsStarManager : Component
 {
     [ThreadStatic] public static RateUsStarManager? instance;
 
@@ -74,8 +74,16 @@ public class RateUsStarManager : Component
 
     public void SendEmail()
     {
+        // The address comes from a settings file: anything but a plain address ("?attach=…", "&cc=…", a second
+        // recipient) would add to the mail what the player never asked for, so the build's own address is used.
+        string to = mailto;
+        if (!IsPlainAddress(to))
+        {
+            Log.Write($"the feedback address is not a plain e-mail address; writing to {MenuSettings.Defaults.FeedbackAddress} instead");
+            to = MenuSettings.Defaults.FeedbackAddress;
+        }
         // Subject and body are percent-encoded: a space, "&" or "?" in them must not break the link or add fields.
-        string url = "mailto:" + mailto + "?subject=" + Uri.EscapeDataString(subject ?? "") + "&body=" + Uri.EscapeDataString(body ?? "");
+        string url = "mailto:" + to + "?subject=" + Uri.EscapeDataString(subject ?? "") + "&body=" + Uri.EscapeDataString(body ?? "");
         Log.Write("url to open : " + url);
         OpenOrTell(url);
     }
@@ -101,4 +109,10 @@ public class RateUsStarManager : Component
         yield return Wait.RealSeconds(toastSeconds);
         linkToast!.SceneObject.SetActive(false);
     }
+
+    /// <summary>name@host.domain, with letters, digits and "._+-" in the name and dotted labels for the host.</summary>
+    public static bool IsPlainAddress(string? address) => address is { Length: <= 254 } && PlainAddress().IsMatch(address);
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"^[A-Za-z0-9_+-]+(\.[A-Za-z0-9_+-]+)*@[A-Za-z0-9]([A-Za-z0-9-]*[A-Za-z0-9])?(\.[A-Za-z0-9]([A-Za-z0-9-]*[A-Za-z0-9])?)+\z")]
+    private static partial System.Text.RegularExpressions.Regex PlainAddress();
 }

@@ -181,8 +181,10 @@ public class gameplay : Component
 
     public void playAnimAndSound()
     {
-        bikes[count]!.GetComponent<AnimationController>()!.Play(playerSelectAnimName[count]);
-        if (selectedSound.Length > count && selectedSound[count] is { } clip) source!.PlayOneShot(clip, 1f);
+        // Before the showroom has started no parent is on show yet: a greeting then is ignored.
+        if (source == null || count >= bikes.Length || count >= playerSelectAnimName.Length) return;
+        bikes[count]?.GetComponent<AnimationController>()?.Play(playerSelectAnimName[count]);
+        if (selectedSound.Length > count && selectedSound[count] is { } clip) source.PlayOneShot(clip, 1f);
     }
 
     public void playlevel()

@@ -42,11 +42,17 @@ public class mainmenu : Component
         exitscreen!.Enabled = false;
     }
 
-    private void Click() => audio!.PlayOneShot(sound_touch, 0.7f);
+    /// <summary>The click of a menu button; false before the menu has started, when a press is ignored.</summary>
+    private bool Click()
+    {
+        if (audio == null) return false;
+        audio.PlayOneShot(sound_touch, 0.7f);
+        return true;
+    }
 
     public void PlayLevel()
     {
-        Click();
+        if (!Click()) return;
         Scenes.Load("CrazyLevelScene");
         Analytics.Send("playbutton");
     }
@@ -55,8 +61,8 @@ public class mainmenu : Component
 
     public void Reset()
     {
+        if (!Click()) return;
         canreset!.SceneObject.SetActive(true);
-        Click();
         Prefs.SetInt("SavedQuest", 0);
         Prefs.SetInt("Tutorial", 0);
         Prefs.DeleteKey("FreeModeLock");
@@ -69,14 +75,14 @@ public class mainmenu : Component
 
     public void resex()
     {
-        Click();
+        if (!Click()) return;
         Time.timeScale = 1f;
         canreset!.SceneObject.SetActive(false);
     }
 
     public void Exitscreen()
     {
-        Click();
+        if (!Click()) return;
         AdsManager.instance!.ShowInterstitial();
         AdsManager.instance.ShowNative();
         Time.timeScale = 0f;
@@ -87,8 +93,8 @@ public class mainmenu : Component
 
     public void noexit()
     {
+        if (!Click()) return;
         AdsManager.instance!.HideNative();
-        Click();
         Time.timeScale = 1f;
         exitscreen!.Enabled = false;
         canreset!.SceneObject.SetActive(false);
@@ -97,7 +103,7 @@ public class mainmenu : Component
 
     public void Exit()
     {
-        Click();
+        if (!Click()) return;
         App.Quit();
     }
 
@@ -110,21 +116,21 @@ public class mainmenu : Component
 
     public void Rateus()
     {
+        if (!Click()) return;
         Log.Write("rate");
-        Click();
         OpenOrTell("market://details?id=" + Constants.PACKAGE_NAME);
     }
 
     public void rateex()
     {
-        Click();
+        if (!Click()) return;
         Time.timeScale = 1f;
         rateus!.SceneObject.SetActive(false);
     }
 
     public void more()
     {
-        Click();
+        if (!Click()) return;
         OpenOrTell(Constants.MORE_APPS_URL);
     }
 

@@ -17,7 +17,8 @@ public class CLManager : Component
     {
         Time.timeScale = 1f;
         level = Prefs.GetInt(levelKey);
-        int saved = Prefs.GetInt("SavedQuest");
+        // A negative record (a damaged file) opens the first level; one past the last opens them all.
+        int saved = Math.Max(0, Prefs.GetInt("SavedQuest"));
         var buttons = container!.Transform;
         for (int i = 0; i < buttons.ChildCount; i++)
         {

@@ -95,7 +95,7 @@ public partial class QuestManager : Component, IDeathListener
         level = questId;
         if (saved != 0)
         {
-            questId = Prefs.GetInt("Quest");
+            questId = SavedQuest.Read();
             getQuest(questId);
             level = questId;
         }
@@ -103,7 +103,7 @@ public partial class QuestManager : Component, IDeathListener
         {
             // The quest is known before the tutorial's pages have been read: the level's other starts set it up
             // by this id, so it must not read 0 while the pages are open.
-            questId = Prefs.GetInt("FreeMode") == 1 ? 9 : Prefs.GetInt("Quest");
+            questId = Prefs.GetInt("FreeMode") == 1 ? 9 : SavedQuest.Read();
             GetComponent<Tutorials>()!.tutorialOk();
         }
         if (StartAgainPending is { } again)

@@ -17,7 +17,7 @@ public class TargetAndDestinationSystem : Component
     protected override void Start()
     {
         // The saved value, not the quest manager's: free mode places this by the last quest the player reached.
-        questId = Prefs.GetInt("Quest");
+        questId = SavedQuest.Read();
         gameManager = SceneObject.Find("GameManager");
         switch (questId)
         {

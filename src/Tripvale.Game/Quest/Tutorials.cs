@@ -17,7 +17,7 @@ public class Tutorials : Component
         var pages = tutorialPanel!.Transform;
         if (progress > pages.ChildCount - 1)
         {
-            GetComponent<QuestManager>()!.setQuestID(Prefs.GetInt("Quest"));
+            GetComponent<QuestManager>()!.setQuestID(SavedQuest.Read());
             tutorialPanel.SceneObject.SetActive(false);
             return;
         }

@@ -19,6 +19,7 @@ public sealed class AudioSystem : IDisposable
     {
         this.world = world;
         Muted = world.Options.Mute;
+        world.Scenes.SceneLoaded += _ => backend?.ReleaseIdleClips();
     }
 
     /// <summary>Every play in order, main clips and one-shots alike (the oldest are dropped after many thousands).</summary>
@@ -53,7 +54,7 @@ public sealed class AudioSystem : IDisposable
     public SoundPlay? LastPlay(string clipName)
     {
         for (int i = plays.Count - 1; i >= 0; i--)
-            if (plays[i].Clip.Name == clipName) return plays[i];
+            if (plays[i].Clip == clipName) return plays[i];
         return null;
     }
 
@@ -62,14 +63,14 @@ public sealed class AudioSystem : IDisposable
     {
         int n = 0;
         foreach (var p in plays)
-            if (p.Clip.Name == clipName) n++;
+            if (p.Clip == clipName) n++;
         return n;
     }
 
     internal void StartMain(SoundSource source, SoundClip clip)
     {
         source.StartedFrame = world.Clock.FrameCount;
-        Record(new SoundPlay(source, clip, source.Volume, false, source.Loop, world.Clock.FrameCount));
+        Record(new SoundPlay(source.Name, clip.Name, source.Volume, false, source.Loop, world.Clock.FrameCount));
         if (!source.Listed)
         {
             source.Listed = true;
@@ -89,7 +90,7 @@ public sealed class AudioSystem : IDisposable
 
     internal void PlayOneShot(SoundSource source, SoundClip clip, float volume)
     {
-        Record(new SoundPlay(source, clip, volume, true, false, world.Clock.FrameCount));
+        Record(new SoundPlay(source.Name, clip.Name, volume, true, false, world.Clock.FrameCount));
         oneShots.Add(new OneShot(source, clip, 0.0, world.Clock.FrameCount));
         if (backend != null && !Muted) backend.PlayOneShot(clip, volume * source.Volume, source.Pitch);
     }

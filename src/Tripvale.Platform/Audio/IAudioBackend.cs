@@ -18,4 +18,10 @@ public interface IAudioBackend : IDisposable
     void StopVoice(int handle);
 
     bool IsVoicePlaying(int handle);
+
+    /// <summary>Called after a scene has replaced the old one: lets go of every clip nothing plays now, since
+    /// scenes make their own clips and the old scene's would otherwise be kept for good.</summary>
+    void ReleaseIdleClips()
+    {
+    }
 }

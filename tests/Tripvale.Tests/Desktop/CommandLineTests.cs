@@ -23,7 +23,7 @@ public sealed class CommandLineTests
         { "--autoplay=novice", new HostOptions { Autoplay = true, Novice = true } },
         { "--autoplay --quest 2", new HostOptions { Autoplay = true, Quest = 2 } },
         { "--data-dir=saves --screenshot=shots/menu.png", new HostOptions { DataDir = "saves", Screenshot = "shots/menu.png" } },
-        { "--frames 10 --frames 20", new HostOptions { Frames = 20 } },
+        { "--monkey 7 --frames 300 --headless", new HostOptions { Monkey = 7, Frames = 300, Headless = true } },
         { "--headless --help --no-such-option", new HostOptions { Headless = true, Help = true } },
         { "-h", new HostOptions { Help = true } },
     };
@@ -78,6 +78,12 @@ public sealed class CommandLineTests
     [InlineData("--screenshot=", "tripvale: --screenshot needs a file path, got ''")]
     [InlineData("--headless=yes", "tripvale: --headless takes no value, got 'yes'")]
     [InlineData("--headless --frames 10 --bogus", "tripvale: unknown option '--bogus' (try --help)")]
+    [InlineData("--frames 10 --frames 20", "tripvale: --frames is given more than once")]
+    [InlineData("--mute --headless --mute", "tripvale: --mute is given more than once")]
+    [InlineData("--autoplay --autoplay=novice", "tripvale: --autoplay is given more than once")]
+    [InlineData("--scene=MainMenu --scene Modes", "tripvale: --scene is given more than once")]
+    [InlineData("--monkey x", "tripvale: --monkey needs a seed (a whole number), got 'x'")]
+    [InlineData("--monkey 3 --autoplay", "tripvale: --monkey and --autoplay each play the game: give one of them")]
     public void Bad_command_lines_give_one_clear_line(string line, string expected)
     {
         Assert.False(CommandLine.TryParse(Split(line), out var options, out var error));
@@ -85,11 +91,23 @@ public sealed class CommandLineTests
         Assert.Equal(expected, error);
     }
 
+    [Theory]
+    [InlineData("Main\nMenu", "Main\\nMenu")]
+    [InlineData("a\r\tb\u0007", "a\\r\\tb\\u0007")]
+    public void Control_characters_in_a_value_cannot_split_the_error_line(string value, string shown)
+    {
+        Assert.False(CommandLine.TryParse(["--ads", value], out _, out var error));
+        Assert.Equal($"tripvale: --ads needs fill, nofill or off, got '{shown}'", error);
+        Assert.False(CommandLine.TryParse([value], out _, out error));
+        Assert.DoesNotContain('\n', error);
+        Assert.Contains(shown, error);
+    }
+
     [Fact]
     public void The_help_names_every_option()
     {
         foreach (var name in new[] { "--scene", "--quest", "--data-dir", "--headless", "--frames", "--fixed-dt", "--screenshot",
-                     "--window", "--fullscreen", "--mute", "--safe-area", "--ads", "--autoplay", "--help" })
+                     "--window", "--fullscreen", "--mute", "--safe-area", "--ads", "--autoplay", "--monkey", "--help" })
             Assert.Contains(name, CommandLine.Usage);
     }
 }

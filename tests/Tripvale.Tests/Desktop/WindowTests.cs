@@ -24,13 +24,8 @@ public sealed class WindowTests : IDisposable
     /// <summary>Runs a scene in a real window for 120 frames and checks its last frame is a sky over ground.</summary>
     private Png ShootScene(string scene)
     {
-        using var display = DisplaySession.Acquire(out var reason);
-        Assert.True(display != null, reason);
         var shot = Path.Combine(dir, scene + ".png");
-        var run = GameProcess.Run(
-            ["--scene", scene, "--frames", "120", "--fixed-dt", "0.02", "--screenshot", shot,
-             "--data-dir", Path.Combine(dir, "data"), "--mute"],
-            display!.ApplyTo);
+        var run = InWindow(["--scene", scene, "--frames", "120", "--fixed-dt", "0.02", "--screenshot", shot]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
         Assert.True(File.Exists(shot), "no screenshot: " + run.Error);
 
@@ -112,6 +107,55 @@ public sealed class WindowTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
         Assert.DoesNotContain("no device", run.Output);
         Assert.Contains("sound check: backend RaylibAudioBackend, engine playing True", run.Output);
+    }
+
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_saved_fails_the_run_with_one_clear_line()
+    {
+        var shot = Path.Combine(dir, "full.png");
+        File.CreateSymbolicLink(shot, "/dev/full");
+        var run = InWindow(["--scene", DiagnosticScenes.RenderCheck, "--frames", "5", "--fixed-dt", "0.02", "--screenshot", shot]);
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal("tripvale: --screenshot not saved: No space left on device : '" + shot + "'", run.Error.Trim());
+    }
+
+    [WindowFact]
+    public void A_screenshot_the_game_cannot_save_costs_a_log_line_and_the_game_goes_on()
+    {
+        var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "screenshots"), "in the way");
+        // The bot saves its first stage picture a few seconds into the level.
+        var run = InWindow(["--scene", "LevelScene", "--autoplay", "--quest", "0", "--frames", "250", "--fixed-dt", "0.05"]);
+        Assert.Equal(1, run.ExitCode); // the bot is still playing when the frames run out; nothing aborted
+        Assert.Contains("screenshot carry.png not saved: ", run.Output);
+        Assert.DoesNotContain("Unhandled", run.Error);
+    }
+
+    [WindowFact]
+    public void A_driver_with_too_old_an_OpenGL_is_named_with_the_version_needed_and_the_one_found()
+    {
+        using var display = DisplaySession.Acquire(out var reason);
+        Assert.True(display != null, reason);
+        var data = Path.Combine(dir, "data");
+        var run = GameProcess.Run(["--scene", DiagnosticScenes.RenderCheck, "--frames", "5", "--quest", "3", "--data-dir", data, "--mute"], psi =>
+        {
+            display!.ApplyTo(psi);
+            // Mesa's drivers (Xvfb's among them) then offer no more than this.
+            psi.Environment["MESA_GL_VERSION_OVERRIDE"] = "2.1";
+        });
+        Assert.Equal(1, run.ExitCode);
+        Assert.StartsWith("tripvale: OpenGL 3.3 is needed, the driver gives 2.1", run.Error.Trim());
+        Assert.DoesNotContain('\n', run.Error.Trim());
+        Assert.False(Directory.Exists(data));
+    }
+
+    /// <summary>Runs the game in a window, muted, with this test's data folder.</summary>
+    private GameProcess.Result InWindow(string[] args)
+    {
+        using var display = DisplaySession.Acquire(out var reason);
+        Assert.True(display != null, reason);
+        return GameProcess.Run([.. args, "--data-dir", Path.Combine(dir, "data"), "--mute"], display!.ApplyTo);
     }
 
     [Fact]

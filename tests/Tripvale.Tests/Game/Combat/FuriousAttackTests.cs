@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tripvale.Game;
 using Tripvale.Platform;
 
 namespace Tripvale.Tests.Game.Combat;
@@ -62,6 +63,50 @@ public class FuriousAttackTests
         Assert.False(a.Bite.SceneObject.ActiveSelf);
         a.W.Seconds(3);
         Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Theory]
+    [InlineData("the main camera is off")]
+    [InlineData("its camera is off")]
+    [InlineData("no parent is shown")]
+    public void A_tap_while_the_attack_cannot_aim_is_ignored_and_works_once_it_can(string why)
+    {
+        using var a = new FuryArena(new Vector3(6f, 0f, 0f), new Vector3(0f, 0f, 10f));
+        a.Fury.showTargets();
+        a.Fury.startFollow = true;
+        Action undo;
+        switch (why)
+        {
+            case "the main camera is off":
+                a.MainCam.SetActive(false);
+                undo = () => a.MainCam.SetActive(true);
+                break;
+            case "its camera is off":
+                a.MainCam.GetComponent<Camera>()!.Enabled = false;
+                undo = () => a.MainCam.GetComponent<Camera>()!.Enabled = true;
+                break;
+            default:
+                a.Parent.SetActive(false);
+                a.Fury.players = [a.Parent, null, null];
+                var other = new SceneObject("Watcher").AddComponent<FuriousAttack>(f =>
+                {
+                    f.players = [a.Parent, null, null];
+                    f.Cams = [a.MainCam, null, null];
+                    f.enableAttack = true;
+                });
+                undo = () => { SceneObject.Destroy(other.SceneObject); a.Parent.SetActive(true); };
+                break;
+        }
+        a.TapCentre();
+        a.W.Frames(3);
+        Assert.Equal(0, a.W.GuardedExceptions);
+        Assert.False(a.Fury.rotate);
+
+        undo();
+        a.W.Frames(1);
+        a.TapCentre();
+        Assert.Equal(0, a.W.GuardedExceptions);
+        Assert.Same(a.Prey, a.Fury.PreyObject);
     }
 
     [Fact]

@@ -149,6 +149,27 @@ public class MainMenuTests
         Assert.True(run.W.QuitRequested);
     }
 
+    [Theory]
+    [InlineData("ExitYesButton")]
+    [InlineData("ExitNoButton")]
+    public void The_exit_screen_pressed_before_the_menu_has_started_ignores_the_press(string button)
+    {
+        using var run = new MenuRun();
+        // Built and shown, but no frame has run: the menu has not started.
+        Assert.True(run.W.Ui.ClickButton(button), button + " is not on screen");
+        run.W.Frames(2);
+        Assert.Equal(0, run.W.GuardedExceptions);
+        Assert.False(run.W.QuitRequested);
+        Assert.False(run.Shown("ExitScreen"));
+
+        run.ToMenu();
+        run.Click("ExitButton");
+        run.Sdk.CloseShowing();
+        run.W.Held = false;
+        run.Click(button);
+        Assert.Equal(button == "ExitYesButton", run.W.QuitRequested);
+    }
+
     [Fact]
     public void Escape_closes_the_topmost_panel_and_on_the_bare_menu_asks_to_leave()
     {

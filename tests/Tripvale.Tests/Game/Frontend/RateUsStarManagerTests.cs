@@ -92,4 +92,32 @@ public class RateUsStarManagerTests
         Assert.Contains("url to open : " + url, w.Log.Lines);
         Assert.False(m.linkToast!.SceneObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData("victim@example.com?attach=/etc/passwd&cc=spy@example.com")]
+    [InlineData("a@b.example,spy@example.com")]
+    [InlineData("a@b.example&cc=spy@example.com")]
+    [InlineData("a@b.example\nBcc: spy@example.com")]
+    [InlineData("a b@example.com")]
+    [InlineData("@example.com")]
+    [InlineData("a@localhost")]
+    [InlineData("")]
+    public void A_feedback_address_that_is_not_a_plain_one_is_refused_with_a_line_and_the_default_used(string address)
+    {
+        var (w, m) = Panel();
+        using var _ = w;
+        m.mailto = address;
+        m.subject = "Hi";
+        m.body = "";
+        w.Frames(1);
+        w.Ui.ClickButton("Star1");
+        Assert.True(w.Ui.ClickButton("WriteUs"));
+        Assert.Equal("mailto:" + MenuSettings.Defaults.FeedbackAddress + "?subject=Hi&body=", w.Links.Opened[^1].Url);
+        Assert.Single(w.Log.Lines, l => l.StartsWith("the feedback address is not a plain e-mail address", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("hello@quorvex.example")]
+    [InlineData("first.last+trip@mail-1.example.co.uk")]
+    public void A_plain_feedback_address_is_used_as_it_is(string address) => Assert.True(RateUsStarManager.IsPlainAddress(address));
 }

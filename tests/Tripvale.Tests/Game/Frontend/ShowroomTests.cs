@@ -224,6 +224,21 @@ public class ShowroomTests
         Assert.Equal(1f, w.Audio.LastPlay(g.selectedSound[1]!.Name)!.Value.Volume);
     }
 
+    [Fact]
+    public void Say_hi_before_the_showroom_has_started_is_ignored()
+    {
+        using var w = new World();
+        GameScenes.RegisterAll(w);
+        gameplay.count = 2;
+        w.Scenes.LoadImmediate(ShowroomScene.Name);
+        Assert.True(w.Ui.ClickButton("HelloButton"));
+        w.Frames(2);
+        Assert.Equal(0, w.GuardedExceptions);
+        Assert.Equal(0, w.Audio.PlayCount(Shop().selectedSound[2]!.Name));
+        Click(w, "HelloButton");
+        Assert.Equal(1, w.Audio.PlayCount(Shop().selectedSound[0]!.Name));
+    }
+
     [Theory]
     [InlineData("key")]
     [InlineData("button")]

@@ -280,4 +280,27 @@ public class QuestOutcomeTests
         run.Seconds(2);
         Assert.Equal("GameOver_Close", banner.GetComponent<ClipPlayer>()!.CurrentClip);
     }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(42)]
+    [InlineData(int.MaxValue)]
+    public void A_saved_quest_past_the_story_opens_the_game_completed_banner_without_an_error(int saved)
+    {
+        using var run = new LevelRun(quest: saved);
+        run.Seconds(1);
+        Assert.Equal(0, run.W.GuardedExceptions);
+        Assert.Equal("Game Completed !", QuestManager.ChildLabel(run.Qm.gameOverPanel!.SceneObject).text);
+        Assert.False(run.Shown("RescuePoint"));
+    }
+
+    [Fact]
+    public void A_negative_saved_quest_plays_the_first_one()
+    {
+        using var run = new LevelRun(quest: -5);
+        run.Start();
+        Assert.Equal(0, run.W.GuardedExceptions);
+        Assert.Equal(0, run.Qm.getQuestID());
+        Assert.True(run.Shown("RescuePoint"));
+    }
 }

@@ -49,6 +49,18 @@ public class LevelSelectSceneTests
     }
 
     [Theory]
+    [InlineData(-5, 0)]
+    [InlineData(42, 9)]
+    public void A_saved_progress_outside_the_story_opens_the_screen_with_the_levels_it_reaches(int saved, int lastOpen)
+    {
+        using var w = Load(saved);
+        Assert.Equal(0, w.GuardedExceptions);
+        var cl = Manager();
+        for (int i = 0; i < LevelSelectScene.Levels; i++)
+            Assert.Same(i <= lastOpen ? cl.levelIcons[i] : cl.lockImage, LevelButton(i).GetComponent<Image>()!.Sprite);
+    }
+
+    [Theory]
     [InlineData(0, 1)]
     [InlineData(0, 9)]
     [InlineData(4, 5)]

@@ -28,8 +28,8 @@ public class SoundSourceTests
         s.PlayOneShot(null, 0.7f);
 
         Assert.Equal(2, w.Audio.Plays.Count);
-        Assert.Equal(new SoundPlay(s, Hum, 1f, false, true, 0), w.Audio.Plays[0]);
-        Assert.Equal(new SoundPlay(s, Click, 0.7f, true, false, 3), w.Audio.LastPlay("click"));
+        Assert.Equal(new SoundPlay("Button", "engine", 1f, false, true, 0), w.Audio.Plays[0]);
+        Assert.Equal(new SoundPlay("Button", "click", 0.7f, true, false, 3), w.Audio.LastPlay("click"));
         Assert.Null(w.Audio.LastPlay("horn"));
         Assert.True(s.IsPlaying);
         Assert.Equal(1, w.Audio.OneShotsPlaying);
@@ -131,7 +131,20 @@ public class SoundSourceTests
         public void UpdateVoice(int handle, float volume, float pitch, bool paused) => Calls.Add($"update {handle} {volume:0.##} {pitch:0.##} {paused}");
         public void StopVoice(int handle) => Calls.Add($"stop {handle}");
         public bool IsVoicePlaying(int handle) => true;
+        public void ReleaseIdleClips() => Calls.Add("release");
         public void Dispose() => Calls.Add("dispose");
+    }
+
+    [Fact]
+    public void A_scene_load_lets_the_backend_release_the_old_scenes_clips()
+    {
+        var (w, _) = Make();
+        var backend = new FakeBackend();
+        w.Audio.Backend = backend;
+        w.Scenes.Register("Next", _ => { });
+        w.Scenes.LoadImmediate("Next");
+        w.Dispose();
+        Assert.Equal("release|dispose", string.Join("|", backend.Calls));
     }
 
     [Theory]
