@@ -97,6 +97,7 @@ public sealed class Host
         Raylib.SetConfigFlags(flags);
         OpenWindow();
         Raylib.SetExitKey(KeyboardKey.Null);
+        MouseClickLatch.Install(World.Log.Write);
         Raylib.SetWindowMinSize(640, 360);
         if (Options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         Fonts? fonts = null;
