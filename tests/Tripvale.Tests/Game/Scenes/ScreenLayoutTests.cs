@@ -45,6 +45,7 @@ public sealed class ScreenLayoutTests
         ["LevelScene task panel"] = s => Level(s).Started().Clicks("InfoButton"),
         ["LevelScene time's up"] = s => Level(s).Started().Then(w => Qm().timerCount = 1).Until(w => Shown(w, "DialogBox")),
         ["LevelScene level complete"] = s => Level(s).Started().Then(_ => PassAll()).Until(w => Shown(w, "SuccessBox")),
+        ["LevelScene level complete, last level"] = s => Level(s, quest: 9).Started().Then(_ => PassAll()).Until(w => Shown(w, "SuccessBox")),
         ["LevelScene rating prompt"] = s => Level(s, quest: 1).Started().Then(_ => PassAll()).Until(w => Qm().rateBox!.ActiveInHierarchy),
         ["LevelScene game over"] = s => Level(s).Started().Then(_ => Qm().showGameOver()).Run(1),
         ["LevelScene skip offer"] = s => Level(s).Started().Then(_ => { Qm().showGameOver(); Qm().gameOver!.SceneObject.SetActive(false); Qm().showGameOver(); }).Run(1),
