@@ -113,6 +113,7 @@ public sealed class Host
         using var scratch = new ScratchFolder("tripvale-raylib-");
         OpenWindow(scratch);
         Raylib.SetExitKey(KeyboardKey.Null);
+        MouseClickLatch.Install(World.Log.Write);
         Raylib.SetWindowMinSize(640, 360);
         if (Options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         Fonts? fonts = null;

@@ -7,7 +7,8 @@ namespace Tripvale.Desktop;
 
 /// <summary>
 /// Turns Raylib's keyboard and mouse into the world's input events once a frame. "Went down" comes from
-/// Raylib's key queue, so a key pressed and released between two frames is still seen.
+/// Raylib's key queue and from the mouse latch, so a key or a button pressed and released between two frames
+/// is still seen.
 /// </summary>
 public sealed class RaylibInput
 {
@@ -63,15 +64,23 @@ public sealed class RaylibInput
         for (int b = 0; b < 3; b++)
         {
             var rb = (Raylib_cs.MouseButton)b;
-            bool pressed = Raylib.IsMouseButtonPressed(rb);
+            int presses = MouseClickLatch.TakePresses(b);
             bool down = Raylib.IsMouseButtonDown(rb);
-            if ((pressed || down) && !mouseHeld[b])
+            if (presses == 0 && Raylib.IsMouseButtonPressed(rb)) presses = 1;
+            // A press counted by the latch while the button was still held from before: it went up in between.
+            if (presses > 0 && mouseHeld[b])
+            {
+                input.ReleaseMouse((MouseButton)b);
+                mouseHeld[b] = false;
+            }
+            if ((presses > 0 || down) && !mouseHeld[b])
             {
                 input.PressMouse((MouseButton)b);
                 mouseHeld[b] = true;
             }
             if (!down && mouseHeld[b])
             {
+                // Also ends a click that began and ended within the frame.
                 input.ReleaseMouse((MouseButton)b);
                 mouseHeld[b] = false;
             }

@@ -11,8 +11,6 @@ namespace Tripvale.Desktop.Ads;
 public sealed class AdOverlay : IHostOverlay
 {
     public const double CountdownSeconds = 3.0;
-    private const float CloseSize = 56f;
-    private const float Margin = 16f;
 
     private readonly AdOverlayRenderer renderer = new();
     private ShownAd? counting;
@@ -69,25 +67,12 @@ public sealed class AdOverlay : IHostOverlay
     /// <summary>A banner's or medium rectangle's rect: its reference size scaled, at its screen position.</summary>
     public static Rect ViewRect(AdView view, Vector2 screen, float scale) => view.ScreenRect(screen, scale);
 
-    /// <summary>The full-screen ad's close button, in the top-right corner.</summary>
-    public static Rect CloseButton(Vector2 screen, float scale)
-    {
-        float s = CloseSize * scale, m = Margin * scale;
-        return new Rect(screen.X - s - m, m, s, s);
-    }
+    /// <summary>The full-screen ad's close button, on its card's corner.</summary>
+    public static Rect CloseButton(Vector2 screen, float scale) => FullScreenAdLayout.CloseButton(screen, scale);
 
     /// <summary>The full-screen ad's card in the middle of the window.</summary>
-    public static Rect Card(Vector2 screen, float scale)
-    {
-        var s = new Vector2(860f, 480f) * scale;
-        return new Rect((screen.X - s.X) / 2f, (screen.Y - s.Y) / 2f, s.X, s.Y);
-    }
+    public static Rect Card(Vector2 screen, float scale) => FullScreenAdLayout.Card(screen, scale);
 
     /// <summary>The card's call-to-action button.</summary>
-    public static Rect ActionButton(Vector2 screen, float scale)
-    {
-        var card = Card(screen, scale);
-        var s = new Vector2(300f, 72f) * scale;
-        return new Rect(card.X + (card.Width - s.X) / 2f, card.YMax - s.Y - 40f * scale, s.X, s.Y);
-    }
+    public static Rect ActionButton(Vector2 screen, float scale) => FullScreenAdLayout.ActionButton(screen, scale);
 }

@@ -30,6 +30,7 @@ public class DairRewardSystemPrefb : Component
     private SoundSource? audio;
     private bool initialized;
     private int shownSeconds = -1;
+    private int shownScore = -1;
 
     /// <summary>The daily rewards service beside the window.</summary>
     public DailyRewards Service => service ??= GetComponent<DailyRewards>()!;
@@ -77,6 +78,7 @@ public class DairRewardSystemPrefb : Component
     private void CloseReward()
     {
         panelReward!.SetActive(false);
+        buttonCloseWindow!.SceneObject.SetActive(true);
         canvas!.Enabled = Service.keepOpen;
         audio!.PlayOneShot(CoinClamSoud, 1f);
     }
@@ -123,6 +125,13 @@ public class DairRewardSystemPrefb : Component
 
     protected override void Update()
     {
+        // The score shown is the saved one, also when the timed gift paid into it with this window closed.
+        int saved = Prefs.GetInt("TotalScore");
+        if (saved != shownScore)
+        {
+            shownScore = saved;
+            ScoreTxt!.Text = saved.ToString(CultureInfo.InvariantCulture);
+        }
         if (!initialized || readyToClaim) return;
         var left = Service.TimeUntilReward;
         if (left <= TimeSpan.Zero)
@@ -143,11 +152,14 @@ public class DairRewardSystemPrefb : Component
     {
         var reward = Service.GetReward(day);
         panelReward!.SetActive(true);
+        // Only the message's own button closes it: the window's X waits under it until then.
+        buttonCloseWindow!.SceneObject.SetActive(false);
         imageReward!.Sprite = reward.sprite;
         imageReward.GetComponent<AnimationController>()!.Play(Service.lastReward > 5 ? "BoxOpenAnimation" : "coin2");
         int amount = reward.reward >= 1 ? reward.reward : 500;
         int score = ScoreBank.Pay(amount);
         textReward!.Text = string.Format(CultureInfo.InvariantCulture, "You got {0}!", amount);
         ScoreTxt!.Text = score.ToString(CultureInfo.InvariantCulture);
+        shownScore = score;
     }
 }

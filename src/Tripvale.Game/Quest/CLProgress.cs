@@ -24,5 +24,11 @@ public class CLProgress : Component
         return Prefs.GetInt(key);
     }
 
+    /// <summary>Raises "SavedQuest" to <paramref name="quest"/>: the levels up to it are open.</summary>
+    public void unlockUpTo(int quest)
+    {
+        if (Prefs.GetInt("SavedQuest") < quest) Prefs.SetInt("SavedQuest", quest);
+    }
+
     public void ResetData() => Prefs.SetInt("SavedQuest", 0);
 }

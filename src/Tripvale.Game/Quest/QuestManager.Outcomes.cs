@@ -18,6 +18,9 @@ public partial class QuestManager
     public SceneObject?[] animals = new SceneObject?[3];
     public Image? panel;
     public Image? successBox;
+    /// <summary>The success panel's message: after the last level it says the trip is over.</summary>
+    public Label? successMessage;
+    public const string LastLevelMessage = "That was the last level: the trip is done! Every level stays open, and free mode is unlocked.";
     public SceneObject? rateBox;
     public SceneObject? Ratuspanell;
     public Image? gameOver;
@@ -324,6 +327,12 @@ public partial class QuestManager
         {
             GetComponent<CLProgress>()!.updateLevel("Quest", questId);
             questId += 1;
+        }
+        else
+        {
+            // The story is over: every level stays open, however the last one was reached.
+            GetComponent<CLProgress>()!.unlockUpTo(questId);
+            if (successMessage != null) successMessage.Text = LastLevelMessage;
         }
         Prefs.SetInt("Quest", questId);
         time = 117;

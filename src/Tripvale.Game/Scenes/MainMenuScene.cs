@@ -76,6 +76,7 @@ public static class MainMenuScene
         var daily = MenuStyle.RoundedButton("DailyRewardButton", t, "Daily\nreward", FrontendUi.Accent, Color.White, 28f,
             new Vector2(0f, 0.5f), new Vector2(110f, 20f), new Vector2(170f, 120f));
         Bind(daily, menu, nameof(mainmenu.DailyRewaRd), "DailyReward");
+        DailyLook(daily);
 
         // The bottom row, left to right.
         var row = new (string Name, string Caption, string Op)[]
@@ -112,6 +113,32 @@ public static class MainMenuScene
 
         menu.safearea = SafeAreaFrame(root, "SafeAreaFrame", menu);
         return RewardWindows.ScoreChip(t);
+    }
+
+    /// <summary>A red "!" on the daily button's corner and a pulse while a day is due; a quiet button once it is claimed.</summary>
+    private static void DailyLook(Button daily)
+    {
+        var t = daily.Transform;
+        var badge = FrontendUi.Box("DailyBadge", t, new Vector2(1f, 0f), new Vector2(-14f, 14f), new Vector2(40f, 40f), Color.Rgb(230, 60, 60), 20f);
+        badge.RaycastTarget = false;
+        FrontendUi.Text("DailyBadgeText", badge.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(36f, 36f), "!", 28f, Color.White, true);
+        daily.SceneObject.AddComponent<AnimationController>(a =>
+        {
+            a.StateSet = new AnimationStateSet("DailyButton", "Pulse").State("Pulse", 1f, loop: true);
+            a.Enabled = false;
+        });
+        daily.SceneObject.AddComponent<ButtonPulse>(p => p.amount = 0.06f);
+        daily.SceneObject.AddComponent<DailyRewardButtonLook>(l =>
+        {
+            l.window = SceneObject.FindObjectOfType<DairRewardSystemPrefb>(true);
+            l.face = daily.GetComponent<Image>();
+            l.caption = t.Find("DailyRewardButtonCaption")!.SceneObject.GetComponent<Label>();
+            l.badge = badge.SceneObject;
+            l.dueFace = FrontendUi.Accent;
+            l.dueInk = Color.White;
+            l.claimedFace = MenuStyle.Quiet;
+            l.claimedInk = MenuStyle.Ink;
+        });
     }
 
     private static void Bind(Button button, Component target, string op, string? analyticsName = null)

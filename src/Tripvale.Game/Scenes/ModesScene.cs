@@ -24,7 +24,7 @@ public static class ModesScene
         MenuStyle.Title("Title", root, "Choose a mode", 60f, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(900f, 84f));
 
         var centre = new Vector2(0.5f, 0.5f);
-        var career = Card(root, "CareerButton", new Vector2(-240f, 40f), MenuStyle.Play, "\u2665", "CAREER", "Ten story levels with the family");
+        var career = Card(root, "CareerButton", new Vector2(-240f, 40f), MenuStyle.Play, "\u2665", "CAREER", "Pick your parent, then play");
         var free = Card(root, "FreeModeButton", new Vector2(240f, 40f), FrontendUi.Teal, "\u2600", "FREE MODE", "Roam the town as you please");
 
         // The padlock sits over the free-mode card and takes its clicks.

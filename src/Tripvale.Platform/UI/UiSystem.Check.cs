@@ -29,6 +29,9 @@ public sealed partial class UiSystem
         public Rect Rect, Frame;
         public int Order;
         public bool Hidden;
+        public string? AdName;
+        /// <summary>Counts as a fault only over a button: a full-screen ad's own buttons, on its dim over the whole game.</summary>
+        public bool OverButtonsOnly;
     }
 
     private readonly record struct Cover(SceneObject Obj, Rect Rect, float Alpha, bool Raycast, bool FullScreen, int Order);
@@ -47,7 +50,8 @@ public sealed partial class UiSystem
     /// <summary>
     /// What is wrong with the screen as laid out now: two visible items that overlap (unless one holds the other
     /// or is marked <see cref="RectTransform.MayOverlap"/>), a text that runs out of its label or its box, a button
-    /// that runs out of its box. One line per fault, naming both items.
+    /// that runs out of its box, a full-screen ad's close or action button over a button of the game. One line per
+    /// fault, naming both items.
     /// </summary>
     public void FindLayoutProblems(List<string> into)
     {
@@ -64,6 +68,7 @@ public sealed partial class UiSystem
             {
                 var b = seen[j];
                 if (!Overlap(a.Rect, b.Rect) || Related(a.Obj, b.Obj) || MayOverlap(a.Obj) || MayOverlap(b.Obj) || OnPicture(a, b)) continue;
+                if ((a.OverButtonsOnly && b.Kind != UiItemKind.Button) || (b.OverButtonsOnly && a.Kind != UiItemKind.Button)) continue;
                 into.Add($"{PathOf(a)} {Show(a.Rect)} overlaps {PathOf(b)} {Show(b.Rect)}");
             }
         }
@@ -177,8 +182,19 @@ public sealed partial class UiSystem
         foreach (var format in new[] { sdk.Banner, sdk.MRec })
             foreach (var v in format.Views)
                 if (v.IsVisible)
-                    items.Add(new Seen { Kind = UiItemKind.Ad, Rect = Scale(v.ScreenRect(screen, scale), 1f / scale), Order = int.MaxValue });
+                    items.Add(new Seen
+                    {
+                        Kind = UiItemKind.Ad, Rect = Scale(v.ScreenRect(screen, scale), 1f / scale), Order = int.MaxValue,
+                        AdName = format == sdk.MRec ? "the medium-rectangle ad" : "the banner ad",
+                    });
+        if (sdk.Showing == null) return;
+        // A full-screen ad dims the whole game; what is pressed on it must not sit where a button of the game does.
+        items.Add(FullScreenAdButton(FullScreenAdLayout.CloseButton(screen, scale), scale, "the full-screen ad's close button"));
+        items.Add(FullScreenAdButton(FullScreenAdLayout.ActionButton(screen, scale), scale, "the full-screen ad's button"));
     }
+
+    private static Seen FullScreenAdButton(Rect window, float scale, string name) =>
+        new() { Kind = UiItemKind.Ad, Rect = Scale(window, 1f / scale), Order = int.MaxValue, AdName = name, OverButtonsOnly = true };
 
     private static bool IsUnder(SceneObject o, SceneObject ancestor)
     {
@@ -206,7 +222,7 @@ public sealed partial class UiSystem
 
     private static string PathOf(Seen s)
     {
-        if (s.Kind == UiItemKind.Ad) return s.Rect.Width < AdView.BannerSize.X ? "the medium-rectangle ad" : "the banner ad";
+        if (s.Kind == UiItemKind.Ad) return s.AdName!;
         var parts = new List<string>();
         for (var t = s.Obj!.Transform; t != null; t = t.Parent) parts.Insert(0, t.SceneObject.Name);
         var label = s.Obj.GetComponent<Label>();

@@ -50,6 +50,15 @@ public sealed class WindowInputTests : IDisposable
         }
         Assert.True(clicked, game.Output);
         Assert.True(game.WaitFor("input: mouse up Left"), game.Output);
+
+        // xdotool's click: pressed and released between two frames, where raylib's own state sees nothing.
+        clicked = false;
+        for (int attempt = 0; attempt < 3 && !clicked; attempt++)
+        {
+            Xdotool(display, "mousemove", "--window", window, "420", "260", "sleep", "0.2", "click", "1");
+            clicked = game.WaitFor("input: mouse down Left at 420,260", 8_000);
+        }
+        Assert.True(clicked, game.Output);
     }
 
     internal static string Xdotool(DisplaySession display, params string[] args)

@@ -48,6 +48,7 @@ internal static class LevelScreens
 
         var success = Modal("SuccessBox", t, Wide, "Level complete!", "Well done! The next part of the trip is open.");
         qm.successBox = success.Screen;
+        qm.successMessage = success.Message;
         // Between the message and the Next button, clear of both.
         foreach (var star in Stars(success.Card, new Vector2(0f, 60f), 3, 58f)) star.GetComponent<Image>()!.RaycastTarget = false;
         ButtonFor("NextButton", success.Card, "Next", Alignment.LowerCenter, new Vector2(0f, -28f), SmallButton, GoGreen, qm, nameof(QuestManager.hideSuccessStartNext));

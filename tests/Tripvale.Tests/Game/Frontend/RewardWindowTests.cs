@@ -67,6 +67,35 @@ public class RewardWindowTests
         Assert.All(window.Tiles, t => Assert.Equal(DailyRewardState.Claimed, t.state));
     }
 
+    [Fact]
+    public void The_daily_window_shows_the_saved_score_keeps_its_X_under_the_message_and_the_menu_button_rests_once_claimed()
+    {
+        using var run = new MenuRun().ToMenu();
+        var look = run.Find<DailyRewardButtonLook>();
+        var face = SceneObject.Find("DailyRewardButton")!.GetComponent<Image>()!;
+        Assert.True(look.badge!.ActiveSelf);
+        Assert.Equal(DailyRewardButtonLook.DueCaption, run.Text("DailyRewardButtonCaption"));
+        var dueColor = face.Color;
+
+        // The timed gift pays in while the daily window is closed.
+        run.Click("TimedClaimButton");
+        run.Click("TimedMessageOkButton");
+        run.Click("DailyRewardButton");
+        Assert.Equal("30", run.Text("DailyScore"));
+
+        run.Click("DailyClaimButton");
+        Assert.Equal("130", run.Text("DailyScore"));
+        Assert.False(run.W.Ui.ClickButton("DailyCloseButton"), "the window's X is offered over the reward message");
+        run.Click("DailyMessageOkButton");
+        Assert.False(run.Shown("Reward1"));
+        run.Click("DailyRewardButton");
+        run.Click("DailyCloseButton");
+
+        Assert.False(look.badge.ActiveSelf);
+        Assert.Equal(DailyRewardButtonLook.ClaimedCaption, run.Text("DailyRewardButtonCaption"));
+        Assert.NotEqual(dueColor, face.Color);
+    }
+
     [Theory]
     [InlineData(true, false, true)]
     [InlineData(true, true, false)]

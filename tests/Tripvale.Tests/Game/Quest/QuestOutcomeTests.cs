@@ -83,6 +83,29 @@ public class QuestOutcomeTests
         Assert.Equal("CrazyLevelScene", run.Scene);
     }
 
+    [Theory]
+    // The level won, from a data folder where the levels before it were never won.
+    [InlineData(7, 8, false)]
+    [InlineData(9, 9, true)]
+    public void After_the_last_level_every_level_is_open_and_the_panel_says_the_trip_is_over(int quest, int openAfter, bool last)
+    {
+        using var run = new LevelRun(quest: quest);
+        run.W.Prefs.SetInt("SavedQuest", 0);
+        run.Start();
+        run.PassAll();
+        run.Until(() => run.Shown("SuccessBox"));
+        Assert.Equal(openAfter, run.W.Prefs.GetInt("SavedQuest"));
+        var message = SceneObject.Find("SuccessBox")!.Transform.Find("Card")!.Find("Message")!.SceneObject.GetComponent<Label>()!;
+        Assert.Equal(last, message.Text == QuestManager.LastLevelMessage);
+        Assert.Equal(!last, message.Text.Contains("next part", StringComparison.Ordinal));
+
+        run.Click("NextButton");
+        run.Frames(2);
+        var levels = SceneObject.FindObjectOfType<CLManager>()!;
+        for (int i = 0; i < LevelSelectScene.Levels; i++)
+            Assert.Equal(i <= openAfter, levels.container!.Transform.GetChild(i).SceneObject.GetComponent<Image>()!.Sprite != levels.lockImage);
+    }
+
     [Fact]
     public void Rating_opens_the_store_and_ends_on_the_success_panel()
     {

@@ -20,6 +20,7 @@ public sealed class ScreenLayoutTests
         ["MainMenu privacy"] = s => new MenuRun(consent: false, before: w => w.Input.ScreenSize = s).W.Run(8),
         ["MainMenu rate"] = s => Menu(s).Clicked("RateButton"),
         ["MainMenu exit"] = s => Menu(s).Clicked("ExitButton"),
+        ["MainMenu exit, full-screen ad"] = s => Menu(s).Clicked("ExitButton").WithFullScreenAd(),
         ["MainMenu reset"] = s => Menu(s).Clicked("ResetButton"),
         ["MainMenu daily reward"] = s => Menu(s).Clicked("DailyRewardButton"),
         ["MainMenu daily reward claimed"] = s => Menu(s).Clicked("DailyRewardButton", "DailyClaimButton"),
@@ -37,6 +38,7 @@ public sealed class ScreenLayoutTests
         ["StoryScene"] = s => Scene(StoryIntroScene.Name, s),
         ["LevelScene task box"] = s => Level(s).Until(w => Shown(w, "InfoBox")),
         ["LevelScene HUD"] = s => Level(s).Started(),
+        ["LevelScene HUD, full-screen ad"] = s => Level(s).Started().WithFullScreenAd(),
         ["LevelScene tutorial page 1"] = s => Level(s, tutorial: 0).Until(w => Shown(w, "Page1")),
         ["LevelScene tutorial page 2"] = s => Level(s, tutorial: 0).Until(w => Shown(w, "Page1")).Clicks("TutorialOkButton"),
         ["LevelScene tutorial page 3"] = s => Level(s, tutorial: 0).Until(w => Shown(w, "Page1")).Clicks("TutorialOkButton", "TutorialOkButton"),
@@ -45,10 +47,13 @@ public sealed class ScreenLayoutTests
         ["LevelScene task panel"] = s => Level(s).Started().Clicks("InfoButton"),
         ["LevelScene time's up"] = s => Level(s).Started().Then(w => Qm().timerCount = 1).Until(w => Shown(w, "DialogBox")),
         ["LevelScene level complete"] = s => Level(s).Started().Then(_ => PassAll()).Until(w => Shown(w, "SuccessBox")),
+        ["LevelScene level complete, last level"] = s => Level(s, quest: 9).Started().Then(_ => PassAll()).Until(w => Shown(w, "SuccessBox")),
         ["LevelScene rating prompt"] = s => Level(s, quest: 1).Started().Then(_ => PassAll()).Until(w => Qm().rateBox!.ActiveInHierarchy),
         ["LevelScene game over"] = s => Level(s).Started().Then(_ => Qm().showGameOver()).Run(1),
         ["LevelScene skip offer"] = s => Level(s).Started().Then(_ => { Qm().showGameOver(); Qm().gameOver!.SceneObject.SetActive(false); Qm().showGameOver(); }).Run(1),
         ["LevelScene driving"] = s => Level(s).Started().Bot(w => Qm().drivingCanvas!.GetComponent<Canvas>()!.IsActiveAndEnabled).Run(1),
+        ["LevelScene driving, full-screen ad"] = s => Level(s).Started().Bot(w => Qm().drivingCanvas!.GetComponent<Canvas>()!.IsActiveAndEnabled).Run(1).WithFullScreenAd(),
+        ["LevelScene rating prompt closed"] = s => Level(s, quest: 1).Started().Then(_ => PassAll()).Until(w => Qm().rateBox!.ActiveInHierarchy).Run(3).Clicks("StarsCloseButton"),
         // Several screens turn the stick back on as they close, the parent still at the wheel: it stays off the screen.
         ["LevelScene driving, stick turned on"] = s => Level(s).Started().Bot(w => Qm().drivingCanvas!.GetComponent<Canvas>()!.IsActiveAndEnabled)
             .Then(_ => Qm().joyStick!.SetActive(true)).Run(1),
@@ -168,6 +173,19 @@ internal static class LayoutRuns
         w.Step(TestWorld.Dt);
         var sdk = AdSdk.Of(w);
         if (sdk.Showing != null) sdk.CloseShowing();
+    }
+
+    /// <summary>An interstitial up over the screen, as the ads manager shows one.</summary>
+    public static World WithFullScreenAd(this World w)
+    {
+        w.MakeCurrent();
+        var sdk = AdSdk.Of(w);
+        var ads = AdsManager.instance!;
+        for (int i = 0; i < 500 && !sdk.Interstitial.IsReady(ads.InterstitialAdUnitId); i++) w.Step(TestWorld.Dt);
+        ads.ShowInterstitial();
+        w.Step(TestWorld.Dt);
+        Assert.NotNull(sdk.Showing);
+        return w;
     }
 
     public static World Clicks(this World w, params string[] buttons)
