@@ -399,7 +399,11 @@ public sealed partial class NovicePlayer
     }
 
     /// <summary>How far the vehicle's arrow points off the bonnet: right positive.</summary>
-    private float SteerAngle() => Mathx.DeltaAngle(view.VehicleHeading, view.VehicleArrow.Angle);
+    private float SteerAngle()
+    {
+        float d = (view.VehicleArrow.Angle - view.VehicleHeading) % 360f;
+        return d > 180f ? d - 360f : d < -180f ? d + 360f : d;
+    }
 
     // ---- stuck ----
 

@@ -49,10 +49,13 @@ internal static class Quest0Play
     private static AutoStep[] Carry(string item, SceneObject parent, PickUpSystem carry, Vector3 at, int loaded, Func<string, bool> shown) =>
     [
         new WalkStep("to the " + item, parent, [Gate, InsideGate, at], until: () => shown("PickUpButton")),
-        new PressStep("pick up the " + item, Key.E, () => shown("PickUpButton"), () => !shown("PickUpButton")),
+        // A walk that stops a step past the point walks back onto it before the press.
+        new ReachAndPressStep("pick up the " + item, new WalkStep("back to the " + item, parent, [at], until: () => shown("PickUpButton")),
+            () => shown("PickUpButton"), () => carry.picking),
         loaded == 1 ? new WaitStep("lift the " + item, 2.1f).Shoot("carry") : new WaitStep("lift the " + item, 2.1f),
         new WalkStep("carry the " + item, parent, [InsideGate, Gate, ByTheJeep], until: () => shown("DropButton")),
-        new PressStep("set down the " + item, Key.E, () => shown("DropButton"), () => !shown("DropButton")),
+        new ReachAndPressStep("set down the " + item, new WalkStep("back by the jeep", parent, [ByTheJeep], until: () => shown("DropButton")),
+            () => shown("DropButton"), () => !carry.picking),
         new WaitStep("stow the " + item, 1.3f, until: () => carry.counter >= loaded),
     ];
 }

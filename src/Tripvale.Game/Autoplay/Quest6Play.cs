@@ -27,6 +27,8 @@ internal static class Quest6Play
 
         AutoStep Fetch(string name, Vector3 item, Vector3[] way) =>
             new WalkStep(name, parent, [.. way, item], until: () => Shown("PickUpButton"));
+        WalkStep DriverSide(string name) =>
+            new(name, parent, [boot + new Vector3(1.8f, 0f, -0.8f), van.Transform.Position + new Vector3(1.8f, 0f, 1f)], until: () => Shown("DriveButton"));
 
         AutoStep[] steps =
         [
@@ -39,10 +41,9 @@ internal static class Quest6Play
             new PressStep("pick up the duffel bag", Key.E, () => Shown("PickUpButton"), () => carry.picking),
             new WalkStep("to the boot again", parent, [boot], until: () => Shown("DropButton")),
             new PressStep("load the duffel bag", Key.E, () => Shown("DropButton"), () => !carry.picking).Shoot("loaded", 1.5f),
-            new ReachAndPressStep("board",
-                new WalkStep("to the driver's side", parent, [boot + new Vector3(1.8f, 0f, -0.8f), van.Transform.Position + new Vector3(1.8f, 0f, 1f)],
-                    until: () => Shown("DriveButton")),
-                () => Shown("DriveButton"), () => !parent.ActiveSelf),
+            DriverSide("to the driver's side"),
+            // Drifted out of the van's volume as the walk stopped, it steps back in before pressing.
+            new ReachAndPressStep("board", DriverSide("back to the driver's side"), () => Shown("DriveButton"), () => !parent.ActiveSelf),
             new DriveStep("to the campsite", van,
                 [new(-8.5f, 0f, 4f), new(-3f, 0f, -3f), new(2.5f, 0f, -12f), new(2.5f, 0f, -52f), new(-4f, 0f, -62.5f), new(-28f, 0f, -62.5f), new(-36f, 0f, -66f)],
                 cruise: 12f, until: () => body.Constraints == RigidbodyConstraints.FreezePosition, timeLimit: 60f),

@@ -42,6 +42,14 @@ public class PickUpSystem : Component
     public SceneObject? waytojeep2, luggagePos2, ParkAndExit2;
     /// <summary>Beside the van's driver's door, inside its volume, where Drive comes up once it is loaded.</summary>
     public SceneObject? driveSpot2;
+    /// <summary>Both bags of the second set are in the van's boot.</summary>
+    public bool vanLoaded;
+
+    /// <summary>
+    /// The level that loads the van holds its Drive back until both bags are in: driven off empty, the van would
+    /// leave them at the house, with no way out of it before the campsite.
+    /// </summary>
+    public bool LoadingTheVan => questId == 6 && !vanLoaded;
 
     // Quest 7: firewood.
     public int counter2;
@@ -232,6 +240,7 @@ public class PickUpSystem : Component
         yield return Wait.Seconds(1.2f);
         Swap(itemsInHand2[index], itemsOnVan2[index]);
         if (counter != 2) yield break;
+        vanLoaded = true;
         AimArrow(driveSpot2 ?? waytojeep2);
         ParkAndExit2!.SetActive(false);
         // Counted as the second bag lands in the boot, when the player sees the loading done.

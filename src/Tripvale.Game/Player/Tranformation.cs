@@ -148,8 +148,9 @@ public class Tranformation : Component
     public void showDriveButton(SceneObject vehicle)
     {
         this.vehicle = vehicle;
-        // Hands full, E must set the load down, not drive off with it: the button waits until it is put down.
-        if (Carrying) return;
+        // Hands full, E must set the load down, not drive off with it: the button waits until it is put down, and
+        // until the van is loaded where that is the task.
+        if (Carrying || LoadingTheVan) return;
         Drive!.SceneObject.SetActive(true);
         WalkFromDrive!.SceneObject.SetActive(false);
     }
@@ -162,6 +163,7 @@ public class Tranformation : Component
     }
 
     private bool Carrying => (pickUp ??= GetComponent<PickUpSystem>())?.picking == true;
+    private bool LoadingTheVan => (pickUp ??= GetComponent<PickUpSystem>())?.LoadingTheVan == true;
     private PickUpSystem? pickUp;
 
     public void hideDriveButton()

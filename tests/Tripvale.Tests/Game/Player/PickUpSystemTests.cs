@@ -164,7 +164,11 @@ public class PickUpSystemTests
 
         c.P.Drop();
         c.Run.Frames(2);
-        Assert.True(c.Run.Shown("DriveButton"), "Drive is not offered once the bag is down");
+        // Down in the boot, but the other bag still waits at the house.
+        Assert.False(c.Run.Shown("DriveButton"), "Drive is offered with a bag still to load");
+        c.P.vanLoaded = true;
+        c.Run.Frames(2);
+        Assert.True(c.Run.Shown("DriveButton"), "Drive is not offered once the van is loaded");
         Assert.True(c.Run.W.Ui.ClickButton("DriveButton"));
         c.Run.Frames(1);
         Assert.True(c.Run.Qm.GetComponent<Tranformation>()!.driving);

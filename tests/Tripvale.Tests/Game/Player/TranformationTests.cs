@@ -239,11 +239,27 @@ public class TranformationTests
     }
 
     [Fact]
+    public void The_van_to_be_loaded_offers_Drive_only_once_both_bags_are_in()
+    {
+        var (run, _) = Started(quest: 6);
+        using var _r = run;
+        var van = Obj("FamilyVan");
+        run.Seconds(1.5);
+        run.Parent.Transform.Position = van.Transform.Position + new Vector3(1.8f, 0f, 1f);
+        run.Frames(5);
+        Assert.False(run.Shown("DriveButton"));
+        run.Qm.GetComponent<PickUpSystem>()!.vanLoaded = true;
+        run.Frames(2);
+        Assert.True(run.Shown("DriveButton"));
+    }
+
+    [Fact]
     public void Driving_the_van_to_the_campsite_offers_Get_out_only_once_the_van_stands_there()
     {
         var (run, sw) = Started(quest: 6);
         using var _ = run;
         var van = Obj("FamilyVan");
+        run.Qm.GetComponent<PickUpSystem>()!.vanLoaded = true;
         sw.showDriveButton(van);
         run.Frames(1);
         run.Click("DriveButton");
