@@ -107,6 +107,8 @@ public partial class QuestManager
     // Each step runs on from where the last one ended, so that the frame between two steps is not lost.
     private long countdownLastEnd, clockLastEnd;
     private int shownTimeLeft = -1;
+    // Out of time: the label stays at 00:00 until the fresh copy opens, rather than showing the other clock's rest.
+    private bool timedOut;
     private OnScreenJoystick? stick;
     private VehicleController[] vehicles = [];
 
@@ -151,6 +153,7 @@ public partial class QuestManager
     {
         get
         {
+            if (timedOut) return 0;
             long step = ClockStep * Clock.TicksPerSecond;
             long clock = clockStepEnd >= 0 ? ((long)time - 2) * step + (clockStepEnd - levelTicks) : ((long)time - 1) * step;
             long left = Math.Max(0, clock);
@@ -238,6 +241,7 @@ public partial class QuestManager
     {
         foreach (var p in shoppingPanels) p!.SetActive(false);
         pause = true;
+        timedOut = true;
         StartSequence(TimeUpRoutine());
     }
 

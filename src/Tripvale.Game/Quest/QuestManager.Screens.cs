@@ -120,10 +120,11 @@ public partial class QuestManager
     public void hideEat() => Eat!.SceneObject.SetActive(false);
 
     // The eat button belongs to the food the parent stands at: it goes once that is eaten, and whenever the parent
-    // is not on foot (at the wheel, flying, or held by a scene), so it never follows them out of the kitchen.
+    // is not on foot (at the wheel, flying, or held by a scene), so it never follows them out of the kitchen. The
+    // pause window and the boxes hide the stick too, but the parent is still at the table: the button stays.
     private void HideEatAwayFromFood()
     {
-        if (Eat == null || !Eat.SceneObject.ActiveSelf) return;
+        if (Eat == null || !Eat.SceneObject.ActiveSelf || Time.timeScale == 0f) return;
         bool eaten = playerClass?.chosenFood is { IsDestroyed: true };
         bool onFoot = stick is { IsActiveAndEnabled: true } && !Transformation.flying;
         if (eaten || !onFoot) hideEat();

@@ -355,6 +355,25 @@ public class PlayerInputControllerCTests
     }
 
     [Fact]
+    public void A_pause_at_the_table_keeps_the_eat_button_and_E_eats_after_it()
+    {
+        var (run, _, _) = Started(quest: 1);
+        using var _r = run;
+        int meat = Array.IndexOf(run.Qm.target, "Meat");
+        int before = run.Qm.Amount[meat];
+        Stand(run, PlayerSetup.BreakfastAt + new Vector3(1.2f, 0f, 0f));
+        Assert.True(run.Shown("EatButton"));
+        run.Tap(Key.Escape);
+        run.Seconds(1);
+        run.Tap(Key.Escape);
+        run.Frames(2);
+        Assert.True(run.Shown("EatButton"), "the pause took the eat button away");
+        run.Tap(Key.E);
+        run.Seconds(1.2);
+        Assert.Equal(before - 1, run.Qm.Amount[meat]);
+    }
+
+    [Fact]
     public void Walking_away_from_food_hides_the_eat_button_and_keeps_the_chosen_food()
     {
         var (run, c, _) = Started(quest: 1);

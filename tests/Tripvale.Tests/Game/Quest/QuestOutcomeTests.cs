@@ -170,6 +170,9 @@ public class QuestOutcomeTests
         run.Until(() => run.Plays("QuestFailed") == 1, 10);
         Assert.False(run.Qm.musicSource!.IsPlaying);
         double up = run.Now;
+        // Out of time the label stays at zero; the quest clock's rest shows only in the fresh copy.
+        run.Seconds(2.5);
+        Assert.Equal("00:00", run.Qm.timerText!.text);
         // The fresh copy of the level opens on it once its starts have run, two frames after the load.
         Assert.InRange(run.Until(() => run.Shown("DialogBox"), 10) - up, 3.0, 3.0 + 2 * LevelRun.Frame + 1e-6);
         Assert.Equal(0f, run.W.Clock.TimeScale);
