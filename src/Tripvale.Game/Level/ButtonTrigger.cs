@@ -13,5 +13,8 @@ public class ButtonTrigger : ShowOnEnter
 
     protected override bool HidesOnLeave => !staysShown;
 
-    protected override bool Reacts(SceneObject body) => PlayerOrCar(body);
+    /// <summary>A task done on foot: a vehicle driven through the point offers nothing.</summary>
+    public bool onFootOnly;
+
+    protected override bool Reacts(SceneObject body) => onFootOnly ? body.CompareTag("Player") : PlayerOrCar(body);
 }

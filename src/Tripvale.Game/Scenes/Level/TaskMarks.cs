@@ -37,11 +37,11 @@ internal static class TaskMarks
         return o;
     }
 
-    /// <summary>A volume that shows <paramref name="button"/> while the parent stands in it.</summary>
+    /// <summary>A volume that shows <paramref name="button"/> while the parent stands in it on foot.</summary>
     public static SceneObject ButtonPoint(string name, Transform? parent, Vector3 at, SceneObject button, float size = 2.6f)
     {
         var o = Volume(name, parent, at, new Vector3(size, 2.4f, size));
-        o.AddComponent<ButtonTrigger>(t => t.button = button);
+        o.AddComponent<ButtonTrigger>(t => { t.button = button; t.onFootOnly = true; });
         return o;
     }
 }

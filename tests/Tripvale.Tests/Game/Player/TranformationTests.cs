@@ -239,6 +239,23 @@ public class TranformationTests
     }
 
     [Fact]
+    public void The_van_driven_over_the_teddy_s_blanket_offers_no_Pick_up_toy()
+    {
+        var (run, sw) = Started(quest: 6);
+        using var _ = run;
+        var van = Obj("FamilyVan");
+        run.Qm.GetComponent<PickUpSystem>()!.vanLoaded = true;
+        sw.showDriveButton(van);
+        run.Frames(1);
+        run.Click("DriveButton");
+        SceneObject.FindObjectOfType<levelSystem>()!.ToyingPoint!.SetActive(true);
+        van.Transform.Position = Quest6Tasks.ToyPoint;
+        run.Frames(3);
+        Assert.True(sw.driving);
+        Assert.False(run.Shown("ToyingButton"));
+    }
+
+    [Fact]
     public void The_van_to_be_loaded_offers_Drive_only_once_both_bags_are_in()
     {
         var (run, _) = Started(quest: 6);
