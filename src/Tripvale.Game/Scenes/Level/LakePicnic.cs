@@ -16,8 +16,8 @@ internal static class LakePicnic
     public static readonly Vector3 BagSpot = new(4f, 0f, -79f);
     /// <summary>The picnic blanket on the sand by the south-west shore.</summary>
     public static readonly Vector3 BlanketSpot = new(13.5f, 0f, -89f);
-    /// <summary>Where the parent stands to hand the cloth over, in front of the child.</summary>
-    public static readonly Vector3 HandOverSpot = new(11.5f, 0f, -86.5f);
+    /// <summary>Where the parent stands to hand the cloth over: a stride in front of the child, whose ring it is.</summary>
+    public static readonly Vector3 HandOverSpot = new(13.1f, 0f, -88.1f);
 
     private static readonly Color BagColor = Color.Rgb(40, 150, 170);
     private static readonly Color ClothColor = Color.Rgb(250, 230, 90);
