@@ -4,9 +4,9 @@ using Tripvale.Platform;
 namespace Tripvale.Game;
 
 /// <summary>
-/// Keeps its object where the driver steps out of a parked vehicle: at the vehicle's position plus
-/// <see cref="offset"/> in world axes, unturned, while the vehicle is held still after it has been driven; out of
-/// reach below the town otherwise. A volume there meets the parent getting out, never the vehicle on its way.
+/// Keeps its object where the driver steps out of a parked vehicle: where <see cref="boarding"/> puts them (with
+/// none, at the vehicle's position plus <see cref="offset"/> in world axes), unturned, while the vehicle is held
+/// still after it has been driven; out of reach below the town otherwise. A volume there meets the parent getting out, never the vehicle on its way.
 /// </summary>
 public sealed class ParkedBeside : Component
 {
@@ -14,6 +14,9 @@ public sealed class ParkedBeside : Component
 
     public RigidBody? vehicle;
     public Vector3 offset;
+    public CarEnterExitSystem? boarding;
+    /// <summary>Shown only once the drive is over (by the vehicle arriving): held is enough.</summary>
+    public bool shownAfterDrive;
     private bool driven;
 
     protected override void OnEnable() => Place();
@@ -26,8 +29,9 @@ public sealed class ParkedBeside : Component
     {
         if (vehicle == null) return;
         bool held = vehicle.Constraints is RigidbodyConstraints.FreezePosition or RigidbodyConstraints.FreezeAll;
-        if (!held && !vehicle.IsKinematic) driven = true;
-        Transform.Position = driven && held ? vehicle.Transform.Position + offset : Away;
+        if (shownAfterDrive || (!held && !vehicle.IsKinematic)) driven = true;
+        Transform.Position = !driven || !held ? Away
+            : boarding != null ? boarding.ExitPoint(vehicle.Transform) : vehicle.Transform.Position + offset;
         Transform.Rotation = Quaternion.Identity;
     }
 }

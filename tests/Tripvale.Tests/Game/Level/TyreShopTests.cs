@@ -101,4 +101,19 @@ public class TyreShopTests
         Assert.True(beam.SceneObject.ActiveSelf);
         Assert.Same(beam, run.Qm.CarArrow!.GetComponent<arrow>()!.target);
     }
+
+    [Fact]
+    public void Once_talked_to_the_mechanic_offers_no_second_talk_to_a_parent_passing_his_door_again()
+    {
+        var (run, _) = AtTheShop();
+        using var _r = run;
+        Talk(run);
+        run.Seconds(20);
+        Assert.True(run.Qm.canvas!.SceneObject.ActiveSelf);
+        run.Parent.Transform.Position = Quest5Tasks.TalkPoint + new System.Numerics.Vector3(0f, 0f, -6f);
+        run.Frames(2);
+        run.Parent.Transform.Position = Quest5Tasks.TalkPoint;
+        run.Frames(2);
+        Assert.False(run.Shown("TalkButton"));
+    }
 }

@@ -16,7 +16,6 @@ internal static class Quest5Tasks
     private static readonly Color Call = Color.Rgb(255, 170, 50, 170);
     private static readonly Color Finish = Color.Rgb(120, 230, 140, 170);
     /// <summary>Where leaving the car puts the parent (the car's left, the exit side).</summary>
-    private static readonly Vector3 ExitSide = new(-4f, 0f, -6f);
 
     /// <summary>The talk point on the forecourt, east of the shop's door, clear of the mechanic's walk.</summary>
     public static readonly Vector3 TalkPoint = new(75f, 0f, 11.5f);
@@ -44,8 +43,8 @@ internal static class Quest5Tasks
         // Out of the car, the arrow comes back on the talk point, and the shop's beam goes.
         var talkMark = Beacon("TalkMarker", t, TalkPoint, Call);
         talkMark.SetActive(false);
-        var landing = Volume("ExchangeBags", c.World.Car.Transform, Vector3.Zero, new Vector3(2.6f, 2.4f, 2.6f));
-        landing.AddComponent<ParkedBeside>(p => { p.vehicle = c.World.Car.GetComponent<RigidBody>(); p.offset = ExitSide; });
+        var landing = Volume("ExchangeBags", c.World.Car.Transform, Vector3.Zero, new Vector3(BesideSize, 2.4f, BesideSize));
+        landing.AddComponent<ParkedBeside>(p => { p.vehicle = c.World.Car.GetComponent<RigidBody>(); p.boarding = c.Driving.Boarding; });
         landing.AddComponent<ExchangeBags>(x =>
         {
             x.bagToHide = shopBeam;
@@ -53,13 +52,18 @@ internal static class Quest5Tasks
             x.Arrow = c.World.Arrow;
             x.ArrowNextTarget = talkMark;
             x.targets = [c.World.Arrow];
+            // The car is held at the school gate too, where the child walks in by the same door.
+            x.onlyTag = "Player";
         });
         QuestContent.For(landing, Quest);
 
         // The talk with the mechanic.
         var talk = LevelUi.TaskButton(c.Buttons, "TalkButton", "Talk  (E)", LevelUi.Sun);
         UiBind.Click(talk.GetComponent<Button>()!, d, nameof(levelSystem.TyreShopFunction));
-        ButtonPoint("TalkPoint", t, TalkPoint, talk);
+        var talkPoint = ButtonPoint("TalkPoint", t, TalkPoint, talk);
+        // Talked to once, the mechanic is busy: the way back past his door offers no second talk.
+        var once = talk.AddComponent<HideOnPress>(h => h.hidden = [talkPoint]);
+        UiBind.Click(talk.GetComponent<Button>()!, once, nameof(HideOnPress.Press));
         d.talkbutton = talk;
         d.particleslvl6 = talkMark;
         d.dummyMechanicidle = errands.MechanicIdle;
