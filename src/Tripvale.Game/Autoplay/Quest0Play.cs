@@ -36,8 +36,8 @@ internal static class Quest0Play
                 until: () => Shown("ExitFromTheCarBtn")).Shoot("drive"),
             new WaitStep("parked", 1f).Shoot("park"),
             new PressStep("leave", Key.E, () => Shown("ExitFromTheCarBtn"), () => parent.ActiveSelf),
-            // Along the pavement to the gate, through the front door and into the kitchen.
-            new WalkStep("to the stove", parent, [new(-22f, 0f, 4.8f), Gate, InsideGate, new(-28f, 0f, 17.5f), new(-30.7f, 0f, 26.8f)],
+            // Down the driveway from the jeep's door, along the pavement to the gate, through the front door and into the kitchen.
+            new WalkStep("to the stove", parent, [new(-14.5f, 0f, 6f), new(-22f, 0f, 4.8f), Gate, InsideGate, new(-28f, 0f, 17.5f), new(-30.7f, 0f, 26.8f)],
                 sprint: true, until: () => Shown("cookBtn")),
             new PressStep("cook", Key.E, () => Shown("cookBtn"), () => !Shown("cookBtn")).Shoot("cook", 1.5f),
             new WaitStep("success", until: () => qm.successBox!.SceneObject.ActiveInHierarchy || qm.rateBox!.ActiveInHierarchy),

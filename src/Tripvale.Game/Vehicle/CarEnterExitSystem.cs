@@ -105,11 +105,68 @@ public class CarEnterExitSystem : Component
 
     private void StartEngine() => StartSequence(car!.GetComponent<VehicleController>()!.StartEngine());
 
-    /// <summary>Where the parent steps out, from the car's position in world axes.</summary>
-    public Vector3 ExitSide => exitAtRightSide ? new Vector3(4f, 0f, 6f) : new Vector3(-4f, 0f, -6f);
+    // Beside the driver's door, then the other door, then behind and in front: the first of these on free ground
+    // off the carriageway, else the first on free ground, else the driver's door.
+    private static readonly Vector3[] ExitSpots =
+    [
+        new(1f, 0f, 0.3f), new(-1f, 0f, 0.3f), new(1f, 0f, -1.6f), new(-1f, 0f, -1.6f), new(0f, 0f, -1f), new(0f, 0f, 1f),
+    ];
+    // A stride off the body: a volume waiting there for the parent (TaskMarks.BesideSize across, unturned) stays
+    // clear of the vehicle however it is turned.
+    private const float BesideDoor = 1.2f, BeyondEnd = 1.2f, Stand = 0.45f;
+    [ThreadStatic] private static List<Collider>? exitOverlaps;
+
+    /// <summary>Where the parent steps out of <paramref name="vehicle"/>: beside its driver's door on free ground, on the pavement rather than the road.</summary>
+    public Vector3 ExitPoint(Transform vehicle) => ExitPoint(vehicle, exitAtRightSide);
+
+    /// <summary>
+    /// Where a driver steps out of <paramref name="vehicle"/>, whose driver's door is on its right or its left. Only
+    /// what stands still counts: people walking by (the driver already out, whom a waiting volume asks about again,
+    /// a child following) would move the spot from one moment to the next.
+    /// </summary>
+    public static Vector3 ExitPoint(Transform vehicle, bool rightSide)
+    {
+        Vector3 fallback = default, free = default;
+        bool anyFree = false;
+        for (int i = 0; i < ExitSpots.Length; i++)
+        {
+            var s = ExitSpots[i];
+            float side = rightSide ? s.X : -s.X;
+            var local = new Vector3(side * (Vehicles.Width / 2f + BesideDoor), 0f,
+                s.X == 0f ? s.Z * (Vehicles.Length / 2f + BeyondEnd) : s.Z);
+            var at = vehicle.TransformPoint(local) with { Y = vehicle.Position.Y };
+            if (i == 0) fallback = at;
+            if (!FreeGround(at, vehicle)) continue;
+            if (!OnCarriageway(at)) return at;
+            if (!anyFree) (free, anyFree) = (at, true);
+        }
+        return anyFree ? free : fallback;
+    }
+
+    private static bool FreeGround(Vector3 at, Transform vehicle)
+    {
+        var exitOverlaps = CarEnterExitSystem.exitOverlaps ??= new List<Collider>();
+        exitOverlaps.Clear();
+        Physics.OverlapSphere(at + new Vector3(0f, 0.9f, 0f), Stand, exitOverlaps, ~Layers.Mask(Layers.Ground));
+        foreach (var c in exitOverlaps)
+        {
+            if (c.IsTrigger || c is CharacterMover || c.Transform.IsChildOf(vehicle)) continue;
+            return false;
+        }
+        return true;
+    }
+
+    private static bool OnCarriageway(Vector3 at)
+    {
+        var street = TownPlan.NearestStreetPoint(at, 0f, out _);
+        return Vector2.Distance(new Vector2(street.X, street.Z), new Vector2(at.X, at.Z)) < TownPlan.RoadWidth / 2f;
+    }
 
     public void ExitCar()
     {
+        // Out of the vehicle the camera follows: quest 0's drive is in the jeep, the family car hidden on the driveway.
+        var driven = Camera.target == Dummjeep?.Transform ? Dummjeep!.Transform : car!.Transform;
+        var stepOut = ExitPoint(driven);
         Play_ButtonClickSound();
         AtTheWheel = false;
         var cam = Camera;
@@ -119,7 +176,7 @@ public class CarEnterExitSystem : Component
         parkingParticle!.SetActive(false);
         cam.distance = 3.6f;
         cam.height = 3f;
-        player.Transform.Position = car!.Transform.Position + ExitSide;
+        player.Transform.Position = stepOut;
         var qm = gameManager!.GetComponent<QuestManager>()!;
         if (Prefs.GetInt("Quest") is 2 or 4 or 5 or 9)
         {

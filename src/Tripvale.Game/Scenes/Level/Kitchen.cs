@@ -33,7 +33,7 @@ internal static class Kitchen
         // Hidden until the drive home is over; the beam rises through the roof so it shows from the street.
         var point = Group("cookingPoint", root, spot);
         point.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2.2f, 2.4f, 1.8f); c.Center = new Vector3(0f, 1.2f, 0f); });
-        var beam = VehicleModels.Beam("CookBeam", spot, Beacon);
+        var beam = VehicleModels.Beam("CookBeam", spot, Beacon, ring: 1.8f);
         beam.Transform.SetParent(point.Transform);
         point.SetActive(false);
 

@@ -16,8 +16,8 @@ internal static class LakePicnic
     public static readonly Vector3 BagSpot = new(4f, 0f, -79f);
     /// <summary>The picnic blanket on the sand by the south-west shore.</summary>
     public static readonly Vector3 BlanketSpot = new(13.5f, 0f, -89f);
-    /// <summary>Where the parent stands to hand the cloth over, in front of the child.</summary>
-    public static readonly Vector3 HandOverSpot = new(11.5f, 0f, -86.5f);
+    /// <summary>Where the parent stands to hand the cloth over: a stride in front of the child, whose ring it is.</summary>
+    public static readonly Vector3 HandOverSpot = new(13.1f, 0f, -88.1f);
 
     private static readonly Color BagColor = Color.Rgb(40, 150, 170);
     private static readonly Color ClothColor = Color.Rgb(250, 230, 90);
@@ -49,7 +49,7 @@ internal static class LakePicnic
 
         refs.Bag = BeachBag("BeachBag", root, BagSpot, 30f);
         refs.ClothOnGround = Cloth("CleanOnGround", refs.Bag.Transform, new Vector3(0f, 0.62f, 0f));
-        refs.PickBeam = VehicleModels.Beam("CleanBeam", BagSpot, PickGlow);
+        refs.PickBeam = VehicleModels.Beam("CleanBeam", BagSpot, PickGlow, ring: 3f);
         refs.PickBeam.Transform.SetParent(root);
         refs.PickGlint = Glow(root, "CleanGlint", ShapeKind.Cylinder, BagSpot + new Vector3(0f, 0.05f, 0f), new Vector3(1.8f, 0.03f, 1.8f), ClothColor with { A = 0.5f });
 
@@ -71,7 +71,7 @@ internal static class LakePicnic
         refs.ClothInParentsHand = Cloth("CleanInHandOfGirl", Hand(parent), new Vector3(0f, -0.66f, 0.08f));
         refs.ClothInParentsHand.SetActive(false);
 
-        refs.EndBeam = VehicleModels.Beam("CleanEndBeam", HandOverSpot, EndGlow);
+        refs.EndBeam = VehicleModels.Beam("CleanEndBeam", HandOverSpot, EndGlow, ring: 2.4f);
 
         // The bag rides on the roof rack of the parked look-alike and of the car that replaces it.
         BeachBag("BeachBagOnRack", lookAlike.Transform, new Vector3(0f, 2.32f, -0.35f), 90f);

@@ -43,8 +43,8 @@ public static class LevelWorld
         target.Transform.Position = refs.Points[0].Transform.Position;
         var beam = TownKit.Glow(target.Transform, "Beam", ShapeKind.Cylinder, new Vector3(0f, 3f, 0f), new Vector3(1.1f, 6f, 1.1f), Color.Rgb(255, 220, 60, 90));
         beam.AddComponent<RotateObjectC>(r => r.rotateY = 60f);
-        var area = TownKit.Glow(target.Transform, "Area", ShapeKind.Cylinder, new Vector3(0f, 0.08f, 0f), new Vector3(3.6f, 0.06f, 3.6f), Color.Rgb(255, 210, 40, 150));
-        TownKit.Glow(area.Transform, "AreaCore", ShapeKind.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(2.6f, 0.06f, 2.6f), Color.Rgb(255, 250, 200, 120));
+        var area = TownKit.Glow(target.Transform, "Area", ShapeKind.Cylinder, new Vector3(0f, 0.08f, 0f), new Vector3(2.4f, 0.06f, 2.4f), Color.Rgb(255, 210, 40, 150));
+        TownKit.Glow(area.Transform, "AreaCore", ShapeKind.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(1.8f, 0.06f, 1.8f), Color.Rgb(255, 250, 200, 120));
         target.AddComponent<MarkWhileAimed>();
         refs.TargetPoint = target;
 

@@ -4,9 +4,9 @@ using Tripvale.Platform;
 namespace Tripvale.Game;
 
 /// <summary>
-/// Keeps its object where the driver steps out of a parked vehicle: at the vehicle's position plus
-/// <see cref="offset"/> in world axes, unturned, while the vehicle is held still after it has been driven; out of
-/// reach below the town otherwise. A volume there meets the parent getting out, never the vehicle on its way.
+/// Keeps its object where the driver steps out of a parked vehicle: where <see cref="boarding"/> puts them (with
+/// none, at the vehicle's position plus <see cref="offset"/> in world axes), unturned, while the vehicle is held
+/// still after it has been driven; out of reach below the town otherwise. A volume there meets the parent getting out, never the vehicle on its way.
 /// </summary>
 public sealed class ParkedBeside : Component
 {
@@ -20,6 +20,9 @@ public sealed class ParkedBeside : Component
     /// parked, rather than one the body may stand on.
     /// </summary>
     public Transform? sideToward;
+    public CarEnterExitSystem? boarding;
+    /// <summary>Shown only once the drive is over (by the vehicle arriving): held is enough.</summary>
+    public bool shownAfterDrive;
     private bool driven;
 
     protected override void OnEnable() => Place();
@@ -32,8 +35,8 @@ public sealed class ParkedBeside : Component
     {
         if (vehicle == null) return;
         bool held = vehicle.Constraints is RigidbodyConstraints.FreezePosition or RigidbodyConstraints.FreezeAll;
-        if (!held && !vehicle.IsKinematic) driven = true;
-        if (!(driven && held))
+        if (shownAfterDrive || (!held && !vehicle.IsKinematic)) driven = true;
+        if (!driven || !held)
         {
             Transform.Position = Away;
             Transform.Rotation = Quaternion.Identity;
@@ -42,7 +45,7 @@ public sealed class ParkedBeside : Component
         var at = vehicle.Transform.Position;
         if (sideToward == null)
         {
-            Transform.Position = at + offset;
+            Transform.Position = boarding != null ? boarding.ExitPoint(vehicle.Transform) : at + offset;
             Transform.Rotation = Quaternion.Identity;
             return;
         }

@@ -56,7 +56,7 @@ internal static class PetrolStop
 
         // Where getting out puts the parent beside the car the pump holds, whichever way it came in and wherever
         // along the pumps it stopped.
-        refs.GotOut = TaskMarks.Landing("PetrolExitSpot", root.Transform, car, c.Driving.Boarding.ExitSide);
+        refs.GotOut = TaskMarks.Landing("PetrolExitSpot", root.Transform, car, c.Driving.Boarding);
 
         QuestContent.For(root, 4);
         return refs;

@@ -4,13 +4,14 @@ using Tripvale.Platform;
 namespace Tripvale.Game;
 
 /// <summary>
-/// While shown, stands at <see cref="target"/> plus <see cref="offset"/> (world axes): beside a car rolling to a
-/// stop, where the parent will get out.
+/// While shown, stands where <see cref="boarding"/> would let the driver out of <see cref="target"/> (with none, at
+/// the target plus <see cref="offset"/> in world axes): beside a car rolling to a stop, where the parent will get out.
 /// </summary>
 public sealed class StandBeside : Component
 {
     public Transform? target;
     public Vector3 offset;
+    public CarEnterExitSystem? boarding;
 
     protected override void OnEnable() => Follow();
 
@@ -18,6 +19,6 @@ public sealed class StandBeside : Component
 
     private void Follow()
     {
-        if (target != null) Transform.Position = target.Position + offset;
+        if (target != null) Transform.Position = boarding != null ? boarding.ExitPoint(target) : target.Position + offset;
     }
 }

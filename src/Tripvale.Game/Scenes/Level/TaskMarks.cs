@@ -30,10 +30,23 @@ internal static class TaskMarks
     /// in world axes), there only while the vehicle is held where its drive ended, so it meets the parent stepping
     /// out wherever the vehicle stopped, and never the vehicle.
     /// </summary>
-    public static SceneObject Landing(string name, Transform? parent, SceneObject vehicle, Vector3 exitSide, float size = 3f)
+    public static SceneObject Landing(string name, Transform? parent, SceneObject vehicle, Vector3 exitSide, float size = 3f) =>
+        Landing(name, parent, vehicle, size, p => p.offset = exitSide);
+
+    /// <summary>
+    /// As above, where <paramref name="boarding"/> lets the driver out: a stride off the vehicle's side, so the volume
+    /// is small enough to stay clear of the vehicle's body.
+    /// </summary>
+    public static SceneObject Landing(string name, Transform? parent, SceneObject vehicle, CarEnterExitSystem boarding) =>
+        Landing(name, parent, vehicle, BesideSize, p => p.boarding = boarding);
+
+    /// <summary>The size of a volume that meets the parent getting out beside a vehicle and never the vehicle.</summary>
+    public const float BesideSize = 1.2f;
+
+    private static SceneObject Landing(string name, Transform? parent, SceneObject vehicle, float size, Action<ParkedBeside> exit)
     {
         var o = Volume(name, parent, Vector3.Zero, new Vector3(size, 2.4f, size));
-        o.AddComponent<ParkedBeside>(p => { p.vehicle = vehicle.GetComponent<RigidBody>(); p.offset = exitSide; });
+        o.AddComponent<ParkedBeside>(p => { p.vehicle = vehicle.GetComponent<RigidBody>(); exit(p); });
         return o;
     }
 

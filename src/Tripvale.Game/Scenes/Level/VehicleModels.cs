@@ -107,12 +107,12 @@ internal static class VehicleModels
         return Glow(parent, name, ShapeKind.Cylinder, at + new Vector3(0f, 0.06f, 0f), new Vector3(size, 0.05f, size), color);
     }
 
-    /// <summary>A tall beam of light over a destination.</summary>
-    public static SceneObject Beam(string name, Vector3 at, Color color)
+    /// <summary>A tall beam of light over a destination, its ring on the ground <paramref name="ring"/> across: no wider than the volume it marks.</summary>
+    public static SceneObject Beam(string name, Vector3 at, Color color, float ring = 4f)
     {
         var beam = Group(name, null, at);
         Glow(beam.Transform, "Beam", ShapeKind.Cylinder, new Vector3(0f, 4f, 0f), new Vector3(1.4f, 8f, 1.4f), color);
-        Ring("Ring", beam.Transform, Vector3.Zero, 4f, color);
+        Ring("Ring", beam.Transform, Vector3.Zero, ring, color);
         return beam;
     }
 }

@@ -67,7 +67,7 @@ public class CarLiftTests
         car.Transform.Position = Bay(back).Transform.Position + new Vector3(0f, 0f, -3f);
         run.Frames(3);
         Assert.True(back.ActiveSelf);
-        Assert.Equal(car.Transform.Position + new Vector3(-4f, 0f, -6f), back.Transform.Position);
+        Assert.Equal(SceneObject.FindObjectOfType<CarEnterExitSystem>()!.ExitPoint(car.Transform), back.Transform.Position);
 
         // The parent landing there gets the arrow back, aimed at the lift.
         var arrowObject = run.Qm.arrow!;

@@ -78,20 +78,6 @@ public class TyreShopTests
     }
 
     [Fact]
-    public void Stepping_back_onto_the_talk_point_offers_no_second_talk()
-    {
-        var (run, _) = AtTheShop();
-        using var _r = run;
-        Talk(run);
-        run.Seconds(3);
-        run.Parent.Transform.Position = Quest5Tasks.TalkPoint + new Vector3(-6f, 0f, 0f);
-        run.Frames(2);
-        run.Parent.Transform.Position = Quest5Tasks.TalkPoint;
-        run.Frames(2);
-        Assert.False(run.Shown("TalkButton"));
-    }
-
-    [Fact]
     public void The_finish_point_cannot_end_the_level_before_the_talk()
     {
         var (run, _) = AtTheShop();
@@ -134,5 +120,20 @@ public class TyreShopTests
         car.Transform.Position = new Vector3(TownPlan.School.X - 1f, 0f, 2.5f);
         run.Frames(2);
         Assert.Same(beam, arrowToSchool.target);
+    }
+
+    [Fact]
+    public void Once_talked_to_the_mechanic_offers_no_second_talk_to_a_parent_passing_his_door_again()
+    {
+        var (run, _) = AtTheShop();
+        using var _r = run;
+        Talk(run);
+        run.Seconds(20);
+        Assert.True(run.Qm.canvas!.SceneObject.ActiveSelf);
+        run.Parent.Transform.Position = Quest5Tasks.TalkPoint + new System.Numerics.Vector3(0f, 0f, -6f);
+        run.Frames(2);
+        run.Parent.Transform.Position = Quest5Tasks.TalkPoint;
+        run.Frames(2);
+        Assert.False(run.Shown("TalkButton"));
     }
 }

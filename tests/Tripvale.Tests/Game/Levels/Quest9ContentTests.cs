@@ -80,4 +80,19 @@ public class Quest9ContentTests
         Assert.True(arrow.ActiveInHierarchy);
         Assert.Equal("CleanPoint", arrow.GetComponent<arrow>()!.target!.SceneObject.Name);
     }
+
+    [Fact]
+    public void With_the_cloth_in_hand_the_arrow_leads_to_the_child_and_the_hand_over_ring_is_at_the_child()
+    {
+        using var run = new LevelRun(quest: 9);
+        var pilot = AutoPilot.Attach(run.W);
+        run.Until(() => pilot.Current?.Name == "to the child", 120);
+        run.Seconds(1);
+        var arrow = run.Qm.arrow!.GetComponent<arrow>()!;
+        var end = SceneObject.Find("CleanPointEnd")!.Transform.Position;
+        Assert.True(arrow.InUse && arrow.SceneObject.ActiveInHierarchy, "the arrow is gone");
+        Assert.True(Vector2.Distance(new(arrow.target!.Position.X, arrow.target.Position.Z), new(end.X, end.Z)) < 0.5f, $"the arrow points at {arrow.target.SceneObject.Name}");
+        var child = SceneObject.Find("PicnicChild")!.Transform.Position;
+        Assert.InRange(Vector2.Distance(new(child.X, child.Z), new(end.X, end.Z)), 0f, 1.5f);
+    }
 }

@@ -242,7 +242,7 @@ public class LevelWorldTests
             refs.Car.Transform.Position = pose.Position;
             refs.Car.Transform.Rotation = pose.Rotation;
             // As leaving the vehicle does: to its right, its left, or walking off.
-            at = pose.Position + parts[1] switch { "right" => new Vector3(4f, 0f, 6f), "left" => new Vector3(-4f, 0f, -6f), _ => new Vector3(6f, 0f, 1f) };
+            at = parts[1] == "walk" ? pose.Position + new Vector3(6f, 0f, 1f) : CarEnterExitSystem.ExitPoint(refs.Car.Transform, parts[1] == "right");
         }
         else at = SceneObject.Find(spot)!.Transform.Position;
 

@@ -124,7 +124,8 @@ public class BoardingTests
         run.Seconds(3);
         Boarding.ExitCar();
         run.Frames(2);
-        Assert.True(ring.ActiveInHierarchy);
+        // Out beside the door: the way back in is offered, by the button there or by the ring a step away.
+        Assert.True(ring.ActiveInHierarchy || run.Shown("EnterInTheCarBtn"));
     }
 
     [Fact]
@@ -147,18 +148,19 @@ public class BoardingTests
     [InlineData(5, true)]
     [InlineData(8, false)]
     [InlineData(9, true)]
-    public void Leaving_puts_the_parent_at_the_cars_back_left_and_counts_in_the_parking_quests(int quest, bool counts)
+    public void Leaving_puts_the_parent_beside_the_car_and_counts_in_the_parking_quests(int quest, bool counts)
     {
         using var run = new LevelRun(quest);
         run.Start();
         var cee = Boarding;
         cee.EnterCar();
         run.Frames(10);
-        cee.car!.Transform.Rotation = Mathx.Euler(0f, 135f, 0f); // whatever the heading
-        var carAt = cee.car.Transform.Position;
+        // Quest 0 drives the jeep.
+        var driven = (quest == 0 ? cee.Dummjeep! : cee.car!).Transform;
+        driven.Rotation = Mathx.Euler(0f, 135f, 0f); // whatever the heading
         int before = run.Qm.Amount[0];
         cee.ExitCar();
-        Assert.Equal(carAt + new Vector3(-4f, 0f, -6f), cee.player!.Transform.Position);
+        AssertBeside(driven, cee.player!.Transform.Position);
         Assert.True(cee.player.ActiveSelf);
         var cam = Cam(run);
         Assert.Equal((cee.player.Transform, 3.6f, 3f), (cam.target, cam.distance, cam.height));
@@ -171,15 +173,58 @@ public class BoardingTests
         Assert.False(cee.mainCanvas!.Enabled);
     }
 
-    [Fact]
-    public void Leaving_on_the_right_side_puts_the_parent_ahead_right()
+    [Theory]
+    // where the car stops on the main street (north of its centre line), its heading, the driver's side, and on
+    // which side of the car (its right or left) the parent must step out
+    [InlineData(3.6f, 90f, false, -1)]   // at the north kerb, the driver's door on the pavement
+    [InlineData(3.6f, 270f, false, 1)]   // at the north kerb, the driver's door on the road: out on the pavement
+    [InlineData(-3.6f, 90f, false, 1)]   // at the south kerb, the driver's door on the road
+    [InlineData(-3.6f, 90f, true, 1)]
+    [InlineData(0f, 90f, false, -1)]     // in mid-road there is no pavement beside: the driver's door
+    [InlineData(0f, 90f, true, 1)]
+    public void Getting_out_steps_beside_a_door_onto_the_pavement_rather_than_the_road(float north, float yaw, bool rightSide, int side)
     {
         using var run = new LevelRun(quest: 3);
         run.Start();
         var cee = Boarding;
-        cee.exitAtRightSide = true;
+        cee.EnterCar();
+        run.Frames(10);
+        var car = cee.car!.Transform;
+        car.Position = new Vector3(44f, 0f, north);
+        car.Rotation = Mathx.Euler(0f, yaw, 0f);
+        run.Frames(1);
+        cee.exitAtRightSide = rightSide;
         cee.ExitCar();
-        Assert.Equal(cee.car!.Transform.Position + new Vector3(4f, 0f, 6f), cee.player!.Transform.Position);
+        var at = cee.player!.Transform.Position;
+        AssertBeside(car, at);
+        Assert.Equal(side, Math.Sign(car.InverseTransformPoint(at).X));
+        if (north != 0f) Assert.True(MathF.Abs(at.Z) > 5f, $"out on the road at {at}");
+    }
+
+    [Fact]
+    public void Out_of_the_jeep_at_home_the_parent_stands_by_it_off_the_road()
+    {
+        using var run = new LevelRun(quest: 0);
+        var pilot = AutoPilot.Attach(run.W);
+        run.Until(() => pilot.Current?.Name == "to the stove", 120);
+        var jeep = Boarding.Dummjeep!.Transform;
+        var at = run.Parent.Transform.Position;
+        // Where the parent gets out, the arrow comes back, on the stove.
+        run.Frames(5);
+        Assert.True(run.Qm.arrow!.ActiveInHierarchy);
+        Assert.InRange(Vector2.Distance(new(jeep.Position.X, jeep.Position.Z), new(at.X, at.Z)), 0f, 3.5f);
+        var street = TownPlan.NearestStreetPoint(at, 0f, out _);
+        Assert.True(Vector2.Distance(new(street.X, street.Z), new(at.X, at.Z)) > TownPlan.RoadWidth / 2f, $"on the road at {at}");
+    }
+
+    /// <summary>Beside a door, or just behind or ahead, a stride from the body, never inside it.</summary>
+    private static void AssertBeside(Transform car, Vector3 at)
+    {
+        var local = car.InverseTransformPoint(at);
+        float w = Tripvale.Game.Vehicles.Width / 2f, l = Tripvale.Game.Vehicles.Length / 2f;
+        bool beside = MathF.Abs(local.X) >= w + 0.4f && MathF.Abs(local.X) <= w + 1.5f && MathF.Abs(local.Z) <= l;
+        bool endOn = MathF.Abs(local.Z) >= l + 0.4f && MathF.Abs(local.Z) <= l + 1.5f && MathF.Abs(local.X) <= w;
+        Assert.True(beside || endOn, $"got out at {local} of the car");
     }
 
     [Theory]
@@ -224,8 +269,10 @@ public class BoardingTests
         run.Until(() => pilot.Current?.Name == step, 120);
         pilot.Play(null);
         var car = run.Qm.car!;
-        var beside = car.Transform.Position + car.Transform.Right * 2.4f;
-        pilot.Play(new AutoScript("back to the car", [new WalkStep("to the car", run.Parent, [beside])]));
+        // Off a few steps and back up to the door the parent got out by.
+        var beside = run.Parent.Transform.Position;
+        var off = beside + Vector3.Normalize((beside - car.Transform.Position) with { Y = 0f }) * 4f;
+        pilot.Play(new AutoScript("back to the car", [new WalkStep("to the car", run.Parent, [off, beside])]));
         run.Until(() => pilot.Finished || pilot.GaveUpAt != null, 30);
         run.Frames(10);
         Assert.True(Vector3.Distance(run.Parent.Transform.Position with { Y = 0f }, beside with { Y = 0f }) < 1.5f, "the parent did not reach the car");

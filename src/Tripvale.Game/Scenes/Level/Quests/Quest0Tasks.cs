@@ -39,8 +39,8 @@ internal static class Quest0Tasks
     }
 
     /// <summary>
-    /// Where leaving the jeep puts the parent (beside the hidden family car), a volume brings the arrow and the
-    /// stick back and aims the arrow at the stove. It waits hidden until the jeep stands on its spot, so the drive in cannot set it off.
+    /// Where leaving the jeep puts the parent (beside its door), a volume brings the arrow and the stick back and
+    /// aims the arrow at the stove. It waits hidden until the jeep stands on its spot, so the drive in cannot set it off.
     /// </summary>
     private static void HomeAgain(LevelTasks.Context c, SceneObject home, Kitchen.Refs kitchen)
     {
@@ -58,6 +58,7 @@ internal static class Quest0Tasks
             // The jeep's boarding took the stick away for good: it comes back here with the arrow.
             e.targets = [c.World.Arrow, kitchen.CookingPoint, c.Quests.joyStick];
         });
+        back.AddComponent<ParkedBeside>(p => { p.vehicle = c.Driving.Jeep.GetComponent<RigidBody>(); p.boarding = c.Driving.Boarding; p.shownAfterDrive = true; });
         back.SetActive(false);
 
         // Shown while the jeep stands on the driveway, from its mouth on the pavement (the spot stops the jeep as

@@ -14,8 +14,8 @@ internal static class Quest2Tasks
     private const int Quest = 2;
     private static readonly Color LiftMarker = Color.Rgb(255, 170, 60, 130);
 
-    /// <summary>Where the parent gets out, from the car: the exit's own left-hand offset.</summary>
-    public static readonly Vector3 ExitOffset = new(-4f, 0f, -6f);
+    /// <summary>Where the arrow's landing waits before the car comes: off the bay's west side.</summary>
+    private static readonly Vector3 ExitOffset = new(-4f, 0f, -6f);
 
     public static void Build(LevelTasks.Context c)
     {
@@ -92,8 +92,8 @@ internal static class Quest2Tasks
     {
         var bay = c.World.Spots["TyreShopParking"].Transform.Position;
         var landing = Group("ArrowBack", root, bay + ExitOffset);
-        landing.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(3f, 3f, 3f); b.Center = new Vector3(0f, 1.5f, 0f); });
-        landing.AddComponent<StandBeside>(s => { s.target = c.World.Car.Transform; s.offset = ExitOffset; });
+        landing.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(TaskMarks.BesideSize, 3f, TaskMarks.BesideSize); b.Center = new Vector3(0f, 1.5f, 0f); });
+        landing.AddComponent<StandBeside>(s => { s.target = c.World.Car.Transform; s.boarding = c.Driving.Boarding; });
         VehicleModels.Ring("ArrowBackRing", landing.Transform, Vector3.Zero, 1.6f, LiftMarker);
         // The car coming to a stop in the bay shows it; a bigger box than the bay's, so the stopped body is inside.
         var parked = Group("ParkedInBay", root, bay);

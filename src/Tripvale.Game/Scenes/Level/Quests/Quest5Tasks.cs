@@ -16,7 +16,6 @@ internal static class Quest5Tasks
     private static readonly Color Call = Color.Rgb(255, 170, 50, 170);
     private static readonly Color Finish = Color.Rgb(120, 230, 140, 170);
     /// <summary>Where leaving the car puts the parent (the car's left, the exit side).</summary>
-    private static readonly Vector3 ExitSide = new(-4f, 0f, -6f);
 
     /// <summary>The talk point on the forecourt, east of the shop's door, clear of the mechanic's walk.</summary>
     public static readonly Vector3 TalkPoint = new(75f, 0f, 11.5f);
@@ -49,8 +48,8 @@ internal static class Quest5Tasks
         // Out of the car, the arrow comes back on the talk point, and the shop's beam goes.
         var talkMark = Beacon("TalkMarker", t, TalkPoint, Call);
         talkMark.SetActive(false);
-        var landing = Volume("ExchangeBags", c.World.Car.Transform, Vector3.Zero, new Vector3(2.6f, 2.4f, 2.6f));
-        landing.AddComponent<ParkedBeside>(p => { p.vehicle = c.World.Car.GetComponent<RigidBody>(); p.offset = ExitSide; });
+        var landing = Volume("ExchangeBags", c.World.Car.Transform, Vector3.Zero, new Vector3(BesideSize, 2.4f, BesideSize));
+        landing.AddComponent<ParkedBeside>(p => { p.vehicle = c.World.Car.GetComponent<RigidBody>(); p.boarding = c.Driving.Boarding; });
         landing.AddComponent<ExchangeBags>(x =>
         {
             x.bagToHide = shopBeam;
@@ -58,6 +57,8 @@ internal static class Quest5Tasks
             x.Arrow = c.World.Arrow;
             x.ArrowNextTarget = talkMark;
             x.targets = [c.World.Arrow];
+            // The car is held at the school gate too, where the child walks in by the same door.
+            x.onlyTag = "Player";
         });
         QuestContent.For(landing, Quest);
 
@@ -65,8 +66,8 @@ internal static class Quest5Tasks
         var talk = LevelUi.TaskButton(c.Buttons, "TalkButton", "Talk", LevelUi.Sun);
         UiBind.Click(talk.GetComponent<Button>()!, d, nameof(levelSystem.TyreShopFunction));
         var talkPoint = ButtonPoint("TalkPoint", t, TalkPoint, talk);
-        // One talk: stepping back onto the point during the repair offers no second one, which would frame the
-        // forecourt again after the parent had the controls back.
+        // Talked to once, the mechanic is busy: stepping back onto the point offers no second talk, which would
+        // frame the forecourt again after the parent had the controls back.
         var once = talk.AddComponent<HideOnPress>(h => h.hidden = [talk, talkPoint]);
         UiBind.Click(talk.GetComponent<Button>()!, once, nameof(HideOnPress.Press));
         d.talkbutton = talk;

@@ -55,7 +55,7 @@ internal static class Quest9Tasks
         // Where leaving the car at the lake puts the parent, wherever on the spot the car stopped: the bag comes off
         // the rack and the arrow comes back on it. It hangs under the destination's beam, which boarding shows, so
         // a parent who walks down first finds nothing.
-        var landing = Landing("LakeLanding", c.Driving.Stops.ArrowPosLvl10.Transform, c.World.Car, boarding.ExitSide);
+        var landing = Landing("LakeLanding", c.Driving.Stops.ArrowPosLvl10.Transform, c.World.Car, boarding);
         landing.AddComponent<ExchangeBags>(x =>
         {
             x.bagToHide = place.BagOnCar;
