@@ -8,19 +8,10 @@ public sealed class LevelAutoplayProcessTests
     public void The_bot_plays_each_level_headless_from_an_empty_data_folder_to_its_success(int quest) =>
         Wins(quest, ["--autoplay"]);
 
-    /// <summary>The levels the novice wins today (the others: see the novice's own tests), at 50 frames a second.</summary>
+    /// <summary>The novice, who knows only what the screen shows, at 50 frames a second.</summary>
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
-    public void The_novice_plays_the_levels_it_can_headless_from_an_empty_data_folder_to_their_success(int quest) =>
+    [MemberData(nameof(EveryQuest.Ids), MemberType = typeof(EveryQuest))]
+    public void The_novice_plays_each_level_headless_from_an_empty_data_folder_to_its_success(int quest) =>
         Wins(quest, ["--autoplay", "novice", "--fixed-dt", "0.02"]);
 
     private static void Wins(int quest, string[] bot)
