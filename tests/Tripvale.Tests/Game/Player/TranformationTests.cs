@@ -17,6 +17,18 @@ public class TranformationTests
 
     private static SceneObject Obj(string name) => SceneObject.Find(name)!;
 
+    /// <summary>Quest 6 with both bags in the van's boot and the parent at its wheel.</summary>
+    private static (LevelRun Run, Tranformation Switch, SceneObject Van) InTheLoadedVan()
+    {
+        var (run, sw) = Started(quest: 6);
+        var van = Obj("FamilyVan");
+        run.Qm.GetComponent<PickUpSystem>()!.vanLoaded = true;
+        sw.showDriveButton(van);
+        run.Frames(1);
+        run.Click("DriveButton");
+        return (run, sw, van);
+    }
+
     [Fact]
     public void The_level_begins_on_foot_with_only_the_Fly_button()
     {
@@ -241,13 +253,8 @@ public class TranformationTests
     [Fact]
     public void The_van_driven_over_the_teddy_s_blanket_offers_no_Pick_up_toy()
     {
-        var (run, sw) = Started(quest: 6);
+        var (run, sw, van) = InTheLoadedVan();
         using var _ = run;
-        var van = Obj("FamilyVan");
-        run.Qm.GetComponent<PickUpSystem>()!.vanLoaded = true;
-        sw.showDriveButton(van);
-        run.Frames(1);
-        run.Click("DriveButton");
         SceneObject.FindObjectOfType<levelSystem>()!.ToyingPoint!.SetActive(true);
         van.Transform.Position = Quest6Tasks.ToyPoint;
         run.Frames(3);
@@ -273,13 +280,8 @@ public class TranformationTests
     [Fact]
     public void Driving_the_van_to_the_campsite_offers_Get_out_only_once_the_van_stands_there()
     {
-        var (run, sw) = Started(quest: 6);
+        var (run, sw, van) = InTheLoadedVan();
         using var _ = run;
-        var van = Obj("FamilyVan");
-        run.Qm.GetComponent<PickUpSystem>()!.vanLoaded = true;
-        sw.showDriveButton(van);
-        run.Frames(1);
-        run.Click("DriveButton");
         run.W.Input.PressKey(Key.W);
         run.Seconds(1.5);
         run.W.Input.ReleaseKey(Key.W);
