@@ -16,6 +16,8 @@ public class CameraSpotTests
         { "in the doorway off centre, going in", 0.6f, 0f, 0f, 0f },
         { "in the doorway, turned round with the camera still outside", 0f, 0f, 180f, 0f },
         { "just inside, turned round in the hall", 0.3f, 1.2f, 180f, 0f },
+        { "in the doorway off centre, walking out toward the camera", 0.5f, -0.1f, 180f, 0f },
+        { "half through the doorway, walking out toward the camera", -0.4f, 0.4f, 180f, 0f },
         { "just inside, facing in", 0.8f, 0.9f, 0f, 0f },
         { "back to the front wall, facing in", 2.5f, 0.6f, 0f, 0f },
         { "back to the front wall outside, facing out", 2.5f, -0.6f, 180f, 180f },
@@ -50,6 +52,8 @@ public class CameraSpotTests
             var shape = hit.Collider.GetComponent<ShapeRenderer>();
             Assert.True(shape == null || shape.Opacity < 0.5f, $"{spot}: {hit.Collider.SceneObject.Name} between the camera at {eye - door} and the chest");
         }
+        // Not so close that the head fills the screen.
+        Assert.True(Vector3.Distance(eye, parent.Position + new Vector3(0f, 1.7f, 0f)) > 0.9f, $"{spot}: camera at {eye - door} on the head");
         // On screen, not above or below the view: the camera's vertical half-angle is 30°.
         var local = Vector3.Transform(toChest, Quaternion.Inverse(cam.Transform.Rotation));
         Assert.True(local.Z > 0.2f && MathF.Abs(local.Y) < local.Z * MathF.Tan(28f * Mathx.Deg2Rad), $"{spot}: chest off screen at {local} from the camera at {eye - door}");
