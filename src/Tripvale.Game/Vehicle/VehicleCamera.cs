@@ -156,29 +156,14 @@ public sealed class VehicleCamera : Component
             if (free >= 0.8f * len) { bestDir = dir; bestFree = free; break; }
             if (free > bestFree) { bestDir = dir; bestFree = free; }
         }
-        float swing = 0f;
-        if (bestFree < SwingBelow)
-        {
-            // Boxed in behind (a door frame, a corner): swung round the parent, low, toward the open side.
-            var low = (eye with { Y = MathF.Min(eye.Y, lowest) }) - chest;
-            float len = low.Length();
-            for (int k = 0; k < Swings.Length && len > 1e-3f; k++)
-            {
-                var dir = Vector3.Transform(low / len, Quaternion.CreateFromAxisAngle(Vector3.UnitY, Swings[k] * Mathx.Deg2Rad));
-                float free = SpringArm(chest, dir, len);
-                if (free > bestFree + 0.3f) { bestDir = dir; bestFree = free; swing = Swings[k]; }
-            }
-        }
         if (bestFree < 1f)
         {
             // Backed against a wall: from over the head, looking down, rather than from inside it; not under a lintel.
             float rise = LookPoint.Y - chest.Y;
             float up = rise > 0f ? SpringArm(chest, Vector3.UnitY, rise) : 0f;
-            if (up > MathF.Max(bestFree, MinOverhead)) { bestDir = Vector3.UnitY; bestFree = up; swing = 0f; }
+            if (up > MathF.Max(bestFree, MinOverhead)) { bestDir = Vector3.UnitY; bestFree = up; }
         }
         if (bestFree < 0f) { bestDir = -back; bestFree = 0f; }
-        // The heading follows the swing, so a walker who stays put is soon seen from the open side straight on.
-        if (swing != 0f && dt > 0f) heading += swing * (1f - MathF.Exp(-dt / 0.4f));
         // Pulled in at once, let out gently, so the view does not pump past a post or a corner.
         arm = jumped || arm <= 0f ? bestFree : MathF.Min(bestFree, arm + armRecovery * dt);
         var self = Transform;
@@ -187,13 +172,12 @@ public sealed class VehicleCamera : Component
         var open = eye - chest;
         float openElevation = MathF.Atan2(open.Y, MathF.Sqrt(open.X * open.X + open.Z * open.Z)) * Mathx.Rad2Deg;
         float elevation = MathF.Asin(Math.Clamp(bestDir.Y, -1f, 1f)) * Mathx.Rad2Deg;
-        self.Rotation = Mathx.Euler(Math.Clamp(pitch + elevation - openElevation, -30f, 85f), yaw + swing, 0f);
+        self.Rotation = Mathx.Euler(Math.Clamp(pitch + elevation - openElevation, -30f, 85f), yaw, 0f);
     }
 
     private const int ArmTries = 4;
-    /// <summary>An arm shorter than this, in metres, tries the swings; a view from over the head needs this much room.</summary>
-    private const float SwingBelow = 1.2f, MinOverhead = 1.4f;
-    private static readonly float[] Swings = [35f, -35f, 70f, -70f];
+    /// <summary>Metres of room a view from over the head needs: under a lintel it would sit on the hair.</summary>
+    private const float MinOverhead = 1.4f;
 
     /// <summary>Takes up a new target, and says whether the camera must jump to it (a new target, or one that was moved far at once).</summary>
     private bool Follow(Transform t)
