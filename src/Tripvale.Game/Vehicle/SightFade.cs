@@ -12,6 +12,8 @@ public sealed class SightFade : Component
 {
     /// <summary>Seconds a fade takes, out or in.</summary>
     public float fadeTime = 0.25f;
+    /// <summary>Metres from a crown's skin within which it fades though off the lines of sight: that close it fills half the view.</summary>
+    public float nearCrown = 1.5f;
 
     /// <summary>A marked shape and where it stood when last measured: most never move, so most frames only compare a stamp.</summary>
     private struct Mark
@@ -51,7 +53,7 @@ public sealed class SightFade : Component
             ref var m = ref marks[i];
             var shape = m.Shape;
             if (shape == null || m.Fade.IsDestroyed || !m.Fade.SceneObject.ActiveInHierarchy) continue;
-            int hides = following ? Hides(ref m, shape, eye, body, look) : 0;
+            int hides = following ? Hides(ref m, shape, eye, body, look, nearCrown) : 0;
             float to = hides > 0 ? 0f : 1f;
             var fade = m.Fade;
             if (fade.opacity == to) continue;
@@ -62,10 +64,20 @@ public sealed class SightFade : Component
     }
 
     /// <summary>2 when the shape holds the eye, 1 when it crosses the eye's lines of sight to the target's body or the look-at point, else 0.</summary>
-    private static int Hides(ref Mark m, ShapeRenderer shape, Vector3 eye, Vector3 body, Vector3 look)
+    private static int Hides(ref Mark m, ShapeRenderer shape, Vector3 eye, Vector3 body, Vector3 look, float nearCrown)
     {
         Measure(ref m, shape);
         if (m.Degenerate) return 0;
+        // Walls and roofs are boxes; the round shapes are crowns, which go when the camera comes close.
+        if (shape.Shape != ShapeKind.Box)
+        {
+            float reach = m.Radius * (0.5f / 0.87f) + nearCrown;
+            if (Vector3.DistanceSquared(eye, m.Center) < reach * reach)
+            {
+                var inUnit = Vector3.Transform(eye, m.ToUnit);
+                return Crosses(inUnit, inUnit, shape.Shape == ShapeKind.Sphere) ? 2 : 1;
+            }
+        }
         float r2 = m.Radius * m.Radius;
         if (DistanceSquaredToSegment(m.Center, eye, body) > r2 && DistanceSquaredToSegment(m.Center, eye, look) > r2) return 0;
         var e = Vector3.Transform(eye, m.ToUnit);

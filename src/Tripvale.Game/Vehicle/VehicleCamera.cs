@@ -118,12 +118,66 @@ public sealed class VehicleCamera : Component
         LookPoint = Look(target, dt, jumped);
 
         float wanted = distance * zoom * (car != null ? chaseReach : 1f);
+        if (walker != null && height > 1f)
+        {
+            FollowWalker(target, yaw, pitch, back, wanted, jumped, dt);
+            lastTargetPosition = target.Position;
+            return;
+        }
         float free = SpringArm(LookPoint, back, wanted);
         // Pulled in at once, let out gently, so the view does not pump past a post or a corner.
         arm = jumped || arm <= 0f ? free : MathF.Min(free, arm + armRecovery * dt);
         self.Position = LookPoint + back * arm;
         lastTargetPosition = target.Position;
     }
+
+    /// <summary>
+    /// Behind a walker the arm runs from their chest, not from the look-at point above them: wherever a wall or a
+    /// lintel stops it, nothing stands between the camera and the body. When the arm from above is cut short it
+    /// tries lower arms, under the lintel of a doorway, and the camera pitches so the chest stays where it sits on
+    /// screen in the open; a camera pulled in above the head would look over the parent at the floor beyond.
+    /// </summary>
+    private void FollowWalker(Transform t, float yaw, float pitch, Vector3 back, float wanted, bool jumped, float dt)
+    {
+        var chest = t.Position + new Vector3(0f, 1f, 0f);
+        var eye = LookPoint + back * wanted;
+        float lowest = chest.Y + 0.4f;
+        Vector3 bestDir = default;
+        float bestFree = -1f;
+        for (int k = 0; k < ArmTries; k++)
+        {
+            var wish = k == 0 || eye.Y <= lowest ? eye : eye with { Y = eye.Y + (lowest - eye.Y) * k / (ArmTries - 1f) };
+            var reach = wish - chest;
+            float len = reach.Length();
+            if (len < 1e-3f) continue;
+            var dir = reach / len;
+            float free = SpringArm(chest, dir, len);
+            // The highest arm that is mostly free wins: the usual view, or as near it as the room allows.
+            if (free >= 0.8f * len) { bestDir = dir; bestFree = free; break; }
+            if (free > bestFree) { bestDir = dir; bestFree = free; }
+        }
+        if (bestFree < 1f)
+        {
+            // Backed against a wall: from over the head, looking down, rather than from inside it; not under a lintel.
+            float rise = LookPoint.Y - chest.Y;
+            float up = rise > 0f ? SpringArm(chest, Vector3.UnitY, rise) : 0f;
+            if (up > MathF.Max(bestFree, MinOverhead)) { bestDir = Vector3.UnitY; bestFree = up; }
+        }
+        if (bestFree < 0f) { bestDir = -back; bestFree = 0f; }
+        // Pulled in at once, let out gently, so the view does not pump past a post or a corner.
+        arm = jumped || arm <= 0f ? bestFree : MathF.Min(bestFree, arm + armRecovery * dt);
+        var self = Transform;
+        self.Position = chest + bestDir * arm;
+        // The chest at the same height on screen as in the open: the open view's pitch less its elevation, plus ours.
+        var open = eye - chest;
+        float openElevation = MathF.Atan2(open.Y, MathF.Sqrt(open.X * open.X + open.Z * open.Z)) * Mathx.Rad2Deg;
+        float elevation = MathF.Asin(Math.Clamp(bestDir.Y, -1f, 1f)) * Mathx.Rad2Deg;
+        self.Rotation = Mathx.Euler(Math.Clamp(pitch + elevation - openElevation, -30f, 85f), yaw, 0f);
+    }
+
+    private const int ArmTries = 4;
+    /// <summary>Metres of room a view from over the head needs: under a lintel it would sit on the hair.</summary>
+    private const float MinOverhead = 1.4f;
 
     /// <summary>Takes up a new target, and says whether the camera must jump to it (a new target, or one that was moved far at once).</summary>
     private bool Follow(Transform t)

@@ -240,6 +240,13 @@ public class FollowCameraTests
         crown.Transform.Position = r.Cam.Transform.Position;
         r.W.Frames(1);
         Assert.Equal(0f, crown.Opacity);
+        // Beside the camera, off every line to the walker, it would fill half the view: it fades too, and only that close.
+        crown.Transform.Position = r.Cam.Transform.Position + r.Cam.Transform.Right * 1.6f;
+        r.W.Seconds(0.3);
+        Assert.Equal(0f, crown.Opacity);
+        crown.Transform.Position = r.Cam.Transform.Position + r.Cam.Transform.Right * 4f;
+        r.W.Seconds(0.3);
+        Assert.Equal(1f, crown.Opacity);
     }
 
     // ---- behind a car ----
