@@ -13,9 +13,9 @@ public enum ArrowRoute { Straight, Walk, Drive }
 public sealed class NavGraph
 {
     /// <summary>How far a walker keeps from solids, and a car.</summary>
-    public const float WalkRadius = 0.4f, DriveRadius = 1.2f;
+    public const float WalkRadius = 0.4f, DriveRadius = 1.6f;
     /// <summary>What leaving the paved ways costs a car, per metre, against a metre of street.</summary>
-    public const float OffRoadCost = 4f;
+    public const float OffRoadCost = 2f;
     /// <summary>What a metre across grass costs a walker against a metre of pavement, path or floor.</summary>
     public const float OffPathCost = 1.3f;
 

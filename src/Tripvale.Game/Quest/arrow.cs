@@ -15,6 +15,8 @@ public class arrow : Component
     /// <summary>How many route points ahead it looks for the farthest one in a straight line.</summary>
     private const int Lookahead = 10;
     private const float OnTheSpot = 0.6f;
+    /// <summary>How far off its route a walker or a car may stray and still be led back onto it rather than along a new one.</summary>
+    private const float RejoinWalk = 3f, RejoinDrive = 7f;
 
     /// <summary>The point to turn toward; whoever advances the level assigns it, the last assignment wins.</summary>
     public Transform? target;
@@ -55,7 +57,7 @@ public class arrow : Component
         // Without a target the arrow keeps the way it last pointed.
         if (target == null) return;
         var goal = target.Position;
-        Aim = route == ArrowRoute.Straight ? goal : NextPoint(goal);
+        Aim = route == ArrowRoute.Straight ? goal : NextPoint(Transform.Position, goal);
         // Level, so that it never tips toward the camera and reads on screen as the way to go. Standing on the
         // spot itself it holds still rather than spin with every step.
         var p = Transform.Position;
@@ -96,11 +98,12 @@ public class arrow : Component
         return routes?.Graph;
     }
 
-    private Vector3 NextPoint(Vector3 goal)
+    /// <summary>The point an arrow standing at <paramref name="at"/> turns toward on its way to <paramref name="goal"/>.</summary>
+    internal Vector3 NextPoint(Vector3 at, Vector3 goal)
     {
         var graph = Graph();
         if (graph == null) return goal;
-        var here = Flat(Transform.Position);
+        var here = Flat(at);
         var there = Flat(goal);
         // A car's corners reach past its middle and it swings wide of a straight line: the drive arrow cuts no
         // corner closer than a car's half width and a margin.
@@ -114,28 +117,49 @@ public class arrow : Component
             pathGoal = graph.Nearest(there, route, 15f);
             pathLength = 0;
         }
-        int start = graph.Nearest(here, route);
-        if (start < 0 || pathGoal < 0) return goal;
-        // Walking on along the route moves the cursor; anywhere else asks for a new route.
-        int onRoute = -1;
-        for (int i = pathCursor; i < pathLength; i++)
-            if (path[i] == start) { onRoute = i; break; }
+        // Still near the route, however the car weaves or swings wide round a corner, it stays on it: a route made
+        // afresh at every slip could go round the block the other way and flip the arrow back and forth.
+        int onRoute = OnRoute(graph, here);
         if (onRoute < 0)
         {
+            int start = graph.Nearest(here, route);
+            if (start < 0 || pathGoal < 0) return goal;
             pathLength = graph.FindPath(start, pathGoal, route, path);
             onRoute = 0;
         }
         pathCursor = onRoute;
         if (pathLength == 0) return goal;
 
-        int best = pathCursor;
+        // The farthest route point in a straight line, and never the one underfoot: pointing at the spot the car
+        // is on, it would swing round the moment the car passed it.
+        int best = Math.Min(pathCursor + 1, pathLength - 1);
         int last = Math.Min(pathLength - 1, pathCursor + Lookahead);
-        for (int i = last; i > pathCursor; i--)
+        for (int i = last; i > best; i--)
             if (graph.Clear(here, graph.Node(path[i]), view)) { best = i; break; }
         // The route's last node is beside the target: once it is in a straight line, so is the target.
         if (best == pathLength - 1 && graph.InView(here, there, view)) return goal;
         var n = graph.Node(path[best]);
         return new Vector3(n.X, goal.Y, n.Y);
+    }
+
+    /// <summary>
+    /// The point of the route, from the last one passed on, nearest <paramref name="here"/> and in plain view of it;
+    /// -1 when the route is lost (no point within <see cref="RejoinWalk"/> or <see cref="RejoinDrive"/>).
+    /// </summary>
+    private int OnRoute(NavGraph graph, Vector2 here)
+    {
+        if (pathLength == 0) return -1;
+        float reach = route == ArrowRoute.Drive ? RejoinDrive : RejoinWalk;
+        float bestD = reach * reach;
+        int best = -1;
+        int last = Math.Min(pathLength - 1, pathCursor + 2 * Lookahead);
+        for (int i = Math.Max(0, pathCursor - 2); i <= last; i++)
+        {
+            var n = graph.Node(path[i]);
+            float d = Vector2.DistanceSquared(n, here);
+            if (d < bestD && graph.InView(n, here, 0.1f)) { bestD = d; best = i; }
+        }
+        return best;
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

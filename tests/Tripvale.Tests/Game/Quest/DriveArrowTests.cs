@@ -1,0 +1,103 @@
+using System.Numerics;
+using Tripvale.Game;
+using Tripvale.Platform;
+
+namespace Tripvale.Tests.Game.Quest;
+
+/// <summary>
+/// The vehicle's arrow, followed from wherever a driver may find themselves on the streets: on the bot's way, past a
+/// turning, at the wrong end of a street. It has to bring them to each drive's end.
+/// </summary>
+public class DriveArrowTests
+{
+    public static TheoryData<int> DrivingQuests => new() { 0, 1, 2, 4, 5, 6, 9 };
+
+    /// <summary>A drive the level gives: the point the vehicle's arrow was set to lead to, and where the car was then.</summary>
+    internal readonly record struct Leg(string Name, Vector3 Target, Vector3 From);
+
+    /// <summary>Plays the level with the scripted bot and notes each point a vehicle's arrow is sent to along the streets.</summary>
+    internal static List<Leg> Legs(LevelRun run, out Transform[] vehicles)
+    {
+        var pilot = AutoPilot.Attach(run.W);
+        run.W.MakeCurrent();
+        var arrows = SceneObject.FindObjectsOfType<arrow>(true).FindAll(a => a.route == ArrowRoute.Drive);
+        var bar = SceneObject.FindObjectOfType<HitchGuide>(true)?.bar;
+        var legs = new List<Leg>();
+        var last = new Transform?[arrows.Count];
+        for (int f = 0; f < 150 / LevelRun.Frame && !pilot.Finished && pilot.GaveUpAt == null; f++)
+        {
+            run.Frames(1);
+            for (int k = 0; k < arrows.Count; k++)
+            {
+                var a = arrows[k];
+                if (!a.InUse || a.target == last[k]) continue;
+                last[k] = a.target;
+                // Backing onto the trailer's bar is a manoeuvre of its own, not a drive along the streets.
+                if (a.target == bar || a.route != ArrowRoute.Drive) continue;
+                if (legs.Exists(l => Vector3.Distance(l.Target, a.target!.Position) < 1f)) continue;
+                legs.Add(new Leg(a.target!.SceneObject.Name, a.target.Position, a.Transform.Position));
+            }
+        }
+        Assert.True(pilot.Finished, $"the bot stopped at {pilot.GaveUpAt}");
+        // The driven vehicles stand wherever the bot left them, and the trailer with them.
+        vehicles = SceneObject.FindObjectsOfType<VehicleController>(true).ConvertAll(v => v.Transform)
+            .Concat(SceneObject.FindObjectsOfType<TrailorJoint>(true).ConvertAll(t => t.Transform.Parent ?? t.Transform)).ToArray();
+        return legs;
+    }
+
+    /// <summary>
+    /// Where a driver may be: every few metres of every street, junction, driveway and paved lot, the verges and
+    /// lawns beside them (a turning missed, a corner overshot), and where the bot's drive began; only where a car
+    /// can get to from there.
+    /// </summary>
+    internal static List<Vector2> Starts(NavGraph graph, Leg leg)
+    {
+        var from = new Vector2(leg.From.X, leg.From.Z);
+        var starts = new List<Vector2> { from };
+        int side = (int)(2f * TownPlan.Extent / TownRoutes.Spacing);
+        const int Verge = 4;
+        var path = new int[4096];
+        int home = graph.Nearest(from, ArrowRoute.Drive);
+        for (int z = 0; z < side; z += 3)
+            for (int x = 0; x < side; x += 3)
+            {
+                bool near = false;
+                for (int dz = -Verge; dz <= Verge && !near; dz++)
+                    for (int dx = -Verge; dx <= Verge && !near; dx++)
+                    {
+                        int cx = x + dx, cz = z + dz;
+                        near = cx >= 0 && cz >= 0 && cx < side && cz < side && graph.OnRoad(cz * side + cx);
+                    }
+                int i = z * side + x;
+                // A car's corners reach 2.4 m from its middle: where it stands, it can turn any way.
+                if (near && graph.Clear(graph.Node(i), graph.Node(i), 2.4f) && graph.FindPath(i, home, ArrowRoute.Drive, path) > 0)
+                    starts.Add(graph.Node(i));
+            }
+        return starts;
+    }
+
+    [Theory]
+    [MemberData(nameof(DrivingQuests))]
+    public void Following_the_vehicle_arrow_from_anywhere_on_the_streets_reaches_each_drive_s_end(int quest)
+    {
+        using var run = new LevelRun(quest);
+        var legs = Legs(run, out var vehicles);
+        Assert.NotEmpty(legs);
+        run.W.MakeCurrent();
+        var graph = SceneObject.FindObjectOfType<TownRoutes>(true)!.Graph;
+        var probe = new SceneObject("Probe").AddComponent<arrow>(a => a.route = ArrowRoute.Drive);
+        var driver = new ArrowFollower(probe, vehicles);
+        var failures = new List<string>();
+        foreach (var leg in legs)
+        {
+            int tried = 0;
+            foreach (var at in Starts(graph, leg))
+            {
+                tried++;
+                if (driver.Drive(at, leg.Target) is { } why) failures.Add($"to {leg.Name} {leg.Target} from {at}: {why}");
+            }
+            Assert.True(tried > 50, $"only {tried} places to start from");
+        }
+        Assert.True(failures.Count == 0, $"{failures.Count} drives failed:\n{string.Join('\n', failures.Take(40))}");
+    }
+}
