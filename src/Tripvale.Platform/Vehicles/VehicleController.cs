@@ -6,7 +6,8 @@ namespace Tripvale.Platform;
 /// An arcade car on the <see cref="RigidBody"/> of its object (1 unit = 1 m). While its controls canvas is enabled it
 /// reads WASD / arrows and the held on-screen pedals and steering (<see cref="GasControl"/> ...): it pulls away
 /// briskly and eases towards <see cref="TopSpeed"/>, brakes hard, reverses once stopped, and steers on a circle that
-/// is tightest at a crawl and widens with speed. Solids stop it head-on and turn it along them at a glancing blow.
+/// is tightest at a crawl and widens with speed. Solids stop it head-on and turn it along them at a glancing blow;
+/// a post or a trunk that catches a corner of its bumper it scrapes past at most of its speed.
 /// It follows the ground below it and obeys the body: a kinematic body or frozen position stands still, frozen
 /// rotation does not turn. The engine sound's pitch and volume follow the speed; the wheels spin and the steered
 /// ones turn. Pushed for <see cref="StuckSeconds"/> without getting anywhere it reports <see cref="IsStuck"/>.
@@ -18,7 +19,8 @@ public sealed class VehicleController : Component
     private readonly Quaternion[] wheelRest = new Quaternion[8];
     private readonly List<Collider> touching = new();
     private RigidBody? body;
-    private float speed, made, steer, spin, stuckTime, reverseWait;
+    private const int BumperSlices = 8;
+    private float speed, made, steer, spin, stuckTime, reverseWait, scraping;
     private Vector3 commanded, lastPosition;
     private bool cranking, placed;
 
@@ -53,6 +55,15 @@ public sealed class VehicleController : Component
     public float DeflectRate { get; set; } = 90f;
     /// <summary>Width and length of the car's body (m): where its bumpers feel for a post it has run onto.</summary>
     public Vector2 Footprint { get; set; } = new(2f, 4.4f);
+    /// <summary>
+    /// How far in from the bumper's end a post or a trunk may catch it and still be a glancing blow that the car
+    /// scrapes past (m); caught further in, it is met head-on and stops the car.
+    /// </summary>
+    public float GlanceDepth { get; set; } = 0.75f;
+    /// <summary>The share of its speed a glancing blow at <see cref="GlanceDepth"/> costs the car (less, caught nearer its end).</summary>
+    public float ScrapeLoss { get; set; } = 0.35f;
+    /// <summary>Seconds in which a scraping car edges clear of what caught its bumper.</summary>
+    public float ScrapeSeconds { get; set; } = 0.15f;
     /// <summary>Sideways speed (m/s) with which a car stopped by a post off its centre line edges past it.</summary>
     public float NudgeSpeed { get; set; } = 1.5f;
     /// <summary>Layers that stop the car; its bumpers feel for these.</summary>
@@ -127,7 +138,7 @@ public sealed class VehicleController : Component
         Transform.Position = position;
         Transform.Rotation = rotation;
         speed = made = steer = 0f;
-        stuckTime = reverseWait = 0f;
+        stuckTime = reverseWait = scraping = 0f;
         commanded = Vector3.Zero;
         placed = false;
         if (body != null)
@@ -161,21 +172,37 @@ public sealed class VehicleController : Component
         var forward = Flat(Transform.Forward);
         var v = b!.Velocity with { Y = 0f };
         float deflect = 0f, nudge = 0f;
+        scraping = MathF.Max(scraping - dt, 0f);
         if (Vector3.DistanceSquared(v, commanded) > 1e-6f)
         {
             // A solid took what ran into it from last step's velocity: what is left slides along it. Head-on nothing
             // is left and the car stops; at a glancing blow it keeps most of its speed and turns along the solid.
             float left = v.Length();
             float sign = MathF.Sign(speed);
-            if (left < 0.3f * commanded.Length() && sign != 0f) nudge = SideBlocked(forward, sign);
-            speed = left > 0.05f ? sign * left : 0f;
-            if (left > 0.05f && sign != 0f)
+            bool blocked = left < 0.3f * commanded.Length() && sign != 0f;
+            if (blocked && Glancing(forward, sign, out float away, out float escape))
             {
-                float off = SignedYaw(forward, v * sign);
-                deflect = Math.Clamp(off, -DeflectRate * dt, DeflectRate * dt) / dt;
+                // The bumper's corner caught a post or a trunk: the car scrapes past it, edged and turned away from
+                // it, and loses a little of its pace once for the knock, the more the further in it was caught.
+                if (scraping <= 0f) speed *= 1f - ScrapeLoss * Math.Clamp(escape / GlanceDepth, 0f, 1f);
+                scraping = ScrapeSeconds;
+                float slide = MathF.Min(escape / ScrapeSeconds, MathF.Abs(speed)) * dt;
+                var right = new Vector3(forward.Z, 0f, -forward.X);
+                Transform.Position -= right * (away * slide);
+                deflect = -away * sign * DeflectRate;
             }
-            // Stopped by a post on one half of the bumper: edge past it, turning away, rather than sit on it.
-            if (nudge != 0f) deflect = -nudge * sign * DeflectRate;
+            else
+            {
+                if (blocked) nudge = SideBlocked(forward, sign);
+                speed = left > 0.05f ? sign * left : 0f;
+                if (left > 0.05f && sign != 0f)
+                {
+                    float off = SignedYaw(forward, v * sign);
+                    deflect = Math.Clamp(off, -DeflectRate * dt, DeflectRate * dt) / dt;
+                }
+                // Stopped by a post on one half of the bumper: edge past it, turning away, rather than sit on it.
+                if (nudge != 0f) deflect = -nudge * sign * DeflectRate;
+            }
         }
         else if (commanded == Vector3.Zero) speed = Vector3.Dot(v, forward);
         made = speed;
@@ -200,6 +227,40 @@ public sealed class VehicleController : Component
         if (nudge != 0f) commanded -= new Vector3(forward.Z, 0f, -forward.X) * (nudge * NudgeSpeed);
         b.Velocity = commanded;
         FollowGround();
+    }
+
+    /// <summary>
+    /// Whether what stopped the leading bumper (front when <paramref name="sign"/> is 1, rear when -1) stands on one
+    /// side of it, clear of its middle third: a glancing blow. <paramref name="side"/> is 1 when it is on the car's
+    /// right, -1 on its left; <paramref name="escape"/> how far the car must move sideways for the bumper to clear it.
+    /// </summary>
+    private bool Glancing(Vector3 forward, float sign, out float side, out float escape)
+    {
+        side = escape = 0f;
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        var ahead = Transform.Position + forward * (sign * (Footprint.Y / 2f + 0.15f)) + new Vector3(0f, 0.8f, 0f);
+        float w = Footprint.X / BumperSlices;
+        var size = new Vector3(w, 1.2f, 0.3f);
+        var rotation = Mathx.LookRotation(forward);
+        int first = -1, last = -1;
+        for (int k = 0; k < BumperSlices; k++)
+        {
+            if (!IsBlocked(ahead + right * (-Footprint.X / 2f + w * (k + 0.5f)), size, rotation)) continue;
+            if (first < 0) first = k;
+            last = k;
+        }
+        if (first < 0) return false;
+        if (first >= BumperSlices / 2)
+        {
+            side = 1f;
+            escape = Footprint.X - w * first;
+        }
+        else if (last < BumperSlices / 2)
+        {
+            side = -1f;
+            escape = w * (last + 1);
+        }
+        return side != 0f && escape <= GlanceDepth;
     }
 
     /// <summary>

@@ -252,6 +252,42 @@ public class VehicleControllerTests
         Assert.True(rig.Position.Z > 25f, $"stopped at {rig.Position}");
     }
 
+    [Theory]
+    // where a tree's trunk stands off the car's line: on the bumper's outer part, its corner (about 20-30 degrees
+    // off the heading, seen from the car's middle), and dead ahead
+    [InlineData(0.75f, true)]
+    [InlineData(-0.9f, true)]
+    [InlineData(1.1f, true)]
+    [InlineData(0f, false)]
+    [InlineData(-0.15f, false)]
+    public void A_trunk_met_with_the_bumper_s_corner_deflects_the_car_at_speed_and_one_met_head_on_stops_it(float offset, bool glancing)
+    {
+        const float trunkZ = 30f;
+        using var rig = new CarRig(extra: _ => CarRig.Wall(new Vector3(offset, 0f, trunkZ), new Vector3(0.45f, 2.2f, 0.45f)));
+        float slowest = float.MaxValue;
+        for (int i = 0; i < 400; i++)
+        {
+            if (rig.Controller.Speed < 30f * Kmh) rig.Hold(Key.W);
+            else rig.Release(Key.W);
+            rig.Seconds(0.02);
+            // From the moment the bumper reaches the trunk until the car is past it.
+            if (rig.Position.Z > trunkZ - 2.2f - 0.5f && rig.Position.Z < trunkZ + 2.5f) slowest = MathF.Min(slowest, rig.Controller.Speed);
+        }
+        rig.Release(Key.W);
+        if (glancing)
+        {
+            Assert.True(rig.Position.Z > trunkZ + 10f, $"held up by the trunk: at {rig.Position}");
+            Assert.True(slowest > 0.6f * 30f * Kmh, $"slowed to {slowest / Kmh:F0} km/h");
+            Assert.InRange(MathF.Abs(Mathx.DeltaAngle(0f, rig.Yaw)), 0f, 25f);
+            return;
+        }
+        Assert.InRange(rig.Position.Z, trunkZ - 2.2f - 0.6f, trunkZ - 2.2f); // its nose on the trunk
+        Assert.Equal(0f, rig.Controller.Speed);
+        rig.Hold(Key.S);
+        rig.Seconds(2);
+        Assert.True(rig.Position.Z < trunkZ - 6f, $"backed out only to {rig.Position.Z}");
+    }
+
     [Fact]
     public void Pushing_against_a_wall_for_3_s_reports_stuck_and_backing_away_clears_it()
     {
