@@ -7,7 +7,7 @@ namespace Tripvale.Game;
 /// <summary>
 /// The minimap M shows and hides: a square top-down view of the town round the parent at the left edge, below
 /// the task panel, with a blue mark on the parent, a green one on the level's vehicle and a yellow one on the
-/// next target.
+/// next target. It turns with the view on screen, ahead up, and an "N" badge at its rim marks north.
 /// </summary>
 internal static class LevelMinimap
 {
@@ -37,11 +37,31 @@ internal static class LevelMinimap
             f.parentMark = Mark(map.Transform, "ParentMark", Color.Rgb(60, 140, 255), 4f);
             f.vehicleMark = Mark(map.Transform, "VehicleMark", Color.Rgb(60, 220, 110), 5f);
             f.targetMark = Mark(map.Transform, "TargetMark", Color.Rgb(255, 214, 40), 6f);
+            f.northMark = North(map.Transform);
+            f.view = world.MainCamera.Transform;
         });
         map.SetActive(false);
         new SceneObject("MinimapSwitch").AddComponent<MinimapOnOffC>(m => m.minimapCam = map);
         world.MainCamera.GetComponent<Camera>()!.CullingMask &= ~(1 << MarkLayer);
         return map;
+    }
+
+    /// <summary>A red badge with a white "N" on it, in the map camera's own space, facing it: it reads upright however the map turns.</summary>
+    private static Transform North(Transform map)
+    {
+        var badge = Group("NorthMark", map, Vector3.Zero);
+        var t = badge.Transform;
+        Glow(t, "NorthDisc", ShapeKind.Cylinder, new Vector3(0f, 0f, 0.3f), new Vector3(8f, 0.2f, 8f), Color.Rgb(200, 40, 40))
+            .Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f);
+        var ink = Color.White;
+        for (int side = -1; side <= 1; side += 2)
+            Glow(t, "NorthStroke", ShapeKind.Box, new Vector3(side * 1.4f, 0f, 0f), new Vector3(0.9f, 4.6f, 0.1f), ink);
+        // From the top of the left stroke down to the foot of the right one.
+        Glow(t, "NorthDiagonal", ShapeKind.Box, Vector3.Zero, new Vector3(0.9f, 5.2f, 0.1f), ink)
+            .Transform.LocalRotation = Mathx.Euler(0f, 0f, MathF.Atan2(2.8f, 4.6f) * Mathx.Rad2Deg);
+        foreach (var part in badge.GetComponentsInChildren<ShapeRenderer>(true)) part.SceneObject.Layer = MarkLayer;
+        badge.Layer = MarkLayer;
+        return t;
     }
 
     private static Transform Mark(Transform map, string name, Color color, float size)

@@ -85,5 +85,41 @@ public class LevelViewsTests
         Assert.False(map.ActiveSelf);
     }
 
+    [Theory]
+    // the car's heading (east, south, north-west) and where the "N" then sits on the map, as screen right and up
+    [InlineData(90f, -1f, 0f)]
+    [InlineData(180f, 0f, -1f)]
+    [InlineData(315f, 0.707f, 0.707f)]
+    public void The_minimap_turns_with_the_view_the_car_points_up_in_the_close_and_the_high_view_and_N_marks_north(float heading, float nRight, float nUp)
+    {
+        using var run = new LevelRun(quest: 9);
+        run.Start();
+        SceneObject.FindObjectOfType<CarEnterExitSystem>()!.EnterCar();
+        run.Seconds(1);
+        var car = run.Qm.car!;
+        car.GetComponent<VehicleController>()!.PlaceAt(new Vector3(40f, 0f, 0f), Mathx.Euler(0f, heading, 0f));
+        run.Tap(Key.M);
+        var follow = SceneObject.FindObjectOfType<MinimapFollow>(true)!;
+        var map = follow.Transform;
+        foreach (bool high in new[] { false, true })
+        {
+            if (high) run.Tap(Key.C);
+            run.Seconds(3);
+            Assert.Equal(high ? 1 : 0, Cam(run).Switch);
+            // Up on the map is the way the car points, as it is on screen.
+            var up = Vector3.Transform(Vector3.UnitY, map.Rotation);
+            Assert.True(Vector3.Dot(up, car.Transform.Forward) > 0.98f, $"the map's up is {up}, the car heads {car.Transform.Forward} ({(high ? "high" : "close")} view)");
+            Assert.Equal(0f, Horizontal(follow.vehicleMark!.Position - map.Position), 2);
+            // The badge at the rim, on north's side.
+            var n = follow.northMark!.Position - map.Position;
+            var right = Vector3.Transform(Vector3.UnitX, map.Rotation);
+            float size = follow.GetComponent<Camera>()!.OrthographicSize;
+            Assert.Equal(nRight, Vector3.Dot(n, right) / Horizontal(n), 1);
+            Assert.Equal(nUp, Vector3.Dot(n, up) / Horizontal(n), 1);
+            Assert.InRange(Horizontal(n), size * 0.7f, size);
+            Assert.True(Vector3.Dot(n, Vector3.UnitZ) > 0.9f * Horizontal(n));
+        }
+    }
+
     private static float Horizontal(Vector3 v) => new Vector2(v.X, v.Z).Length();
 }
