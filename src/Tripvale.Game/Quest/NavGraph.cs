@@ -16,6 +16,11 @@ public sealed class NavGraph
     public const float WalkRadius = 0.4f, DriveRadius = 1.6f;
     /// <summary>What leaving the paved ways costs a car, per metre, against a metre of street.</summary>
     public const float OffRoadCost = 2f;
+    /// <summary>
+    /// What a metre back the way a car faces costs it on top, within <see cref="TurnRoundReach"/> of where it starts:
+    /// turning round in the street is worth a good detour.
+    /// </summary>
+    public const float TurnRoundCost = 2.5f, TurnRoundReach = 25f;
     /// <summary>What a metre across grass costs a walker against a metre of pavement, path or floor.</summary>
     public const float OffPathCost = 1.3f;
 
@@ -135,10 +140,14 @@ public sealed class NavGraph
 
     /// <summary>
     /// The cheapest route from <paramref name="start"/> to <paramref name="goal"/> into <paramref name="path"/>
-    /// (start first); returns its node count, 0 when there is none or it does not fit.
+    /// (start first); returns its node count, 0 when there is none or it does not fit. A car that faces
+    /// <paramref name="heading"/> (zero: either way) pays for setting off back the way it came.
     /// </summary>
-    public int FindPath(int start, int goal, ArrowRoute mode, int[] path)
+    public int FindPath(int start, int goal, ArrowRoute mode, int[] path, Vector2 heading = default)
     {
+        bool facing = mode == ArrowRoute.Drive && heading.LengthSquared() > 1e-6f;
+        if (facing) heading = Vector2.Normalize(heading);
+        var origin = nodes[start];
         if (start < 0 || goal < 0) return 0;
         byte want = mode == ArrowRoute.Drive ? DriveEdge : WalkEdge;
         search++;
@@ -159,6 +168,9 @@ public sealed class NavGraph
                 int m = edgeTo[e];
                 float cost = edgeLength[e];
                 if (mode == ArrowRoute.Drive && !(onRoad[n] && onRoad[m])) cost *= OffRoadCost;
+                if (facing && Vector2.Dot(nodes[m] - nodes[n], heading) < -0.3f * edgeLength[e]
+                    && Vector2.DistanceSquared(nodes[n], origin) < TurnRoundReach * TurnRoundReach)
+                    cost += edgeLength[e] * TurnRoundCost;
                 else if (mode == ArrowRoute.Walk && !(onPath[n] && onPath[m])) cost *= OffPathCost;
                 float ng = g[n] + cost;
                 if (seen[m] == search && ng >= g[m]) continue;

@@ -57,7 +57,10 @@ public class arrow : Component
         // Without a target the arrow keeps the way it last pointed.
         if (target == null) return;
         var goal = target.Position;
-        Aim = route == ArrowRoute.Straight ? goal : NextPoint(Transform.Position, goal);
+        // A vehicle's arrow rides over the vehicle: its heading says which way a route sets off without turning round.
+        var vehicle = follow != null ? follow.Current : Transform.Parent;
+        var heading = route == ArrowRoute.Drive && vehicle != null ? Flat(vehicle.Forward) : Vector2.Zero;
+        Aim = route == ArrowRoute.Straight ? goal : NextPoint(Transform.Position, goal, heading);
         // Level, so that it never tips toward the camera and reads on screen as the way to go. Standing on the
         // spot itself it holds still rather than spin with every step.
         var p = Transform.Position;
@@ -98,8 +101,12 @@ public class arrow : Component
         return routes?.Graph;
     }
 
-    /// <summary>The point an arrow standing at <paramref name="at"/> turns toward on its way to <paramref name="goal"/>.</summary>
-    internal Vector3 NextPoint(Vector3 at, Vector3 goal)
+    /// <summary>
+    /// The point an arrow standing at <paramref name="at"/> turns toward on its way to <paramref name="goal"/>; a car
+    /// facing <paramref name="heading"/> (zero when not known) is led on ahead rather than turned round in the street
+    /// (with a trailer, hardly possible), unless the way on is much the longer.
+    /// </summary>
+    internal Vector3 NextPoint(Vector3 at, Vector3 goal, Vector2 heading = default)
     {
         var graph = Graph();
         if (graph == null) return goal;
@@ -124,7 +131,7 @@ public class arrow : Component
         {
             int start = graph.Nearest(here, route);
             if (start < 0 || pathGoal < 0) return goal;
-            pathLength = graph.FindPath(start, pathGoal, route, path);
+            pathLength = graph.FindPath(start, pathGoal, route, path, heading);
             onRoute = 0;
         }
         pathCursor = onRoute;

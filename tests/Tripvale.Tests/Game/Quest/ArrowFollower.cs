@@ -34,28 +34,36 @@ internal sealed class ArrowFollower
     }
 
     /// <summary>Where the drive ended up, or why it failed (null when it reached the target).</summary>
+    /// <summary>How often the last drive backed round because the arrow pointed behind.</summary>
+    public int TurnsRound { get; private set; }
+
     /// <summary>
-    /// Drives from <paramref name="start"/> to <paramref name="target"/>, setting off the way the arrow points there
-    /// (a driver facing the other way turns round first, as anyone would).
+    /// Drives from <paramref name="start"/> to <paramref name="target"/>, facing <paramref name="heading"/> or, without
+    /// one, setting off the way the arrow points there (as anyone facing the other way would turn round first).
     /// </summary>
-    public string? Drive(Vector2 start, Vector3 target, int maxSteps = 1500)
+    public string? Drive(Vector2 start, Vector3 target, Vector2 heading = default, int maxSteps = 1500)
     {
         Trail.Clear();
+        TurnsRound = 0;
         var p = start;
         var goal = new Vector2(target.X, target.Z);
         if (Vector2.Distance(p, goal) < Reach) return null;
-        var first = probe.NextPoint(new Vector3(p.X, 2.7f, p.Y), target);
-        var h = new Vector2(first.X - p.X, first.Z - p.Y);
-        if (h.LengthSquared() < 1e-6f) return $"the arrow has nowhere to point at {p}";
+        var h = heading;
+        if (h == Vector2.Zero)
+        {
+            var first = probe.NextPoint(new Vector3(p.X, 2.7f, p.Y), target);
+            h = new Vector2(first.X - p.X, first.Z - p.Y);
+            if (h.LengthSquared() < 1e-6f) return $"the arrow has nowhere to point at {p}";
+        }
         h = Vector2.Normalize(h);
         bool backing = false;
-        int turnsRound = 0, flips = 0;
+        int flips = 0;
         Vector2 lastWant = default;
         for (int i = 0; i < maxSteps; i++)
         {
             Trail.Add(p);
             if (Vector2.Distance(p, goal) < Reach) return null;
-            var aim = probe.NextPoint(new Vector3(p.X, 2.7f, p.Y), target);
+            var aim = probe.NextPoint(new Vector3(p.X, 2.7f, p.Y), target, h);
             var to = new Vector2(aim.X - p.X, aim.Z - p.Y);
             if (to.LengthSquared() < 1e-6f) return $"the arrow has nowhere to point at {p}";
             var want = Vector2.Normalize(to);
@@ -67,7 +75,7 @@ internal sealed class ArrowFollower
             if (!backing && MathF.Abs(error) > 110f)
             {
                 backing = true;
-                if (++turnsRound > 3) return $"turned round {turnsRound} times by {p}";
+                if (++TurnsRound > 3) return $"turned round {TurnsRound} times by {p}";
             }
             else if (backing && MathF.Abs(error) < 60f) backing = false;
 

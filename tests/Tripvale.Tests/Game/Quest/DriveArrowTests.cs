@@ -100,4 +100,25 @@ public class DriveArrowTests
         }
         Assert.True(failures.Count == 0, $"{failures.Count} drives failed:\n{string.Join('\n', failures.Take(40))}");
     }
+
+    [Theory]
+    // quest, where the car stands and the way it faces, where it is to go
+    [InlineData(1, 24f, 2.5f, 1f, 0f, 34f, -60f)]   // the school's drop-off, facing on east: to the lake's parking
+    [InlineData(2, 18f, -16f, 0f, 1f, 64f, 12f)]    // on the lawn by the restaurant, facing the main street: to the tyre shop
+    [InlineData(4, 30f, 2.5f, 1f, 0f, 70f, -16f)]   // on the main street by the school, facing east: to the petrol pumps
+    public void A_car_facing_on_is_led_on_ahead_rather_than_turned_round_in_the_street(int quest, float x, float z, float hx, float hz, float tx, float tz)
+    {
+        using var run = new LevelRun(quest);
+        run.W.MakeCurrent();
+        var probe = new SceneObject("Probe").AddComponent<arrow>(a => a.route = ArrowRoute.Drive);
+        var target = new Vector3(tx, 0f, tz);
+        var at = new Vector2(x, z);
+        var heading = new Vector2(hx, hz);
+        var aim = probe.NextPoint(new Vector3(x, 2.7f, z), target, heading);
+        var way = Vector2.Normalize(new Vector2(aim.X, aim.Z) - at);
+        Assert.True(Vector2.Dot(way, heading) > 0f, $"the arrow points {way}, behind a car facing {heading}");
+        var driver = new ArrowFollower(new SceneObject("Probe2").AddComponent<arrow>(a => a.route = ArrowRoute.Drive));
+        Assert.Null(driver.Drive(at, target, heading));
+        Assert.Equal(0, driver.TurnsRound);
+    }
 }
