@@ -12,7 +12,7 @@ namespace Tripvale.Game;
 /// </summary>
 public sealed class HitchGuide : Component
 {
-    public const string PullOut = "Pull out onto the street, the trailer behind you";
+    public const string PullOut = "Drive (W) onto the street, away from the trailer";
     public const string LineUp = "Drive on (W) until the trailer is behind you";
     public const string Reverse = "Reverse (S) slowly onto the trailer's tow bar";
     public const string Slower = "Slower! Reverse (S) gently onto the tow bar";

@@ -12,6 +12,8 @@ public abstract class ParkingSpot : Component
     public SceneObject? gameManager;
     /// <summary>Counts and stops only once the vehicle's centre is on the spot, not at its first touch.</summary>
     public bool wellOn;
+    /// <summary>Counts and stops only once the vehicle's whole body stands within the spot's painted bay.</summary>
+    public bool inBay;
     private SpotVisit visit;
 
     protected override void OnTriggerEnter(Collider other)
@@ -25,7 +27,7 @@ public abstract class ParkingSpot : Component
 
     private void Take(Collider other)
     {
-        if (!visit.Takes(this, other, wellOn)) return;
+        if (!visit.Takes(this, other, wellOn, inBay)) return;
         gameManager!.GetComponent<QuestManager>()!.reached("Pass");
         Log.Write("Parked");
         other.AttachedBody!.Constraints = RigidbodyConstraints.FreezeAll;

@@ -9,6 +9,8 @@ public class ParkingSuccess : Component
     public SceneObject? gameManager;
     /// <summary>Stops the vehicle only once its centre is on the spot, not at its first touch.</summary>
     public bool wellOn;
+    /// <summary>Counts and stops only once the vehicle's whole body stands within the spot's painted bay.</summary>
+    public bool inBay;
     private SpotVisit visit;
 
     protected override void OnTriggerEnter(Collider other) => Take(other);
@@ -17,7 +19,7 @@ public class ParkingSuccess : Component
 
     private void Take(Collider other)
     {
-        if (!visit.Takes(this, other, wellOn)) return;
+        if (!visit.Takes(this, other, wellOn, inBay)) return;
         Log.Write("Parked: " + other.SceneObject.Name);
         other.AttachedBody!.Constraints = RigidbodyConstraints.FreezeAll;
         ExitFromTheCarBtn!.SetActive(true);

@@ -48,14 +48,14 @@ internal static class DrivingStops
         var gm = qm.SceneObject;
         var exit = screens.ExitButton;
 
-        SceneObject Spot(string name, Vector3 at, float yaw, int[] quests, bool counts, bool second = false, Vector3? size = null, bool wellOn = false)
+        SceneObject Spot(string name, Vector3 at, float yaw, int[] quests, bool counts, bool second = false, Vector3? size = null, bool wellOn = false, bool inBay = false)
         {
             var spot = Group(name, root, at, yaw);
             var box = size ?? new Vector3(4f, 3f, 6f);
             spot.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = box; c.Center = new Vector3(0f, box.Y / 2f, 0f); });
-            spot.AddComponent<ParkingSuccess>(p => { p.ExitFromTheCarBtn = exit; p.gameManager = gm; p.wellOn = wellOn; });
-            if (counts && second) spot.AddComponent<parkiiii>(p => { p.ExitFromTheCarBtn = exit; p.gameManager = gm; p.wellOn = wellOn; });
-            else if (counts) spot.AddComponent<PORK>(p => { p.ExitFromTheCarBtn = exit; p.gameManager = gm; p.wellOn = wellOn; });
+            spot.AddComponent<ParkingSuccess>(p => { p.ExitFromTheCarBtn = exit; p.gameManager = gm; p.wellOn = wellOn; p.inBay = inBay; });
+            if (counts && second) spot.AddComponent<parkiiii>(p => { p.ExitFromTheCarBtn = exit; p.gameManager = gm; p.wellOn = wellOn; p.inBay = inBay; });
+            else if (counts) spot.AddComponent<PORK>(p => { p.ExitFromTheCarBtn = exit; p.gameManager = gm; p.wellOn = wellOn; p.inBay = inBay; });
             var marker = VehicleModels.Ring(name + "Marker", markers.Transform, at, 3.4f, VehicleSetup.Marker);
             marker.AddComponent<FollowAbove>(f => { f.target = spot.Transform; f.height = 0.06f; });
             QuestContent.For(spot, quests);
@@ -67,7 +67,8 @@ internal static class DrivingStops
         // Quest 0 ends its drive on the driveway, where the hidden family car stands: leaving puts the parent by the house.
         // The jeep stops once it is on the driveway, not as its bumper reaches the driveway's edge.
         Spot("ParkingHome", TownPlan.Driveway, 0f, [0], counts: true, wellOn: true);
-        Spot("ParkingTyreShop2", world.Spots["TyreShopParking"].Transform.Position, 90f, [2], counts: true, second: true);
+        // The tyre shop's bay counts the car once it stands within the painted lines, not as its nose touches them.
+        Spot("ParkingTyreShop2", world.Spots["TyreShopParking"].Transform.Position, 90f, [2], counts: true, second: true, inBay: true);
         Spot("ParkingPetrol", world.Spots["PetrolPump"].Transform.Position, 0f, [4], counts: false);
         Spot("ParkingTyreShop5", world.Spots["TyreShopParking"].Transform.Position, 90f, [5], counts: false);
         // Where the vehicle's destination stops the drive and counts it (quests 1 and 9), the spot only offers the

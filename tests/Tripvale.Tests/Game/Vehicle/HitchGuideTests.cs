@@ -47,6 +47,18 @@ public class HitchGuideTests
         Assert.True(guide.approach.Position.X > guide.bar!.Position.X + 10f);
     }
 
+    /// <summary>A new player reads the line, not the docs: each stage before the bar says which key to press.</summary>
+    [Fact]
+    public void Each_line_before_the_bar_names_the_key_to_press()
+    {
+        using var run = Boarded();
+        Assert.Contains("(W)", Hint());
+        Place(run, 10f, 0f, 0f);
+        Assert.Contains("(S)", Hint());
+        Place(run, -12f, 0f, 0f);
+        Assert.Contains("(W)", Hint());
+    }
+
     [Theory]
     [InlineData(10f, 0f, 0f, true)]
     [InlineData(18f, -5f, 25f, true)] // the far lane, turned a little: still in front of the bar

@@ -323,6 +323,53 @@ public class StopsTests
         Assert.Equal(RigidbodyConstraints.FreezeAll, Body(car).Constraints);
     }
 
+    /// <summary>Level 3's bay: the painted lines run 1.6 m either side of its middle and 2.8 m to its ends.</summary>
+    [Theory]
+    [InlineData(0f, 0f, 0f, true)]
+    [InlineData(0.6f, 0.9f, 0f, true)]   // a wheel on the side line
+    [InlineData(0f, 0f, 15f, true)]      // a little askew
+    [InlineData(0f, 1.8f, 0f, false)]    // half over the side line
+    [InlineData(-3.5f, 0f, 0f, false)]   // its tail out in the street
+    [InlineData(0f, 0f, 90f, false)]     // across the bay
+    public void Level_3s_bay_counts_the_car_only_with_its_body_within_the_lines(float along, float across, float turn, bool counts)
+    {
+        using var run = new LevelRun(quest: 2);
+        run.Start();
+        var cee = Find<CarEnterExitSystem>();
+        cee.EnterCar();
+        run.Seconds(0.5);
+        var car = run.Qm.car!;
+        var spot = SceneObject.Find("ParkingTyreShop2")!.Transform;
+        int pass = Array.IndexOf(run.Qm.target, "Pass");
+        int before = run.Qm.Amount[pass];
+        // The bay's length runs east, along the spot's own forward.
+        car.GetComponent<VehicleController>()!.PlaceAt(spot.Position + spot.Forward * along + spot.Right * across, Mathx.Euler(0f, spot.EulerAngles.Y + turn, 0f));
+        run.Frames(3);
+        Assert.Equal(counts ? before - 1 : before, run.Qm.Amount[pass]);
+        Assert.Equal(counts, Body(car).Constraints == RigidbodyConstraints.FreezeAll);
+        Assert.Equal(counts, run.Shown("ExitFromTheCarBtn"));
+    }
+
+    /// <summary>Driving up from the street either way, the car's arrow leads onto the bay's long axis first, not across the lines at its middle.</summary>
+    [Theory]
+    [InlineData(-14f)]
+    [InlineData(12f)]
+    public void Level_3s_car_arrow_leads_onto_the_bays_length(float along)
+    {
+        using var run = new LevelRun(quest: 2);
+        run.Start();
+        Find<CarEnterExitSystem>().EnterCar();
+        run.Seconds(0.5);
+        var spot = SceneObject.Find("ParkingTyreShop2")!.Transform;
+        // The main street runs 9.5 m south of the bay, along it.
+        var street = spot.Position + spot.Forward * along + spot.Right * 9.5f;
+        run.Qm.car!.GetComponent<VehicleController>()!.PlaceAt(street, spot.Rotation);
+        run.Frames(2);
+        var aim = spot.InverseTransformPoint(Find<CarEnterExitSystem>().arrow!.GetComponent<arrow>()!.target!.Position);
+        Assert.InRange(MathF.Abs(aim.X), 0f, 0.1f);
+        Assert.InRange(aim.Z * MathF.Sign(along), 1f, MathF.Abs(along));
+    }
+
     [Theory]
     [InlineData(Key.W, 0f)]   // driven up from the street
     [InlineData(Key.S, 180f)] // backed up from the street

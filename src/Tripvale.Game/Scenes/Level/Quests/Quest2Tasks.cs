@@ -81,6 +81,7 @@ internal static class Quest2Tasks
         d.dropCarbutton = dropButton;
 
         ArrowBack(c, root.Transform, liftPoint);
+        BayApproach(c, root.Transform);
         QuestContent.For(root, Quest);
     }
 
@@ -109,6 +110,21 @@ internal static class Quest2Tasks
             e.targets = [c.World.Arrow];
         });
         landing.SetActive(false);
+    }
+
+    /// <summary>The car's arrow leads onto the bay's long axis, so that following it parks the car between the lines.</summary>
+    private static void BayApproach(LevelTasks.Context c, Transform root)
+    {
+        var spot = c.Driving.Stops.Spots["ParkingTyreShop2"].Transform;
+        var approach = Group("BayApproach", root, spot.Position);
+        root.SceneObject.AddComponent<BayGuide>(g =>
+        {
+            g.car = c.World.Car.GetComponent<VehicleController>();
+            g.carArrow = c.World.CarArrow.GetComponent<arrow>();
+            g.bay = spot;
+            g.target = c.Destination.finalDestinations[Quest]!.Transform;
+            g.approach = approach.Transform;
+        });
     }
 
     /// <summary>The family car to look at, nothing solid: it stands on the lift and rides in the parent's hands.</summary>

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Tripvale.Platform;
+
+namespace Tripvale.Game;
+
+/// <summary>
+/// Leads a driven car into a painted bay along its length. The bay counts the car only between its lines, and an
+/// arrow aimed at the bay's middle brings it in across them from the street; so while the car is driven the
+/// vehicle's arrow points at <see cref="approach"/>, a point on the bay's long axis that keeps <see cref="lead"/>
+/// metres ahead of the car, from whichever end it comes, and ends at the bay's middle.
+/// </summary>
+public sealed class BayGuide : Component
+{
+    public VehicleController? car;
+    public arrow? carArrow;
+    /// <summary>The bay, its length along its forward (+Z).</summary>
+    public Transform? bay;
+    /// <summary>What the arrow marks the bay by; given back whenever the car is not driven.</summary>
+    public Transform? target;
+    public Transform? approach;
+    public float lead = 10f;
+    /// <summary>How far out along the axis the point waits for a car still far off.</summary>
+    public float reach = 14f;
+
+    protected override void Update()
+    {
+        if (car == null || carArrow == null || bay == null || target == null || approach == null) return;
+        if (!car.IsDriven)
+        {
+            if (carArrow.target == approach) carArrow.target = target;
+            return;
+        }
+        if (carArrow.target == target) carArrow.target = approach;
+        if (carArrow.target != approach) return;
+        float along = bay.InverseTransformPoint(car.Transform.Position).Z;
+        float to = along >= 0f ? Math.Clamp(along - lead, 0f, reach) : Math.Clamp(along + lead, -reach, 0f);
+        approach.Position = bay.TransformPoint(new Vector3(0f, 0f, to)) with { Y = approach.Position.Y };
+    }
+}
