@@ -20,7 +20,8 @@ public static partial class LevelBench
 
     private static readonly HostOptions Headless = new() { Headless = true, Autoplay = true, Mute = true, FixedDt = Dt };
 
-    public static List<(string Key, double Value)> Run()
+    /// <summary>Plays one quest only (for a profiler), or all when null.</summary>
+    public static List<(string Key, double Value)> Run(int? only = null)
     {
         // One short run first, so the measured ones pay no JIT; its build is the cold one a player waits for.
         double coldBuild = Play(0, MaxFrames, null).BuildMs;
@@ -29,7 +30,7 @@ public static partial class LevelBench
         var quests = new List<QuestFigures>();
         long bytes = 0, counted = 0, frames = 0;
         double wall = 0;
-        for (int q = 0; q < Quests; q++)
+        for (int q = only ?? 0; q < (only + 1 ?? Quests); q++)
         {
             var f = Play(q, MaxFrames, frameUs);
             // Each quest's own figures, beside the one JSON line.

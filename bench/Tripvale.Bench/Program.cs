@@ -4,14 +4,16 @@ namespace Tripvale.Bench;
 
 /// <summary>
 /// Prints the simulation cost of a busy headless scene and the renderer's cost against plain Raylib.
-/// `--level` measures the real level scene played by the bot instead. `--json` prints one JSON object; otherwise a short table.
+/// `--level` measures the real level scene played by the bot instead (`--quest N` for one quest only). `--json` prints one JSON object; otherwise a short table.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         bool json = Array.IndexOf(args, "--json") >= 0;
-        Print(Array.IndexOf(args, "--level") >= 0 ? LevelBench.Run() : SceneFigures(), json);
+        int at = Array.IndexOf(args, "--quest");
+        int? quest = at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : null;
+        Print(Array.IndexOf(args, "--level") >= 0 ? LevelBench.Run(quest) : SceneFigures(), json);
         return 0;
     }
 

@@ -52,6 +52,10 @@ public static class Physics
     public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.All) =>
         World.Current.Physics.OverlapSphere(center, radius, results, layerMask);
 
+    /// <summary>Like the overlap above, keeping only colliders on objects tagged <paramref name="tag"/>; it looks at nothing else.</summary>
+    public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask, string tag) =>
+        World.Current.Physics.OverlapSphere(center, radius, results, layerMask, tag);
+
     /// <summary>The colliders (triggers too) overlapping an oriented box, into a list the caller keeps; returns the count.</summary>
     public static int OverlapBox(Vector3 center, Vector3 size, Quaternion rotation, List<Collider> results, int layerMask = Layers.All) =>
         World.Current.Physics.OverlapBox(center, size, rotation, results, layerMask);

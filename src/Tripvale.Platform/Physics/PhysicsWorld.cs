@@ -7,6 +7,9 @@ public sealed partial class PhysicsWorld
 {
     private readonly World world;
     private readonly List<Collider> colliders = new(); // in creation order
+    // The active colliders that move with a body or are a character, in creation order, for the trigger pass.
+    private readonly List<Collider> bodyColliders = new();
+    private readonly MoveWatch<Collider> moves = new();
     private readonly List<RigidBody> bodies = new();
     private readonly SpatialGrid grid = new();
     private readonly List<Collider> found = new();
@@ -14,9 +17,8 @@ public sealed partial class PhysicsWorld
     private long nextOrder;
     private int queryStamp;
     private bool needsCompaction;
-    // What the last sync saw, so a query in a still world costs no sweep.
+    // What the last full sync saw; between them only the colliders that moved are brought up to date.
     private int membership, ownersVersion;
-    private long syncedVersion = -1;
     private int syncedMembership = -1, syncedOwners = -1;
 
     internal PhysicsWorld(World world) => this.world = world;
@@ -47,6 +49,7 @@ public sealed partial class PhysicsWorld
     {
         c.order = ++nextOrder;
         colliders.Add(c);
+        c.moveEntry = moves.Watch(c.Transform, c);
         membership++;
         if (c is CharacterMover) ownersVersion++;
     }
@@ -55,6 +58,8 @@ public sealed partial class PhysicsWorld
     {
         grid.Remove(c);
         Forget(c);
+        MoveWatch<Collider>.Drop(c.moveEntry);
+        c.moveEntry = null;
         needsCompaction = true;
         membership++;
         if (c is CharacterMover) ownersVersion++;
@@ -82,10 +87,39 @@ public sealed partial class PhysicsWorld
     /// <summary>Brings cached shapes, the grid and body ownership up to date with the scene.</summary>
     private void Sync()
     {
-        long version = Transform.CurrentVersion;
-        if (version == syncedVersion && membership == syncedMembership && ownersVersion == syncedOwners) return;
+        bool full = membership != syncedMembership || ownersVersion != syncedOwners;
+        if (!full && moves.Any) full = SyncMoved();
+        if (full) SyncAll();
+    }
+
+    /// <summary>Refreshes the colliders that moved; true when one changed owner, which needs a full sync.</summary>
+    private bool SyncMoved()
+    {
+        var moved = moves.Take();
+        bool ownerChanged = false;
+        for (int i = 0; i < moved.Count; i++)
+        {
+            var c = moved[i].Item;
+            if (!c.IsActiveAndEnabled)
+            {
+                grid.Remove(c);
+                continue;
+            }
+            // Moved by the physics itself (a push, a character's sweep) it is fresh already.
+            if (c.inGrid && c.ShapeIsFresh()) continue;
+            c.RefreshShape();
+            grid.Place(c);
+            var before = c.owner;
+            c.FindOwner();
+            ownerChanged |= c.owner != before;
+        }
+        return ownerChanged;
+    }
+
+    private void SyncAll()
+    {
+        moves.Take();
         bool ownersChanged = ownersVersion != syncedOwners;
-        syncedVersion = version;
         syncedMembership = membership;
         syncedOwners = ownersVersion;
         if (needsCompaction)
@@ -93,6 +127,7 @@ public sealed partial class PhysicsWorld
             colliders.RemoveAll(static c => c.destroyed);
             needsCompaction = false;
         }
+        bodyColliders.Clear();
         for (int i = 0; i < bodies.Count; i++) bodies[i].colliders.Clear();
         for (int i = 0; i < colliders.Count; i++)
         {
@@ -110,6 +145,7 @@ public sealed partial class PhysicsWorld
             }
             if (!fresh || ownersChanged) c.FindOwner();
             c.ownerBody?.colliders.Add(c);
+            if (c.owner != null) bodyColliders.Add(c);
         }
     }
 
@@ -118,7 +154,12 @@ public sealed partial class PhysicsWorld
     {
         results.Clear();
         grid.Query(b, results, ++queryStamp);
-        // Insertion sort: short lists, nearly sorted, and no allocation.
+        SortByOrder(results);
+    }
+
+    /// <summary>Into creation order by insertion sort: short lists, nearly sorted, and no allocation.</summary>
+    private static void SortByOrder(List<Collider> results)
+    {
         for (int i = 1; i < results.Count; i++)
         {
             var c = results[i];
@@ -233,6 +274,30 @@ public sealed partial class PhysicsWorld
         results.Clear();
         if (!(radius >= 0f)) return 0;
         return Overlap(ColliderShape.Capsule(center, center, radius), results, layerMask);
+    }
+
+    /// <summary>
+    /// Like <see cref="OverlapSphere(Vector3, float, List{Collider}, int)"/> keeping only colliders on objects tagged
+    /// <paramref name="tag"/>; it looks only at those, so a creature watching for the few players pays for them alone.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask, string tag)
+    {
+        results.Clear();
+        if (!(radius >= 0f)) return 0;
+        Sync();
+        var probe = ColliderShape.Capsule(center, center, radius);
+        var tagged = world.Registry.Tagged(tag);
+        for (int i = 0; i < tagged.Count; i++)
+        {
+            var o = tagged[i];
+            if (o.destroyed || !o.ActiveInHierarchy) continue;
+            var list = o.components;
+            for (int k = 0; k < list.Count; k++)
+                if (list[k] is Collider c && c.inGrid && InMask(c, layerMask) && c.shape.Bounds.Intersects(probe.Bounds) && Narrowphase.Overlaps(probe, c.shape))
+                    results.Add(c);
+        }
+        SortByOrder(results);
+        return results.Count;
     }
 
     /// <summary>
