@@ -94,6 +94,7 @@ public static partial class LevelBench
             long a1 = GC.GetAllocatedBytesForCurrentThread();
             while (world.TryTakeScreenshotRequest(out _)) { }
             mine.Add(Stopwatch.GetElapsedTime(s0, s1).TotalMicroseconds);
+            if (Environment.GetEnvironmentVariable("SLOW") != null && mine[^1] > 400) Console.Error.WriteLine($"slow frame {f}: {mine[^1]:0} us gc {GC.CollectionCount(0)}");
             if (f >= SettleFrames)
             {
                 bytes += a1 - a0;

@@ -38,8 +38,8 @@ public sealed class SightFade : Component
     private readonly Dictionary<long, List<Mark>> cells = new();
     private readonly MoveWatch<Mark> moves = new();
     // Marks not fully opaque: they fade back in wherever the camera is.
-    private readonly List<Mark> faded = new();
-    private readonly List<Mark> nextFaded = new();
+    private List<Mark> faded = new();
+    private List<Mark> nextFaded = new();
     private Mark[] marks = [];
     private VehicleCamera? follow;
     private int visit;
@@ -99,8 +99,7 @@ public sealed class SightFade : Component
                     }
                 }
         }
-        faded.Clear();
-        faded.AddRange(nextFaded);
+        (faded, nextFaded) = (nextFaded, faded);
     }
 
     private static bool Near(Mark m, Vector3 lo, Vector3 hi) =>

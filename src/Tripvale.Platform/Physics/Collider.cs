@@ -18,6 +18,9 @@ public abstract class Collider : Component
     internal Component? owner;   // the RigidBody or CharacterMover this collider moves with
     internal RigidBody? ownerBody;
     internal MoveWatch<Collider>.Entry? moveEntry;
+    internal RigidBody? listedIn;   // the body whose list holds it
+    internal bool inBodyColliders;
+    internal int relistStamp;
 
     public bool IsTrigger { get; set; }
 

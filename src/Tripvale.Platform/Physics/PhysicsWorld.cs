@@ -6,34 +6,26 @@ namespace Tripvale.Platform;
 public sealed partial class PhysicsWorld
 {
     private readonly World world;
-    private readonly List<Collider> colliders = new(); // in creation order
     // The active colliders that move with a body or are a character, in creation order, for the trigger pass.
     private readonly List<Collider> bodyColliders = new();
     private readonly MoveWatch<Collider> moves = new();
+    // Colliders switched on or off, made or destroyed, or whose owner may have changed since the last sync, and
+    // the branches where a body or a character came or went: only these are looked at again.
+    private readonly List<Collider> relist = new();
+    private readonly List<Transform> ownerRoots = new();
     private readonly List<RigidBody> bodies = new();
     private readonly SpatialGrid grid = new();
     private readonly List<Collider> found = new();
     private readonly List<Collider> overlapScratch = new();
     private long nextOrder;
-    private int queryStamp;
-    private bool needsCompaction;
-    // What the last full sync saw; between them only the colliders that moved are brought up to date.
-    private int membership, ownersVersion;
-    private int syncedMembership = -1, syncedOwners = -1;
+    private int queryStamp, relistStamp, liveColliders;
 
     internal PhysicsWorld(World world) => this.world = world;
 
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
     /// <summary>How many colliders are live (created and not destroyed).</summary>
-    public int ColliderCount => colliders.Count - (needsCompaction ? CountDestroyed() : 0);
-
-    private int CountDestroyed()
-    {
-        int n = 0;
-        foreach (var c in colliders) if (c.destroyed) n++;
-        return n;
-    }
+    public int ColliderCount => liveColliders;
 
     /// <summary>One fixed step: bodies move by their velocity, then trigger enter / stay / exit are sent.</summary>
     internal void Step(float dt)
@@ -48,10 +40,10 @@ public sealed partial class PhysicsWorld
     internal void Register(Collider c)
     {
         c.order = ++nextOrder;
-        colliders.Add(c);
+        liveColliders++;
         c.moveEntry = moves.Watch(c.Transform, c);
-        membership++;
-        if (c is CharacterMover) ownersVersion++;
+        relist.Add(c);
+        if (c is CharacterMover) ownerRoots.Add(c.Transform);
     }
 
     internal void Unregister(Collider c)
@@ -60,14 +52,14 @@ public sealed partial class PhysicsWorld
         Forget(c);
         MoveWatch<Collider>.Drop(c.moveEntry);
         c.moveEntry = null;
-        needsCompaction = true;
-        membership++;
-        if (c is CharacterMover) ownersVersion++;
+        liveColliders--;
+        relist.Add(c);
+        if (c is CharacterMover) ownerRoots.Add(c.Transform);
     }
 
     internal void MembershipChanged(Collider c, bool enabled)
     {
-        membership++;
+        relist.Add(c);
         // A collider switched off while overlapping is forgotten without an exit.
         if (!enabled) Forget(c);
     }
@@ -75,78 +67,113 @@ public sealed partial class PhysicsWorld
     internal void Register(RigidBody b)
     {
         bodies.Add(b);
-        ownersVersion++;
+        ownerRoots.Add(b.Transform);
     }
 
     internal void Unregister(RigidBody b)
     {
         bodies.Remove(b);
-        ownersVersion++;
+        ownerRoots.Add(b.Transform);
+        relist.AddRange(b.colliders);
     }
 
-    /// <summary>Brings cached shapes, the grid and body ownership up to date with the scene.</summary>
+    /// <summary>Brings cached shapes, the grid and body ownership up to date with what changed in the scene.</summary>
     private void Sync()
     {
-        bool full = membership != syncedMembership || ownersVersion != syncedOwners;
-        if (!full && moves.Any) full = SyncMoved();
-        if (full) SyncAll();
-    }
-
-    /// <summary>Refreshes the colliders that moved; true when one changed owner, which needs a full sync.</summary>
-    private bool SyncMoved()
-    {
-        var moved = moves.Take();
-        bool ownerChanged = false;
-        for (int i = 0; i < moved.Count; i++)
+        if (ownerRoots.Count > 0)
         {
-            var c = moved[i].Item;
-            if (!c.IsActiveAndEnabled)
-            {
-                grid.Remove(c);
-                continue;
-            }
-            // Moved by the physics itself (a push, a character's sweep) it is fresh already.
-            if (c.inGrid && c.ShapeIsFresh()) continue;
-            c.RefreshShape();
-            grid.Place(c);
-            var before = c.owner;
-            c.FindOwner();
-            ownerChanged |= c.owner != before;
+            for (int i = 0; i < ownerRoots.Count; i++) CollidersBelow(ownerRoots[i]);
+            ownerRoots.Clear();
         }
-        return ownerChanged;
-    }
-
-    private void SyncAll()
-    {
-        moves.Take();
-        bool ownersChanged = ownersVersion != syncedOwners;
-        syncedMembership = membership;
-        syncedOwners = ownersVersion;
-        if (needsCompaction)
+        if (moves.Any)
         {
-            colliders.RemoveAll(static c => c.destroyed);
-            needsCompaction = false;
-        }
-        bodyColliders.Clear();
-        for (int i = 0; i < bodies.Count; i++) bodies[i].colliders.Clear();
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            if (!c.IsActiveAndEnabled)
+            var moved = moves.Take();
+            for (int i = 0; i < moved.Count; i++)
             {
-                grid.Remove(c);
-                continue;
-            }
-            bool fresh = c.inGrid && c.ShapeIsFresh();
-            if (!fresh)
-            {
+                var c = moved[i].Item;
+                if (!c.IsActiveAndEnabled)
+                {
+                    grid.Remove(c);
+                    continue;
+                }
+                // Moved by the physics itself (a push, a character's sweep) it is fresh already.
+                if (c.inGrid && c.ShapeIsFresh()) continue;
                 c.RefreshShape();
                 grid.Place(c);
+                var before = c.owner;
+                c.FindOwner();
+                if (c.owner != before) relist.Add(c);
             }
-            if (!fresh || ownersChanged) c.FindOwner();
-            c.ownerBody?.colliders.Add(c);
-            if (c.owner != null) bodyColliders.Add(c);
         }
+        if (relist.Count == 0) return;
+        int stamp = ++relistStamp;
+        for (int i = 0; i < relist.Count; i++)
+        {
+            var c = relist[i];
+            if (c.relistStamp == stamp) continue;
+            c.relistStamp = stamp;
+            bool live = !c.destroyed && c.IsActiveAndEnabled;
+            if (live)
+            {
+                if (!(c.inGrid && c.ShapeIsFresh()))
+                {
+                    c.RefreshShape();
+                    grid.Place(c);
+                }
+                c.FindOwner();
+            }
+            else grid.Remove(c);
+            Relist(c, live);
+        }
+        relist.Clear();
+    }
+
+    /// <summary>Queues every collider at or below <paramref name="root"/> to have its owner found again.</summary>
+    private void CollidersBelow(Transform root)
+    {
+        var list = root.SceneObject.components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Collider c) relist.Add(c);
+        for (int i = 0; i < root.ChildCount; i++) CollidersBelow(root.GetChild(i));
+    }
+
+    /// <summary>Puts the collider in its body's list and the trigger pass's list, or takes it out, as it now stands.</summary>
+    private void Relist(Collider c, bool live)
+    {
+        var body = live ? c.ownerBody : null;
+        if (c.listedIn != body)
+        {
+            if (c.listedIn != null) TakeByOrder(c.listedIn.colliders, c);
+            if (body != null) InsertByOrder(body.colliders, c);
+            c.listedIn = body;
+        }
+        bool moving = live && c.owner != null;
+        if (c.inBodyColliders != moving)
+        {
+            if (moving) InsertByOrder(bodyColliders, c);
+            else TakeByOrder(bodyColliders, c);
+            c.inBodyColliders = moving;
+        }
+    }
+
+    private static int IndexByOrder(List<Collider> list, long order)
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (list[mid].order < order) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
+    private static void InsertByOrder(List<Collider> list, Collider c) => list.Insert(IndexByOrder(list, c.order), c);
+
+    private static void TakeByOrder(List<Collider> list, Collider c)
+    {
+        int i = IndexByOrder(list, c.order);
+        if (i < list.Count && list[i] == c) list.RemoveAt(i);
     }
 
     /// <summary>Fills <paramref name="results"/> with the live colliders whose bounds meet <paramref name="b"/>, in creation order.</summary>
