@@ -127,6 +127,13 @@ internal static class Narrowphase
 
     public static Vector3 ClosestPointOnBox(in ColliderShape box, Vector3 p)
     {
+        if (box.Aligned)
+        {
+            // The same sums as below with the unit axes' zero terms left out, so the same point to the last bit.
+            var c = box.Center;
+            var h = box.Half;
+            return new Vector3(c.X + Math.Clamp(p.X - c.X, -h.X, h.X), c.Y + Math.Clamp(p.Y - c.Y, -h.Y, h.Y), c.Z + Math.Clamp(p.Z - c.Z, -h.Z, h.Z));
+        }
         var d = p - box.Center;
         var q = box.Center;
         for (int i = 0; i < 3; i++)
