@@ -176,7 +176,16 @@ public partial class QuestManager
     }
 
     /// <summary>Two-digit minutes and seconds: 119 shows as 01:59.</summary>
-    public static string TimeFormatter(int secs) =>
+    public static string TimeFormatter(int secs)
+    {
+        // Each second's text is made once (the clock is read within the hour), so the running clock makes no garbage.
+        if (secs < 0 || secs >= ClockTexts.Length) return Format(secs);
+        return ClockTexts[secs] ??= Format(secs);
+    }
+
+    private static readonly string?[] ClockTexts = new string?[3600];
+
+    private static string Format(int secs) =>
         string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", secs % 3600 / 60, secs % 60);
 
     public void ResetTime() => time = 117;

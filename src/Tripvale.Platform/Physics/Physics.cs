@@ -24,7 +24,8 @@ public static class Layers
     public const int Props = 12;
     public const int All = ~0;
 
-    public static int Mask(params int[] layers)
+    // A span, so a mask worked out every frame allocates nothing.
+    public static int Mask(params ReadOnlySpan<int> layers)
     {
         int m = 0;
         foreach (var l in layers) m |= 1 << l;
