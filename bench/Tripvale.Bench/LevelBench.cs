@@ -8,7 +8,8 @@ namespace Tripvale.Bench;
 
 /// <summary>
 /// The real level scene, headless: its build time, and each frame's cost and garbage while the scripted bot plays
-/// every quest to its success panel, as the headless host runs it (fixed 0.02 s frames, the ads closing themselves).
+/// every quest to its success panel, as the headless host runs it (fixed 0.02 s frames, the ads closing themselves);
+/// then the ten levels as one story, for the autoplay speed.
 /// </summary>
 public static partial class LevelBench
 {
@@ -28,8 +29,7 @@ public static partial class LevelBench
         var frameUs = new List<double>();
         var builds = new List<double>();
         var quests = new List<QuestFigures>();
-        long bytes = 0, counted = 0, frames = 0;
-        double wall = 0;
+        long bytes = 0, counted = 0;
         for (int q = only ?? 0; q < (only + 1 ?? Quests); q++)
         {
             var f = Play(q, MaxFrames, frameUs);
@@ -40,8 +40,6 @@ public static partial class LevelBench
             builds.Add(f.BuildMs);
             bytes += f.Bytes;
             counted += f.CountedFrames;
-            frames += f.Frames;
-            wall += f.WallSeconds;
         }
         var worstMedian = quests.MaxBy(x => x.MedianUs)!;
         var worstP95 = quests.MaxBy(x => x.P95Us)!;
@@ -56,9 +54,9 @@ public static partial class LevelBench
             ("sim_us_p95_worst", worstP95.P95Us),
             ("sim_us_p95_worst_quest", worstP95.Quest),
             ("alloc_bytes_per_frame", counted == 0 ? 0 : bytes / (double)counted),
-            ("story_autoplay_x", frames * Dt / wall),
             ("quests_won", quests.Count(x => x.Won)),
         };
+        if (only == null) figures.AddRange(Story());
         if (DisplaySession.HasDisplay()) AddWindowFigures(figures);
         return figures;
     }
@@ -66,12 +64,29 @@ public static partial class LevelBench
     /// <summary>The window's figures (frame costs against an empty frame, window garbage, the renderer's ratio), when a display is there.</summary>
     static partial void AddWindowFigures(List<(string Key, double Value)> figures);
 
-    private sealed record QuestFigures(int Quest, bool Won, double BuildMs, long Frames, long CountedFrames, long Bytes, double MedianUs, double P95Us, double WallSeconds);
+    private sealed record QuestFigures(int Quest, bool Won, double BuildMs, long Frames, long CountedFrames, long Bytes, double MedianUs, double P95Us);
+
+    /// <summary>The ten levels played as a story in one world by the headless host, loads included: game seconds per wall second.</summary>
+    private static List<(string, double)> Story()
+    {
+        var options = Headless with { Story = true, Frames = 60000 };
+        long start = Stopwatch.GetTimestamp();
+        using var world = new World(new WorldOptions { Mute = true });
+        HostScenes.RegisterAll(world);
+        AutoPilot.Attach(world).Story = true;
+        var host = new Host(world, options)
+        {
+            Overlay = AdHosting.Install(world, options),
+            BeforeFirstScene = () => world.Prefs.SetInt("Quest", 0),
+        };
+        int code = host.Run(LevelScene.Name);
+        double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        return [("story_autoplay_x", host.Frames * Dt / wall), ("story_won", code == 0 ? 1 : 0)];
+    }
 
     /// <summary>Plays one quest as the headless host does; adds each frame's microseconds to <paramref name="allFrames"/>.</summary>
     private static QuestFigures Play(int quest, int maxFrames, List<double>? allFrames)
     {
-        long start = Stopwatch.GetTimestamp();
         using var world = new World(new WorldOptions { Mute = true });
         HostScenes.RegisterAll(world);
         AutoPilot.Attach(world);
@@ -101,10 +116,9 @@ public static partial class LevelBench
                 counted++;
             }
         }
-        double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
         allFrames?.AddRange(mine);
         bool won = world.QuitRequested && world.ExitCode == 0;
-        return new QuestFigures(quest, won, buildMs, f, counted, bytes, Percentile(mine, 0.5), Percentile(mine, 0.95), wall);
+        return new QuestFigures(quest, won, buildMs, f, counted, bytes, Percentile(mine, 0.5), Percentile(mine, 0.95));
     }
 
     private static double Percentile(List<double> values, double p)
