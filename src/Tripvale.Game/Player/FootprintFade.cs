@@ -14,8 +14,7 @@ public class FootprintFade : Component
     private ShapeRenderer[] shapes = [];
     private float[] alpha = [];
     private float age;
-    private long goneAt, laidFrame = -1;
-    private bool timed;
+    private readonly Lifetime lifetime = new();
     internal FootprintSystem? pool;
 
     protected override void Start()
@@ -25,13 +24,7 @@ public class FootprintFade : Component
         alpha = new float[shapes.Length];
         for (int i = 0; i < shapes.Length; i++) alpha[i] = shapes[i].Color.A;
         if (pool == null) SceneObject.Destroy(SceneObject, life);
-        else StartLife();
-    }
-
-    private void StartLife()
-    {
-        goneAt = SceneObject.World.Clock.ScaledTicks + Clock.ToTicks(life);
-        timed = true;
+        else lifetime.Begin(SceneObject, life);
     }
 
     /// <summary>Laid again: as fresh as a new print, whose life starts on the next frame as a new one's would.</summary>
@@ -39,15 +32,13 @@ public class FootprintFade : Component
     {
         age = 0f;
         for (int i = 0; i < shapes.Length; i++) shapes[i].Color = shapes[i].Color with { A = alpha[i] };
-        timed = false;
-        laidFrame = SceneObject.World.Clock.FrameCount;
+        lifetime.Restart(SceneObject);
     }
 
     protected override void Update()
     {
-        if (laidFrame == SceneObject.World.Clock.FrameCount) return;
-        if (pool != null && !timed) StartLife();
-        if (pool != null && SceneObject.World.Clock.ScaledTicks >= goneAt)
+        if (lifetime.JustLaid(SceneObject)) return;
+        if (pool != null && lifetime.Over(SceneObject, life))
         {
             SceneObject.SetActive(false);
             pool.Return(SceneObject);
