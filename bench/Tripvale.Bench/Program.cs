@@ -4,16 +4,24 @@ namespace Tripvale.Bench;
 
 /// <summary>
 /// Prints the simulation cost of a busy headless scene and the renderer's cost against plain Raylib.
-/// `--json` prints one JSON object; otherwise a short table.
+/// `--level` measures the real level scene played by the bot instead (`--quest N` for one quest only). `--json` prints one JSON object; otherwise a short table.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         bool json = Array.IndexOf(args, "--json") >= 0;
+        int at = Array.IndexOf(args, "--quest");
+        int? quest = at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : null;
+        Print(Array.IndexOf(args, "--level") >= 0 ? LevelBench.Run(quest) : SceneFigures(), json);
+        return 0;
+    }
+
+    private static List<(string Key, double Value)> SceneFigures()
+    {
         var sim = SimBench.Run();
         var render = new RenderBench().Run();
-        var figures = new (string Key, double Value)[]
+        return new List<(string Key, double Value)>
         {
             ("sim_us_per_frame", sim.SimMicrosPerFrame),
             ("alloc_bytes_per_frame", sim.AllocBytesPerFrame),
@@ -23,6 +31,10 @@ public static class Program
             ("render_alloc_bytes_per_frame", render.RenderBytesPerFrame),
             ("startup_ms", sim.StartupMillis),
         };
+    }
+
+    private static void Print(List<(string Key, double Value)> figures, bool json)
+    {
         var ci = CultureInfo.InvariantCulture;
         if (json)
         {
@@ -34,6 +46,5 @@ public static class Program
         {
             foreach (var (k, v) in figures) Console.WriteLine(string.Format(ci, "{0,-30} {1,12:0.###}", k, v));
         }
-        return 0;
     }
 }

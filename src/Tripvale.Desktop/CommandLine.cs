@@ -29,6 +29,8 @@ public static class CommandLine
           --safe-area L,T,R,B   keep these pixel insets clear of the UI
           --ads fill|nofill|off how the ad SDK answers requests
           --autoplay [novice]   let the playthrough bot play; novice: a bot that knows only the screen
+          --story               with --autoplay: the bot plays levels 1 to 10 in one run, from each level's
+                                success panel on to the next level (starts in the level scene at quest 0)
           --monkey SEED         random clicks and keys from SEED (a whole number); with --frames, a logged
                                 exception fails the run
           --help                show this help
@@ -64,7 +66,7 @@ public static class CommandLine
             }
             bool takesValue = name is "--scene" or "--quest" or "--data-dir" or "--frames" or "--fixed-dt"
                 or "--screenshot" or "--window" or "--safe-area" or "--ads" or "--monkey";
-            bool isFlag = name is "--headless" or "--fullscreen" or "--mute" or "--autoplay" or "--help";
+            bool isFlag = name is "--headless" or "--fullscreen" or "--mute" or "--autoplay" or "--story" or "--help";
             if (!takesValue && !isFlag)
             {
                 error = Prog + $"unknown option '{Printable(name)}'" + TryHelp;
@@ -101,6 +103,7 @@ public static class CommandLine
                     case "--help": return Done(o with { Help = true }, out options, out error);
                     case "--headless": o = o with { Headless = true }; break;
                     case "--fullscreen": o = o with { Fullscreen = true }; break;
+                    case "--story": o = o with { Story = true }; break;
                     default: o = o with { Mute = true }; break;
                 }
                 continue;
@@ -114,6 +117,11 @@ public static class CommandLine
             }
             error = Apply(ref o, name, value);
             if (error != null) return false;
+        }
+        if (o.Story && (!o.Autoplay || o.Novice))
+        {
+            error = Prog + "--story is played by the scripted bot: give it with --autoplay";
+            return false;
         }
         if (o.Monkey != null && o.Autoplay)
         {

@@ -32,6 +32,8 @@ public sealed record HostOptions
     public bool Autoplay { get; init; }
     /// <summary>The bot at play is the novice, who knows only what the screen shows.</summary>
     public bool Novice { get; init; }
+    /// <summary>The bot plays the ten levels one after another, as a player going on from each success.</summary>
+    public bool Story { get; init; }
     /// <summary>The seed of the random player (--monkey), or null when no monkey plays.</summary>
     public int? Monkey { get; init; }
     public bool Help { get; init; }

@@ -31,7 +31,7 @@ public static class Program
         });
         HostScenes.RegisterAll(world);
         if (options.Novice) NoviceAutoplay.Attach(world);
-        else if (options.Autoplay) AutoPilot.Attach(world);
+        else if (options.Autoplay) AutoPilot.Attach(world).Story = options.Story;
         var ads = AdHosting.Install(world, options);
         var monkey = options.Monkey is int seed ? new Monkey(world, seed, options.Scene ?? HostOptions.DefaultScene, options.Frames) : null;
         int code = new Host(world, options)
@@ -40,8 +40,8 @@ public static class Program
             Monkey = monkey,
             // The level scene reads the quest to play from the saved progress; it is saved only once the game
             // is sure to start (the window open), so a start that fails leaves the saved game as it was.
-            BeforeFirstScene = options.Quest is int quest ? () => world.Prefs.SetInt("Quest", quest) : null,
-        }.Run();
+            BeforeFirstScene = (options.Quest ?? (options.Story ? 0 : null)) is int quest ? () => world.Prefs.SetInt("Quest", quest) : null,
+        }.Run(options.Story && options.Scene == null ? LevelScene.Name : null);
         return monkey == null ? code : Math.Max(code, monkey.Finish());
     }
 }

@@ -7,6 +7,8 @@ namespace Tripvale.Game;
 /// on-screen buttons a player clicks — following the script of the quest in play (<see cref="AutoplayScripts"/>).
 /// It lives on a persistent object and starts a script whenever the level scene comes up. Each step logs
 /// "autoplay: &lt;step&gt;"; a step that overruns its time limit ends the script with "autoplay: gave up at &lt;step&gt;".
+/// Playing the <see cref="Story"/>, it goes on from each level's success panel to the next level through the level
+/// selection, as a player does, and ends the game after the last level with a total line.
 /// </summary>
 public sealed class AutoPilot : Component
 {
@@ -24,6 +26,20 @@ public sealed class AutoPilot : Component
     private Transform? view;
     private QuestManager? quests;
     private readonly QuestOutcome outcome = new();
+    private bool story;
+    private int storyLevels;
+    private double storySeconds;
+
+    /// <summary>Plays the levels one after another instead of ending the game at the first success.</summary>
+    public bool Story
+    {
+        get => story;
+        set
+        {
+            story = value;
+            outcome.OnWon = value ? LevelWon : null;
+        }
+    }
 
     /// <summary>The script in play, or null.</summary>
     public AutoScript? Script { get; private set; }
@@ -105,6 +121,7 @@ public sealed class AutoPilot : Component
         quests = null;
         outcome.Begin(null, 0, Time);
         if (active.Name == MainMenuScene.Name) Play(MenuScript.For(this));
+        if (story && active.Name == LevelSelectScene.Name) Play(StoryScript.PickLevel(this, Prefs.GetInt("Quest")));
         if (active.Name != LevelScene.Name) return;
         int quest = Prefs.GetInt("Quest");
         var qm = SceneObject.FindObjectOfType<QuestManager>(true);
@@ -127,6 +144,20 @@ public sealed class AutoPilot : Component
         index = 0;
         Array.Clear(wanted);
         if (script != null && script.Steps.Length > 0) StartStep();
+    }
+
+    /// <summary>A level of the story won: on to the next one, or the story's total after the last.</summary>
+    private void LevelWon(int quest, double seconds)
+    {
+        storyLevels++;
+        storySeconds += seconds;
+        if (quest < LevelSelectScene.Levels - 1)
+        {
+            Play(StoryScript.ToNextLevel(this));
+            return;
+        }
+        Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"success story: {storyLevels} levels in {storySeconds:0.0} s"));
+        App.Quit(0);
     }
 
     private void StartStep()

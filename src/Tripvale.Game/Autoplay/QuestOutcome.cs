@@ -5,7 +5,7 @@ namespace Tripvale.Game;
 /// <summary>
 /// How a bot's level ends. It times the quest from the confirmation of its information box, and once the success
 /// panel shows it ends the game: "success quest Q in T s" (T in scaled seconds) and exit code 0, or 1 if a guarded
-/// exception was logged on the way.
+/// exception was logged on the way. Played as a story, the success is handed on instead (<see cref="OnWon"/>).
 /// </summary>
 internal sealed class QuestOutcome
 {
@@ -14,6 +14,9 @@ internal sealed class QuestOutcome
     private bool infoUp;
     private double confirmedAt;
     private bool ended;
+
+    /// <summary>Told the quest and its seconds on a clean success in place of ending the game, when set.</summary>
+    public Action<int, double>? OnWon { get; set; }
 
     /// <summary>The level's success panel (or its rating prompt) is up.</summary>
     public bool Won => quests != null && !quests.SceneObject.IsDestroyed
@@ -24,6 +27,7 @@ internal sealed class QuestOutcome
         quests = qm;
         quest = questId;
         infoUp = false;
+        ended = false;
         confirmedAt = now;
     }
 
@@ -44,6 +48,7 @@ internal sealed class QuestOutcome
             return;
         }
         Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"success quest {quest} in {now - confirmedAt:0.0} s"));
-        App.Quit(0);
+        if (OnWon != null) OnWon(quest, now - confirmedAt);
+        else App.Quit(0);
     }
 }

@@ -69,10 +69,9 @@ public class WeakAI : Component, IHitReaction
 
     private void SearchPlayers()
     {
-        SceneObject.World.Physics.OverlapSphere(Transform.Position, DetectionRadius, nearby, Layers.All);
+        SceneObject.World.Physics.OverlapSphere(Transform.Position, DetectionRadius, nearby, Layers.All, "Player");
         for (int i = 0; i < nearby.Count; i++)
         {
-            if (!nearby[i].SceneObject.CompareTag("Player")) continue;
             followTarget = nearby[i].Transform;
             StartSequence(running());
         }

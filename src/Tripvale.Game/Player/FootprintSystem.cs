@@ -5,7 +5,8 @@ namespace Tripvale.Game;
 
 /// <summary>
 /// Leaves a footprint behind the parent in play at each step its walking and running clips report, left and
-/// right in turn, at most one per step lock (0.5 s walking, 0.3 s running).
+/// right in turn, at most one per step lock (0.5 s walking, 0.3 s running). Prints that have faded out wait,
+/// switched off, to be laid again, so a walk leaves no garbage behind.
 /// </summary>
 public class FootprintSystem : Component
 {
@@ -14,6 +15,11 @@ public class FootprintSystem : Component
     public bool allowTrail = true;
     public int foot;
     public float time;
+
+    private readonly List<SceneObject> spare = new();
+    // The step lock runs out on the first frame after the step whose clock has reached this; -1 while unlocked.
+    private long unlockAt = -1;
+    private long lockedFrame;
 
     /// <summary>A step of the walking ("Walking") or running ("Running") clip.</summary>
     public void drawFootprint(string state)
@@ -34,16 +40,44 @@ public class FootprintSystem : Component
         }
         var at = player.Position + new Vector3(side, 0f, 0f);
         var turn = Mathx.Euler(0f, player.EulerAngles.Y + 180f, 0f);
-        SceneObject.Instantiate(footprint!, at, turn);
+        Lay(at, turn);
         if (state == "Walking") time = 0.5f;
         else if (state == "Running") time = 0.3f;
-        StartSequence(trails(time));
+        allowTrail = false;
+        var clock = SceneObject.World.Clock;
+        unlockAt = clock.ScaledTicks + Clock.ToTicks(Math.Max(0f, time));
+        lockedFrame = clock.FrameCount;
     }
 
-    private IEnumerable<Wait> trails(float lockTime)
+    private void Lay(System.Numerics.Vector3 at, Quaternion turn)
     {
-        allowTrail = false;
-        yield return Wait.Seconds(lockTime);
-        allowTrail = true;
+        // Prints go with their scene; one gone that way is never laid again.
+        while (spare.Count > 0 && spare[^1].IsDestroyed) spare.RemoveAt(spare.Count - 1);
+        if (spare.Count == 0)
+        {
+            var made = SceneObject.Instantiate(footprint!, at, turn);
+            var fade = made.GetComponent<FootprintFade>();
+            if (fade != null) fade.pool = this;
+            return;
+        }
+        var print = spare[^1];
+        spare.RemoveAt(spare.Count - 1);
+        print.Transform.Position = at;
+        print.Transform.Rotation = turn;
+        print.GetComponent<FootprintFade>()!.Restart();
+        print.SetActive(true);
     }
+
+    /// <summary>A faded print, switched off, waiting to be laid again.</summary>
+    internal void Return(SceneObject print) => spare.Add(print);
+
+    protected override void LateUpdate()
+    {
+        if (unlockAt < 0 || Time.frameCount <= lockedFrame || SceneObject.World.Clock.ScaledTicks < unlockAt) return;
+        allowTrail = true;
+        unlockAt = -1;
+    }
+
+    // Switched off mid-lock, the lock never runs out, as a step's timer would end with its object.
+    protected override void OnDisable() => unlockAt = -1;
 }

@@ -62,14 +62,14 @@ public partial class QuestManager
             }
             else
             {
-                StartSequence(timer());
+                StartCountdownStep();
                 allowTimer = false;
             }
         }
 
         if (!pause && decreaseTime)
         {
-            if (time > 1) StartSequence(TimeRoutine());
+            if (time > 1) StartClockStep();
             else
             {
                 TimeUp();
@@ -115,25 +115,56 @@ public partial class QuestManager
     /// <summary>Seconds of level time gone since the level scene started.</summary>
     public double LevelTime => levelTicks / (double)Clock.TicksPerSecond;
 
-    private IEnumerable<Wait> timer()
+    // The two clocks step once a second (the level clock every ClockStep seconds) of level time. Each step is
+    // begun in Update and, from the next frame on, ends once level time has reached its end, after the frame's
+    // Updates; done here rather than as a new timed sequence each step, the running clocks make no garbage.
+    private long countdownBegun = -1, clockBegun = -1;
+
+    private void StartCountdownStep()
     {
         timerCount -= 1;
         countdownStepEnd = countdownLastEnd + Clock.TicksPerSecond;
-        while (levelTicks < countdownStepEnd) yield return Wait.NextFrame;
+        countdownBegun = Time.frameCount;
+        if (levelTicks >= countdownStepEnd) EndCountdownStep();
+    }
+
+    private void EndCountdownStep()
+    {
+        countdownBegun = -1;
         countdownLastEnd = countdownStepEnd;
         countdownStepEnd = -1;
         allowTimer = true;
     }
 
-    private IEnumerable<Wait> TimeRoutine()
+    private void StartClockStep()
     {
         decreaseTime = false;
         clockStepEnd = clockLastEnd + ClockStep * Clock.TicksPerSecond;
-        while (levelTicks < clockStepEnd) yield return Wait.NextFrame;
+        clockBegun = Time.frameCount;
+        if (levelTicks >= clockStepEnd) EndClockStep();
+    }
+
+    private void EndClockStep()
+    {
+        clockBegun = -1;
         clockLastEnd = clockStepEnd;
         clockStepEnd = -1;
         time -= 1;
         decreaseTime = true;
+    }
+
+    protected override void LateUpdate()
+    {
+        long frame = Time.frameCount;
+        if (countdownBegun >= 0 && frame > countdownBegun && levelTicks >= countdownStepEnd) EndCountdownStep();
+        if (clockBegun >= 0 && frame > clockBegun && levelTicks >= clockStepEnd) EndClockStep();
+    }
+
+    // Switched off, a step under way is dropped, as a timed sequence ends with its object.
+    protected override void OnDisable()
+    {
+        countdownBegun = -1;
+        clockBegun = -1;
     }
 
     private int ClockStep => questId >= 2 ? questId : 1;
@@ -176,7 +207,16 @@ public partial class QuestManager
     }
 
     /// <summary>Two-digit minutes and seconds: 119 shows as 01:59.</summary>
-    public static string TimeFormatter(int secs) =>
+    public static string TimeFormatter(int secs)
+    {
+        // The texts of the first ten minutes are made at once, before play, so the running clock makes no garbage.
+        if (secs < 0 || secs >= ClockTexts.Length) return Format(secs);
+        return ClockTexts[secs];
+    }
+
+    private static readonly string[] ClockTexts = Enumerable.Range(0, 600).Select(Format).ToArray();
+
+    private static string Format(int secs) =>
         string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", secs % 3600 / 60, secs % 60);
 
     public void ResetTime() => time = 117;

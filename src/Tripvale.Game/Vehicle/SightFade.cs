@@ -15,21 +15,34 @@ public sealed class SightFade : Component
     /// <summary>Metres from a crown's skin within which it fades though off the lines of sight: that close it fills half the view.</summary>
     public float nearCrown = 1.5f;
 
-    /// <summary>A marked shape and where it stood when last measured: most never move, so most frames only compare a stamp.</summary>
-    private struct Mark
+    /// <summary>A marked shape and where it stood when last measured: most never move, so most frames never look at them.</summary>
+    private sealed class Mark
     {
-        public CameraFade Fade;
+        public CameraFade Fade = null!;
         public ShapeRenderer? Shape;
-        public long Stamp;
+        public long Stamp = -1;
         public Vector3 Size, Offset;
         public Matrix4x4 ToUnit;
         public Vector3 Center;
         public float Radius;
         public bool Degenerate;
+        public MoveWatch<Mark>.Entry? Entry;
+        // The grid cells it is listed in (none while degenerate), and the last frame it was looked at.
+        public bool Placed;
+        public int X0, Z0, X1, Z1;
+        public int Visited;
     }
 
+    // Marks by the ground cells their bounding balls cover, so a frame looks only at those near the lines of sight.
+    private const float CellSize = 16f;
+    private readonly Dictionary<long, List<Mark>> cells = new();
+    private readonly MoveWatch<Mark> moves = new();
+    // Marks not fully opaque: they fade back in wherever the camera is.
+    private List<Mark> faded = new();
+    private List<Mark> nextFaded = new();
     private Mark[] marks = [];
     private VehicleCamera? follow;
+    private int visit;
 
     protected override void Start()
     {
@@ -37,36 +50,125 @@ public sealed class SightFade : Component
         var found = SceneObject.FindObjectsOfType<CameraFade>(true);
         marks = new Mark[found.Count];
         for (int i = 0; i < found.Count; i++)
-            marks[i] = new Mark { Fade = found[i], Shape = found[i].GetComponent<ShapeRenderer>(), Stamp = -1 };
+        {
+            var m = marks[i] = new Mark { Fade = found[i], Shape = found[i].GetComponent<ShapeRenderer>() };
+            if (m.Shape == null) continue;
+            m.Entry = moves.Watch(m.Shape.Transform, m);
+            Measure(m, m.Shape);
+            Place(m);
+            if (m.Fade.opacity != 1f) faded.Add(m);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var m in marks) MoveWatch<Mark>.Drop(m.Entry);
     }
 
     protected override void LateUpdate()
     {
+        var moved = moves.Take();
+        for (int i = 0; i < moved.Count; i++)
+        {
+            var m = moved[i].Item;
+            if (Measure(m, m.Shape!)) Place(m);
+        }
         var cam = follow;
         bool following = cam != null && cam.IsActiveAndEnabled && cam.Switch == 0 && cam.target != null && !cam.target.SceneObject.IsDestroyed;
         var eye = Transform.Position;
         var body = following ? cam!.target!.Position + new Vector3(0f, 1f, 0f) : eye;
         var look = following ? cam!.LookPoint : eye;
         float step = fadeTime <= 0f ? 1f : Time.unscaledDeltaTime / fadeTime;
-        for (int i = 0; i < marks.Length; i++)
+        visit++;
+        nextFaded.Clear();
+        for (int i = 0; i < faded.Count; i++) Work(faded[i], following, eye, body, look, step);
+        if (following)
         {
-            ref var m = ref marks[i];
-            var shape = m.Shape;
-            if (shape == null || m.Fade.IsDestroyed || !m.Fade.SceneObject.ActiveInHierarchy) continue;
-            int hides = following ? Hides(ref m, shape, eye, body, look, nearCrown) : 0;
-            float to = hides > 0 ? 0f : 1f;
-            var fade = m.Fade;
-            if (fade.opacity == to) continue;
+            // Whatever can hide the target lies within a ball's radius of a line of sight, or a crown's reach of the eye.
+            var lo = Vector3.Min(eye, Vector3.Min(body, look)) - new Vector3(nearCrown);
+            var hi = Vector3.Max(eye, Vector3.Max(body, look)) + new Vector3(nearCrown);
+            for (int x = Cell(lo.X); x <= Cell(hi.X); x++)
+                for (int z = Cell(lo.Z); z <= Cell(hi.Z); z++)
+                {
+                    if (!cells.TryGetValue(Key(x, z), out var list)) continue;
+                    for (int k = 0; k < list.Count; k++)
+                    {
+                        var m = list[k];
+                        if (m.Visited == visit || !Near(m, lo, hi)) continue;
+                        Work(m, following, eye, body, look, step);
+                    }
+                }
+        }
+        (faded, nextFaded) = (nextFaded, faded);
+    }
+
+    private static bool Near(Mark m, Vector3 lo, Vector3 hi) =>
+        m.Center.X + m.Radius >= lo.X && m.Center.X - m.Radius <= hi.X && m.Center.Y + m.Radius >= lo.Y && m.Center.Y - m.Radius <= hi.Y
+        && m.Center.Z + m.Radius >= lo.Z && m.Center.Z - m.Radius <= hi.Z;
+
+    private void Work(Mark m, bool following, Vector3 eye, Vector3 body, Vector3 look, float step)
+    {
+        m.Visited = visit;
+        var shape = m.Shape;
+        if (shape == null || m.Fade.IsDestroyed || !m.Fade.SceneObject.ActiveInHierarchy)
+        {
+            if (shape != null && m.Fade.opacity != 1f && !m.Fade.IsDestroyed) nextFaded.Add(m);
+            return;
+        }
+        int hides = 0;
+        if (following)
+        {
+            // A resized shape is measured again, as a moved one is.
+            if (Measure(m, shape)) Place(m);
+            hides = Hides(m, shape, eye, body, look, nearCrown);
+        }
+        float to = hides > 0 ? 0f : 1f;
+        var fade = m.Fade;
+        if (fade.opacity != to)
+        {
             // From inside a shape nothing else is seen: it goes at once.
             fade.opacity = hides == 2 ? 0f : to > fade.opacity ? MathF.Min(to, fade.opacity + step) : MathF.Max(to, fade.opacity - step);
             shape.Opacity = fade.opacity;
         }
+        if (fade.opacity != 1f) nextFaded.Add(m);
+    }
+
+    private static int Cell(float v) => (int)Math.Clamp(MathF.Floor(v / CellSize), -(1 << 20), (1 << 20) - 1);
+
+    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+
+    /// <summary>Lists the mark in the cells its bounding ball covers, and takes it out of those it left.</summary>
+    private void Place(Mark m)
+    {
+        if (m.Placed) ForCells(m, add: false);
+        m.Placed = !m.Degenerate;
+        if (!m.Placed) return;
+        m.X0 = Cell(m.Center.X - m.Radius);
+        m.Z0 = Cell(m.Center.Z - m.Radius);
+        m.X1 = Cell(m.Center.X + m.Radius);
+        m.Z1 = Cell(m.Center.Z + m.Radius);
+        ForCells(m, add: true);
+    }
+
+    private void ForCells(Mark m, bool add)
+    {
+        for (int x = m.X0; x <= m.X1; x++)
+            for (int z = m.Z0; z <= m.Z1; z++)
+            {
+                long key = Key(x, z);
+                if (!cells.TryGetValue(key, out var list))
+                {
+                    if (!add) continue;
+                    cells.Add(key, list = new List<Mark>(4));
+                }
+                if (add) list.Add(m);
+                else list.Remove(m);
+            }
     }
 
     /// <summary>2 when the shape holds the eye, 1 when it crosses the eye's lines of sight to the target's body or the look-at point, else 0.</summary>
-    private static int Hides(ref Mark m, ShapeRenderer shape, Vector3 eye, Vector3 body, Vector3 look, float nearCrown)
+    private static int Hides(Mark m, ShapeRenderer shape, Vector3 eye, Vector3 body, Vector3 look, float nearCrown)
     {
-        Measure(ref m, shape);
         if (m.Degenerate) return 0;
         // Walls and roofs are boxes; the round shapes are crowns, which go when the camera comes close.
         if (shape.Shape != ShapeKind.Box)
@@ -86,9 +188,10 @@ public sealed class SightFade : Component
         return Crosses(e, Vector3.Transform(body, m.ToUnit), round) || Crosses(e, Vector3.Transform(look, m.ToUnit), round) ? 1 : 0;
     }
 
-    private static void Measure(ref Mark m, ShapeRenderer shape)
+    /// <summary>Measures the shape again if it moved or changed size since last measured; true if it did.</summary>
+    private static bool Measure(Mark m, ShapeRenderer shape)
     {
-        if (m.Stamp >= 0 && !shape.Transform.ChangedSince(m.Stamp) && m.Size == shape.Size && m.Offset == shape.Offset) return;
+        if (m.Stamp >= 0 && !shape.Transform.ChangedSince(m.Stamp) && m.Size == shape.Size && m.Offset == shape.Offset) return false;
         m.Stamp = Transform.Stamp;
         m.Size = shape.Size;
         m.Offset = shape.Offset;
@@ -100,6 +203,7 @@ public sealed class SightFade : Component
         float sy = new Vector3(world.M21, world.M22, world.M23).Length();
         float sz = new Vector3(world.M31, world.M32, world.M33).Length();
         m.Radius = 0.87f * MathF.Max(sx, MathF.Max(sy, sz));
+        return true;
     }
 
     private static float DistanceSquaredToSegment(Vector3 p, Vector3 a, Vector3 b)

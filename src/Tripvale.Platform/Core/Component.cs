@@ -14,6 +14,7 @@ public abstract class Component
     internal bool isEnabledNow; // enabled && active in hierarchy, as last reported through OnEnable/OnDisable
     internal bool destroyed;
     internal long createdFrame;
+    internal long creation; // creation order across the world
     internal HookMask hooks;
     internal List<SequenceHandle>? sequences;
 

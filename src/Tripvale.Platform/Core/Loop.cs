@@ -38,12 +38,12 @@ internal sealed class Loop
 
     public void Run(HookMask hook)
     {
-        var list = world.Registry.components;
+        var list = world.Registry.With(hook);
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {
             var c = list[i];
-            if ((c.hooks & hook) == 0 || !c.started || c.destroyed || !c.isEnabledNow) continue;
+            if (!c.started || c.destroyed || !c.isEnabledNow) continue;
             switch (hook)
             {
                 case HookMask.Update: Guard.Run(c, nameof(Component.Update), static x => x.Update()); break;
@@ -55,12 +55,12 @@ internal sealed class Loop
 
     public void RunGui(Gui gui)
     {
-        var list = world.Registry.components;
+        var list = world.Registry.With(HookMask.OnGui);
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {
             var c = list[i];
-            if ((c.hooks & HookMask.OnGui) == 0 || !c.started || c.destroyed || !c.isEnabledNow) continue;
+            if (!c.started || c.destroyed || !c.isEnabledNow) continue;
             try { c.OnGui(gui); }
             catch (Exception e) { Guard.Report(c, nameof(Component.OnGui), e); }
         }

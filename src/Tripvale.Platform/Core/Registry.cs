@@ -1,39 +1,101 @@
 namespace Tripvale.Platform;
 
-/// <summary>Every live object and component of a world, in creation order, and the deferred destroys.</summary>
+/// <summary>
+/// Every live object and component of a world, in creation order, and the deferred destroys. Objects are also
+/// indexed by name and by tag, and components by the per-frame hooks they have, so look-ups and the frame's
+/// passes touch only what they are about.
+/// </summary>
 internal sealed class Registry
 {
+    private static readonly List<SceneObject> NoObjects = new();
+
     private readonly World world;
     internal readonly List<SceneObject> objects = new();
     internal readonly List<Component> components = new();
+    internal readonly List<Component> updates = new(), lateUpdates = new(), fixedUpdates = new(), guis = new();
+    // Each list in creation order; emptied lists stay, since the next level brings the same names back.
+    private readonly Dictionary<string, List<SceneObject>> byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<SceneObject>> byTag = new(StringComparer.Ordinal);
     private readonly List<(SceneObject obj, long due)> pendingObjects = new();
     private readonly List<Component> pendingComponents = new();
+    // Destroyed since the last compaction.
+    private readonly List<SceneObject> deadObjects = new();
+    private readonly List<Component> deadComponents = new();
+    private long nextSerial;
     private bool needsCompaction;
 
     public Registry(World world) => this.world = world;
 
-    public void Register(SceneObject o) => objects.Add(o);
-    public void Register(Component c) => components.Add(c);
-
-    public SceneObject? FindByName(string name)
+    public void Register(SceneObject o)
     {
-        foreach (var o in objects)
-            if (!o.destroyed && o.ActiveInHierarchy && o.Name == name) return o;
-        return null;
+        o.serial = ++nextSerial;
+        objects.Add(o);
+        Index(byName, o.Name, o);
+        Index(byTag, o.Tag, o);
     }
 
-    public SceneObject? FindByTag(string tag)
+    public void Register(Component c)
     {
-        foreach (var o in objects)
-            if (!o.destroyed && o.ActiveInHierarchy && o.Tag == tag) return o;
+        c.creation = ++nextSerial;
+        components.Add(c);
+        if ((c.hooks & HookMask.Update) != 0) updates.Add(c);
+        if ((c.hooks & HookMask.LateUpdate) != 0) lateUpdates.Add(c);
+        if ((c.hooks & HookMask.FixedUpdate) != 0) fixedUpdates.Add(c);
+        if ((c.hooks & HookMask.OnGui) != 0) guis.Add(c);
+    }
+
+    /// <summary>The components that have <paramref name="hook"/>, in creation order.</summary>
+    public List<Component> With(HookMask hook) => hook switch
+    {
+        HookMask.Update => updates,
+        HookMask.LateUpdate => lateUpdates,
+        HookMask.FixedUpdate => fixedUpdates,
+        _ => guis,
+    };
+
+    internal void Renamed(SceneObject o, string old)
+    {
+        TakeIndexed(byName, old, o);
+        Index(byName, o.Name, o);
+    }
+
+    internal void Retagged(SceneObject o, string old)
+    {
+        TakeIndexed(byTag, old, o);
+        Index(byTag, o.Tag, o);
+    }
+
+    private static void Index(Dictionary<string, List<SceneObject>> index, string key, SceneObject o)
+    {
+        if (!index.TryGetValue(key, out var list)) index.Add(key, list = new List<SceneObject>(2));
+        int i = list.Count;
+        while (i > 0 && list[i - 1].serial > o.serial) i--;
+        list.Insert(i, o);
+    }
+
+    /// <summary>The objects with this name, active or not (destroyed ones until the end of the frame), in creation order.</summary>
+    public List<SceneObject> Named(string name) => byName.TryGetValue(name, out var list) ? list : NoObjects;
+
+    public SceneObject? FindByName(string name) => FirstActive(Named(name));
+
+    /// <summary>The objects with this tag, active or not (destroyed ones until the end of the frame), in creation order.</summary>
+    public List<SceneObject> Tagged(string tag) => byTag.TryGetValue(tag, out var list) ? list : NoObjects;
+
+    public SceneObject? FindByTag(string tag) => FirstActive(Tagged(tag));
+
+    private static SceneObject? FirstActive(List<SceneObject> list)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (!list[i].destroyed && list[i].ActiveInHierarchy) return list[i];
         return null;
     }
 
     public SceneObject[] FindAllByTag(string tag)
     {
+        if (!byTag.TryGetValue(tag, out var tagged)) return [];
         var list = new List<SceneObject>();
-        foreach (var o in objects)
-            if (!o.destroyed && o.ActiveInHierarchy && o.Tag == tag) list.Add(o);
+        foreach (var o in tagged)
+            if (!o.destroyed && o.ActiveInHierarchy) list.Add(o);
         return list.ToArray();
     }
 
@@ -73,11 +135,72 @@ internal sealed class Registry
             if (due == long.MinValue || now >= due) DestroyNow(o);
         }
         if (n > 0) pendingObjects.RemoveAll(static p => p.obj.destroyed);
-        if (needsCompaction)
+        if (needsCompaction) Compact();
+    }
+
+    // Fewer than this are taken out one by one (each found by its creation order); a scene's worth in one sweep.
+    private const int SweepAt = 32;
+
+    private void Compact()
+    {
+        if (deadObjects.Count + deadComponents.Count < SweepAt)
+        {
+            foreach (var o in deadObjects)
+            {
+                Take(objects, o);
+                TakeIndexed(byName, o.Name, o);
+                TakeIndexed(byTag, o.Tag, o);
+            }
+            foreach (var c in deadComponents)
+            {
+                Take(components, c);
+                if ((c.hooks & HookMask.Update) != 0) Take(updates, c);
+                if ((c.hooks & HookMask.LateUpdate) != 0) Take(lateUpdates, c);
+                if ((c.hooks & HookMask.FixedUpdate) != 0) Take(fixedUpdates, c);
+                if ((c.hooks & HookMask.OnGui) != 0) Take(guis, c);
+            }
+        }
+        else
         {
             objects.RemoveAll(static o => o.destroyed);
             components.RemoveAll(static c => c.destroyed);
-            needsCompaction = false;
+            updates.RemoveAll(static c => c.destroyed);
+            lateUpdates.RemoveAll(static c => c.destroyed);
+            fixedUpdates.RemoveAll(static c => c.destroyed);
+            guis.RemoveAll(static c => c.destroyed);
+            // A whole scene going at once would make removing each object from its name's list quadratic.
+            foreach (var list in byName.Values) list.RemoveAll(static o => o.destroyed);
+            foreach (var list in byTag.Values) list.RemoveAll(static o => o.destroyed);
+        }
+        deadObjects.Clear();
+        deadComponents.Clear();
+        needsCompaction = false;
+    }
+
+    private static void TakeIndexed(Dictionary<string, List<SceneObject>> index, string key, SceneObject o)
+    {
+        if (index.TryGetValue(key, out var list)) Take(list, o);
+    }
+
+    private static void Take(List<SceneObject> list, SceneObject o) => Take(list, o.serial, static x => x.serial);
+
+    private static void Take(List<Component> list, Component c) => Take(list, c.creation, static x => x.creation);
+
+    /// <summary>Removes the item made <paramref name="serial"/>-th from a list in creation order, found by halving.</summary>
+    private static void Take<T>(List<T> list, long serial, Func<T, long> serialOf)
+    {
+        int lo = 0, hi = list.Count - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >> 1;
+            long s = serialOf(list[mid]);
+            if (s == serial)
+            {
+                list.RemoveAt(mid);
+                return;
+            }
+            if (s < serial) lo = mid + 1;
+            else hi = mid - 1;
         }
     }
 
@@ -92,6 +215,7 @@ internal sealed class Registry
         if (wasActive) o.RefreshActive(); // disables every component and ends its sequences
         foreach (var c in o.components) DestroyComponentCore(c);
         o.Transform.Parent?.DetachChild(o.Transform);
+        deadObjects.Add(o);
         needsCompaction = true;
     }
 
@@ -114,6 +238,7 @@ internal sealed class Registry
         c.EndSequences();
         c.destroyed = true;
         if (c.created) Guard.Run(c, nameof(Component.OnDestroy), static x => x.OnDestroy());
+        deadComponents.Add(c);
         needsCompaction = true;
     }
 }

@@ -9,12 +9,15 @@ public sealed class SceneObject
     internal bool destroyed;
     internal bool suspended; // being built from a template or a scene builder: counts as inactive
     internal bool createdHooksRun; // OnCreate has run for the components present when first active
+    internal long serial; // creation order, for the registry's indexes
+    private string name;
+    private string tag = "Untagged";
 
     /// <summary>Creates an object in the scene currently being built, else the active scene.</summary>
     public SceneObject(string name = "Object", Transform? parent = null)
     {
         World = World.Current;
-        Name = name;
+        this.name = name;
         Transform = new Transform(this);
         Scene = World.Scenes.CreationScene;
         World.Registry.Register(this);
@@ -27,8 +30,29 @@ public sealed class SceneObject
     }
 
     public World World { get; }
-    public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+    public string Name
+    {
+        get => name;
+        set
+        {
+            if (name == value) return;
+            var old = name;
+            name = value;
+            World.Registry.Renamed(this, old);
+        }
+    }
+
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            if (tag == value) return;
+            var old = tag;
+            tag = value;
+            World.Registry.Retagged(this, old);
+        }
+    }
     public int Layer { get; set; }
     public Transform Transform { get; }
     /// <summary>The scene this object belongs to; null while it survives scene loads.</summary>

@@ -12,12 +12,43 @@ public sealed class Transform
     private static long globalVersion;
     // Stamped from one ever-rising counter on every change, so physics can tell a stale cached shape.
     internal long version;
+    // What watches this transform for moves, and how many watched transforms lie at or below it, so a move
+    // tells exactly the watchers it concerns and a move of an unwatched branch costs nothing.
+    private List<MoveEntry>? watches;
+    private int watchedBelow;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     internal static long CurrentVersion => Interlocked.Read(ref globalVersion);
     internal static long NextVersion() => Interlocked.Increment(ref globalVersion);
-    private void Touch() => version = NextVersion();
+
+    private void Touch()
+    {
+        version = NextVersion();
+        if (watchedBelow > 0) MarkMoved();
+    }
+
+    private void MarkMoved()
+    {
+        if (watches != null)
+            for (int i = 0; i < watches.Count; i++) watches[i].Mark();
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].watchedBelow > 0) children[i].MarkMoved();
+    }
+
+    internal void AddWatch(MoveEntry e)
+    {
+        (watches ??= new List<MoveEntry>(1)).Add(e);
+        e.at = this;
+        for (var t = this; t != null; t = t.Parent) t.watchedBelow++;
+    }
+
+    internal void RemoveWatch(MoveEntry e)
+    {
+        if (watches == null || !watches.Remove(e)) return;
+        e.at = null;
+        for (var t = this; t != null; t = t.Parent) t.watchedBelow--;
+    }
 
     /// <summary>A mark of the present moment, for <see cref="ChangedSince"/>.</summary>
     public static long Stamp => CurrentVersion;
@@ -135,8 +166,10 @@ public sealed class Transform
         var rot = Rotation;
         var scale = LossyScale;
         Parent?.children.Remove(this);
+        for (var p = Parent; p != null; p = p.Parent) p.watchedBelow -= watchedBelow;
         Parent = parent;
         parent?.children.Add(this);
+        for (var p = parent; p != null; p = p.Parent) p.watchedBelow += watchedBelow;
         Touch();
         if (worldPositionStays)
         {

@@ -17,6 +17,10 @@ public abstract class Collider : Component
     internal int queryStamp;
     internal Component? owner;   // the RigidBody or CharacterMover this collider moves with
     internal RigidBody? ownerBody;
+    internal MoveWatch<Collider>.Entry? moveEntry;
+    internal RigidBody? listedIn;   // the body whose list holds it
+    internal bool inBodyColliders;
+    internal int relistStamp;
 
     public bool IsTrigger { get; set; }
 
@@ -36,7 +40,11 @@ public abstract class Collider : Component
 
     internal abstract ColliderShape ComputeShape();
 
-    internal void ShapeChanged() => paramVersion = Transform.NextVersion();
+    internal void ShapeChanged()
+    {
+        paramVersion = Transform.NextVersion();
+        moveEntry?.Mark();
+    }
 
     internal void RefreshShape()
     {

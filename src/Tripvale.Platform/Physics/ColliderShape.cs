@@ -9,6 +9,7 @@ namespace Tripvale.Platform;
 internal struct ColliderShape
 {
     public bool IsBox;
+    public bool Aligned;                 // a box whose axes are the world's
     public Vector3 Center;
     public Vector3 AxisX, AxisY, AxisZ; // box axes, unit length
     public Vector3 Half;                 // box half extents along its axes
@@ -27,6 +28,7 @@ internal struct ColliderShape
         s.AxisY = UnitAndLength(new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23), Vector3.UnitY, out float ly);
         s.AxisZ = UnitAndLength(new Vector3(localToWorld.M31, localToWorld.M32, localToWorld.M33), Vector3.UnitZ, out float lz);
         s.Half = new Vector3(hs.X * lx, hs.Y * ly, hs.Z * lz);
+        s.Aligned = s.AxisX == Vector3.UnitX && s.AxisY == Vector3.UnitY && s.AxisZ == Vector3.UnitZ;
         var ext = Vector3.Abs(s.AxisX) * s.Half.X + Vector3.Abs(s.AxisY) * s.Half.Y + Vector3.Abs(s.AxisZ) * s.Half.Z;
         s.Bounds = new Bounds(s.Center, ext * 2f);
         return s;

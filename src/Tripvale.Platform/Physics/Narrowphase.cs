@@ -76,6 +76,7 @@ internal static class Narrowphase
         normal = Vector3.UnitY;
         depth = 0f;
         point = c.Center;
+        if (Apart(c, box)) return false;
         if (!SegmentCrossesBox(c.A, c.B, box))
         {
             var p = Vector3.Lerp(c.A, c.B, ClosestOnSegmentToBox(c.A, c.B, box));
@@ -106,8 +107,33 @@ internal static class Narrowphase
         return depth > 0f;
     }
 
+    /// <summary>
+    /// Whether the capsule's core is clearly farther than its radius from the box along one of the box's axes: no
+    /// point of the box can then be within reach, and the costly closest-point search is skipped. The margin keeps
+    /// every case that search could still call touching.
+    /// </summary>
+    private static bool Apart(in ColliderShape c, in ColliderShape box)
+    {
+        float reach = c.Radius * (1f + 1e-4f) + 1e-5f;
+        for (int i = 0; i < 3; i++)
+        {
+            var axis = box.Axis(i);
+            float h = box.HalfOn(i);
+            float sa = Vector3.Dot(c.A - box.Center, axis), sb = Vector3.Dot(c.B - box.Center, axis);
+            if (MathF.Min(sa, sb) - h >= reach || -h - MathF.Max(sa, sb) >= reach) return true;
+        }
+        return false;
+    }
+
     public static Vector3 ClosestPointOnBox(in ColliderShape box, Vector3 p)
     {
+        if (box.Aligned)
+        {
+            // The same sums as below with the unit axes' zero terms left out, so the same point to the last bit.
+            var c = box.Center;
+            var h = box.Half;
+            return new Vector3(c.X + Math.Clamp(p.X - c.X, -h.X, h.X), c.Y + Math.Clamp(p.Y - c.Y, -h.Y, h.Y), c.Z + Math.Clamp(p.Z - c.Z, -h.Z, h.Z));
+        }
         var d = p - box.Center;
         var q = box.Center;
         for (int i = 0; i < 3; i++)
@@ -125,6 +151,7 @@ internal static class Narrowphase
     private static float ClosestOnSegmentToBox(Vector3 a, Vector3 b, in ColliderShape box)
     {
         if (Vector3.DistanceSquared(a, b) < Eps) return 0f;
+        if (RisesAbove(a, b, box)) return NearStart;
         float lo = 0f, hi = 1f;
         for (int k = 0; k < 28; k++)
         {
@@ -133,6 +160,31 @@ internal static class Narrowphase
             else lo = m1;
         }
         return (lo + hi) * 0.5f;
+    }
+
+    /// <summary>
+    /// Where the search ends when the distance never falls along the segment: every step keeps the near third.
+    /// Worked out by the same arithmetic, so taking it is exactly what the search would have found.
+    /// </summary>
+    private static readonly float NearStart = SearchNearStart();
+
+    private static float SearchNearStart()
+    {
+        float lo = 0f, hi = 1f;
+        for (int k = 0; k < 28; k++) hi -= (hi - lo) / 3f;
+        return (lo + hi) * 0.5f;
+    }
+
+    /// <summary>
+    /// An upright segment rising from clearly above the top of an unturned box, over its top face (a character
+    /// standing on the ground): its distance to the box only grows along it.
+    /// </summary>
+    private static bool RisesAbove(Vector3 a, Vector3 b, in ColliderShape box)
+    {
+        if (a.X != b.X || a.Z != b.Z || b.Y < a.Y) return false;
+        if (box.AxisX != Vector3.UnitX || box.AxisY != Vector3.UnitY || box.AxisZ != Vector3.UnitZ) return false;
+        var d = a - box.Center;
+        return d.Y - box.Half.Y >= 0.05f && MathF.Abs(d.X) <= box.Half.X && MathF.Abs(d.Z) <= box.Half.Z;
     }
 
     private static bool SegmentCrossesBox(Vector3 a, Vector3 b, in ColliderShape box)

@@ -24,7 +24,8 @@ public static class Layers
     public const int Props = 12;
     public const int All = ~0;
 
-    public static int Mask(params int[] layers)
+    // A span, so a mask worked out every frame allocates nothing.
+    public static int Mask(params ReadOnlySpan<int> layers)
     {
         int m = 0;
         foreach (var l in layers) m |= 1 << l;
@@ -51,6 +52,10 @@ public static class Physics
     /// <summary>Fills a list the caller keeps, so per-frame checks allocate nothing; returns the count.</summary>
     public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.All) =>
         World.Current.Physics.OverlapSphere(center, radius, results, layerMask);
+
+    /// <summary>Like the overlap above, keeping only colliders on objects tagged <paramref name="tag"/>; it looks at nothing else.</summary>
+    public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask, string tag) =>
+        World.Current.Physics.OverlapSphere(center, radius, results, layerMask, tag);
 
     /// <summary>The colliders (triggers too) overlapping an oriented box, into a list the caller keeps; returns the count.</summary>
     public static int OverlapBox(Vector3 center, Vector3 size, Quaternion rotation, List<Collider> results, int layerMask = Layers.All) =>

@@ -26,9 +26,9 @@ public sealed partial class PhysicsWorld
     private void UpdateTriggers()
     {
         nextPairs.Clear();
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < bodyColliders.Count; i++)
         {
-            var a = colliders[i];
+            var a = bodyColliders[i];
             if (!IsBodyCollider(a)) continue;
             Gather(a.shape.Bounds, found);
             for (int j = 0; j < found.Count; j++)

@@ -6,32 +6,26 @@ namespace Tripvale.Platform;
 public sealed partial class PhysicsWorld
 {
     private readonly World world;
-    private readonly List<Collider> colliders = new(); // in creation order
+    // The active colliders that move with a body or are a character, in creation order, for the trigger pass.
+    private readonly List<Collider> bodyColliders = new();
+    private readonly MoveWatch<Collider> moves = new();
+    // Colliders switched on or off, made or destroyed, or whose owner may have changed since the last sync, and
+    // the branches where a body or a character came or went: only these are looked at again.
+    private readonly List<Collider> relist = new();
+    private readonly List<Transform> ownerRoots = new();
     private readonly List<RigidBody> bodies = new();
     private readonly SpatialGrid grid = new();
     private readonly List<Collider> found = new();
     private readonly List<Collider> overlapScratch = new();
     private long nextOrder;
-    private int queryStamp;
-    private bool needsCompaction;
-    // What the last sync saw, so a query in a still world costs no sweep.
-    private int membership, ownersVersion;
-    private long syncedVersion = -1;
-    private int syncedMembership = -1, syncedOwners = -1;
+    private int queryStamp, relistStamp, liveColliders;
 
     internal PhysicsWorld(World world) => this.world = world;
 
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
     /// <summary>How many colliders are live (created and not destroyed).</summary>
-    public int ColliderCount => colliders.Count - (needsCompaction ? CountDestroyed() : 0);
-
-    private int CountDestroyed()
-    {
-        int n = 0;
-        foreach (var c in colliders) if (c.destroyed) n++;
-        return n;
-    }
+    public int ColliderCount => liveColliders;
 
     /// <summary>One fixed step: bodies move by their velocity, then trigger enter / stay / exit are sent.</summary>
     internal void Step(float dt)
@@ -46,23 +40,26 @@ public sealed partial class PhysicsWorld
     internal void Register(Collider c)
     {
         c.order = ++nextOrder;
-        colliders.Add(c);
-        membership++;
-        if (c is CharacterMover) ownersVersion++;
+        liveColliders++;
+        c.moveEntry = moves.Watch(c.Transform, c);
+        relist.Add(c);
+        if (c is CharacterMover) ownerRoots.Add(c.Transform);
     }
 
     internal void Unregister(Collider c)
     {
         grid.Remove(c);
         Forget(c);
-        needsCompaction = true;
-        membership++;
-        if (c is CharacterMover) ownersVersion++;
+        MoveWatch<Collider>.Drop(c.moveEntry);
+        c.moveEntry = null;
+        liveColliders--;
+        relist.Add(c);
+        if (c is CharacterMover) ownerRoots.Add(c.Transform);
     }
 
     internal void MembershipChanged(Collider c, bool enabled)
     {
-        membership++;
+        relist.Add(c);
         // A collider switched off while overlapping is forgotten without an exit.
         if (!enabled) Forget(c);
     }
@@ -70,47 +67,113 @@ public sealed partial class PhysicsWorld
     internal void Register(RigidBody b)
     {
         bodies.Add(b);
-        ownersVersion++;
+        ownerRoots.Add(b.Transform);
     }
 
     internal void Unregister(RigidBody b)
     {
         bodies.Remove(b);
-        ownersVersion++;
+        ownerRoots.Add(b.Transform);
+        relist.AddRange(b.colliders);
     }
 
-    /// <summary>Brings cached shapes, the grid and body ownership up to date with the scene.</summary>
+    /// <summary>Brings cached shapes, the grid and body ownership up to date with what changed in the scene.</summary>
     private void Sync()
     {
-        long version = Transform.CurrentVersion;
-        if (version == syncedVersion && membership == syncedMembership && ownersVersion == syncedOwners) return;
-        bool ownersChanged = ownersVersion != syncedOwners;
-        syncedVersion = version;
-        syncedMembership = membership;
-        syncedOwners = ownersVersion;
-        if (needsCompaction)
+        if (ownerRoots.Count > 0)
         {
-            colliders.RemoveAll(static c => c.destroyed);
-            needsCompaction = false;
+            for (int i = 0; i < ownerRoots.Count; i++) CollidersBelow(ownerRoots[i]);
+            ownerRoots.Clear();
         }
-        for (int i = 0; i < bodies.Count; i++) bodies[i].colliders.Clear();
-        for (int i = 0; i < colliders.Count; i++)
+        if (moves.Any)
         {
-            var c = colliders[i];
-            if (!c.IsActiveAndEnabled)
+            var moved = moves.Take();
+            for (int i = 0; i < moved.Count; i++)
             {
-                grid.Remove(c);
-                continue;
-            }
-            bool fresh = c.inGrid && c.ShapeIsFresh();
-            if (!fresh)
-            {
+                var c = moved[i].Item;
+                if (!c.IsActiveAndEnabled)
+                {
+                    grid.Remove(c);
+                    continue;
+                }
+                // Moved by the physics itself (a push, a character's sweep) it is fresh already.
+                if (c.inGrid && c.ShapeIsFresh()) continue;
                 c.RefreshShape();
                 grid.Place(c);
+                var before = c.owner;
+                c.FindOwner();
+                if (c.owner != before) relist.Add(c);
             }
-            if (!fresh || ownersChanged) c.FindOwner();
-            c.ownerBody?.colliders.Add(c);
         }
+        if (relist.Count == 0) return;
+        int stamp = ++relistStamp;
+        for (int i = 0; i < relist.Count; i++)
+        {
+            var c = relist[i];
+            if (c.relistStamp == stamp) continue;
+            c.relistStamp = stamp;
+            bool live = !c.destroyed && c.IsActiveAndEnabled;
+            if (live)
+            {
+                if (!(c.inGrid && c.ShapeIsFresh()))
+                {
+                    c.RefreshShape();
+                    grid.Place(c);
+                }
+                c.FindOwner();
+            }
+            else grid.Remove(c);
+            Relist(c, live);
+        }
+        relist.Clear();
+    }
+
+    /// <summary>Queues every collider at or below <paramref name="root"/> to have its owner found again.</summary>
+    private void CollidersBelow(Transform root)
+    {
+        var list = root.SceneObject.components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Collider c) relist.Add(c);
+        for (int i = 0; i < root.ChildCount; i++) CollidersBelow(root.GetChild(i));
+    }
+
+    /// <summary>Puts the collider in its body's list and the trigger pass's list, or takes it out, as it now stands.</summary>
+    private void Relist(Collider c, bool live)
+    {
+        var body = live ? c.ownerBody : null;
+        if (c.listedIn != body)
+        {
+            if (c.listedIn != null) TakeByOrder(c.listedIn.colliders, c);
+            if (body != null) InsertByOrder(body.colliders, c);
+            c.listedIn = body;
+        }
+        bool moving = live && c.owner != null;
+        if (c.inBodyColliders != moving)
+        {
+            if (moving) InsertByOrder(bodyColliders, c);
+            else TakeByOrder(bodyColliders, c);
+            c.inBodyColliders = moving;
+        }
+    }
+
+    private static int IndexByOrder(List<Collider> list, long order)
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (list[mid].order < order) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
+    private static void InsertByOrder(List<Collider> list, Collider c) => list.Insert(IndexByOrder(list, c.order), c);
+
+    private static void TakeByOrder(List<Collider> list, Collider c)
+    {
+        int i = IndexByOrder(list, c.order);
+        if (i < list.Count && list[i] == c) list.RemoveAt(i);
     }
 
     /// <summary>Fills <paramref name="results"/> with the live colliders whose bounds meet <paramref name="b"/>, in creation order.</summary>
@@ -118,7 +181,12 @@ public sealed partial class PhysicsWorld
     {
         results.Clear();
         grid.Query(b, results, ++queryStamp);
-        // Insertion sort: short lists, nearly sorted, and no allocation.
+        SortByOrder(results);
+    }
+
+    /// <summary>Into creation order by insertion sort: short lists, nearly sorted, and no allocation.</summary>
+    private static void SortByOrder(List<Collider> results)
+    {
         for (int i = 1; i < results.Count; i++)
         {
             var c = results[i];
@@ -233,6 +301,30 @@ public sealed partial class PhysicsWorld
         results.Clear();
         if (!(radius >= 0f)) return 0;
         return Overlap(ColliderShape.Capsule(center, center, radius), results, layerMask);
+    }
+
+    /// <summary>
+    /// Like <see cref="OverlapSphere(Vector3, float, List{Collider}, int)"/> keeping only colliders on objects tagged
+    /// <paramref name="tag"/>; it looks only at those, so a creature watching for the few players pays for them alone.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask, string tag)
+    {
+        results.Clear();
+        if (!(radius >= 0f)) return 0;
+        Sync();
+        var probe = ColliderShape.Capsule(center, center, radius);
+        var tagged = world.Registry.Tagged(tag);
+        for (int i = 0; i < tagged.Count; i++)
+        {
+            var o = tagged[i];
+            if (o.destroyed || !o.ActiveInHierarchy) continue;
+            var list = o.components;
+            for (int k = 0; k < list.Count; k++)
+                if (list[k] is Collider c && c.inGrid && InMask(c, layerMask) && c.shape.Bounds.Intersects(probe.Bounds) && Narrowphase.Overlaps(probe, c.shape))
+                    results.Add(c);
+        }
+        SortByOrder(results);
+        return results.Count;
     }
 
     /// <summary>

@@ -96,22 +96,26 @@ public sealed partial class UiSystem
     }
 
     /// <summary>Finds an active, shown, interactable button by its object's name and clicks it.</summary>
-    public bool ClickButton(string objectName)
-    {
-        var list = world.Registry.components;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i] is Button b && !b.destroyed && b.Interactable && b.Name == objectName && b.IsVisible)
-                return b.Click();
-        return false;
-    }
+    public bool ClickButton(string objectName) => Shown(objectName, interactable: true)?.Click() ?? false;
 
     /// <summary>The first active, shown button with this object name, interactable or not.</summary>
-    public Button? FindButton(string objectName)
+    public Button? FindButton(string objectName) => Shown(objectName, interactable: false);
+
+    /// <summary>The earliest made button that is shown on an object of this name (and interactable, if asked).</summary>
+    private Button? Shown(string objectName, bool interactable)
     {
-        var list = world.Registry.components;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i] is Button b && !b.destroyed && b.Name == objectName && b.IsVisible) return b;
-        return null;
+        var named = world.Registry.Named(objectName);
+        Button? first = null;
+        for (int i = 0; i < named.Count; i++)
+        {
+            var o = named[i];
+            if (o.destroyed || !o.ActiveInHierarchy) continue;
+            var list = o.components;
+            for (int k = 0; k < list.Count; k++)
+                if (list[k] is Button b && !b.destroyed && (!interactable || b.Interactable) && (first == null || b.creation < first.creation) && b.IsVisible)
+                    first = b;
+        }
+        return first;
     }
 
     /// <summary>Whether the object sits under a canvas that is active and enabled, with no hidden rect on the way.</summary>

@@ -22,6 +22,7 @@ public sealed class CommandLineTests
         { "--autoplay novice --headless", new HostOptions { Autoplay = true, Novice = true, Headless = true } },
         { "--autoplay=novice", new HostOptions { Autoplay = true, Novice = true } },
         { "--autoplay --quest 2", new HostOptions { Autoplay = true, Quest = 2 } },
+        { "--autoplay --story --headless", new HostOptions { Autoplay = true, Story = true, Headless = true } },
         { "--data-dir=saves --screenshot=shots/menu.png", new HostOptions { DataDir = "saves", Screenshot = "shots/menu.png" } },
         { "--monkey 7 --frames 300 --headless", new HostOptions { Monkey = 7, Frames = 300, Headless = true } },
         { "--headless --help --no-such-option", new HostOptions { Headless = true, Help = true } },
@@ -84,6 +85,8 @@ public sealed class CommandLineTests
     [InlineData("--scene=MainMenu --scene Modes", "tripvale: --scene is given more than once")]
     [InlineData("--monkey x", "tripvale: --monkey needs a seed (a whole number), got 'x'")]
     [InlineData("--monkey 3 --autoplay", "tripvale: --monkey and --autoplay each play the game: give one of them")]
+    [InlineData("--story", "tripvale: --story is played by the scripted bot: give it with --autoplay")]
+    [InlineData("--autoplay novice --story", "tripvale: --story is played by the scripted bot: give it with --autoplay")]
     public void Bad_command_lines_give_one_clear_line(string line, string expected)
     {
         Assert.False(CommandLine.TryParse(Split(line), out var options, out var error));

@@ -8,6 +8,8 @@ public sealed class SpeedReadout : Component
 {
     public VehicleController[] vehicles = [];
     private int shown = -1;
+    // Each reading's text is made once, so driving makes no garbage.
+    private readonly List<string?> texts = new();
 
     protected override void Update()
     {
@@ -17,6 +19,7 @@ public sealed class SpeedReadout : Component
         int kmh = (int)MathF.Round(speed * 3.6f);
         if (kmh == shown) return;
         shown = kmh;
-        GetComponent<Label>()!.Text = kmh.ToString(CultureInfo.InvariantCulture) + " km/h";
+        while (texts.Count <= kmh) texts.Add(null);
+        GetComponent<Label>()!.Text = texts[kmh] ??= kmh.ToString(CultureInfo.InvariantCulture) + " km/h";
     }
 }

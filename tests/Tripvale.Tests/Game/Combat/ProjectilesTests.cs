@@ -54,6 +54,43 @@ public class ProjectilesTests
         if (spark != null) Assert.InRange(spark.Transform.Position.Z, 2.2f, 3f);
     }
 
+    /// <summary>
+    /// A launcher fires its spent shots again: the ones that hit and the ones that flew their time both come back,
+    /// each fired again hurts again, and no more copies are ever made than are in the air at once.
+    /// </summary>
+    [Fact]
+    public void A_launcher_fires_its_spent_shots_and_puffs_again_and_each_still_hurts()
+    {
+        CharacterStatus target = null!;
+        var puff = new Template("Puff", o => o.AddComponent<DestroyObjectC>(d => d.duration = 0.3f));
+        var ball = new Template("Ball", o =>
+        {
+            o.AddComponent<RigidBody>();
+            o.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 0.3f; });
+            o.AddComponent<ProjectileStatus>(p => { p.totalDamage = 5; p.hitEffect = puff; });
+            o.AddComponent<BulletShotC>(b => { b.Speed = 10f; b.duration = 1f; });
+        });
+        using var w = HeadlessWorld.With(() =>
+        {
+            new SceneObject("Launcher") { Tag = "Enemy" }.AddComponent<BallLauncher>(l => { l.shot = ball; l.interval = 0.5f; });
+            var man = new SceneObject("Man");
+            man.Transform.Position = new Vector3(0f, -0.9f, 3f);
+            man.AddComponent<CharacterMover>();
+            target = man.AddComponent<CharacterStatus>(s => s.health = 1000);
+        });
+        w.Seconds(10.1);
+        // A shot each half second from 0.5 s, 0.3 s to the man: nineteen have hit; one in the air and one puff at a time.
+        Assert.Equal(1000 - 19 * 5, target.health);
+        Assert.Single(w.Objects, o => o.Name == "Ball(Clone)");
+        Assert.Single(w.Objects, o => o.Name == "Puff(Clone)");
+
+        // Out of the way, the shots fly their time, go back and are fired again.
+        target.SceneObject.SetActive(false);
+        w.Seconds(5);
+        Assert.InRange(w.Objects.Count(o => o.Name == "Ball(Clone)"), 2, 3);
+        Assert.InRange(w.Objects.Count(o => o.Name == "Ball(Clone)" && o.ActiveInHierarchy), 1, 2);
+    }
+
     [Fact]
     public void A_split_shot_hurts_like_its_master_and_spares_the_same_side()
     {

@@ -121,6 +121,29 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Lookups_follow_renames_retags_and_destroys_and_keep_creation_order()
+    {
+        SceneObject a = null!, c = null!;
+        using var w = TestWorld.Create(_ =>
+        {
+            a = new SceneObject("a") { Tag = "Enemy" };
+            c = new SceneObject("c") { Tag = "Enemy" };
+        });
+        a.Tag = "Friend";
+        Assert.Equal("c", SceneObject.FindWithTag("Enemy")!.Name);
+        // Tagged again, the older object comes first again, as it was made first.
+        a.Tag = "Enemy";
+        Assert.Equal("a", SceneObject.FindWithTag("Enemy")!.Name);
+        c.Name = "d";
+        Assert.Null(SceneObject.Find("c"));
+        Assert.Same(c, SceneObject.Find("d"));
+        SceneObject.Destroy(a);
+        w.Frames(1);
+        Assert.Same(c, SceneObject.FindWithTag("Enemy"));
+        Assert.Equal(new[] { "d" }, SceneObject.FindGameObjectsWithTag("Enemy").Select(o => o.Name));
+    }
+
+    [Fact]
     public void Template_copies_are_named_with_Clone_and_created_whole()
     {
         var journal = new List<string>();

@@ -125,6 +125,41 @@ public class QueryTests
         Assert.False(Phys.Raycast(new Vector3(0f, 0f, 100f), Vector3.UnitZ, out _));
     }
 
+    public enum Change { ParentMoved, GrandparentTurned, Resized, Recentred, Reparented }
+
+    /// <summary>However a collider comes to be elsewhere between queries, the next query finds it there and not where it was.</summary>
+    [Theory]
+    [InlineData(Change.ParentMoved)]
+    [InlineData(Change.GrandparentTurned)]
+    [InlineData(Change.Resized)]
+    [InlineData(Change.Recentred)]
+    [InlineData(Change.Reparented)]
+    public void A_collider_moved_through_its_parents_or_its_own_size_is_found_where_it_now_is(Change change)
+    {
+        SceneObject top = null!, mid = null!, other = null!;
+        BoxCollider box = null!;
+        using var f = new PhysicsFixture(_ =>
+        {
+            top = Obj("Top", Vector3.Zero);
+            mid = Obj("Mid", Vector3.Zero, parent: top.Transform);
+            var leaf = Obj("Leaf", new Vector3(10f, 0f, 0f), parent: mid.Transform);
+            box = Box(leaf, Vector3.One);
+            other = Obj("Other", new Vector3(0f, 0f, 40f));
+        });
+        Assert.Equal("Leaf", Names(Phys.OverlapSphere(new Vector3(10f, 0f, 0f), 0.2f)));
+        var now = new Vector3(10f, 0f, 0f);
+        switch (change)
+        {
+            case Change.ParentMoved: mid.Transform.Position = new Vector3(0f, 0f, 30f); now = new Vector3(10f, 0f, 30f); break;
+            case Change.GrandparentTurned: top.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI); now = new Vector3(-10f, 0f, 0f); break;
+            case Change.Resized: box.Size = new Vector3(1f, 1f, 60f); now = new Vector3(10f, 0f, 25f); break;
+            case Change.Recentred: box.Center = new Vector3(0f, 0f, 20f); now = new Vector3(10f, 0f, 20f); break;
+            case Change.Reparented: box.Transform.SetParent(other.Transform, false); now = new Vector3(10f, 0f, 40f); break;
+        }
+        Assert.Equal("Leaf", Names(Phys.OverlapSphere(now, 0.2f)));
+        if (change != Change.Resized) Assert.Empty(Phys.OverlapSphere(new Vector3(10f, 0f, 0f), 0.2f));
+    }
+
     [Fact]
     public void An_overlap_sphere_returns_solids_and_triggers_in_creation_order_within_its_mask()
     {
@@ -145,6 +180,13 @@ public class QueryTests
 
         Assert.Equal("A B D G", Names(Phys.OverlapSphere(Vector3.Zero, 1f)));
         Assert.Equal("A B G", Names(Phys.OverlapSphere(Vector3.Zero, 1f, ~Layers.Mask(Layers.Player))));
+        // Asked for a tag: the hidden, the switched off, the out of reach and the masked out are left out as well.
+        var tagged = new List<Collider>();
+        foreach (var (tag, mask, expected) in new[] { ("D", Layers.All, "D"), ("D", ~Layers.Mask(Layers.Player), ""), ("E", Layers.All, ""), ("F", Layers.All, ""), ("C", Layers.All, "") })
+        {
+            Phys.OverlapSphere(Vector3.Zero, 1f, tagged, mask, tag);
+            Assert.Equal(expected, Names(tagged));
+        }
 
         var reused = new List<Collider>();
         Assert.Equal(1, Phys.OverlapSphere(new Vector3(3f, 0f, 0f), 0.2f, reused));
@@ -182,14 +224,19 @@ public class QueryTests
             {
                 var p = new Vector3(rng.NextSingle() * 200f - 100f, rng.NextSingle() * 10f, rng.NextSingle() * 200f - 100f);
                 all.Add(StaticBox("b" + i, p, new Vector3(1f + rng.NextSingle() * 12f, 1f + rng.NextSingle() * 3f, 1f + rng.NextSingle() * 3f)));
+                if (i % 3 == 0) all[^1].Tag = "Player";
             }
         });
+        var tagged = new List<Collider>();
         for (int k = 0; k < 50; k++)
         {
             var c = new Vector3(rng.NextSingle() * 200f - 100f, 2f, rng.NextSingle() * 200f - 100f);
             float r = 1f + rng.NextSingle() * 10f;
             var expected = all.Where(o => SphereMeetsBox(c, r, o.GetComponent<BoxCollider>()!.WorldBounds)).Select(o => o.Name);
             Assert.Equal(string.Join(' ', expected), Names(Phys.OverlapSphere(c, r)));
+            // Asked for one tag, the answer is the full one filtered, in the same order.
+            Phys.OverlapSphere(c, r, tagged, Layers.All, "Player");
+            Assert.Equal(Names(Phys.OverlapSphere(c, r).Where(x => x.Tag == "Player")), Names(tagged));
         }
     }
 

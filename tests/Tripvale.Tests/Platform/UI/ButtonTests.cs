@@ -165,4 +165,16 @@ public class ButtonTests
         Assert.True(f.World.Ui.ClickButton("Next"));
         Assert.Equal((0, 1), (first, second));
     }
+
+    [Fact]
+    public void A_renamed_button_answers_to_its_new_name_only()
+    {
+        using var f = new UiFixture();
+        int n = 0;
+        var b = f.AddButton("Play", f.Root, new(0, 0), new(100, 100), () => n++);
+        b.SceneObject.Name = "Resume";
+        Assert.Null(f.World.Ui.FindButton("Play"));
+        Assert.True(f.World.Ui.ClickButton("Resume"));
+        Assert.Equal(1, n);
+    }
 }
