@@ -32,17 +32,22 @@ public sealed partial class DisplaySession : IDisposable
 
     /// <summary>
     /// Uses the desktop's display if there is one, else starts Xvfb on a free display number.
+    /// <paramref name="alone"/> prefers a server of our own even beside the desktop's (when Xvfb is there), for a
+    /// window driven by X input that must be the only one on its display.
     /// Returns null with a reason (naming what to install) when neither is possible.
     /// </summary>
-    public static DisplaySession? Acquire(out string reason, int width = 1280, int height = 720)
+    public static DisplaySession? Acquire(out string reason, int width = 1280, int height = 720, bool alone = false)
     {
         reason = "";
-        var own = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(own)) return new DisplaySession(own, null);
-        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        if (!string.IsNullOrEmpty(wayland)) return new DisplaySession(wayland, null);
-
         var exe = FindOnPath("Xvfb");
+        var own = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        if (!(alone && exe != null && !OperatingSystem.IsWindows()))
+        {
+            if (!string.IsNullOrEmpty(own)) return new DisplaySession(own, null);
+            if (!string.IsNullOrEmpty(wayland)) return new DisplaySession(wayland, null);
+        }
+
         if (exe == null)
         {
             reason = "no display and no Xvfb on PATH: install xvfb";

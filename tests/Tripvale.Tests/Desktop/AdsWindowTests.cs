@@ -5,7 +5,6 @@ using Tripvale.Desktop.Ads;
 namespace Tripvale.Tests.Desktop;
 
 /// <summary>The ads in a real window: drawn over the scene where they belong, and closed with the mouse.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class AdsWindowTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tripvale-ads-window-").FullName;
@@ -54,7 +53,7 @@ public sealed class AdsWindowTests : IDisposable
     [WindowFact("xdotool")]
     public void The_interstitial_closes_with_its_close_button_only_after_the_countdown()
     {
-        using var display = DisplaySession.Acquire(out var reason);
+        using var display = DisplaySession.Acquire(out var reason, alone: true);
         Assert.True(display != null, reason);
         using var game = new RunningGame(["--scene", AdsCheckScene.Name, "--ads", "fill", "--data-dir", Path.Combine(dir, "data"), "--mute"], display!.ApplyTo);
         Assert.True(game.WaitFor("show1"), game.Output);

@@ -43,7 +43,7 @@ public sealed class CorruptStoreTests
         return data;
     }
 
-    [Theory]
+    [ParallelTheory]
     [MemberData(nameof(Cases))]
     public void The_game_starts_says_one_line_and_keeps_the_other_files(string file, string spoilt)
     {

@@ -9,22 +9,28 @@ namespace Tripvale.Tests.Desktop;
 /// <summary>
 /// The game killed outright (SIGKILL) at random moments while it saves: in the middle of the menu's reward claims
 /// and of autoplayed wins. After each kill the game starts again from what is on disk, and what it finds is
-/// counted: a claim recorded without its coins (or the coins without the claim), progress gone back.
+/// counted: a claim recorded without its coins (or the coins without the claim), progress gone back. The kills come
+/// in batches, each a test of its own with its own calibration, run beside the others.
 /// </summary>
 public sealed class CrashKillTests(ITestOutputHelper output)
 {
-    private const int ClaimKills = 30;
-    // A win takes about a second to play, so fewer of them keep the test within its half minute.
-    private const int WinKills = 24;
+    // Five batches of six claim kills, four of six win kills (a win takes about a second to play).
+    private const int ClaimKills = 6;
+    private const int WinKills = 6;
     private const int StartScore = 1000;
     private const int TimedCoins = 30;
     // Day 3 of the calendar is due in the prepared record: 200 coins.
     private const int DayThreeCoins = 200;
 
-    [Fact]
-    public void Claims_killed_at_random_moments_are_never_lost_nor_paid_twice()
+    [ParallelTheory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Claims_killed_at_random_moments_are_never_lost_nor_paid_twice(int batch)
     {
-        int seed = Environment.TickCount;
+        int seed = Environment.TickCount + batch;
         var random = new Random(seed);
         var gap = Calibrate(d => PrepareClaims(d), ["--autoplay", "--frames", "5000"], "autoplay: claim the timed reward", "autoplay: rewards claimed");
         int lost = 0, doubled = 0, neither = 0, timedOnly = 0, both = 0;
@@ -54,10 +60,14 @@ public sealed class CrashKillTests(ITestOutputHelper output)
         Assert.Equal((0, 0), (lost, doubled));
     }
 
-    [Fact]
-    public void Wins_killed_at_random_moments_never_lose_progress_nor_leave_a_file_the_game_cannot_start_from()
+    [ParallelTheory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Wins_killed_at_random_moments_never_lose_progress_nor_leave_a_file_the_game_cannot_start_from(int batch)
     {
-        int seed = Environment.TickCount;
+        int seed = Environment.TickCount + batch;
         var random = new Random(seed);
         string[] play = ["--scene", "LevelScene", "--autoplay", "--quest", "8", "--fixed-dt", "0.05", "--frames", "20000"];
         var gap = Calibrate(PrepareWin, play, "autoplay: success", "Proceed to level : 9");

@@ -3,7 +3,6 @@ using Tripvale.Desktop;
 namespace Tripvale.Tests.Desktop;
 
 /// <summary>The showroom and the story intro in a real window.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class FrontendWindowTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tripvale-frontend-window-").FullName;
@@ -46,7 +45,7 @@ public sealed class FrontendWindowTests : IDisposable
         Assert.True(play > 12_000, $"no play button: {play} orange px");
     }
 
-    [WindowFact]
+    [WindowFact(Long = true)]
     public void The_story_shows_its_training_hall_through_the_orbiting_camera_under_the_caption()
     {
         // 19 s in, at 20 frames a second: scene 3, the orbiting camera with its two picture-in-picture views.

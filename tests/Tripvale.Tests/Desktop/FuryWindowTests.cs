@@ -8,7 +8,6 @@ using Tripvale.Tests.Game.Quest;
 namespace Tripvale.Tests.Desktop;
 
 /// <summary>The furious attack in a real window: the offer, a tap on a creature, the action camera and the bite.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class FuryWindowTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "tripvale-fury-" + Guid.NewGuid().ToString("N"));
@@ -51,7 +50,7 @@ public sealed class FuryWindowTests : IDisposable
         // Headless first: which quest starts with a creature in plain view, and where it and the button show.
         var (quest, creature, pixel) = CreatureSight.FirstQuestWithOneInView(6, 0, 9, 4, 7, 8, 1, 2, 3, 5);
         var fury = FuryButton(quest);
-        using var display = DisplaySession.Acquire(out var reason);
+        using var display = DisplaySession.Acquire(out var reason, alone: true);
         Assert.True(display != null, reason);
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"PrivacyPolicy\": 1, \"Tutorial\": 1}");
@@ -62,22 +61,17 @@ public sealed class FuryWindowTests : IDisposable
         Assert.True(game.WaitFor("Scene loaded: LevelScene", 60_000), game.Output);
         var driver = new WindowDriver(game, display);
         Assert.True(game.WaitFor("show1", 20_000), game.Output);
-        Thread.Sleep(500);
-        driver.Key("Return");
-        Assert.True(game.WaitFor("hide1", 10_000), game.Output);
+        driver.KeyUntil("Return", "hide1");
         // The follow camera settles behind the parent, as in the headless run.
-        Thread.Sleep(2500);
+        var settled = driver.Settled("the camera at rest");
 
         driver.Click(fury);
-        Thread.Sleep(600);
-        driver.Shoot("targets offered");
+        driver.ShootWhen("targets offered", png => png.ChangedFrom(settled) > 0.005);
         driver.ClickUntil(pixel, creature);
-        Thread.Sleep(700);
-        driver.Shoot("action camera");
+        driver.ShootWhen("action camera", png => png.ChangedFrom(settled) > 0.1);
         Assert.True(game.WaitFor(creature + " fell", 30_000), game.Output);
         driver.Shoot("bite");
-        Thread.Sleep(4000);
-        driver.Shoot("after the kill");
+        driver.ShootWhen("after the kill", static png => Redness(png) < 0.2, timeoutMs: 10_000);
 
         var shots = driver.CheckShots("fury-");
         Assert.True(Redness(shots["bite"]) > 0.5, $"the bite is not on screen: {Redness(shots["bite"]):F2} red");

@@ -18,6 +18,9 @@ internal static class GameProcess
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        // Mesa's software rasteriser starts a thread per core in every window; with many windows side by side a few
+        // each share the machine better.
+        if (Environment.GetEnvironmentVariable("LP_NUM_THREADS") == null) psi.Environment["LP_NUM_THREADS"] = "4";
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         setup?.Invoke(psi);

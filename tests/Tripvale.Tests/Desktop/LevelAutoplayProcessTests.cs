@@ -3,13 +3,13 @@ namespace Tripvale.Tests.Desktop;
 /// <summary>The game as a player starts it, from an empty data folder: the bot plays each level to its success panel.</summary>
 public sealed class LevelAutoplayProcessTests
 {
-    [Theory]
+    [ParallelTheory]
     [MemberData(nameof(EveryQuest.Ids), MemberType = typeof(EveryQuest))]
     public void The_bot_plays_each_level_headless_from_an_empty_data_folder_to_its_success(int quest) =>
         Wins(quest, ["--autoplay"]);
 
     /// <summary>The novice, who knows only what the screen shows, at 50 frames a second.</summary>
-    [Theory]
+    [ParallelTheory]
     [MemberData(nameof(EveryQuest.Ids), MemberType = typeof(EveryQuest))]
     public void The_novice_plays_each_level_headless_from_an_empty_data_folder_to_its_success(int quest) =>
         Wins(quest, ["--autoplay", "novice", "--fixed-dt", "0.02"]);

@@ -7,7 +7,6 @@ using Tripvale.Tests.Platform.Services;
 namespace Tripvale.Tests.Desktop;
 
 /// <summary>The first launch in a real window: intro, consent, loading bar, the menu and a daily claim.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class MenuWindowTests : IDisposable
 {
     private readonly TempFolder dir = new();
@@ -45,32 +44,26 @@ public sealed class MenuWindowTests : IDisposable
     public void From_an_empty_data_folder_the_intro_consent_bar_and_menu_show_in_turn_and_a_daily_claim_raises_the_score()
     {
         var at = Layout();
-        using var display = DisplaySession.Acquire(out var reason);
+        using var display = DisplaySession.Acquire(out var reason, alone: true);
         Assert.True(display != null, reason);
         using var game = new RunningGame(["--data-dir", dir.Path, "--mute", "--ads", "nofill"], display!.ApplyTo);
         Assert.True(game.WaitFor("Intro: playing"), game.Output);
         var driver = new WindowDriver(game, display);
 
-        Thread.Sleep(1500);
-        driver.Shoot("intro");
+        // Each picture is taken once the screen shows it: the intro drawn, then each screen moved on from the last.
+        var intro = driver.ShootWhen("intro", static png => png.GridColours() > 20);
         Assert.True(game.WaitFor("Intro: done"), game.Output);
-        Thread.Sleep(300);
-        driver.Shoot("consent");
+        var consent = driver.ShootChanged("consent", intro);
         driver.ClickUntil(at["AcceptButton"].Center, "Privacy policy: accepted");
-        Thread.Sleep(400);
-        driver.Shoot("loading bar");
+        var bar = driver.ShootChanged("loading bar", consent);
         Assert.True(game.WaitFor("Loading bar: menu shown"), game.Output);
-        Thread.Sleep(1500);
-        driver.Shoot("menu");
-        driver.Click(at["DailyRewardButton"].Center);
-        Thread.Sleep(500);
-        driver.Shoot("daily window");
+        var menu = driver.ShootChanged("menu", bar);
+        var daily = driver.ClickAndShoot(at["DailyRewardButton"].Center, "daily window", menu);
         driver.ClickUntil(at["DailyClaimButton"].Center, "Daily rewards: day 1 claimed");
-        Thread.Sleep(400);
-        driver.Shoot("daily reward");
-        driver.Click(at["DailyMessageOkButton"].Center);
-        Thread.Sleep(500);
-        driver.Shoot("menu after the claim");
+        var reward = driver.ShootChanged("daily reward", daily);
+        driver.ClickAndShoot(at["DailyMessageOkButton"].Center, "the message closed", reward, keep: false);
+        var scoreArea = at["ScoreText"];
+        driver.ShootWhen("menu after the claim", png => Changed(menu, png, scoreArea, 1) > 100);
 
         var shots = driver.CheckShots("menu-");
         string[] order = ["intro", "consent", "loading bar", "menu", "daily window", "daily reward"];

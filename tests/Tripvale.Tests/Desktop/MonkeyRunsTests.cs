@@ -6,58 +6,40 @@ namespace Tripvale.Tests.Desktop;
 
 /// <summary>
 /// The game itself under the random player: every scene, and the level scene in an early, a middle and a late
-/// quest, headless for tens of thousands of frames, and the level scene in the window. Each run must log no
+/// quest, headless for tens of thousands of frames, each run beside the others, and the level scene in a small window. Each run must log no
 /// exception and end with the managed heap within bounds of where it started.
 /// </summary>
 public sealed partial class MonkeyRunsTests(ITestOutputHelper output)
 {
     public const int SceneFrames = 20_000;
     public const int LevelFrames = 30_000;
+    public const int WindowFrames = 450;
 
-    private sealed record Case(string Scene, int? Quest, int Frames)
+    /// <summary>Every scene but the level for <see cref="SceneFrames"/>, then the level in three quests; each with its own seed.</summary>
+    public static TheoryData<string, int, int> Cases()
     {
-        public override string ToString() => Quest is int q ? $"{Scene} quest {q}" : Scene;
-    }
-
-    private static IEnumerable<Case> Cases()
-    {
+        var data = new TheoryData<string, int, int>();
+        int seed = 100;
         foreach (var scene in HostScenes.Names())
-            if (scene != "LevelScene") yield return new Case(scene, null, SceneFrames);
-        foreach (var q in new[] { 0, 4, 8 }) yield return new Case("LevelScene", q, LevelFrames);
+            if (scene != "LevelScene") data.Add(scene, -1, seed++);
+        foreach (var q in new[] { 0, 4, 8 }) data.Add("LevelScene", q, seed++);
+        return data;
     }
 
-    [Fact]
-    public async Task Every_scene_and_the_level_in_three_quests_survive_the_monkey_headless()
+    [ParallelTheory]
+    [MemberData(nameof(Cases))]
+    public void Every_scene_and_the_level_in_three_quests_survive_the_monkey_headless(string scene, int quest, int seed)
     {
-        var cases = Cases().ToList();
-        using var gate = new SemaphoreSlim(Math.Max(2, Environment.ProcessorCount / 2));
-        var runs = cases.Select(async (c, i) =>
-        {
-            await gate.WaitAsync();
-            try
-            {
-                return await Task.Run(() => RunHeadless(c, seed: 100 + i));
-            }
-            finally
-            {
-                gate.Release();
-            }
-        }).ToList();
-        var results = await Task.WhenAll(runs);
-
-        var failures = new List<string>();
-        for (int i = 0; i < cases.Count; i++)
-        {
-            var (c, r) = (cases[i], results[i]);
-            output.WriteLine($"{c}: exit {r.ExitCode}; {Figures(r.Output)}");
-            if (r.ExitCode != 0 || !r.Output.Contains(" 0 exceptions, ", StringComparison.Ordinal))
-                failures.Add($"{c} (exit {r.ExitCode}): {Problems(r.Output, r.Error)}");
-        }
-        Assert.True(failures.Count == 0, string.Join("\n", failures));
+        var r = RunHeadless(scene, quest, seed);
+        output.WriteLine($"exit {r.ExitCode}; {Figures(r.Output)}");
+        Assert.True(r.ExitCode == 0 && r.Output.Contains(" 0 exceptions, ", StringComparison.Ordinal), $"exit {r.ExitCode}: {Problems(r.Output, r.Error)}");
     }
 
-    [WindowFact]
-    public void The_level_survives_the_monkey_in_the_window()
+    /// <summary>Two seeds of 450 frames each, side by side, instead of one long run.</summary>
+    [WindowTheory(Long = true)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void The_level_survives_the_monkey_in_the_window(int seed)
     {
         using var display = DisplaySession.Acquire(out var reason);
         Assert.True(display != null, reason);
@@ -68,7 +50,8 @@ public sealed partial class MonkeyRunsTests(ITestOutputHelper output)
             Directory.CreateDirectory(home);
             File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
             var r = GameProcess.Run(
-                ["--scene", "LevelScene", "--quest", "0", "--monkey", "5", "--frames", "900", "--fixed-dt", "0.02", "--data-dir", Path.Combine(dir, "data")],
+                ["--scene", "LevelScene", "--quest", "0", "--monkey", seed.ToString(), "--frames", WindowFrames.ToString(), "--fixed-dt", "0.02",
+                 "--window", "640x360", "--data-dir", Path.Combine(dir, "data")],
                 psi =>
                 {
                     display!.ApplyTo(psi);
@@ -77,7 +60,7 @@ public sealed partial class MonkeyRunsTests(ITestOutputHelper output)
                 timeoutMs: 600_000);
             output.WriteLine(Figures(r.Output));
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {Problems(r.Output, r.Error)}");
-            Assert.Contains("monkey: seed 5, 900 frames, 0 exceptions, ", r.Output);
+            Assert.Contains($"monkey: seed {seed}, {WindowFrames} frames, 0 exceptions, ", r.Output);
         }
         finally
         {
@@ -85,14 +68,14 @@ public sealed partial class MonkeyRunsTests(ITestOutputHelper output)
         }
     }
 
-    private static GameProcess.Result RunHeadless(Case c, int seed)
+    private static GameProcess.Result RunHeadless(string scene, int quest, int seed)
     {
         var dir = Directory.CreateTempSubdirectory("tripvale-monkey-").FullName;
         try
         {
-            var args = new List<string> { "--headless", "--scene", c.Scene, "--monkey", seed.ToString(), "--frames", c.Frames.ToString(),
-                "--mute", "--data-dir", dir };
-            if (c.Quest is int q) args.AddRange(["--quest", q.ToString()]);
+            var args = new List<string> { "--headless", "--scene", scene, "--monkey", seed.ToString(), "--frames",
+                (quest >= 0 ? LevelFrames : SceneFrames).ToString(), "--mute", "--data-dir", dir };
+            if (quest >= 0) args.AddRange(["--quest", quest.ToString()]);
             return GameProcess.Run(args, timeoutMs: 600_000);
         }
         finally

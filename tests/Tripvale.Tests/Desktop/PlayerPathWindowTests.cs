@@ -6,7 +6,6 @@ using Tripvale.Platform;
 namespace Tripvale.Tests.Desktop;
 
 /// <summary>A player's first road into the game, in a real window: menu, level selection, loading, the level.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class PlayerPathWindowTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "tripvale-path-" + Guid.NewGuid().ToString("N"));
@@ -37,49 +36,41 @@ public sealed class PlayerPathWindowTests : IDisposable
         return b!.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
     }
 
-    [WindowFact("xdotool")]
+    [WindowFact("xdotool", Long = true)]
     public void From_the_menu_a_player_reaches_level_one_and_starts_it()
     {
         var play = ButtonCentre("MainMenu", "PlayButton");
         var level1 = ButtonCentre("CrazyLevelScene", "Level1");
-        using var display = DisplaySession.Acquire(out var reason);
+        using var display = DisplaySession.Acquire(out var reason, alone: true);
         Assert.True(display != null, reason);
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"PrivacyPolicy\": 1}");
         using var game = new RunningGame(["--data-dir", dir, "--mute", "--ads", "fill"], display!.ApplyTo);
         Assert.True(game.WaitFor("Loading bar: menu shown"), game.Output);
         var driver = new WindowDriver(game, display);
-        void Shoot(string what) => driver.Shoot(what);
-        void ClickUntil(Vector2 at, string fragment) => driver.ClickUntil(at, fragment);
 
-        Thread.Sleep(1500);
-        Shoot("main menu");
-        ClickUntil(play, "Scene loaded: CrazyLevelScene");
-        Thread.Sleep(500);
-        Shoot("level selection");
-        ClickUntil(level1, "Scene loaded: Loading");
+        // Each picture is taken once the screen shows it.
+        var menu = driver.ShootWhen("main menu", static png => png.GridColours() > 20);
+        driver.ClickUntil(play, "Scene loaded: CrazyLevelScene");
+        var selection = driver.ShootChanged("level selection", menu);
+        driver.ClickUntil(level1, "Scene loaded: Loading");
         Assert.True(game.WaitFor("Scene loaded: LevelScene", 60_000), game.Output);
-        Thread.Sleep(800);
-        Shoot("tutorial pages");
-        // The pages step on with Enter, as with their buttons; the last one starts quest 0's fly-in.
+        var pages = driver.ShootChanged("tutorial pages", selection);
+        // The pages step on with Enter, as with their buttons; the last one starts quest 0's fly-in. A look between
+        // two presses makes sure the game drew a frame for each.
         for (int i = 0; i < 4; i++)
         {
             driver.Key("Return");
-            Thread.Sleep(400);
+            driver.Look("page " + i);
         }
-        Thread.Sleep(1200);
-        Shoot("fly-in");
-        Thread.Sleep(3500);
-        Shoot("information box");
-        driver.Key("Return");
-        Assert.True(game.WaitFor("show banner", 10_000), game.Output);
-        // OK asks for an interstitial; its close button shows after its countdown.
-        Thread.Sleep(1000);
-        Shoot("interstitial");
-        Thread.Sleep(3000);
-        driver.Key("Escape");
-        Thread.Sleep(800);
-        Shoot("play with the HUD, the arrow and the banner");
+        driver.ShootChanged("fly-in", pages);
+        // The information box shows with its medium rectangle.
+        Assert.True(game.WaitFor("show1", 30_000), game.Output);
+        var box = driver.ShootWhen("information box", static png => png.GridColours() > 20);
+        driver.KeyUntil("Return", "show banner");
+        // OK asks for an interstitial; its close button shows after its countdown, and Escape closes it then.
+        var ad = driver.ShootChanged("interstitial", box);
+        driver.ShootChanged("play with the HUD, the arrow and the banner", ad, nudge: () => driver.Key("Escape"));
 
         // Set TRIPVALE_SHOTS_DIR to keep the pictures for a look.
         driver.CheckShots();

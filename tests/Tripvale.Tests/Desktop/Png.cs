@@ -46,6 +46,17 @@ internal sealed class Png
         return n;
     }
 
+    /// <summary>Share of an 8-pixel grid that changed colour from <paramref name="other"/> (all of it at another size).</summary>
+    public double ChangedFrom(Png other)
+    {
+        if (Width != other.Width || Height != other.Height) return 1;
+        int changed = 0, all = 0;
+        for (int y = 0; y < Height; y += 8)
+            for (int x = 0; x < Width; x += 8, all++)
+                if (this[x, y] != other[x, y]) changed++;
+        return changed / (double)all;
+    }
+
     public static Png Load(string path) => Decode(File.ReadAllBytes(path));
 
     public static Png Decode(byte[] file)

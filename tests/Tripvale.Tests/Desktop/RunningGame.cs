@@ -20,8 +20,12 @@ internal sealed class RunningGame : IDisposable
 
     private void Add(string? line)
     {
-        if (line == null) return;
-        lock (lines) lines.Add(line);
+        lock (lines)
+        {
+            // A null is the end of a stream: waiters look whether the game has gone.
+            if (line != null) lines.Add(line);
+            Monitor.PulseAll(lines);
+        }
     }
 
     public string Output
@@ -33,18 +37,33 @@ internal sealed class RunningGame : IDisposable
     }
 
     /// <summary>Waits until a line containing <paramref name="fragment"/> has been printed.</summary>
-    public bool WaitFor(string fragment, int timeoutMs = 30_000)
+    public bool WaitFor(string fragment, int timeoutMs = 30_000) => WaitForCount(fragment, 1, timeoutMs);
+
+    /// <summary>Waits until <paramref name="count"/> lines containing <paramref name="fragment"/> have been printed.</summary>
+    public bool WaitForCount(string fragment, int count, int timeoutMs = 30_000)
     {
         var sw = Stopwatch.StartNew();
-        while (sw.ElapsedMilliseconds < timeoutMs)
+        lock (lines)
+            while (true)
+            {
+                if (Count(fragment) >= count) return true;
+                long left = timeoutMs - sw.ElapsedMilliseconds;
+                if (left <= 0) return false;
+                // Woken by every new line; the process's end prints none, so look at it now and then.
+                if (!Monitor.Wait(lines, (int)Math.Min(left, 250)) && process.HasExited) return Count(fragment) >= count;
+            }
+    }
+
+    /// <summary>How many lines so far contain <paramref name="fragment"/>.</summary>
+    public int Count(string fragment)
+    {
+        lock (lines)
         {
-            lock (lines)
-                foreach (var l in lines)
-                    if (l.Contains(fragment, StringComparison.Ordinal)) return true;
-            if (process.HasExited) return false;
-            Thread.Sleep(25);
+            int n = 0;
+            foreach (var l in lines)
+                if (l.Contains(fragment, StringComparison.Ordinal)) n++;
+            return n;
         }
-        return false;
     }
 
     public void Dispose()

@@ -25,31 +25,100 @@ internal sealed class WindowDriver
 
     public void Key(string key) => WindowInputTests.Xdotool(display, "key", key);
 
+    /// <summary>Presses F12 and waits for the game to say where it saved the picture.</summary>
+    private string Take(string what)
+    {
+        int before = game.Count("screenshot: ");
+        Key("F12");
+        Assert.True(game.WaitForCount("screenshot: ", before + 1, 10_000), $"no screenshot of {what}: {game.Output}");
+        var line = game.Output.Split('\n').Last(l => l.Contains("screenshot: ", StringComparison.Ordinal));
+        return line[(line.IndexOf("screenshot: ", StringComparison.Ordinal) + 12)..].Trim();
+    }
+
     public string Shoot(string what)
     {
-        int before = Count(game.Output, "screenshot: ");
-        Key("F12");
-        Assert.True(WaitForCount(before + 1), $"no screenshot of {what}: {game.Output}");
-        var line = game.Output.Split('\n').Last(l => l.Contains("screenshot: ", StringComparison.Ordinal));
-        var path = line[(line.IndexOf("screenshot: ", StringComparison.Ordinal) + 12)..].Trim();
+        var path = Take(what);
         Shots.Add((what, path));
         return path;
     }
+
+    /// <summary>
+    /// Shoots until a picture shows what <paramref name="shows"/> looks for (a screen that has moved on, a box
+    /// drawn), doing <paramref name="nudge"/> before each try; keeps that picture as the shot of <paramref name="what"/>.
+    /// </summary>
+    public Png ShootWhen(string what, Func<Png, bool> shows, Action? nudge = null, int timeoutMs = 20_000, bool keep = true)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            nudge?.Invoke();
+            var path = Take(what);
+            var png = Png.Load(path);
+            if (shows(png))
+            {
+                if (keep) Shots.Add((what, path));
+                return png;
+            }
+            File.Delete(path);
+            Assert.True(clock.ElapsedMilliseconds < timeoutMs, $"the screen never showed {what}: {game.Output}");
+        }
+    }
+
+    /// <summary>A look at the screen, not kept: also a sign the game has drawn a frame since the last key.</summary>
+    public Png Look(string what)
+    {
+        var path = Take(what);
+        var png = Png.Load(path);
+        File.Delete(path);
+        return png;
+    }
+
+    /// <summary>Looks until two pictures in a row differ by less than <paramref name="most"/> of the screen: the camera has come to rest.</summary>
+    public Png Settled(string what, double most = 0.03)
+    {
+        var last = Look(what);
+        return ShootWhen(what, png =>
+        {
+            bool still = png.ChangedFrom(last) < most;
+            last = png;
+            return still;
+        }, keep: false);
+    }
+
+    /// <summary>Presses <paramref name="key"/> until the game prints <paramref name="fragment"/> (a box that was not yet listening takes a later press).</summary>
+    public void KeyUntil(string key, string fragment) => Until(() => Key(key), fragment, 5, 3_000);
+
+    private void Until(Action act, string fragment, int attempts, int waitMs)
+    {
+        bool arrived = false;
+        for (int attempt = 0; attempt < attempts && !arrived; attempt++)
+        {
+            act();
+            arrived = game.WaitFor(fragment, waitMs);
+        }
+        Assert.True(arrived, game.Output);
+    }
+
+    /// <summary>Shoots once the screen has moved on from <paramref name="before"/> (a tenth of it changed), and has something on it.</summary>
+    public Png ShootChanged(string what, Png before, Action? nudge = null, int timeoutMs = 20_000) =>
+        ShootWhen(what, png => png.ChangedFrom(before) > 0.1 && png.GridColours() > 20, nudge, timeoutMs);
 
     public void Click(Vector2 at) => WindowInputTests.Xdotool(display, "mousemove", "--window", window,
         ((int)at.X).ToString(CultureInfo.InvariantCulture), ((int)at.Y).ToString(CultureInfo.InvariantCulture),
         "sleep", "0.2", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
 
     /// <summary>On a loaded machine a click can go astray: clicks again until the game shows it arrived.</summary>
-    public void ClickUntil(Vector2 at, string fragment)
+    public void ClickUntil(Vector2 at, string fragment) => Until(() => Click(at), fragment, 3, 10_000);
+
+    /// <summary>Clicks until the screen has moved on from <paramref name="before"/>, and shoots it then (or only looks).</summary>
+    public Png ClickAndShoot(Vector2 at, string what, Png before, bool keep = true)
     {
-        bool arrived = false;
-        for (int attempt = 0; attempt < 3 && !arrived; attempt++)
+        // A click that went astray shows nothing new: after a few looks, click again.
+        int looks = 0;
+        return ShootWhen(what, png => png.ChangedFrom(before) > 0.1, () =>
         {
-            Click(at);
-            arrived = game.WaitFor(fragment, 10_000);
-        }
-        Assert.True(arrived, game.Output);
+            if (looks++ % 4 == 0) Click(at);
+        }, keep: keep);
     }
 
     /// <summary>Checks every shot is a real picture; copies them to TRIPVALE_SHOTS_DIR when that is set, for a look.</summary>
@@ -71,23 +140,5 @@ internal sealed class WindowDriver
             pictures[what] = png;
         }
         return pictures;
-    }
-
-    private static int Count(string text, string fragment)
-    {
-        int n = 0;
-        for (int i = text.IndexOf(fragment, StringComparison.Ordinal); i >= 0; i = text.IndexOf(fragment, i + 1, StringComparison.Ordinal)) n++;
-        return n;
-    }
-
-    private bool WaitForCount(int count, int timeoutMs = 10_000)
-    {
-        var sw = System.Diagnostics.Stopwatch.StartNew();
-        while (sw.ElapsedMilliseconds < timeoutMs)
-        {
-            if (Count(game.Output, "screenshot: ") >= count) return true;
-            Thread.Sleep(25);
-        }
-        return false;
     }
 }

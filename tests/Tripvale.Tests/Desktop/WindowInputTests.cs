@@ -5,7 +5,6 @@ using Tripvale.Desktop.Diagnostics;
 namespace Tripvale.Tests.Desktop;
 
 /// <summary>Real X input, sent with xdotool, reaches the world as the player's keys and clicks.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class WindowInputTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "tripvale-input-" + Guid.NewGuid().ToString("N"));
@@ -24,7 +23,7 @@ public sealed class WindowInputTests : IDisposable
     [WindowFact("xdotool")]
     public void A_quick_tap_a_held_key_and_a_click_all_arrive()
     {
-        using var display = DisplaySession.Acquire(out var reason);
+        using var display = DisplaySession.Acquire(out var reason, alone: true);
         Assert.True(display != null, reason);
         using var game = new RunningGame(["--scene", DiagnosticScenes.InputProbe, "--data-dir", dir, "--mute"], display!.ApplyTo);
         Assert.True(game.WaitFor("Scene loaded: " + DiagnosticScenes.InputProbe), game.Output);

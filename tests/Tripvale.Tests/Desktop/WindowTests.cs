@@ -119,14 +119,15 @@ public sealed class WindowTests : IDisposable
         Assert.Equal("tripvale: --screenshot not saved: No space left on device : '" + shot + "'", run.Error.Trim());
     }
 
-    [WindowFact]
+    [WindowFact(Long = true)]
     public void A_screenshot_the_game_cannot_save_costs_a_log_line_and_the_game_goes_on()
     {
         var data = Path.Combine(dir, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "screenshots"), "in the way");
         // The bot saves its first stage picture a few seconds into the level.
-        var run = InWindow(["--scene", "LevelScene", "--autoplay", "--quest", "0", "--frames", "250", "--fixed-dt", "0.05"]);
+        // The picture is not looked at: a small window draws it quicker.
+        var run = InWindow(["--scene", "LevelScene", "--autoplay", "--quest", "0", "--frames", "250", "--fixed-dt", "0.05", "--window", "640x360"]);
         Assert.Equal(1, run.ExitCode); // the bot is still playing when the frames run out; nothing aborted
         Assert.Contains("screenshot carry.png not saved: ", run.Output);
         Assert.DoesNotContain("Unhandled", run.Error);

@@ -18,7 +18,7 @@ public class FrameTimeTests
         return data;
     }
 
-    [Theory]
+    [ParallelTheory]
     [MemberData(nameof(QuestsAndFrameTimes))]
     public void The_scripted_bot_wins_each_level_at_any_frame_time(int quest, double frameTime)
     {

@@ -65,7 +65,7 @@ public class NovicePlayTests
         return data;
     }
 
-    [Theory]
+    [ParallelTheory]
     [MemberData(nameof(WonLevels))]
     public void The_novice_wins_the_level_at_its_first_go_from_what_the_screen_shows(int quest, double frame)
     {

@@ -5,6 +5,7 @@ using Tripvale.Tests.Game.Quest;
 
 namespace Tripvale.Tests.Game.Autoplay;
 
+/// <summary>Quest 1's tour played headless to its end; the window plays its first stages for their pictures.</summary>
 public class TrailerTourTests
 {
     public static readonly string[] Stages = ["eat", "walk", "sprint", "fly", "land", "board", "trailer", "park", "leave"];
@@ -19,19 +20,25 @@ public class TrailerTourTests
         var hitch = SceneObject.FindObjectOfType<TrailorJoint>(true)!;
         var shots = new List<string>();
         var steps = new List<string>();
-        bool hitchedAtPark = false;
+        bool hitchedAtPark = false, aboardAtBoard = false, hitchedAtTrailer = false, afootAtWalk = false;
         for (int f = 0; f < 150 / LevelRun.Frame && !pilot.Finished && pilot.GaveUpAt == null; f++)
         {
             run.Frames(1);
             while (run.W.TryTakeScreenshotRequest(out var shot))
             {
                 shots.Add(shot);
-                if (shot == "park") hitchedAtPark = hitch.Jointtrailor!.ActiveSelf && !hitch.dummytrailor!.ActiveSelf;
+                bool hitched = hitch.Jointtrailor!.ActiveSelf && !hitch.dummytrailor!.ActiveSelf;
+                // What each stage's picture shows: on foot, then in the car, then the trailer on its hitch.
+                if (shot == "walk") afootAtWalk = run.Parent.ActiveSelf && !hitched;
+                if (shot == "board") aboardAtBoard = !run.Parent.ActiveSelf && !hitched;
+                if (shot == "trailer") hitchedAtTrailer = !run.Parent.ActiveSelf && hitched;
+                if (shot == "park") hitchedAtPark = hitched;
             }
             if (pilot.Current is { } step && (steps.Count == 0 || steps[^1] != step.Name)) steps.Add(step.Name);
         }
         var log = string.Join('\n', run.W.Log.Lines);
         Assert.True(pilot.Finished, $"stopped at {pilot.GaveUpAt}: {log}");
+        Assert.Contains("autoplay: tour done", run.W.Log.Lines);
         Assert.Equal(Stages, shots);
         // Each stage is a step of its own name, in the stages' order.
         int at = 0;
@@ -42,6 +49,9 @@ public class TrailerTourTests
             at = i + 1;
         }
 
+        Assert.True(afootAtWalk, "the walk's picture is not of the parent on foot");
+        Assert.True(aboardAtBoard, "the board's picture is not of the parent in the car");
+        Assert.True(hitchedAtTrailer, "the trailer's picture is not of the car with the trailer on");
         Assert.True(hitchedAtPark, "the trailer was not on the car when it parked");
         // Parked on quest 1's parking spot by the sand castle, where the drive ends: held there, the parent beside it.
         var spot = SceneObject.Find("parkingArea")!.Transform.Position;

@@ -8,7 +8,7 @@ namespace Tripvale.Tests.Game.Level;
 /// <summary>A glowing ring the parent is led to offers its button wherever the parent stands inside it as drawn.</summary>
 public class RingReachTests
 {
-    [Theory]
+    [ParallelTheory]
     [MemberData(nameof(EveryQuest.Ids), MemberType = typeof(EveryQuest))]
     public void Every_ring_with_a_task_button_offers_it_anywhere_inside_the_ring(int quest)
     {

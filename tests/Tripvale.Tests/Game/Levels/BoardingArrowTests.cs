@@ -53,7 +53,7 @@ public class BoardingArrowTests
 
     public static TheoryData<int> Drives => new() { 0, 1, 2, 4, 5, 6, 9 };
 
-    [Theory]
+    [ParallelTheory]
     [MemberData(nameof(Drives))]
     public void The_arrow_leads_to_the_vehicle_to_board_and_hides_at_the_wheel(int quest)
     {
@@ -63,7 +63,7 @@ public class BoardingArrowTests
         Assert.False(seen.ShownAtTheWheel, "the parent's arrow hangs on at the wheel");
     }
 
-    [Theory]
+    [ParallelTheory]
     [MemberData(nameof(Drives))]
     public void After_getting_out_the_arrow_no_longer_points_at_the_vehicle(int quest)
     {

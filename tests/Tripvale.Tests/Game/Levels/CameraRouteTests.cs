@@ -10,7 +10,7 @@ public class CameraRouteTests
 {
     private const float Clearance = 0.1f;
 
-    [Theory, MemberData(nameof(EveryQuest.Ids), MemberType = typeof(EveryQuest))]
+    [ParallelTheory, MemberData(nameof(EveryQuest.Ids), MemberType = typeof(EveryQuest))]
     public void The_camera_is_never_inside_a_wall_a_car_or_a_crown_it_does_not_see_through(int quest)
     {
         using var run = new LevelRun(quest);

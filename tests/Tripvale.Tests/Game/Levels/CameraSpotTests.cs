@@ -26,7 +26,7 @@ public class CameraSpotTests
         { "inside, back to the side wall", 8.4f, 3f, -90f, -90f },
     };
 
-    [Theory, MemberData(nameof(Spots))]
+    [ParallelTheory, MemberData(nameof(Spots))]
     public void The_camera_is_in_no_solid_and_sees_the_parents_chest(string spot, float x, float z, float yaw, float heading)
     {
         using var run = new LevelRun(0);

@@ -29,7 +29,7 @@ public class Quest9PlayTests
         return (string.Join('\n', run.W.Log.Lines), arrowOnLanding);
     }
 
-    [Theory]
+    [ParallelTheory]
     // The last level, and free mode over any saved progress: free mode plays this level's set-up.
     [InlineData(9, 0)]
     [InlineData(9, 1)]

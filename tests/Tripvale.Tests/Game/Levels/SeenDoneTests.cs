@@ -8,7 +8,7 @@ namespace Tripvale.Tests.Game.Levels;
 public class SeenDoneTests
 {
     /// <summary>"Tasks left" sat still through the playground, the firewood and the meat, and dropped only at the end.</summary>
-    [Theory]
+    [ParallelTheory]
     [InlineData(7, "the children play", 3)]
     [InlineData(7, "the drop", 2)]
     [InlineData(8, "the third meat", 2)]

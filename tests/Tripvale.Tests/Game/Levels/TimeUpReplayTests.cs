@@ -29,7 +29,7 @@ public class TimeUpReplayTests
         Assert.Equal(1, run.W.Prefs.GetInt("SavedQuest"));
     }
 
-    [Theory]
+    [ParallelTheory]
     [MemberData(nameof(EveryQuest.Ids), MemberType = typeof(EveryQuest))]
     public void After_a_time_up_every_level_plays_to_its_end_offering_one_task_button_at_a_time(int quest)
     {

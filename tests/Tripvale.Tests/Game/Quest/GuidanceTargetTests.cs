@@ -71,7 +71,7 @@ public class GuidanceTargetTests
         return checkedFrames;
     }
 
-    [Theory]
+    [ParallelTheory]
     [InlineData(3, "lvl4hallPos", new[] { "TargetPoint" })]                               // level 4: the wardrobe's marker after the dress and the door
     [InlineData(4, "LunchPoint", new[] { "TargetPoint", "arrowposlvl5" })]                // level 5: the pumps' markers after the refuelling
     [InlineData(5, "TyreShopDestination", new[] { "arrowposlvl6", "SchoolStopMarker", "TargetPoint" })] // level 6: the school gate's after the pick-up
@@ -107,7 +107,7 @@ public class GuidanceTargetTests
         Assert.False(Drawn(van.Transform.Find("Pointer")?.SceneObject));
     }
 
-    [Theory]
+    [ParallelTheory]
     [InlineData(0, new[] { "PickUpButton", "DropButton", "cookBtn" })]
     [InlineData(1, new[] { "EatButton" })]
     [InlineData(2, new[] { "LiftCarButton" })]

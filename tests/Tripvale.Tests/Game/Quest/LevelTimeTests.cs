@@ -38,7 +38,7 @@ public class LevelTimeTests
         Assert.InRange(run.Qm.LevelTime - before, 0, 3 * LevelRun.Frame + 1e-6);
     }
 
-    [Theory]
+    [ParallelTheory]
     [InlineData(3, "the neighbours come in", 10)]
     [InlineData(3, "answer the phone", 30)]
     [InlineData(5, "pick-up", 10)]

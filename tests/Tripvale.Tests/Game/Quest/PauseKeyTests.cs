@@ -10,7 +10,7 @@ namespace Tripvale.Tests.Game.Quest;
 /// </summary>
 public class PauseKeyTests
 {
-    [Theory]
+    [ParallelTheory]
     [MemberData(nameof(EveryQuest.Ids), MemberType = typeof(EveryQuest))]
     public void Escape_pauses_with_the_pause_window_shown_and_a_second_one_plays_on(int quest)
     {

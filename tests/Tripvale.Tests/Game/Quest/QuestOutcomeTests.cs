@@ -43,7 +43,7 @@ public class QuestOutcomeTests
         Assert.Equal(1, run.W.Analytics.Count("levelsuccess9"));
     }
 
-    [Theory]
+    [ParallelTheory]
     [InlineData(0, 3.5, false)]
     [InlineData(1, 2.0, true)]
     [InlineData(4, 3.5, false)]
@@ -191,7 +191,7 @@ public class QuestOutcomeTests
         Assert.Equal("07:10", run.Qm.timerText.text);
     }
 
-    [Theory]
+    [ParallelTheory]
     [InlineData(0, 1.0)]
     [InlineData(2, 2.0)]
     public void The_quest_clock_times_out_after_116_steps_of_play_and_starts_again(int quest, double step)

@@ -147,7 +147,7 @@ public class TownRouteTests
         Assert.True(Follow(run, goal.Transform, new Vector3(x0, 0f, z0), ArrowRoute.Drive) < 2.5f);
     }
 
-    [Theory]
+    [ParallelTheory]
     [MemberData(nameof(EveryQuest.Ids), MemberType = typeof(EveryQuest))]
     public void Every_target_a_level_gives_its_arrows_has_a_clear_route_from_where_the_parent_or_car_stands(int quest)
     {

@@ -22,7 +22,7 @@ public sealed class LevelPlayLayoutTests
         return data;
     }
 
-    [Theory]
+    [ParallelTheory]
     [MemberData(nameof(Plays))]
     public void Nothing_overlaps_or_spills_as_the_level_is_played(int quest, bool novice)
     {

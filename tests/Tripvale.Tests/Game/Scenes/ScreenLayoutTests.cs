@@ -73,7 +73,7 @@ public sealed class ScreenLayoutTests
         return data;
     }
 
-    [Theory]
+    [ParallelTheory]
     [MemberData(nameof(Cases))]
     public void Nothing_on_screen_overlaps_or_spills(string screen, int width, int height)
     {

@@ -259,7 +259,7 @@ public class BoardingTests
     /// Once a drive has ended where the car is held (the pumps, the tyre shop), walking back to it offers no way in:
     /// inside, nothing would offer the way out again.
     /// </summary>
-    [Theory]
+    [ParallelTheory]
     [InlineData(4, "to the terrace")]
     [InlineData(5, "to the finish")]
     public void A_car_held_where_its_drive_ended_offers_no_way_back_in(int quest, string step)

@@ -19,7 +19,7 @@ public class CarResetTests
         return jeep;
     }
 
-    [Theory]
+    [ParallelTheory]
     // by the R key or the button; whether something stands in the lane nearest the car
     [InlineData(true, false)]
     [InlineData(false, false)]

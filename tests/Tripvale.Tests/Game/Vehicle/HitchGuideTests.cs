@@ -81,7 +81,7 @@ public class HitchGuideTests
     /// metres draw its tail onto the bar, the trailer's body stops it with its tow ball on the bar, the bar fills while
     /// the car is slow there, and the trailer hitches.
     /// </summary>
-    [Theory]
+    [ParallelTheory]
     [InlineData(0f, 0f)]
     [InlineData(0.9f, 0f)]
     [InlineData(-0.6f, 2f)]

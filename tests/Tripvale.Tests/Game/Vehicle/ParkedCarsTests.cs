@@ -7,7 +7,7 @@ namespace Tripvale.Tests.Game.Vehicle;
 
 public class ParkedCarsTests
 {
-    [Theory]
+    [ParallelTheory]
     [MemberData(nameof(EveryQuest.Ids), MemberType = typeof(EveryQuest))]
     public void No_vehicle_or_character_starts_a_level_overlapping_another_solid(int quest)
     {

@@ -185,7 +185,7 @@ public class StopsTests
         Assert.InRange(Vector3.Distance(trailer.Position, car.Transform.Position), 4f, 5f);
     }
 
-    [Theory]
+    [ParallelTheory]
     [InlineData(0f, 0f, 0f)]
     [InlineData(-2.5f, 0.4f, 0f)] // stopped as soon as its nose was in the bay
     [InlineData(-3f, -2f, -50f)]  // turned across the bay, its nose toward the shop
