@@ -16,8 +16,8 @@ public static partial class LevelBench
     public const int Quests = 10;
     private const double Dt = HostOptions.DefaultHeadlessDt;
     private const int MaxFrames = 20000;
-    // The frames just after a load start everything up; garbage is counted from here on.
-    private const int SettleFrames = 50;
+    // The first frames of a level start everything up (the fly-in, the cameras, the task box): garbage is counted after.
+    private const int SettleFrames = 300;
 
     private static readonly HostOptions Headless = new() { Headless = true, Autoplay = true, Mute = true, FixedDt = Dt };
 

@@ -84,12 +84,41 @@ public sealed class VehicleCamera : Component
     /// <summary>Distance along <paramref name="direction"/> to the first blocking surface, at most <see cref="distance"/>.</summary>
     public float AdjustLineOfSight(Vector3 origin, Vector3 direction) => SpringArm(origin, direction, distance);
 
-    /// <summary>How far the camera may sit from <paramref name="origin"/> along <paramref name="direction"/>: short of the first solid by the probe's radius.</summary>
+    /// <summary>
+    /// How far the camera may sit from <paramref name="origin"/> along <paramref name="direction"/>: short of the first
+    /// solid by the probe's radius. A shut door leaf is no wall: the arm reaches past it (the leaf fades), unless the
+    /// camera would end up in the leaf, so a door shutting behind the parent does not pull the camera onto their back.
+    /// </summary>
     private float SpringArm(Vector3 origin, Vector3 direction, float length)
     {
         int mask = walker != null ? lineOfSightMask | onFootMask : lineOfSightMask;
         if (probeRadius <= 0f) return Physics.Raycast(origin, direction, out var ray, length, mask) ? ray.Distance : length;
-        return Physics.SphereCast(origin, probeRadius, direction, out var hit, length, mask) ? hit.Distance : length;
+        if (!Physics.SphereCast(origin, probeRadius, direction, out var hit, length, mask)) return length;
+        FindLeaves();
+        if (!leaves.Contains(hit.Collider)) return hit.Distance;
+        float past = Physics.SphereCast(origin, probeRadius, direction, out var beyond, length, mask, leaves) ? beyond.Distance : length;
+        return InALeaf(origin + direction * past) ? hit.Distance : past;
+    }
+
+    private readonly List<Collider> leaves = new();
+    private readonly List<Collider> touching = new();
+    private bool leavesFound;
+
+    private void FindLeaves()
+    {
+        if (leavesFound) return;
+        leavesFound = true;
+        foreach (var leaf in SceneObject.FindObjectsOfType<DoorLeaf>(true))
+            if (leaf.GetComponent<BoxCollider>() is { } box) leaves.Add(box);
+    }
+
+    private bool InALeaf(Vector3 at)
+    {
+        int n = Physics.OverlapSphere(at, probeRadius, touching, lineOfSightMask);
+        bool inside = false;
+        for (int i = 0; i < n && !inside; i++) inside = leaves.Contains(touching[i]);
+        touching.Clear();
+        return inside;
     }
 
     protected override void LateUpdate()

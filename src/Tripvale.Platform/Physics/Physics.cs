@@ -49,6 +49,10 @@ public static class Physics
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask = Layers.All) =>
         World.Current.Physics.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask);
 
+    /// <summary>As <see cref="SphereCast(Vector3, float, Vector3, out RaycastHit, float, int)"/>, passing through the colliders listed.</summary>
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, List<Collider> passThrough) =>
+        World.Current.Physics.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, passThrough);
+
     /// <summary>Fills a list the caller keeps, so per-frame checks allocate nothing; returns the count.</summary>
     public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.All) =>
         World.Current.Physics.OverlapSphere(center, radius, results, layerMask);

@@ -231,7 +231,11 @@ public sealed partial class PhysicsWorld
     /// touches: the distance its centre travelled, and the touched surface's point and normal. A solid the sphere
     /// already grazes at the start is met by the centre alone, so a probe pressed against a wall still stops at it.
     /// </summary>
-    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask)
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask) =>
+        SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, null);
+
+    /// <summary>As the plain sphere cast, but passing through the colliders in <paramref name="passThrough"/>.</summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, List<Collider>? passThrough)
     {
         hit = default;
         float len = direction.Length();
@@ -245,7 +249,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < found.Count; i++)
         {
             var c = found[i];
-            if (!c.Solid || !InMask(c, layerMask)) continue;
+            if (!c.Solid || !InMask(c, layerMask) || (passThrough != null && passThrough.Contains(c))) continue;
             var grown = c.shape;
             grown.Grow(radius);
             if (!Narrowphase.Ray(grown, origin, dir, out float t, out var n) && !Narrowphase.Ray(c.shape, origin, dir, out t, out n)) continue;

@@ -174,6 +174,8 @@ internal static class TownKit
         leaf.Layer = Layers.Building;
         leaf.AddComponent<BoxCollider>(c => c.Size = leafSize);
         leaf.AddComponent<DoorLeaf>();
+        // The follow camera's arm reaches past a shut leaf, which fades while it stands between camera and parent.
+        Fading(leaf);
         DoorVolume(frame.Transform, "FrontDoorVolume", -1f, doorWidth, hinge);
         DoorVolume(frame.Transform, "FrontDoorVolumeIn", 1f, doorWidth, hinge);
         return hinge;

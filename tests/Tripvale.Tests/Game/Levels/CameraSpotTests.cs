@@ -41,6 +41,54 @@ public class CameraSpotTests
         parent.Rotation = Mathx.Euler(0f, yaw, 0f);
         run.Seconds(1.5);
 
+        AssertSeesTheParent(run, spot, door);
+    }
+
+    /// <summary>
+    /// Level 5's restaurant (its front, with the terrace, faces the street to the north) and level 7's house, whose
+    /// front door shuts 5 s after the parent walks up to it: a shut leaf behind the parent must not pull the camera
+    /// onto their back. x and z are from the doorway's middle, +z into the building; yaws are the building's.
+    /// </summary>
+    public static TheoryData<int, string, float, float, float, float, double, float> LevelSpots => new()
+    {
+        // quest, spot, x, z, the parent's yaw, the camera's heading, seconds waited, metres the camera keeps from the chest at least
+        { 6, "just inside, the door shut behind", 0f, 1.2f, 0f, 0f, 7, 2.5f },
+        { 6, "in the hall, the door shut behind", 0.5f, 2.5f, 0f, 0f, 7, 2.5f },
+        { 6, "just inside off centre, the door shut behind", 0.5f, 0.8f, 0f, 0f, 7, 2.5f },
+        { 6, "in the hall, turned round to the shut door", 0f, 2f, 180f, 0f, 7, 2.5f },
+        { 6, "outside, back to the shut door", 0f, -0.8f, 180f, 180f, 7, 0f },
+        { 4, "in the doorway, going in", 0f, 0f, 0f, 0f, 1.5, 0f },
+        { 4, "just inside, facing in", 0.4f, 1f, 0f, 0f, 1.5, 0f },
+        { 4, "back to the front wall on the terrace, facing out", 3f, -0.6f, 180f, 180f, 1.5, 0f },
+        { 4, "on the terrace along the front wall", 5f, -1f, 90f, 90f, 1.5, 0f },
+        { 4, "under the awning, facing the wall", -3f, -1.5f, 0f, 0f, 1.5, 0f },
+        { 4, "inside, back to the front wall", 3f, 0.6f, 0f, 0f, 1.5, 0f },
+        { 4, "inside, back to the side wall", 7.4f, 3f, -90f, -90f, 1.5, 0f },
+    };
+
+    [Theory, MemberData(nameof(LevelSpots))]
+    public void In_the_levels_own_buildings_the_camera_is_in_no_solid_and_sees_the_parents_chest(int quest, string spot, float x, float z, float yaw, float heading, double wait, float reach)
+    {
+        using var run = new LevelRun(quest);
+        run.Start();
+        run.Seconds(1);
+        var (centre, turn, depth) = quest == 4 ? (TownPlan.Restaurant, 180f, 12f) : (TownPlan.FamilyHouse, 0f, TownPlan.FamilyHouseDepth);
+        var facing = Mathx.Euler(0f, turn, 0f);
+        var door = centre + Vector3.Transform(new Vector3(0f, 0f, -depth / 2f), facing);
+        var parent = run.Parent.Transform;
+        parent.Position = door + Vector3.Transform(new Vector3(x, 0f, z), facing);
+        parent.Rotation = Mathx.Euler(0f, heading + turn, 0f);
+        run.Frames(2);
+        parent.Rotation = Mathx.Euler(0f, yaw + turn, 0f);
+        run.Seconds(wait);
+        AssertSeesTheParent(run, spot, door);
+        float kept = Vector3.Distance(SceneObject.FindWithTag("MainCamera")!.Transform.Position, parent.Position + Vector3.UnitY);
+        Assert.True(kept >= reach, $"{spot}: the camera came within {kept} m of the chest");
+    }
+
+    private static void AssertSeesTheParent(LevelRun run, string spot, Vector3 door)
+    {
+        var parent = run.Parent.Transform;
         var cam = SceneObject.FindWithTag("MainCamera")!.GetComponent<VehicleCamera>()!;
         var eye = cam.Transform.Position;
         var chest = parent.Position + new Vector3(0f, 1f, 0f);

@@ -57,6 +57,16 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_swept_sphere_passes_through_the_colliders_it_is_told_to()
+    {
+        using var f = Range();
+        var near = SceneObject.Find("Near")!.GetComponent<BoxCollider>()!;
+        Assert.True(Phys.SphereCast(Vector3.Zero, 0.5f, Vector3.UnitZ, out var h, 100f, Layers.All, [near]));
+        Assert.Equal("Far", h.Collider.Name);
+        Assert.Equal(9f, h.Distance, 3);
+    }
+
+    [Fact]
     public void A_sphere_grazing_a_wall_at_its_start_still_stops_at_the_wall()
     {
         using var f = Range();
