@@ -62,10 +62,10 @@ public class ShowroomTests
         var g = Shop();
         var steps = new (string Button, int Character, string? Price)[]
         {
-            ("NextTeamButton", 1, "15,00"),
-            ("NextTeamButton", 2, "25,00"),
-            ("NextTeamButton", 2, "25,00"), // already the last
-            ("BackTeamButton", 1, "15,000"),
+            ("NextTeamButton", 1, "2000"),
+            ("NextTeamButton", 2, "4000"),
+            ("NextTeamButton", 2, "4000"), // already the last
+            ("BackTeamButton", 1, "2000"),
             ("BackTeamButton", 0, null),
             ("BackTeamButton", 0, null),    // already the first
         };
@@ -106,6 +106,10 @@ public class ShowroomTests
         using var w = Open(score);
         var g = Shop();
         for (int i = 0; i < character; i++) Click(w, "NextTeamButton");
+        // The tag shows what the purchase takes, no more and no less.
+        int tagged = int.Parse(g.carprice!.text, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(affordable, tagged <= score);
+        if (affordable) Assert.Equal(score - left, tagged);
         Click(w, "BuyButton");
         Assert.False(g.maincanvas!.Enabled);
         Assert.False(Shown(w, "PlayButton"));
