@@ -118,7 +118,7 @@ public class mainmenu : Component
     {
         if (!Click()) return;
         Log.Write("rate");
-        OpenOrTell("market://details?id=" + Constants.PACKAGE_NAME);
+        StorePage.Open();
     }
 
     public void rateex()
