@@ -73,12 +73,9 @@ public sealed class PlayerPathWindowTests : IDisposable
         Shoot("information box");
         driver.Key("Return");
         Assert.True(game.WaitFor("show banner", 10_000), game.Output);
-        // OK asks for an interstitial; its close button shows after its countdown.
+        // OK asks for an interstitial, but a new player gets none before the first task is done.
+        Assert.True(game.WaitFor("interstitial held back: the first task is not done yet", 10_000), game.Output);
         Thread.Sleep(1000);
-        Shoot("interstitial");
-        Thread.Sleep(3000);
-        driver.Key("Escape");
-        Thread.Sleep(800);
         Shoot("play with the HUD, the arrow and the banner");
 
         // Set TRIPVALE_SHOTS_DIR to keep the pictures for a look.
