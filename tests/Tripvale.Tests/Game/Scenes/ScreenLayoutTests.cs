@@ -6,12 +6,12 @@ using Tripvale.Tests.Game.Frontend;
 namespace Tripvale.Tests.Game.Scenes;
 
 /// <summary>
-/// Every screen and panel, at the three window sizes we ship for: no text or button the player sees overlaps
+/// Every screen and panel, at the window sizes we ship for (16:9 at three sizes, and a handheld's 1280x800): no text or button the player sees overlaps
 /// another, none runs out of its box, and none sits under the banner or the medium-rectangle ad.
 /// </summary>
 public sealed class ScreenLayoutTests
 {
-    private static readonly Vector2[] Sizes = [new(1280f, 720f), new(960f, 540f), new(1920f, 1080f)];
+    private static readonly Vector2[] Sizes = [new(1280f, 720f), new(960f, 540f), new(1920f, 1080f), new(1280f, 800f)];
 
     /// <summary>Each screen: how to get there from a fresh world of the given size.</summary>
     private static readonly Dictionary<string, Func<Vector2, World>> Screens = new()
