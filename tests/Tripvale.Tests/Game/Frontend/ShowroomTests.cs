@@ -56,6 +56,17 @@ public class ShowroomTests
     }
 
     [Fact]
+    public void The_score_wears_the_same_coin_as_in_the_menu_and_on_a_won_level()
+    {
+        using var w = Open(score: 10);
+        var showroom = SceneObject.Find("ScoreCoin")!.GetComponent<Image>()!;
+        Assert.Equal((RewardWindows.Coin, RewardWindows.Gold), (showroom.Sprite, showroom.Color));
+        using var run = new Tripvale.Tests.Game.Quest.LevelRun();
+        var level = SceneObject.FindObjectsOfType<Image>(true).Single(i => i.SceneObject.Name == "WinCoin");
+        Assert.Equal((RewardWindows.Coin, RewardWindows.Gold), (level.Sprite, level.Color));
+    }
+
+    [Fact]
     public void Next_steps_to_the_last_parent_and_stops_back_shows_the_second_price_and_returns_to_the_free_one()
     {
         using var w = Open();
