@@ -38,6 +38,7 @@ public static class AdsCheckScene
             m.RewardedAdUnitId = "check-rewarded";
             m.BannerAdUnitId = "check-banner";
             m.MRecAdUnitId = "check-mrec";
+            m.pace = false; // here to show every ad at once
         });
         new SceneObject("AdsCheckDriver").AddComponent<AdsCheckDriver>();
     }

@@ -7,6 +7,9 @@ namespace Tripvale.Game;
 /// loaded (reloading after each show, retrying failed loads with a doubling delay up to 64 s), shows the
 /// banner from the moment the SDK is ready, and shows or hides the medium rectangle ("native") for the
 /// screens that ask. Survives scene loads; a second one destroys itself.
+/// Full-screen ads the player did not ask for are paced: none before the player has done the first level's
+/// first task, none while they are in the middle of one (carrying, driving, flying), and at most one every
+/// <see cref="InterstitialSeconds"/> (the stored setting "interstitial"; 0 shows one at every request).
 /// </summary>
 public class AdsManager : Component
 {
@@ -25,6 +28,19 @@ public class AdsManager : Component
     public Action? InGameAdCallBack;
     /// <summary>Run when a rewarded ad grants its reward.</summary>
     public Action? CallBack;
+
+    /// <summary>The settings store's key of the seconds between full-screen ads.</summary>
+    public const string IntervalKey = "interstitial";
+    public const int DefaultIntervalSeconds = 120;
+    /// <summary>A larger stored interval is brought down to this (an hour).</summary>
+    public const int MaxIntervalSeconds = 3600;
+
+    /// <summary>Pace the full-screen ads (off only where every ad must be seen at once: the ads check).</summary>
+    public bool pace = true;
+    /// <summary>The player has done a task of the story in this run (or is past the first level).</summary>
+    public bool firstTaskDone;
+    private double lastFullScreenAt = double.NegativeInfinity;
+    private string? badIntervalSaid;
 
     public bool isBannerShowing;
     public bool isMRecShowing;
@@ -77,11 +93,71 @@ public class AdsManager : Component
 
     // ---- operations the screens call ----
 
-    /// <summary>Keeps <paramref name="callback"/> for the next interstitial close and shows one if it is loaded.</summary>
+    /// <summary>Keeps <paramref name="callback"/> for the next interstitial close and shows one if it is loaded and due.</summary>
     public void ShowInterstitial(Action? callback = null)
     {
         InGameAdCallBack = callback;
-        if (Sdk.Interstitial.IsReady(InterstitialAdUnitId)) Sdk.Interstitial.Show(InterstitialAdUnitId);
+        if (Sdk.Interstitial.IsReady(InterstitialAdUnitId) && Due("interstitial")) ShowFullScreen(Sdk.Interstitial, InterstitialAdUnitId);
+    }
+
+    /// <summary>The player has done a task: full-screen ads may come from now on, paced.</summary>
+    public void TaskDone() => firstTaskDone = true;
+
+    /// <summary>Seconds between full-screen ads: the stored "interstitial", read tolerantly; a bad value keeps the default, said once.</summary>
+    public int InterstitialSeconds
+    {
+        get
+        {
+            var prefs = SceneObject.World.Prefs;
+            if (!prefs.HasKey(IntervalKey)) return DefaultIntervalSeconds;
+            var invariant = System.Globalization.CultureInfo.InvariantCulture;
+            int seconds = prefs.GetInt(IntervalKey, int.MinValue);
+            string shown = seconds.ToString(invariant);
+            // Written by hand as text ("90") it is still meant as seconds.
+            if (seconds == int.MinValue)
+            {
+                shown = prefs.GetString(IntervalKey);
+                if (!int.TryParse(shown.Trim(), System.Globalization.NumberStyles.Integer, invariant, out seconds))
+                    return BadInterval(shown, "is not a whole number of seconds", DefaultIntervalSeconds);
+            }
+            if (seconds < 0) return BadInterval(shown, "is below 0", DefaultIntervalSeconds);
+            if (seconds > MaxIntervalSeconds) return BadInterval(shown, $"is above {MaxIntervalSeconds}", MaxIntervalSeconds);
+            return seconds;
+        }
+    }
+
+    private int BadInterval(string value, string problem, int kept)
+    {
+        string line = $"setting '{IntervalKey}' = '{value}' {problem}; using {kept} s";
+        if (line != badIntervalSaid) Log.Write(line);
+        badIntervalSaid = line;
+        return kept;
+    }
+
+    /// <summary>Whether an ad the player did not ask for may cover the game now; a held-back one is said in the log.</summary>
+    private bool Due(string what)
+    {
+        if (!pace) return true;
+        // Past the first level, its first task was done in an earlier run.
+        if (SceneObject.World.Prefs.GetInt("SavedQuest") > 0) firstTaskDone = true;
+        string? why = null;
+        if (!firstTaskDone) why = "the first task is not done yet";
+        else if (SceneObject.FindObjectOfType<QuestManager>() is { InTheMiddleOfATask: true }) why = "the player is in the middle of a task";
+        else
+        {
+            double since = SceneObject.World.Clock.RealTime - lastFullScreenAt;
+            int interval = InterstitialSeconds;
+            if (since < interval)
+                why = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"the last full-screen ad was {since:0} s ago (one every {interval} s)");
+        }
+        if (why != null) Log.Write($"{what} held back: {why}");
+        return why == null;
+    }
+
+    private void ShowFullScreen(FullScreenAdFormat format, string adUnitId)
+    {
+        lastFullScreenAt = SceneObject.World.Clock.RealTime;
+        format.Show(adUnitId);
     }
 
     public void ShowNative()
@@ -96,17 +172,21 @@ public class AdsManager : Component
         Sdk.MRec.Hide(MRecAdUnitId);
     }
 
-    /// <summary>Shows a rewarded ad if one is loaded; without one the callback is neither kept nor run.</summary>
+    /// <summary>
+    /// Shows a rewarded ad if one is loaded; without one the callback is neither kept nor run. The player asked
+    /// for this one, so it is not held back, but it counts: the next interstitial waits its full interval.
+    /// </summary>
     public void ShowRewardedAd(Action? callback)
     {
         if (!Sdk.Rewarded.IsReady(RewardedAdUnitId)) return;
         CallBack = callback;
-        Sdk.Rewarded.Show(RewardedAdUnitId);
+        ShowFullScreen(Sdk.Rewarded, RewardedAdUnitId);
     }
 
     public void ShowRewardedInterstitialAd()
     {
-        if (Sdk.RewardedInterstitial.IsReady(RewardedInterstitialAdUnitId)) Sdk.RewardedInterstitial.Show(RewardedInterstitialAdUnitId);
+        if (Sdk.RewardedInterstitial.IsReady(RewardedInterstitialAdUnitId) && Due("rewarded interstitial"))
+            ShowFullScreen(Sdk.RewardedInterstitial, RewardedInterstitialAdUnitId);
     }
 
     public void ToggleBannerVisibility()

@@ -85,6 +85,22 @@ public sealed class JsonSettingsFile
         return Refuse(name, "is not text", fallback.Length == 0 ? "\"\"" : fallback, fallback);
     }
 
+    /// <summary>The https address under <paramref name="name"/> (with a host, no spaces), else <paramref name="fallback"/>.</summary>
+    public string HttpsAddress(string name, string fallback)
+    {
+        string text = Text(name, fallback);
+        if (ReferenceEquals(text, fallback) || IsHttpsAddress(text)) return text;
+        return Refuse(name, "is not an https address", fallback, fallback);
+    }
+
+    public static bool IsHttpsAddress(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return false;
+        foreach (char c in text)
+            if (char.IsControl(c) || char.IsWhiteSpace(c)) return false;
+        return Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && uri.Host.Length > 0;
+    }
+
     /// <summary>The number under <paramref name="name"/>, brought into <paramref name="min"/>..<paramref name="max"/>; below the range, or not a number, it keeps <paramref name="fallback"/>.</summary>
     public double Number(string name, double fallback, double min, double max)
     {

@@ -3,7 +3,7 @@ using Tripvale.Platform;
 namespace Tripvale.Game;
 
 /// <summary>
-/// The front end's settings of the build: the store identifier, the feedback e-mail and the timed reward's
+/// The front end's settings of the build: the store identifier and web page, the feedback e-mail and the timed reward's
 /// countdown. An optional menu.json in the data folder (the same names as the properties) overrides the defaults;
 /// a value left out, null or of the wrong kind keeps its default, and the countdown is kept within a week.
 /// </summary>
@@ -12,6 +12,8 @@ public sealed record MenuSettings
     public const string FileName = "menu.json";
 
     public string PackageName { get; init; } = "com.quorvex.tripvale";
+    /// <summary>The game's web page, opened where the phone store's link cannot be (an https address).</summary>
+    public string StoreUrl { get; init; } = "https://quorvex.example/games/tripvale";
     public string FeedbackAddress { get; init; } = "hello@quorvex.example";
     public string FeedbackSubject { get; init; } = "Tripvale feedback";
     public string FeedbackBody { get; init; } = "Hi Tripvale team,";
@@ -36,6 +38,7 @@ public sealed record MenuSettings
         return new MenuSettings
         {
             PackageName = file.Text(nameof(PackageName), Defaults.PackageName),
+            StoreUrl = file.HttpsAddress(nameof(StoreUrl), Defaults.StoreUrl),
             FeedbackAddress = file.Text(nameof(FeedbackAddress), Defaults.FeedbackAddress),
             FeedbackSubject = file.Text(nameof(FeedbackSubject), Defaults.FeedbackSubject),
             FeedbackBody = file.Text(nameof(FeedbackBody), Defaults.FeedbackBody),

@@ -70,7 +70,7 @@ public partial class RateUsStarManager : Component
         buttonWriteUs!.SetActive(!enough);
     }
 
-    public void Rateus() => OpenOrTell("market://details?id=" + Constants.PACKAGE_NAME);
+    public void Rateus() => StorePage.Open();
 
     public void SendEmail()
     {

@@ -18,6 +18,6 @@ public sealed class ShowroomLabels : Component
         shown = c;
         if (nameLabel != null) nameLabel.text = names[c];
         if (offerLabel != null)
-            offerLabel.text = "Buy " + names[c] + " for " + (c == 2 ? gameplay.Price2 : gameplay.Price1).ToString(System.Globalization.CultureInfo.InvariantCulture) + " score?";
+            offerLabel.text = "Buy " + names[c] + " for " + gameplay.PriceOf(c).ToString(System.Globalization.CultureInfo.InvariantCulture) + " score?";
     }
 }

@@ -97,7 +97,7 @@ public class gameplay : Component
         Log.Write("p " + p.ToString(CultureInfo.InvariantCulture));
         Log.Write("q " + q.ToString(CultureInfo.InvariantCulture));
 
-        if (!Owned(count)) OfferPrice(count == 1 ? "15,00" : "25,00");
+        if (!Owned(count)) OfferPrice(PriceOf(count));
         else ShowPlay();
         SwapCharacters();
     }
@@ -111,7 +111,7 @@ public class gameplay : Component
         count--;
 
         if (count == 0 || Owned(count)) ShowPlay();
-        else OfferPrice("15,000");
+        else OfferPrice(PriceOf(count));
         SwapCharacters();
     }
 
@@ -124,7 +124,7 @@ public class gameplay : Component
             play!.SceneObject.SetActive(true);
             return;
         }
-        bool affordable = (count == 1 && scorecount >= Price1) || (count == 2 && scorecount >= Price2);
+        bool affordable = count is 1 or 2 && scorecount >= PriceOf(count);
         if (affordable) buycar!.Enabled = true;
         else notEnoughscr!.Enabled = true;
         maincanvas!.Enabled = false;
@@ -140,7 +140,7 @@ public class gameplay : Component
         string key = count == 1 ? "car1" : "car2";
         Prefs.SetInt(key, 1);
         ReadFlag(count);
-        Prefs.SetInt("TotalScore", scorecount - (count == 1 ? Price1 : Price2));
+        Prefs.SetInt("TotalScore", scorecount - PriceOf(count));
         scorecount = Prefs.GetInt("TotalScore");
         ShowScore();
         ShowPlayButton();
@@ -238,10 +238,14 @@ public class gameplay : Component
         else if (character == 2) purchasedcar2 = Prefs.GetInt("car2");
     }
 
-    private void OfferPrice(string price)
+    /// <summary>What buying character <paramref name="character"/> takes from the score: 0 for the free one.</summary>
+    public static int PriceOf(int character) => character switch { 1 => Price1, 2 => Price2, _ => 0 };
+
+    // The tag shows exactly what BUYCAR takes.
+    private void OfferPrice(int price)
     {
         prices!.SetActive(true);
-        carprice!.text = price;
+        carprice!.text = price.ToString(CultureInfo.InvariantCulture);
         buy!.SceneObject.SetActive(true);
         play!.SceneObject.SetActive(false);
     }

@@ -70,6 +70,8 @@ public class mainmenu : Component
         Prefs.SetInt("car2", 0);
         Prefs.SetInt("car3", 0);
         Prefs.SetInt("TotalScore", 0);
+        // Stars and best times belong to the progress: a fresh start wins each level for the first time again.
+        LevelRewards.Forget(World.Current.Prefs);
         Log.Write("Progress reset");
     }
 
@@ -118,7 +120,7 @@ public class mainmenu : Component
     {
         if (!Click()) return;
         Log.Write("rate");
-        OpenOrTell("market://details?id=" + Constants.PACKAGE_NAME);
+        StorePage.Open();
     }
 
     public void rateex()

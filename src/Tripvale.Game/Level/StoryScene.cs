@@ -22,12 +22,12 @@ public class StoryScene : Component
 
     public static readonly string[] Captions =
     [
-        "Center City was known as one of the peaceful city untill the crime rate suddenly increased",
-        "Mafia and drug dealers took over the city, money corrputed some police members and the innocent civilians were suffering",
-        "Advanced Research Laboratory was successfull in preparing the enhanced soldier named as 'Steelhart' ",
+        "Center City was known as one of the peaceful cities until the crime rate suddenly increased",
+        "Mafia and drug dealers took over the city, money corrupted some police members and the innocent civilians were suffering",
+        "Advanced Research Laboratory was successful in preparing the enhanced soldier named as 'Steelhart'",
         "Soldier was genetically enhanced, highly trained fighter and equipped with a JetPack.",
         "Project Steelhart is met with applause and now ready to be released.",
-        "Its time to restore the Peace...",
+        "It's time to restore the Peace...",
     ];
 
     private const double LetterTime = 0.02;

@@ -241,6 +241,7 @@ public partial class QuestManager
         {
             if (target[i] != targetName || Amount[i] <= 0) continue;
             Amount[i] -= 1;
+            AdsManager.instance?.TaskDone();
             if (showOnCounter) ShowCount(targetName, Amount[i]);
         }
     }
@@ -324,8 +325,23 @@ public partial class QuestManager
 
     // ---- success ----
 
+    /// <summary>The level's time limit in seconds of level time, taken when play starts.</summary>
+    public double timeLimitSeconds;
+    /// <summary>Seconds of level time the win took.</summary>
+    public double wonInSeconds;
+    /// <summary>What the last win earned, for the success panel; none before a win.</summary>
+    public LevelWin? lastWin;
+
+    /// <summary>The clock of both limits at this moment: what play started with.</summary>
+    public void TakeTimeLimit()
+    {
+        if (timeLimitSeconds <= 0) timeLimitSeconds = LevelTime + TimeLeft;
+    }
+
     public void questSuccessfull()
     {
+        wonInSeconds = LevelTime;
+        TakeTimeLimit();
         StartSequence(QuestSuccessRoutine());
         TargetPoint!.SetActive(false);
     }
@@ -359,7 +375,16 @@ public partial class QuestManager
         }
         else yield return Wait.Seconds(1f);
 
-        questProgression();
+        // The win's coins, stars and best time go to disk in the same write as the next level's unlock.
+        var prefs = SceneObject.World.Prefs;
+        using (prefs.Hold())
+        {
+            var win = LevelRewards.Record(prefs, questId, wonInSeconds, timeLimitSeconds);
+            lastWin = win;
+            Log.Write(string.Create(CultureInfo.InvariantCulture,
+                $"Level {questId + 1} won in {win.Seconds} s of {win.LimitSeconds}: {win.Stars} stars, {win.Coins} coins"));
+            questProgression();
+        }
         showSuccessBox();
     }
 

@@ -94,7 +94,7 @@ public partial class QuestManager
     public void Rate()
     {
         Play_ButtonClickSound();
-        Links.Open(StoreLink);
+        StorePage.Open();
         rateBox!.SetActive(false);
         Time.timeScale = 1f;
         successBox!.SceneObject.SetActive(true);
@@ -105,10 +105,8 @@ public partial class QuestManager
     {
         Log.Write("rate");
         Play_ButtonClickSound();
-        Links.Open(StoreLink);
+        StorePage.Open();
     }
-
-    private static string StoreLink => "market://details?id=" + Constants.PACKAGE_NAME;
 
     public void showEat()
     {

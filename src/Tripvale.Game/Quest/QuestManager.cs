@@ -272,6 +272,9 @@ public partial class QuestManager : Component, IDeathListener
         joyStick!.SetActive(true);
     }
 
+    /// <summary>Carrying something, at the wheel or flying: a full-screen ad now would cut into the task.</summary>
+    public bool InTheMiddleOfATask => GetComponent<PickUpSystem>()?.picking == true || AtTheWheel || Transformation.flying;
+
     private bool AtTheWheel => GetComponent<Tranformation>()?.driving == true || (boarding ??= SceneObject.FindObjectOfType<CarEnterExitSystem>(true))?.AtTheWheel == true;
     private CarEnterExitSystem? boarding;
 
@@ -293,6 +296,9 @@ public partial class QuestManager : Component, IDeathListener
         AdsManager.instance?.HideNative();
         Time.timeScale = 1f;
         infoBox!.SceneObject.SetActive(false);
+        TakeTimeLimit();
+        // A later level than the first: its first task is behind the player.
+        if (questId > 0) AdsManager.instance?.TaskDone();
         AdsManager.instance?.ShowInterstitial(null);
         playerList[gameplay.count]!.Tag = "Player";
         showGUI();

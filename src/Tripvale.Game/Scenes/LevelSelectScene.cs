@@ -74,6 +74,8 @@ public static class LevelSelectScene
             UiBind.Click(button, cl, nameof(CLManager.setLevel), i);
         }
 
+        Records(manager, root, gridSize);
+
         var back = MenuStyle.RoundedButton("BackButton", root, "\u2190 Back", MenuStyle.Quiet, MenuStyle.Ink, 30f,
             Vector2.Zero, new Vector2(110f, 60f), new Vector2(170f, 68f));
         UiBind.Click(back, cl, nameof(CLManager.BAckToMainMenu));
@@ -81,6 +83,36 @@ public static class LevelSelectScene
         var story = MenuStyle.RoundedButton("StoryButton", root, "Story \u2605", MenuStyle.Quiet, MenuStyle.Ink, 30f,
             new Vector2(1f, 0f), new Vector2(-110f, 60f), new Vector2(170f, 68f));
         story.OnClick.AddListener(() => Scenes.Load(StoryIntroScene.Name));
+    }
+
+    /// <summary>A row under each level button, in the gap below it: three small stars and the best time.</summary>
+    private static void Records(SceneObject manager, Transform root, Vector2 gridSize)
+    {
+        var records = RectTransform.Create("Records", root).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, GridDrop), gridSize);
+        var rows = new SceneObject[Levels];
+        var stars = new Image[Levels * 3];
+        var times = new Label[Levels];
+        var star = Sprite.Star("RecordStar");
+        for (int i = 0; i < Levels; i++)
+        {
+            var at = new Vector2(i % Columns * (Cell + Gap) + Cell / 2f, i / Columns * (Cell + Gap) + Cell + Gap / 2f);
+            var row = RectTransform.Create("Record" + (i + 1), records.Transform).Place(Vector2.Zero, at, new Vector2(Cell, 30f), new Vector2(0.5f, 0.5f));
+            for (int k = 0; k < 3; k++)
+            {
+                var rt = MenuStyle.Picture("Star" + (k + 1), row.Transform, star, Color.White)
+                    .Place(new Vector2(0f, 0.5f), new Vector2(14f + k * 24f, 0f), new Vector2(22f, 22f), new Vector2(0f, 0.5f));
+                stars[i * 3 + k] = rt.SceneObject.GetComponent<Image>()!;
+            }
+            times[i] = FrontendUi.Text("BestTime", row.Transform, new Vector2(1f, 0.5f), new Vector2(-44f, 0f), new Vector2(76f, 28f), "", 22f, MenuStyle.Ink, true);
+            rows[i] = row.SceneObject;
+            row.SceneObject.SetActive(false);
+        }
+        manager.AddComponent<LevelRecordsView>(v =>
+        {
+            v.rows = rows;
+            v.stars = stars;
+            v.times = times;
+        });
     }
 
     /// <summary>Level icons by quest id: a coloured plate with the level number and its picture.</summary>

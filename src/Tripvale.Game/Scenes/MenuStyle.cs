@@ -52,6 +52,9 @@ public static class MenuStyle
         return rt;
     }
 
+    /// <summary>The score's coin: one picture wherever the score or a payment shows.</summary>
+    public static RectTransform Coin(string name, Transform parent) => Picture(name, parent, RewardWindows.Coin, RewardWindows.Gold);
+
     /// <summary>A bold title with a soft drop shadow.</summary>
     public static RectTransform Title(string name, Transform parent, string text, float size, Vector2 anchor, Vector2 position, Vector2 box)
     {

@@ -42,7 +42,7 @@ internal static class RewardWindows
         FrontendUi.Text("Title", window, new Vector2(0.5f, 0f), new Vector2(0f, 46f), new Vector2(800f, 56f), "Daily rewards", 42f, FrontendUi.Ink, true);
         var score = FrontendUi.Text("DailyScore", window, new Vector2(0f, 0f), new Vector2(120f, 46f), new Vector2(200f, 44f),
             Prefs.GetInt("TotalScore").ToString(CultureInfo.InvariantCulture), 30f, FrontendUi.Accent, true);
-        MenuStyle.Picture("ScoreCoin", window, Coin, Gold).Place(new Vector2(0f, 0f), new Vector2(40f, 46f), new Vector2(36f, 36f), Centre);
+        MenuStyle.Coin("ScoreCoin", window).Place(new Vector2(0f, 0f), new Vector2(40f, 46f), new Vector2(36f, 36f), Centre);
 
         var group = RectTransform.Create("Days", window).Place(new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(1104f, 210f), new Vector2(0.5f, 0f));
         var layout = group.SceneObject.AddComponent<LayoutGroup>(l =>
@@ -147,7 +147,7 @@ internal static class RewardWindows
     public static Label ScoreChip(Transform parent)
     {
         var chip = FrontendUi.Box("ScoreChip", parent, new Vector2(0f, 0f), new Vector2(130f, 50f), new Vector2(210f, 60f), Color.White.WithAlpha(0.85f), 30f);
-        MenuStyle.Picture("ScoreCoin", chip.Transform, Coin, Gold).Place(new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(40f, 40f), Centre);
+        MenuStyle.Coin("ScoreCoin", chip.Transform).Place(new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(40f, 40f), Centre);
         return FrontendUi.Text("ScoreText", chip.Transform, Centre, new Vector2(20f, 0f), new Vector2(150f, 50f), "0", 30f, FrontendUi.Ink, true);
     }
 
@@ -161,7 +161,7 @@ internal static class RewardWindows
         safe.SceneObject.AddComponent<safearea>();
         var card = FrontendUi.Box("TimedCard", safe.Transform, new Vector2(1f, 0.5f), new Vector2(-130f, 20f), new Vector2(220f, 210f), Color.White.WithAlpha(0.92f), 24f).Transform;
         FrontendUi.Text("TimedTitle", card, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(200f, 36f), "Free coins", 26f, FrontendUi.Ink, true);
-        MenuStyle.Picture("TimedCoin", card, Coin, Gold).Place(new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(54f, 54f), Centre);
+        MenuStyle.Coin("TimedCoin", card).Place(new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(54f, 54f), Centre);
         var info = FrontendUi.Text("TimedInfo", card, new Vector2(0.5f, 0f), new Vector2(0f, 128f), new Vector2(200f, 34f), "", 24f, FrontendUi.Ink, true);
         var claim = FrontendUi.TextButton("TimedClaimButton", card, new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(170f, 50f), "Claim", FrontendUi.Accent);
         claim.TargetImage = claim.GetComponent<Image>();

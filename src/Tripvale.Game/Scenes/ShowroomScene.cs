@@ -132,7 +132,7 @@ public static class ShowroomScene
         ui.ParentName = FrontendUi.Text("ParentName", t, top, new Vector2(0f, 184f), new Vector2(500f, 44f), ParentNames[0], 34f, Color.White, true);
 
         FrontendUi.Box("ScoreChip", t, new Vector2(1f, 0f), new Vector2(-140f, 56f), new Vector2(220f, 64f), new Color(0f, 0f, 0f, 0.45f), 32f);
-        MenuStyle.Picture("ScoreStar", t, Sprite.Star("Star"), MenuStyle.Sun).Place(new Vector2(1f, 0f), new Vector2(-215f, 56f), new Vector2(44f, 44f), new Vector2(0.5f, 0.5f));
+        MenuStyle.Coin("ScoreCoin", t).Place(new Vector2(1f, 0f), new Vector2(-215f, 56f), new Vector2(44f, 44f), new Vector2(0.5f, 0.5f));
         ui.Score = FrontendUi.Text("ScoreText", t, new Vector2(1f, 0f), new Vector2(-120f, 56f), new Vector2(150f, 50f), "0", 34f, Color.White, true);
 
         ui.Menu = FrontendUi.TextButton("MenuButton", t, Vector2.Zero, new Vector2(100f, 56f), new Vector2(160f, 60f), "\u2190 Menu", Color.Rgb(90, 100, 130));

@@ -4,7 +4,7 @@ using Tripvale.Desktop.Ads;
 
 namespace Tripvale.Tests.Desktop;
 
-/// <summary>The ads in a real window: drawn over the scene where they belong, and closed with the mouse.</summary>
+/// <summary>The ads in a real window: drawn over the scene where they belong, and closed with the mouse or Escape.</summary>
 public sealed class AdsWindowTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tripvale-ads-window-").FullName;
@@ -53,16 +53,26 @@ public sealed class AdsWindowTests : IDisposable
     [WindowFact("xdotool")]
     public void The_interstitial_closes_with_its_close_button_only_after_the_countdown()
     {
+        var close = AdOverlay.CloseButton(new(1280, 720), 1f).Center;
+        ClosesAfterTheCountdown((display, window) =>
+            Xdotool(display, "mousemove", "--window", window, ((int)close.X).ToString(), ((int)close.Y).ToString(), "mousedown", "1", "sleep", "0.05", "mouseup", "1"));
+    }
+
+    [WindowFact("xdotool")]
+    public void The_interstitial_closes_with_Escape_only_after_the_countdown() =>
+        ClosesAfterTheCountdown((display, window) => Xdotool(display, "key", "--window", window, "Escape"));
+
+    /// <summary>Presses again and again until the ad says it closed: never before its countdown has run.</summary>
+    private void ClosesAfterTheCountdown(Action<DisplaySession, string> press)
+    {
         using var display = DisplaySession.Acquire(out var reason, alone: true);
         Assert.True(display != null, reason);
         using var game = new RunningGame(["--scene", AdsCheckScene.Name, "--ads", "fill", "--data-dir", Path.Combine(dir, "data"), "--mute"], display!.ApplyTo);
         Assert.True(game.WaitFor("show1"), game.Output);
         var window = Xdotool(display, "search", "--sync", "--name", "^Tripvale$").Split('\n')[0].Trim();
         Xdotool(display, "windowfocus", "--sync", window);
-        var close = AdOverlay.CloseButton(new(1280, 720), 1f).Center;
         var clock = Stopwatch.StartNew();
-        while (!game.WaitFor("interstitial closed", 300) && clock.Elapsed.TotalSeconds < 20)
-            Xdotool(display, "mousemove", "--window", window, ((int)close.X).ToString(), ((int)close.Y).ToString(), "mousedown", "1", "sleep", "0.05", "mouseup", "1");
+        while (!game.WaitFor("interstitial closed", 300) && clock.Elapsed.TotalSeconds < 20) press(display, window);
         Assert.True(game.WaitFor("interstitial closed", 100), game.Output);
         // Asked for at 1 s of play after start-up, it cannot close before its 3 s countdown has run.
         Assert.True(clock.Elapsed.TotalSeconds > 3, $"closed after {clock.Elapsed.TotalSeconds:0.0} s");

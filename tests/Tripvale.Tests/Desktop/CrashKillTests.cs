@@ -84,7 +84,10 @@ public sealed class CrashKillTests(ITestOutputHelper output)
             var log = new DebugLog(null, false);
             var prefs = new SettingsStore(dir.Path, log);
             var (quest, saved) = (prefs.GetInt("Quest"), prefs.GetInt("SavedQuest"));
-            bool kept = prefs.GetInt("TotalScore") == 900 && prefs.GetInt("car1") == 1 && prefs.GetInt("Tutorial") == 1;
+            // The win's coins and record are saved with its unlock, all or nothing.
+            int score = prefs.GetInt("TotalScore");
+            bool paid = score != 900, recorded = prefs.GetInt(Tripvale.Game.LevelRewards.StarsKey(8)) > 0;
+            bool kept = score is 900 or 1000 or 1050 && paid == (saved == 9) && recorded == paid && prefs.GetInt("car1") == 1 && prefs.GetInt("Tutorial") == 1;
             if (!kept || log.Lines.Count > 0 || saved < 8 || quest < 8 || quest > saved) lost++;
             if (saved == 9) won++;
         }

@@ -68,9 +68,9 @@ public sealed class PlayerPathWindowTests : IDisposable
         Assert.True(game.WaitFor("show1", 30_000), game.Output);
         var box = driver.ShootWhen("information box", static png => png.GridColours() > 20);
         driver.KeyUntil("Return", "show banner");
-        // OK asks for an interstitial; its close button shows after its countdown, and Escape closes it then.
-        var ad = driver.ShootChanged("interstitial", box);
-        driver.ShootChanged("play with the HUD, the arrow and the banner", ad, nudge: () => driver.Key("Escape"));
+        // OK asks for an interstitial, but a new player gets none before the first task is done.
+        Assert.True(game.WaitFor("interstitial held back: the first task is not done yet", 10_000), game.Output);
+        driver.ShootChanged("play with the HUD, the arrow and the banner", box);
 
         // Set TRIPVALE_SHOTS_DIR to keep the pictures for a look.
         driver.CheckShots();

@@ -46,12 +46,7 @@ internal static class LevelScreens
 
         tutorials.tutorialPanel = TutorialPages(t, tutorials);
 
-        var success = Modal("SuccessBox", t, Wide, "Level complete!", "Well done! The next part of the trip is open.");
-        qm.successBox = success.Screen;
-        qm.successMessage = success.Message;
-        // Between the message and the Next button, clear of both.
-        foreach (var star in Stars(success.Card, new Vector2(0f, 60f), 3, 58f)) star.GetComponent<Image>()!.RaycastTarget = false;
-        ButtonFor("NextButton", success.Card, "Next", Alignment.LowerCenter, new Vector2(0f, -28f), SmallButton, GoGreen, qm, nameof(QuestManager.hideSuccessStartNext));
+        SuccessBox(t, qm);
 
         var gameOver = Modal("GameOver", t, Narrow, "Oh no!", "");
         qm.gameOver = gameOver.Screen;
@@ -70,6 +65,38 @@ internal static class LevelScreens
         qm.gameOverPanel = Banner(t);
         RatePrompt(qm);
         return canvasScript;
+    }
+
+    /// <summary>The success panel: the message, then the stars, the time and the coins the win earned, then Next.</summary>
+    private static void SuccessBox(Transform parent, QuestManager qm)
+    {
+        var success = Modal("SuccessBox", parent, new Vector2(640f, 480f), "Level complete!", "Well done! The next part of the trip is open.");
+        qm.successBox = success.Screen;
+        qm.successMessage = success.Message;
+        var card = success.Card;
+        // The message sits under the title, small enough for the last level's three lines.
+        success.Message.FontSize = 24f;
+        success.Message.SceneObject.GetComponent<RectTransform>()!.Place(Alignment.UpperCenter, new Vector2(0f, 80f), new Vector2(560f, 92f));
+        var stars = Stars(card, new Vector2(0f, -34f), 3, 52f);
+        var images = new Image[stars.Length];
+        for (int i = 0; i < stars.Length; i++)
+        {
+            images[i] = stars[i].GetComponent<Image>()!;
+            images[i].RaycastTarget = false;
+        }
+        var time = Text("WinTime", card, "", 24f, Alignment.UpperCenter, new Vector2(0f, 244f), new Vector2(560f, 34f));
+        MenuStyle.Coin("WinCoin", card).Place(Alignment.UpperCenter, new Vector2(-62f, 290f), new Vector2(40f, 40f));
+        var coins = Text("WinCoins", card, "", 32f, Alignment.UpperCenter, new Vector2(22f, 286f), new Vector2(110f, 48f), Ink, bold: true);
+        var note = Text("WinCoinNote", card, "", 18f, Alignment.UpperCenter, new Vector2(0f, 336f), new Vector2(580f, 28f), Color.Gray);
+        success.Screen.SceneObject.AddComponent<LevelWinPanel>(p =>
+        {
+            p.qm = qm;
+            p.stars = images;
+            p.timeLabel = time;
+            p.coinsLabel = coins;
+            p.noteLabel = note;
+        });
+        ButtonFor("NextButton", card, "Next", Alignment.LowerCenter, new Vector2(0f, -28f), SmallButton, GoGreen, qm, nameof(QuestManager.hideSuccessStartNext));
     }
 
     private static void EnterHint(Transform card) =>

@@ -14,10 +14,12 @@ public class AdsManagerTests
         MRecAdUnitId = "mrec",
     };
 
-    /// <summary>A world with the SDK installed and a scene "A" that carries an ads manager.</summary>
-    private static (World w, AdSdk sdk) Start(AdFill fill, double latency = 0)
+    /// <summary>A world with the SDK installed and a scene "A" that carries an ads manager; <paramref name="played"/>: past the first level.</summary>
+    private static (World w, AdSdk sdk) Start(AdFill fill, double latency = 0, bool played = true, Action<SettingsStore>? prefs = null)
     {
         var w = new World();
+        if (played) w.Prefs.SetInt("SavedQuest", 1);
+        prefs?.Invoke(w.Prefs);
         var sdk = AdSdk.Install(w, new AdSdkOptions { Fill = fill, Latency = latency });
         w.Scenes.Register("A", _ => new SceneObject("AdsManager").AddComponent<AdsManager>(Units.ApplyTo));
         w.Scenes.LoadImmediate("A");
@@ -203,5 +205,84 @@ public class AdsManagerTests
         {
             dir.Delete(true);
         }
+    }
+
+    /// <summary>Asks for an interstitial at each of <paramref name="at"/> (seconds from the first ask), closing any that shows at once.</summary>
+    private static double[] ShownAt(World w, AdSdk sdk, double[] at)
+    {
+        w.Frames(3);
+        double start = w.Clock.RealTime;
+        foreach (var t in at)
+        {
+            w.Seconds(t - (w.Clock.RealTime - start));
+            AdsManager.instance!.ShowInterstitial();
+            sdk.CloseShowing();
+            w.Frames(1);
+        }
+        return sdk.Requests.Where(r => r.Operation == AdOperation.Show && r.Format == AdFormat.Interstitial)
+            .Select(r => Math.Round(r.RealTime - start, 3)).ToArray();
+    }
+
+    [Theory]
+    // the stored "interstitial" (none, a number, or text), when the game asks, when one shows
+    [InlineData(null, new[] { 0.0, 60, 119, 121, 200, 242 }, new[] { 0.0, 121, 242 })]
+    [InlineData(0, new[] { 0.0, 1, 2 }, new[] { 0.0, 1, 2 })]
+    [InlineData(30, new[] { 0.0, 29, 30, 59, 61 }, new[] { 0.0, 30, 61 })]
+    [InlineData("45", new[] { 0.0, 44, 45 }, new[] { 0.0, 45 })]
+    public void Interstitials_come_at_most_once_per_stored_interval_and_0_shows_every_one(object? stored, double[] asks, double[] shown)
+    {
+        var (w, sdk) = Start(AdFill.Always, prefs: p =>
+        {
+            if (stored is int n) p.SetInt(AdsManager.IntervalKey, n);
+            else if (stored is string text) p.SetString(AdsManager.IntervalKey, text);
+        });
+        using var _ = w;
+        Assert.Equal(shown, ShownAt(w, sdk, asks));
+        if (shown.Length < asks.Length) Assert.Contains(w.Log.Lines, l => l.StartsWith("interstitial held back: the last full-screen ad was", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(-5, null, 120, "setting 'interstitial' = '-5' is below 0; using 120 s")]
+    [InlineData(99999, null, 3600, "setting 'interstitial' = '99999' is above 3600; using 3600 s")]
+    [InlineData(null, "soon", 120, "setting 'interstitial' = 'soon' is not a whole number of seconds; using 120 s")]
+    [InlineData(null, "", 120, "setting 'interstitial' = '' is not a whole number of seconds; using 120 s")]
+    [InlineData(null, " 90 ", 90, null)]
+    public void A_bad_stored_interval_keeps_its_default_and_is_said_once(int? number, string? text, int seconds, string? said)
+    {
+        var (w, _) = Start(AdFill.Always, prefs: p =>
+        {
+            if (number is { } n) p.SetInt(AdsManager.IntervalKey, n);
+            if (text != null) p.SetString(AdsManager.IntervalKey, text);
+        });
+        using var __ = w;
+        var m = AdsManager.instance!;
+        Assert.Equal(seconds, m.InterstitialSeconds);
+        Assert.Equal(seconds, m.InterstitialSeconds);
+        var lines = w.Log.Lines.Where(l => l.StartsWith("setting 'interstitial'", StringComparison.Ordinal)).ToList();
+        if (said == null) Assert.Empty(lines);
+        else Assert.Equal(said, Assert.Single(lines));
+    }
+
+    [Fact]
+    public void A_new_player_sees_no_interstitial_until_a_task_is_done_and_a_rewarded_ad_counts_toward_the_interval()
+    {
+        var (w, sdk) = Start(AdFill.Always, played: false);
+        using var _ = w;
+        w.Frames(3);
+        var m = AdsManager.instance!;
+        m.ShowInterstitial();
+        Assert.Null(sdk.Showing);
+        Assert.Contains("interstitial held back: the first task is not done yet", w.Log.Lines);
+
+        m.TaskDone();
+        m.ShowRewardedAd(null); // asked for by the player: it shows whatever the pace
+        Assert.Equal(AdFormat.Rewarded, sdk.Showing?.Info.Format);
+        sdk.CloseShowing();
+        w.Seconds(60);
+        m.ShowInterstitial();
+        Assert.Null(sdk.Showing);
+        w.Seconds(61);
+        m.ShowInterstitial();
+        Assert.Equal(AdFormat.Interstitial, sdk.Showing?.Info.Format);
     }
 }

@@ -109,6 +109,8 @@ public class MainMenuTests
             w.Prefs.SetInt("Quest", 5);
             w.Prefs.SetInt("FreeMode", 1);
             w.Prefs.SetString("Scene", "CutScene");
+            w.Prefs.SetInt(LevelRewards.StarsKey(0), 3);
+            w.Prefs.SetInt(LevelRewards.BestTimeKey(9), 40);
         });
         run.ToMenu();
         run.Click("ResetButton");
@@ -117,14 +119,14 @@ public class MainMenuTests
         Assert.False(run.Shown("ResetPanel"));
         var p = run.W.Prefs;
         Assert.All(cleared, key => Assert.Equal((key, true, 0), (key, p.HasKey(key), p.GetInt(key))));
-        Assert.False(p.HasKey("FreeModeLock"));
+        Assert.False(p.HasKey("FreeModeLock") || p.HasKey(LevelRewards.StarsKey(0)) || p.HasKey(LevelRewards.BestTimeKey(9)));
         Assert.Equal((5, 1, 1, "CutScene"), (p.GetInt("Quest"), p.GetInt("FreeMode"), p.GetInt("PrivacyPolicy"), p.GetString("Scene")));
     }
 
     [Fact]
     public void The_exit_screen_asks_for_an_interstitial_shows_the_medium_rectangle_and_pauses_until_cancelled()
     {
-        using var run = new MenuRun().ToMenu();
+        using var run = new MenuRun(before: w => w.Prefs.SetInt("SavedQuest", 1)).ToMenu();
         bool MRecShown() => run.Sdk.MRec.Views.Any(v => v.IsShown);
         int shows = run.Sdk.Requests.Count(r => r.Operation == AdOperation.Show && r.Format == AdFormat.Interstitial);
         run.Click("ExitButton");
@@ -142,11 +144,22 @@ public class MainMenuTests
         Assert.Equal(1f, run.W.Clock.TimeScale);
         Assert.False(run.W.QuitRequested);
 
+        // A second exit screen within two minutes brings no second ad.
         run.Click("ExitButton");
-        run.Sdk.CloseShowing();
-        run.W.Held = false;
+        Assert.Null(run.Sdk.Showing);
+        Assert.Equal(shows + 1, run.Sdk.Requests.Count(r => r.Operation == AdOperation.Show && r.Format == AdFormat.Interstitial));
         run.Click("ExitYesButton");
         Assert.True(run.W.QuitRequested);
+    }
+
+    [Fact]
+    public void A_new_player_s_exit_screen_brings_no_interstitial()
+    {
+        using var run = new MenuRun().ToMenu();
+        run.Click("ExitButton");
+        Assert.True(run.Shown("ExitScreen"));
+        Assert.Null(run.Sdk.Showing);
+        Assert.Contains("interstitial held back: the first task is not done yet", run.W.Log.Lines);
     }
 
     [Theory]

@@ -48,6 +48,28 @@ public class MenuSettingsTests
         else Assert.Contains(said, Assert.Single(log.Lines), StringComparison.Ordinal);
     }
 
+    [Theory]
+    // StoreUrl in menu.json, the page the rate buttons open on a desktop, and whether a line says it was refused
+    [InlineData("https://example.org/tripvale?from=menu&x=1", "https://example.org/tripvale?from=menu&x=1", false)]
+    [InlineData("http://example.org/tripvale", null, true)]
+    [InlineData("market://details?id=org.example", null, true)]
+    [InlineData("javascript:alert(1)", null, true)]
+    [InlineData("file:///etc/passwd", null, true)]
+    [InlineData("https://", null, true)]
+    [InlineData("https://example.org/a b", null, true)]
+    [InlineData("--help", null, true)]
+    [InlineData("", null, true)]
+    public void The_store_page_is_an_https_address_or_the_default(string url, string? kept, bool refused)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File(MenuSettings.FileName), System.Text.Json.JsonSerializer.Serialize(new { StoreUrl = url }));
+        var log = new DebugLog(null, false);
+        var s = MenuSettings.Load(dir.Path, log);
+        Assert.Equal(kept ?? MenuSettings.Defaults.StoreUrl, s.StoreUrl);
+        Assert.Equal(refused, log.Lines.Any(l => l.Contains("'StoreUrl' is not an https address", StringComparison.Ordinal)));
+        Assert.StartsWith("https://", MenuSettings.Defaults.StoreUrl, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_folder_in_place_of_a_settings_file_is_said_in_one_line_and_the_defaults_stand()
     {

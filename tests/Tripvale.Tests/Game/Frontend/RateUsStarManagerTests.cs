@@ -60,20 +60,19 @@ public class RateUsStarManagerTests
     }
 
     [Fact]
-    public void The_store_link_is_refused_on_the_desktop_and_shown_to_the_player()
+    public void The_store_button_opens_the_game_s_web_page_on_the_desktop_and_keeps_the_phone_link_on_record()
     {
         var (w, m) = Panel();
         using var _ = w;
+        var opener = new RecordingLinkOpener();
+        w.Links.Opener = opener;
         w.Frames(1);
         w.Ui.ClickButton("Star4");
         Assert.True(w.Ui.ClickButton("RateUs"));
-        var link = w.Links.Opened[^1];
-        Assert.Equal("market://details?id=" + Constants.PACKAGE_NAME, link.Url);
-        Assert.False(link.Opened);
-        Assert.True(m.linkToast!.SceneObject.ActiveInHierarchy);
-        Assert.Contains(link.Url, m.linkToast.Text);
-        w.Seconds(m.toastSeconds + 0.1);
-        Assert.False(m.linkToast.SceneObject.ActiveInHierarchy);
+        Assert.Equal(new LinkRecord("market://details?id=" + Constants.PACKAGE_NAME, false, "scheme 'market' is not opened on this platform"), w.Links.Opened[^2]);
+        Assert.Equal(new LinkRecord(MenuSettings.Defaults.StoreUrl, true, null), w.Links.Opened[^1]);
+        Assert.Equal([MenuSettings.Defaults.StoreUrl], opener.Urls);
+        Assert.False(m.linkToast!.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]

@@ -56,16 +56,27 @@ public class ShowroomTests
     }
 
     [Fact]
+    public void The_score_wears_the_same_coin_as_in_the_menu_and_on_a_won_level()
+    {
+        using var w = Open(score: 10);
+        var showroom = SceneObject.Find("ScoreCoin")!.GetComponent<Image>()!;
+        Assert.Equal((RewardWindows.Coin, RewardWindows.Gold), (showroom.Sprite, showroom.Color));
+        using var run = new Tripvale.Tests.Game.Quest.LevelRun();
+        var level = SceneObject.FindObjectsOfType<Image>(true).Single(i => i.SceneObject.Name == "WinCoin");
+        Assert.Equal((RewardWindows.Coin, RewardWindows.Gold), (level.Sprite, level.Color));
+    }
+
+    [Fact]
     public void Next_steps_to_the_last_parent_and_stops_back_shows_the_second_price_and_returns_to_the_free_one()
     {
         using var w = Open();
         var g = Shop();
         var steps = new (string Button, int Character, string? Price)[]
         {
-            ("NextTeamButton", 1, "15,00"),
-            ("NextTeamButton", 2, "25,00"),
-            ("NextTeamButton", 2, "25,00"), // already the last
-            ("BackTeamButton", 1, "15,000"),
+            ("NextTeamButton", 1, "2000"),
+            ("NextTeamButton", 2, "4000"),
+            ("NextTeamButton", 2, "4000"), // already the last
+            ("BackTeamButton", 1, "2000"),
             ("BackTeamButton", 0, null),
             ("BackTeamButton", 0, null),    // already the first
         };
@@ -106,6 +117,10 @@ public class ShowroomTests
         using var w = Open(score);
         var g = Shop();
         for (int i = 0; i < character; i++) Click(w, "NextTeamButton");
+        // The tag shows what the purchase takes, no more and no less.
+        int tagged = int.Parse(g.carprice!.text, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(affordable, tagged <= score);
+        if (affordable) Assert.Equal(score - left, tagged);
         Click(w, "BuyButton");
         Assert.False(g.maincanvas!.Enabled);
         Assert.False(Shown(w, "PlayButton"));

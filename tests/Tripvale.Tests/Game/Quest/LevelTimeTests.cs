@@ -22,6 +22,28 @@ public class LevelTimeTests
         Assert.Equal("01:59", run.Qm.timerText.text);
     }
 
+    [Theory]
+    [InlineData(AdFormat.Interstitial)]
+    [InlineData(AdFormat.Rewarded)]
+    public void No_level_time_passes_while_any_full_screen_ad_is_up(AdFormat format)
+    {
+        using var run = new LevelRun(quest: 4, ads: true);
+        run.Start();
+        var sdk = AdSdk.Of(run.W);
+        sdk.CloseShowing();
+        run.Seconds(3);
+        var ad = sdk.FullScreen(format);
+        var unit = format == AdFormat.Rewarded ? AdsManager.instance!.RewardedAdUnitId : AdsManager.instance!.InterstitialAdUnitId;
+        Assert.True(ad.IsReady(unit));
+        (double levelTime, double left, string label) = (run.Qm.LevelTime, run.Qm.TimeLeft, run.Qm.timerText!.text);
+        ad.Show(unit);
+        run.Seconds(20);
+        Assert.Equal((levelTime, left, label), (run.Qm.LevelTime, run.Qm.TimeLeft, run.Qm.timerText.text));
+        sdk.CloseShowing();
+        run.Seconds(2);
+        Assert.True(run.Qm.LevelTime > levelTime);
+    }
+
     [Fact]
     public void No_level_time_passes_behind_the_pause_window_or_the_information_panel()
     {

@@ -119,6 +119,7 @@ public class QuestOutcomeTests
         Assert.True(run.Shown("SuccessBox"));
         Assert.Equal(1, run.W.Analytics.Count("ratebutton"));
         Assert.Contains(run.W.Links.Opened, l => l.Url == "market://details?id=" + Constants.PACKAGE_NAME);
+        Assert.Contains(run.W.Links.Opened, l => l.Url == MenuSettings.Defaults.StoreUrl && l.Opened);
     }
 
     [Fact]

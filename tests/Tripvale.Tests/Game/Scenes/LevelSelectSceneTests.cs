@@ -5,9 +5,10 @@ namespace Tripvale.Tests.Game.Scenes;
 
 public class LevelSelectSceneTests
 {
-    private static World Load(int savedQuest, bool withLoading = true)
+    private static World Load(int savedQuest, bool withLoading = true, Action<SettingsStore>? saved = null)
     {
         var w = new World();
+        saved?.Invoke(w.Prefs);
         GameScenes.RegisterAll(w);
         // The loading screen belongs to another part of the game; a stand-in shows that it was reached.
         if (withLoading && !w.Scenes.Has("Loading")) w.Scenes.Register("Loading", _ => new SceneObject("LoadingStandIn"));
@@ -137,5 +138,22 @@ public class LevelSelectSceneTests
         Assert.True(w.Ui.ClickButton("ExitButton"));
         Assert.True(w.Ui.ClickButton("ExitYesButton"));
         Assert.True(w.QuitRequested);
+    }
+
+    [Fact]
+    public void Each_won_level_shows_its_stars_and_best_time_under_its_button()
+    {
+        using var w = Load(3, saved: p =>
+        {
+            p.SetInt(LevelRewards.StarsKey(0), 2);
+            p.SetInt(LevelRewards.BestTimeKey(0), 65);
+            p.SetInt(LevelRewards.StarsKey(2), 7); // damaged: reads as three
+            p.SetInt(LevelRewards.BestTimeKey(2), 9);
+        });
+        var view = SceneObject.FindObjectOfType<LevelRecordsView>()!;
+        Assert.Equal([true, false, true, false], view.rows.Take(4).Select(r => r.ActiveInHierarchy));
+        Assert.All(view.rows.Skip(4), r => Assert.False(r.ActiveInHierarchy));
+        Assert.Equal(("1:05", "0:09"), (view.times[0].text, view.times[2].text));
+        Assert.Equal([view.lit, view.lit, view.unlit, view.lit, view.lit, view.lit], view.stars.Take(3).Concat(view.stars.Skip(6).Take(3)).Select(s => s.Color));
     }
 }

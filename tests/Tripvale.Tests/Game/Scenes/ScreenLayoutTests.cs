@@ -6,12 +6,12 @@ using Tripvale.Tests.Game.Frontend;
 namespace Tripvale.Tests.Game.Scenes;
 
 /// <summary>
-/// Every screen and panel, at the three window sizes we ship for: no text or button the player sees overlaps
+/// Every screen and panel, at the window sizes we ship for (16:9 at three sizes, and a handheld's 1280x800): no text or button the player sees overlaps
 /// another, none runs out of its box, and none sits under the banner or the medium-rectangle ad.
 /// </summary>
 public sealed class ScreenLayoutTests
 {
-    private static readonly Vector2[] Sizes = [new(1280f, 720f), new(960f, 540f), new(1920f, 1080f)];
+    private static readonly Vector2[] Sizes = [new(1280f, 720f), new(960f, 540f), new(1920f, 1080f), new(1280f, 800f)];
 
     /// <summary>Each screen: how to get there from a fresh world of the given size.</summary>
     private static readonly Dictionary<string, Func<Vector2, World>> Screens = new()
@@ -34,6 +34,15 @@ public sealed class ScreenLayoutTests
         ["Showroom not enough"] = s => Scene(ShowroomScene.Name, s).Clicks("NextTeamButton", "BuyButton"),
         ["Showroom not available"] = s => Scene(ShowroomScene.Name, s).Clicks("ComingSoonButton"),
         ["CrazyLevelScene"] = s => Scene(LevelSelectScene.Name, s),
+        ["CrazyLevelScene, every level won"] = s => Scene(LevelSelectScene.Name, s, w =>
+        {
+            w.Prefs.SetInt("SavedQuest", 9);
+            for (int q = 0; q < LevelSelectScene.Levels; q++)
+            {
+                w.Prefs.SetInt(LevelRewards.StarsKey(q), 1 + q % 3);
+                w.Prefs.SetInt(LevelRewards.BestTimeKey(q), 59 + q * 7);
+            }
+        }),
         ["Loading"] = s => Scene(LoadingScene.Name, s, run: 0.2),
         ["StoryScene"] = s => Scene(StoryIntroScene.Name, s),
         ["LevelScene task box"] = s => Level(s).Until(w => Shown(w, "InfoBox")),
@@ -48,6 +57,8 @@ public sealed class ScreenLayoutTests
         ["LevelScene time's up"] = s => Level(s).Started().Then(w => Qm().timerCount = 1).Until(w => Shown(w, "DialogBox")),
         ["LevelScene level complete"] = s => Level(s).Started().Then(_ => PassAll()).Until(w => Shown(w, "SuccessBox")),
         ["LevelScene level complete, last level"] = s => Level(s, quest: 9).Started().Then(_ => PassAll()).Until(w => Shown(w, "SuccessBox")),
+        ["LevelScene level complete, replayed"] = s => Level(s, quest: 4, saved: p => { p.SetInt(LevelRewards.StarsKey(4), 3); p.SetInt(LevelRewards.BestTimeKey(4), 600); })
+            .Started().Then(_ => PassAll()).Until(w => Shown(w, "SuccessBox")).Run(2),
         ["LevelScene rating prompt"] = s => Level(s, quest: 1).Started().Then(_ => PassAll()).Until(w => Qm().rateBox!.ActiveInHierarchy),
         ["LevelScene game over"] = s => Level(s).Started().Then(_ => Qm().showGameOver()).Run(1),
         ["LevelScene skip offer"] = s => Level(s).Started().Then(_ => { Qm().showGameOver(); Qm().gameOver!.SceneObject.SetActive(false); Qm().showGameOver(); }).Run(1),
@@ -118,9 +129,10 @@ public sealed class ScreenLayoutTests
 
     private static MenuRun Menu(Vector2 size) => new MenuRun(before: w => w.Input.ScreenSize = size).ToMenu();
 
-    private static World Level(Vector2 size, int quest = 0, int tutorial = 1)
+    private static World Level(Vector2 size, int quest = 0, int tutorial = 1, Action<SettingsStore>? saved = null)
     {
         var w = new World();
+        saved?.Invoke(w.Prefs);
         w.Input.ScreenSize = size;
         AdSdk.Install(w, new AdSdkOptions { Fill = AdFill.Always });
         w.Prefs.SetInt("Quest", quest);
@@ -175,14 +187,14 @@ internal static class LayoutRuns
         if (sdk.Showing != null) sdk.CloseShowing();
     }
 
-    /// <summary>An interstitial up over the screen, as the ads manager shows one.</summary>
+    /// <summary>An interstitial up over the screen, whether or not the ads manager's pace would bring one now.</summary>
     public static World WithFullScreenAd(this World w)
     {
         w.MakeCurrent();
         var sdk = AdSdk.Of(w);
         var ads = AdsManager.instance!;
         for (int i = 0; i < 500 && !sdk.Interstitial.IsReady(ads.InterstitialAdUnitId); i++) w.Step(TestWorld.Dt);
-        ads.ShowInterstitial();
+        sdk.Interstitial.Show(ads.InterstitialAdUnitId);
         w.Step(TestWorld.Dt);
         Assert.NotNull(sdk.Showing);
         return w;

@@ -54,12 +54,13 @@ public sealed class LinksShareQuitTests
     }
 
     [Theory]
-    [InlineData(false, true, "xdg-open")]
-    [InlineData(true, false, "open")]
-    public void The_desktop_opener_gets_the_link_as_one_argument_without_a_shell(bool macOS, bool linux, string program)
+    [InlineData(false, true, false, "xdg-open")]
+    [InlineData(true, false, false, "open")]
+    [InlineData(false, false, true, "explorer.exe")]
+    public void The_desktop_opener_gets_the_link_as_one_argument_without_a_shell(bool macOS, bool linux, bool windows, string program)
     {
         const string url = "https://example.com/?q=a b;$(touch x)&c='\"'";
-        var info = SystemLinkOpener.CreateStartInfo(url, macOS, linux)!;
+        var info = SystemLinkOpener.CreateStartInfo(url, macOS, linux, windows)!;
         Assert.Equal(program, info.FileName);
         Assert.Equal([url], info.ArgumentList);
         Assert.Equal("", info.Arguments);
