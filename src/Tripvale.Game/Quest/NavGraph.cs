@@ -116,8 +116,12 @@ public sealed class NavGraph
     /// </summary>
     public bool InView(Vector2 a, Vector2 b, float radius) => FirstSolidOn(a, b, radius, ignoreAt: b) < 0;
 
-    /// <summary>The node nearest <paramref name="p"/> that can be reached from it in a straight line, or -1.</summary>
-    public int Nearest(Vector2 p, ArrowRoute mode, float reach = 12f)
+    /// <summary>
+    /// The node nearest <paramref name="p"/> that can be reached from it in a straight line, or -1. A walker or a car
+    /// standing at p (<paramref name="standing"/>) is not a target: the wall it leans on still stands between it and
+    /// the far side.
+    /// </summary>
+    public int Nearest(Vector2 p, ArrowRoute mode, float reach = 12f, bool standing = false)
     {
         float radius = mode == ArrowRoute.Drive ? DriveRadius * 0.5f : 0.1f;
         int best = -1;
@@ -130,7 +134,7 @@ public sealed class NavGraph
                 {
                     int i = nodeCellItems[k];
                     float d = Vector2.DistanceSquared(nodes[i], p);
-                    if (d >= bestD || !HasLinks(i, mode) || !InView(nodes[i], p, radius)) continue;
+                    if (d >= bestD || !HasLinks(i, mode) || !(standing ? Clear(nodes[i], p, radius) : InView(nodes[i], p, radius))) continue;
                     best = i;
                     bestD = d;
                 }

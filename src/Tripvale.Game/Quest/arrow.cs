@@ -114,7 +114,7 @@ public class arrow : Component
         var there = Flat(goal);
         // A car's corners reach past its middle and it swings wide of a straight line: the drive arrow cuts no
         // corner closer than a car's half width and a margin.
-        float view = route == ArrowRoute.Drive ? NavGraph.DriveRadius * 1.25f : NavGraph.WalkRadius * 0.75f;
+        float view = route == ArrowRoute.Drive ? NavGraph.DriveRadius * 1.25f : NavGraph.WalkRadius;
         float near = route == ArrowRoute.Drive ? NearDrive : NearWalk;
         if (Vector2.DistanceSquared(here, there) < near * near && graph.InView(here, there, view)) return goal;
 
@@ -129,7 +129,7 @@ public class arrow : Component
         int onRoute = OnRoute(graph, here);
         if (onRoute < 0)
         {
-            int start = graph.Nearest(here, route);
+            int start = graph.Nearest(here, route, standing: true);
             if (start < 0 || pathGoal < 0) return goal;
             pathLength = graph.FindPath(start, pathGoal, route, path, heading);
             onRoute = 0;
@@ -164,7 +164,7 @@ public class arrow : Component
         {
             var n = graph.Node(path[i]);
             float d = Vector2.DistanceSquared(n, here);
-            if (d < bestD && graph.InView(n, here, 0.1f)) { bestD = d; best = i; }
+            if (d < bestD && graph.Clear(n, here, 0.1f)) { bestD = d; best = i; }
         }
         return best;
     }

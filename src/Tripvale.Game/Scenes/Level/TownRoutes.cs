@@ -98,7 +98,8 @@ public sealed class TownRoutes : Component
                 if (x + 1 < side && z + 1 < side) links.Add((i, i + side + 1));
                 if (x > 0 && z + 1 < side) links.Add((i, i + side - 1));
             }
-        // Through each doorway: a node in it and one a step either side, each side joined to the open ground near it.
+        // Through each doorway: a node in it and one a step either side, each side joined to the open ground near it
+        // on that side.
         foreach (var (at, through) in doorways)
         {
             int mid = nodes.Count;
@@ -114,7 +115,10 @@ public sealed class TownRoutes : Component
                     for (int dx = -2; dx <= 2; dx++)
                     {
                         int x = gx + dx, z = gz + dz;
-                        if (x >= 0 && z >= 0 && x < side && z < side) links.Add((n, z * side + x));
+                        // Only to its own side: a slant from it through the doorway would brush the frame.
+                        if (x < 0 || z < 0 || x >= side || z >= side) continue;
+                        var g = new Vector2(first + x * Spacing, first + z * Spacing);
+                        if (Vector2.Dot(g - at, through * s) > 0.5f) links.Add((n, z * side + x));
                     }
             }
         }

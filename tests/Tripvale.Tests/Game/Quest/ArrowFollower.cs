@@ -5,9 +5,9 @@ using Tripvale.Platform;
 namespace Tripvale.Tests.Game.Quest;
 
 /// <summary>
-/// A driver who does nothing but follow the car's arrow: steers at it with the car's own turning circle, slows
-/// for a sharp turn, and when the arrow points behind, backs round with the wheel turned (a three-point turn).
-/// Each step the car's whole body is checked against the town's solids.
+/// A driver or a walker who does nothing but follow the arrow. The driver steers at it with the car's own turning
+/// circle, slows for a sharp turn, and when the arrow points behind, backs round with the wheel turned (a three-point
+/// turn); the walker turns at once. Each step the whole body is checked against the town's solids.
 /// </summary>
 internal sealed class ArrowFollower
 {
@@ -16,6 +16,7 @@ internal sealed class ArrowFollower
     private const float Reach = 3.5f;
     private const float Cruise = 8f, Bend = 5f, Crawl = 3f, Backing = 2.5f;
     private static readonly Vector3 Body = new(2f, 1.1f, 4.4f);
+    private const float Stride = 0.5f;
     // Parked cars are driven round, as anyone would: the arrow leads along the streets, not between the cars on them.
     private static readonly int Solids = Layers.Mask(Layers.Building, Layers.Props);
 
@@ -95,6 +96,36 @@ internal sealed class ArrowFollower
         return $"never got there: ended at {p}, {Vector2.Distance(p, goal):F0} m short";
     }
 
+    /// <summary>
+    /// Walks <paramref name="walker"/> (a parent's capsule, which slides along what it brushes) from
+    /// <paramref name="start"/> to <paramref name="target"/> a stride at a time, turning at once the way the parent's
+    /// arrow points; fails where the walk stops getting anywhere (a wall, a fence, a dead end).
+    /// </summary>
+    public string? Walk(CharacterMover walker, Vector2 start, Vector3 target, int maxSteps = 400)
+    {
+        Trail.Clear();
+        walker.Transform.Position = new Vector3(start.X, 0f, start.Y);
+        var goal = new Vector2(target.X, target.Z);
+        int stalled = 0;
+        for (int i = 0; i < maxSteps; i++)
+        {
+            var at = walker.Transform.Position;
+            var p = new Vector2(at.X, at.Z);
+            Trail.Add(p);
+            // Task buttons show within a stride or two of their spot.
+            if (Vector2.Distance(p, goal) < 1.5f) return null;
+            var aim = probe.NextPoint(at with { Y = 2.7f }, target);
+            var to = new Vector2(aim.X - p.X, aim.Z - p.Y);
+            if (to.LengthSquared() < 1e-6f) return $"the arrow has nowhere to point at {p}";
+            var step = Vector2.Normalize(to) * MathF.Min(Stride, to.Length());
+            walker.Move(new Vector3(step.X, -0.1f, step.Y));
+            var moved = walker.Transform.Position - at;
+            stalled = new Vector2(moved.X, moved.Z).Length() < Stride * 0.25f ? stalled + 1 : 0;
+            if (stalled > 8) return $"stuck at {p} against {Touching(walker.Transform.Position)}, led toward {aim}";
+        }
+        return $"never got there: ended at {walker.Transform.Position}, {Vector2.Distance(new(walker.Transform.Position.X, walker.Transform.Position.Z), goal):F0} m short";
+    }
+
     /// <summary>Whether the car's body, standing at <paramref name="at"/> facing <paramref name="h"/>, overlaps a solid (and which).</summary>
     public string? Blocked(Vector2 at, Vector2 h)
     {
@@ -107,6 +138,17 @@ internal sealed class ArrowFollower
             hit = Path(c.Transform);
             break;
         }
+        touching.Clear();
+        return hit;
+    }
+
+    /// <summary>What solid stands within a stride of a walker's feet at <paramref name="at"/>.</summary>
+    private string Touching(Vector3 at)
+    {
+        Physics.OverlapBox(at + new Vector3(0f, 0.9f, 0f), new Vector3(1.2f, 1.2f, 1.2f), Quaternion.Identity, touching, ~Layers.Mask(Layers.Ground, Layers.Player));
+        string hit = "nothing";
+        foreach (var c in touching)
+            if (!c.IsTrigger && !Ignored(c.Transform)) { hit = Path(c.Transform); break; }
         touching.Clear();
         return hit;
     }

@@ -5,22 +5,23 @@ using Tripvale.Platform;
 namespace Tripvale.Tests.Game.Quest;
 
 /// <summary>
-/// The vehicle's arrow, followed from wherever a driver may find themselves on the streets: on the bot's way, past a
-/// turning, at the wrong end of a street. It has to bring them to each drive's end.
+/// The arrows, followed from wherever a player may find themselves: the vehicle's from the bot's way, past a turning,
+/// at the wrong end of a street; the parent's from the rooms and the open ground round each task. They have to bring
+/// the car to each drive's end and the parent to each task.
 /// </summary>
-public class DriveArrowTests
+public class ArrowFollowTests
 {
     public static TheoryData<int> DrivingQuests => new() { 0, 1, 2, 4, 5, 6, 9 };
 
     /// <summary>A drive the level gives: the point the vehicle's arrow was set to lead to, and where the car was then.</summary>
     internal readonly record struct Leg(string Name, Vector3 Target, Vector3 From);
 
-    /// <summary>Plays the level with the scripted bot and notes each point a vehicle's arrow is sent to along the streets.</summary>
-    internal static List<Leg> Legs(LevelRun run, out Transform[] vehicles)
+    /// <summary>Plays the level with the scripted bot and notes each point a vehicle's arrow (or the parent's) is sent to along the streets (or paths).</summary>
+    internal static List<Leg> Legs(LevelRun run, out Transform[] vehicles, ArrowRoute route = ArrowRoute.Drive)
     {
         var pilot = AutoPilot.Attach(run.W);
         run.W.MakeCurrent();
-        var arrows = SceneObject.FindObjectsOfType<arrow>(true).FindAll(a => a.route == ArrowRoute.Drive);
+        var arrows = SceneObject.FindObjectsOfType<arrow>(true).FindAll(a => a.route == route);
         var bar = SceneObject.FindObjectOfType<HitchGuide>(true)?.bar;
         var legs = new List<Leg>();
         var last = new Transform?[arrows.Count];
@@ -33,7 +34,7 @@ public class DriveArrowTests
                 if (!a.InUse || a.target == last[k]) continue;
                 last[k] = a.target;
                 // Backing onto the trailer's bar is a manoeuvre of its own, not a drive along the streets.
-                if (a.target == bar || a.route != ArrowRoute.Drive) continue;
+                if (a.target == bar || a.route != route) continue;
                 if (legs.Exists(l => Vector3.Distance(l.Target, a.target!.Position) < 1f)) continue;
                 legs.Add(new Leg(a.target!.SceneObject.Name, a.target.Position, a.Transform.Position));
             }
@@ -120,5 +121,44 @@ public class DriveArrowTests
         var driver = new ArrowFollower(new SceneObject("Probe2").AddComponent<arrow>(a => a.route = ArrowRoute.Drive));
         Assert.Null(driver.Drive(at, target, heading));
         Assert.Equal(0, driver.TurnsRound);
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryQuest.Ids), MemberType = typeof(EveryQuest))]
+    public void Following_the_parent_s_arrow_from_anywhere_near_reaches_each_task_on_foot(int quest)
+    {
+        using var run = new LevelRun(quest);
+        var legs = Legs(run, out _, ArrowRoute.Walk);
+        Assert.NotEmpty(legs);
+        run.W.MakeCurrent();
+        var graph = SceneObject.FindObjectOfType<TownRoutes>(true)!.Graph;
+        var follower = new ArrowFollower(new SceneObject("Probe").AddComponent<arrow>(a => a.route = ArrowRoute.Walk));
+        var walker = new SceneObject("Walker") { Layer = Layers.Player }.AddComponent<CharacterMover>();
+        // Front doors swing open as the parent comes up to them; cars and people standing about, wherever the level
+        // left them, are walked round.
+        foreach (var c in SceneObject.FindObjectsOfType<Collider>())
+        {
+            if (c == walker) continue;
+            if (c.Layer != Layers.Building && c.Layer != Layers.Props && c.Layer != Layers.Ground) c.Enabled = false;
+            for (var t = c.Transform; t != null; t = t.Parent)
+                if (t.SceneObject.Name == "FrontDoor") { c.Enabled = false; break; }
+        }
+        var path = new int[4096];
+        var failures = new List<string>();
+        int side = (int)(2f * TownPlan.Extent / TownRoutes.Spacing);
+        foreach (var leg in legs)
+        {
+            var goal = new Vector2(leg.Target.X, leg.Target.Z);
+            int home = graph.Nearest(new Vector2(leg.From.X, leg.From.Z), ArrowRoute.Walk);
+            // Every few metres of open ground round the task, where a walk that went astray could end.
+            for (int i = 0; i < side * side; i += 3)
+            {
+                var at = graph.Node(i);
+                if (i / side % 3 != 0 || Vector2.Distance(at, goal) > 30f || !graph.Clear(at, at, 0.6f)) continue;
+                if (graph.FindPath(i, home, ArrowRoute.Walk, path) == 0) continue;
+                if (follower.Walk(walker, at, leg.Target) is { } why) failures.Add($"to {leg.Name} {leg.Target} from {at}: {why}");
+            }
+        }
+        Assert.True(failures.Count == 0, $"{failures.Count} walks failed:\n{string.Join('\n', failures.Take(40))}");
     }
 }
