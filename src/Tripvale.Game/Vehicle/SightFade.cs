@@ -28,7 +28,7 @@ public sealed class SightFade : Component
         public bool Degenerate;
         public MoveWatch<Mark>.Entry? Entry;
         // The grid cells it is listed in (none while degenerate), and the last frame it was looked at.
-        public bool Placed;
+        public bool Placed, Big;
         public int X0, Z0, X1, Z1;
         public int Visited;
     }
@@ -36,6 +36,9 @@ public sealed class SightFade : Component
     // Marks by the ground cells their bounding balls cover, so a frame looks only at those near the lines of sight.
     private const float CellSize = 16f;
     private readonly Dictionary<long, List<Mark>> cells = new();
+    // Marks wider than a few cells (a long wall, a roof over a block) are looked at every frame instead.
+    private const int MaxCells = 16;
+    private readonly List<Mark> big = new();
     private readonly MoveWatch<Mark> moves = new();
     // Marks not fully opaque: they fade back in wherever the camera is.
     private List<Mark> faded = new();
@@ -87,6 +90,8 @@ public sealed class SightFade : Component
             // Whatever can hide the target lies within a ball's radius of a line of sight, or a crown's reach of the eye.
             var lo = Vector3.Min(eye, Vector3.Min(body, look)) - new Vector3(nearCrown);
             var hi = Vector3.Max(eye, Vector3.Max(body, look)) + new Vector3(nearCrown);
+            for (int i = 0; i < big.Count; i++)
+                if (big[i].Visited != visit && Near(big[i], lo, hi)) Work(big[i], following, eye, body, look, step);
             for (int x = Cell(lo.X); x <= Cell(hi.X); x++)
                 for (int z = Cell(lo.Z); z <= Cell(hi.Z); z++)
                 {
@@ -140,14 +145,17 @@ public sealed class SightFade : Component
     /// <summary>Lists the mark in the cells its bounding ball covers, and takes it out of those it left.</summary>
     private void Place(Mark m)
     {
-        if (m.Placed) ForCells(m, add: false);
+        if (m.Placed && m.Big) big.Remove(m);
+        else if (m.Placed) ForCells(m, add: false);
         m.Placed = !m.Degenerate;
         if (!m.Placed) return;
         m.X0 = Cell(m.Center.X - m.Radius);
         m.Z0 = Cell(m.Center.Z - m.Radius);
         m.X1 = Cell(m.Center.X + m.Radius);
         m.Z1 = Cell(m.Center.Z + m.Radius);
-        ForCells(m, add: true);
+        m.Big = (long)(m.X1 - m.X0 + 1) * (m.Z1 - m.Z0 + 1) > MaxCells;
+        if (m.Big) big.Add(m);
+        else ForCells(m, add: true);
     }
 
     private void ForCells(Mark m, bool add)

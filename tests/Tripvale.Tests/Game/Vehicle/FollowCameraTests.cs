@@ -249,6 +249,26 @@ public class FollowCameraTests
         Assert.Equal(1f, crown.Opacity);
     }
 
+    /// <summary>A crown carried from far off into the way by its tree fades, as one that stood there all along.</summary>
+    [Fact]
+    public void A_crown_brought_into_the_way_by_its_tree_fades()
+    {
+        SceneObject tree = null!;
+        ShapeRenderer crown = null!;
+        using var r = BuildWalk(() =>
+        {
+            tree = new SceneObject("Tree");
+            tree.Transform.Position = new Vector3(80f, 0f, 80f);
+            var o = TownKit.Fading(TownKit.Part(tree.Transform, "Crown", ShapeKind.Sphere, new Vector3(0f, 2.6f, 0f), new Vector3(1.2f), TownKit.Leaf));
+            crown = o.GetComponent<ShapeRenderer>()!;
+        });
+        r.W.Seconds(0.3);
+        Assert.Equal(1f, crown.Opacity);
+        tree.Transform.Position = new Vector3(0f, 0f, -1.5f);
+        r.W.Seconds(0.3);
+        Assert.Equal(0f, crown.Opacity);
+    }
+
     // ---- behind a car ----
 
     private sealed class Chase : IDisposable
