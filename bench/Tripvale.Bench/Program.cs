@@ -10,7 +10,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (Array.IndexOf(args, LevelWindowBench.BareWindowArg) >= 0) return LevelWindowBench.BareWindow();
         bool json = Array.IndexOf(args, "--json") >= 0;
+        if (Array.IndexOf(args, "--level-window") >= 0) return Print(LevelWindowBench.Run(), json);
         var sim = SimBench.Run();
         var render = new RenderBench().Run();
         var figures = new (string Key, double Value)[]
@@ -23,6 +25,12 @@ public static class Program
             ("render_alloc_bytes_per_frame", render.RenderBytesPerFrame),
             ("startup_ms", sim.StartupMillis),
         };
+        return Print(figures, json);
+    }
+
+    /// <summary>One JSON object with --json, else a short table.</summary>
+    public static int Print(IReadOnlyList<(string Key, double Value)> figures, bool json)
+    {
         var ci = CultureInfo.InvariantCulture;
         if (json)
         {

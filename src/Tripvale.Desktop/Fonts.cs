@@ -62,10 +62,28 @@ public sealed class Fonts : IDisposable
         return new Fonts(Raylib.GetFontDefault(), false, null);
     }
 
-    public void Draw(string text, Vector2 position, float size, Raylib_cs.Color color) =>
-        Raylib.DrawTextEx(Main, text, position, size, size / 16f, color);
+    public unsafe void Draw(string text, Vector2 position, float size, Raylib_cs.Color color)
+    {
+        fixed (byte* p = Utf8(text)) Raylib.DrawTextEx(Main, (sbyte*)p, position, size, size / 16f, color);
+    }
 
-    public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(Main, text, size, size / 16f);
+    public unsafe Vector2 Measure(string text, float size)
+    {
+        fixed (byte* p = Utf8(text)) return Raylib.MeasureTextEx(Main, (sbyte*)p, size, size / 16f);
+    }
+
+    // Texts drawn every frame are encoded once, found again by value.
+    private readonly Dictionary<string, byte[]> utf8 = new(StringComparer.Ordinal);
+
+    private byte[] Utf8(string text)
+    {
+        if (utf8.TryGetValue(text, out var bytes)) return bytes;
+        if (utf8.Count >= 512) utf8.Clear();
+        bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(text) + 1];
+        System.Text.Encoding.UTF8.GetBytes(text, 0, text.Length, bytes, 0);
+        utf8[text] = bytes;
+        return bytes;
+    }
 
     public void Dispose()
     {

@@ -1,13 +1,13 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Text;
 using Raylib_cs;
 
 namespace Tripvale.Desktop;
 
 /// <summary>
-/// Labels keep their strings until their text changes, so a string's UTF-8 bytes and its wrapped lines
-/// are worked out once and reused every frame.
+/// A text's UTF-8 bytes and wrapped lines, worked out once per text, size and width and reused every frame. Texts
+/// are told apart by value, not by string object, so a label that builds the same text anew each frame (a clock,
+/// a counter) finds its layout again and costs nothing.
 /// </summary>
 internal sealed class TextCache
 {
@@ -20,28 +20,36 @@ internal sealed class TextCache
         public float LineHeight;
     }
 
-    private sealed class Entry
-    {
-        public readonly Dictionary<(float size, float width), Layout> Layouts = new();
-    }
+    private readonly record struct Key(string Text, float Size, float Width);
 
-    private readonly ConditionalWeakTable<string, Entry> entries = new();
+    private readonly Dictionary<Key, Layout> layouts = new();
     public const float Spacing = 0f;
+    /// <summary>Layouts kept at most; past it (texts that keep changing) the cache starts afresh.</summary>
+    public const int Capacity = 1024;
 
-    public Layout Get(Font font, string text, float fontSize, float wrapWidth)
-    {
-        var entry = entries.GetOrCreateValue(text);
-        var key = (MathF.Round(fontSize, 1), wrapWidth <= 0 ? 0 : MathF.Round(wrapWidth));
-        if (entry.Layouts.TryGetValue(key, out var layout)) return layout;
-        if (entry.Layouts.Count > 8) entry.Layouts.Clear();
-        layout = Build(font, text, key.Item1, key.Item2);
-        entry.Layouts[key] = layout;
-        return layout;
-    }
+    /// <summary>The width of a zero-terminated UTF-8 text at a font size.</summary>
+    public delegate float MeasureWidth(byte[] utf8, float size);
 
-    private static unsafe float Measure(Font font, byte[] utf8, float size)
+    private readonly MeasureWidth measure;
+
+    public TextCache(MeasureWidth measure) => this.measure = measure;
+
+    /// <summary>Measures with a Raylib font.</summary>
+    public static unsafe float Measure(Font font, byte[] utf8, float size)
     {
         fixed (byte* p = utf8) return Raylib.MeasureTextEx(font, (sbyte*)p, size, Spacing).X;
+    }
+
+    public int Count => layouts.Count;
+
+    public Layout Get(string text, float fontSize, float wrapWidth)
+    {
+        var key = new Key(text, MathF.Round(fontSize, 1), wrapWidth <= 0 ? 0 : MathF.Round(wrapWidth));
+        if (layouts.TryGetValue(key, out var layout)) return layout;
+        if (layouts.Count >= Capacity) layouts.Clear();
+        layout = Build(text, key.Size, key.Width);
+        layouts[key] = layout;
+        return layout;
     }
 
     private static byte[] Z(string s)
@@ -51,14 +59,14 @@ internal sealed class TextCache
         return bytes;
     }
 
-    private static Layout Build(Font font, string text, float size, float wrapWidth)
+    private Layout Build(string text, float size, float wrapWidth)
     {
         var layout = new Layout { FontSize = size, WrapWidth = wrapWidth, LineHeight = size * 1.15f };
         foreach (var paragraph in text.Split('\n'))
         {
             if (wrapWidth <= 0)
             {
-                AddLine(layout, font, paragraph, size);
+                AddLine(layout, paragraph, size);
                 continue;
             }
             var words = paragraph.Split(' ');
@@ -66,9 +74,9 @@ internal sealed class TextCache
             foreach (var word in words)
             {
                 string attempt = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Measure(font, Z(attempt), size) > wrapWidth)
+                if (line.Length > 0 && measure(Z(attempt), size) > wrapWidth)
                 {
-                    AddLine(layout, font, line.ToString(), size);
+                    AddLine(layout, line.ToString(), size);
                     line.Clear().Append(word);
                 }
                 else
@@ -76,16 +84,16 @@ internal sealed class TextCache
                     line.Clear().Append(attempt);
                 }
             }
-            AddLine(layout, font, line.ToString(), size);
+            AddLine(layout, line.ToString(), size);
         }
         return layout;
     }
 
-    private static void AddLine(Layout layout, Font font, string line, float size)
+    private void AddLine(Layout layout, string line, float size)
     {
         var z = Z(line);
         layout.Lines.Add(z);
-        layout.Widths.Add(Measure(font, z, size));
+        layout.Widths.Add(measure(z, size));
     }
 
     /// <summary>Draws a laid-out text block aligned inside a rectangle.</summary>
