@@ -19,8 +19,8 @@ public static class LevelWindowBench
     public const string BareWindowArg = "--bare-window";
     private const int Quest = 1;
     private const double Dt = 0.02;
-    /// <summary>Driving frames timed; the play goes on no further once they are in.</summary>
-    public static int DrivingFrames { get; set; } = 600;
+    /// <summary>Driving frames timed, all settings together; the play goes on no further once they are in.</summary>
+    public static int DrivingFrames { get; set; } = 960;
     public static int ColdStartRounds { get; set; } = 5;
 
     /// <summary>The figures, in the order they are printed.</summary>
@@ -68,61 +68,83 @@ public static class LevelWindowBench
             world.Prefs.SetInt("Quest", Quest);
             world.Scenes.LoadImmediate(LevelScene.Name);
 
-            // The levels take turns in short blocks of the same drive, each with empty frames in between, so
-            // every figure sees the same stretch of road and the same load on the machine.
-            var levels = new[] { QualityLevel.Low, QualityLevel.Medium, QualityLevel.High };
-            var level = new List<double>[levels.Length];
-            var empty = new List<double>[levels.Length];
-            for (int i = 0; i < levels.Length; i++)
-            {
-                level[i] = new List<double>();
-                empty[i] = new List<double>();
-            }
+            // The settings take turns in short blocks of the same drive, empty frames among them, so every
+            // figure sees the same stretch of road and the same load on the machine. Auto's governor keeps its
+            // state from one of its blocks to the next.
+            var software = GraphicsQuality.IsSoftwareRenderer(Gl.Renderer());
+            var auto = new QualityState(new SettingsStore(null, world.Log), QualityLevel.Auto, software);
+            var kinds = new[] { QualityLevel.Auto, QualityLevel.Low, QualityLevel.Medium, QualityLevel.High };
+            var blocks = new Block[kinds.Length + 1];
+            for (int i = 0; i < blocks.Length; i++) blocks[i] = new Block();
+            var emptyBlock = blocks[kinds.Length];
+            var proc = Process.GetCurrentProcess();
             long allocBytes = 0, drawBytes = 0;
-            int measuredFrames = 0;
-            for (int f = 0; f < 8000 && measuredFrames < DrivingFrames && !world.QuitRequested; f++)
+            int measuredFrames = 0, b = 0, allocFrames = 0;
+            for (int f = 0; f < 10000 && measuredFrames < DrivingFrames && !world.QuitRequested; f++)
             {
-                bool measured = pilot.Current is DriveStep && f > 100;
-                int li = measuredFrames / BlockFrames % levels.Length;
-                renderer.Configure(levels[li], GraphicsQuality.BaseScale(levels[li]));
-                long a0 = GC.GetAllocatedBytesForCurrentThread();
-                long t0 = Stopwatch.GetTimestamp();
-                world.Step(Dt);
-                ads.Update(world, Dt);
-                long a1 = GC.GetAllocatedBytesForCurrentThread();
-                frame.Draw(world, stats);
-                double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                long a2 = GC.GetAllocatedBytesForCurrentThread();
-                if (!measured) continue;
-                // The first frames of a block settle the new level's picture.
-                if (measuredFrames % BlockFrames >= 4)
+                if (!(pilot.Current is DriveStep && f > 100))
                 {
-                    level[li].Add(ms);
+                    world.Step(Dt);
+                    ads.Update(world, Dt);
+                    frame.Draw(world, stats);
+                    continue;
+                }
+                var block = blocks[b];
+                proc.Refresh();
+                var cpu0 = proc.TotalProcessorTime;
+                for (int i = 0; i < BlockFrames; i++)
+                {
+                    if (block == emptyBlock)
+                    {
+                        double e = EmptyFrame();
+                        if (i >= Settle) block.Ms.Add(e);
+                        continue;
+                    }
+                    var kind = kinds[b];
+                    if (kind == QualityLevel.Auto) renderer.Configure(auto.Level, auto.Scale);
+                    else renderer.Configure(kind, GraphicsQuality.BaseScale(kind));
+                    long a0 = GC.GetAllocatedBytesForCurrentThread();
+                    long t0 = Stopwatch.GetTimestamp();
+                    world.Step(Dt);
+                    ads.Update(world, Dt);
+                    long a1 = GC.GetAllocatedBytesForCurrentThread();
+                    frame.Draw(world, stats);
+                    var spent = Stopwatch.GetElapsedTime(t0);
+                    long a2 = GC.GetAllocatedBytesForCurrentThread();
+                    if (kind == QualityLevel.Auto) auto.FrameDone(spent.TotalMilliseconds, spent.TotalSeconds);
+                    measuredFrames++;
+                    // The first frames of a block settle the new setting's pictures.
+                    if (i < Settle) continue;
+                    block.Ms.Add(spent.TotalMilliseconds);
                     allocBytes += a2 - a0;
                     drawBytes += a2 - a1;
-                    if (level[li].Count % 4 == 0) empty[li].Add(EmptyFrame());
+                    allocFrames++;
                 }
-                measuredFrames++;
+                proc.Refresh();
+                block.CpuMs += (proc.TotalProcessorTime - cpu0).TotalMilliseconds;
+                block.CpuFrames += BlockFrames;
+                b = (b + 1) % blocks.Length;
             }
-            if (measuredFrames == 0) throw new InvalidOperationException("the bot never drove in quest " + Quest);
-            int samples = 0;
-            foreach (var l in level) samples += l.Count;
-            var auto = GraphicsQuality.AutoStart(GraphicsQuality.IsSoftwareRenderer(RendererName()));
-            int ai = Array.IndexOf(levels, auto);
-            figures.Add(("level_frame_ratio", Median(level[ai]) / Median(empty[ai])));
-            figures.Add(("level_frame_ms", Median(level[ai])));
-            figures.Add(("level_frame_p95_ms", Percentile(level[ai], 0.95)));
-            figures.Add(("empty_frame_ms", Median(empty[ai])));
-            for (int i = 0; i < levels.Length; i++)
+            if (allocFrames == 0) throw new InvalidOperationException("the bot never drove in quest " + Quest);
+            double emptyMs = Median(emptyBlock.Ms), emptyCpu = emptyBlock.CpuPerFrame;
+            figures.Add(("level_frame_ratio", Median(blocks[0].Ms) / emptyMs));
+            figures.Add(("level_frame_cpu_ratio", blocks[0].CpuPerFrame / emptyCpu));
+            figures.Add(("level_frame_ms", Median(blocks[0].Ms)));
+            figures.Add(("level_frame_p95_ms", Percentile(blocks[0].Ms, 0.95)));
+            figures.Add(("empty_frame_ms", emptyMs));
+            figures.Add(("auto_level", (double)auto.Level));
+            figures.Add(("auto_scale", auto.Scale));
+            for (int i = 1; i < kinds.Length; i++)
             {
-                var name = levels[i].ToString().ToLowerInvariant();
-                figures.Add(($"level_frame_ratio_{name}", Median(level[i]) / Median(empty[i])));
-                figures.Add(($"level_frame_ms_{name}", Median(level[i])));
+                var name = kinds[i].ToString().ToLowerInvariant();
+                figures.Add(($"level_frame_ratio_{name}", Median(blocks[i].Ms) / emptyMs));
+                figures.Add(($"level_frame_cpu_ratio_{name}", blocks[i].CpuPerFrame / emptyCpu));
+                figures.Add(($"level_frame_ms_{name}", Median(blocks[i].Ms)));
             }
-            figures.Add(("alloc_bytes_per_frame_window", allocBytes / (double)samples));
-            figures.Add(("draw_alloc_bytes_per_frame", drawBytes / (double)samples));
-            for (int i = 0; i < levels.Length; i++)
-                figures.Add(($"render_ratio_level_{levels[i].ToString().ToLowerInvariant()}", PlainRatio(renderer, world, levels[i])));
+            figures.Add(("alloc_bytes_per_frame_window", allocBytes / (double)allocFrames));
+            figures.Add(("draw_alloc_bytes_per_frame", drawBytes / (double)allocFrames));
+            for (int i = 1; i < kinds.Length; i++)
+                figures.Add(($"render_ratio_level_{kinds[i].ToString().ToLowerInvariant()}", PlainRatio(renderer, world, kinds[i])));
         }
         finally
         {
@@ -130,9 +152,16 @@ public static class LevelWindowBench
         }
     }
 
-    private const int BlockFrames = 40;
+    private const int BlockFrames = 40, Settle = 4;
 
-    private static string RendererName() => Tripvale.Desktop.Rendering.Gl.Renderer();
+    /// <summary>The frames of one setting: wall times, and the process's processor time (every thread's).</summary>
+    private sealed class Block
+    {
+        public readonly List<double> Ms = new();
+        public double CpuMs;
+        public int CpuFrames;
+        public double CpuPerFrame => CpuFrames == 0 ? double.NaN : CpuMs / CpuFrames;
+    }
 
     /// <summary>
     /// The renderer's 3-D view of one frozen frame against the same instances drawn plainly into the same picture,

@@ -44,22 +44,87 @@ public sealed class Fonts : IDisposable
         yield return "/usr/share/fonts/dejavu/DejaVuSans.ttf";
     }
 
+    /// <summary>Glyphs rasterised and packed into an atlas image, waiting for a window to upload them to.</summary>
+    private sealed unsafe record Prepared(string Path, IntPtr Glyphs, IntPtr Recs, Image Atlas, int Count);
+
+    private static Task<Prepared?>? preparing;
+    private const int Padding = 4;
+
+    /// <summary>
+    /// Starts rasterising the glyphs on a worker thread, while the window is still being opened: only the upload
+    /// needs the window. <see cref="Load"/> picks the work up.
+    /// </summary>
+    public static void Prepare() => preparing ??= Task.Run(PrepareNow);
+
+    private static unsafe Prepared? PrepareNow()
+    {
+        foreach (var path in Candidates())
+        {
+            if (!File.Exists(path)) continue;
+            byte[] data;
+            try
+            {
+                data = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                continue;
+            }
+            var cps = CodePoints().ToArray();
+            GlyphInfo* glyphs;
+            fixed (byte* d = data)
+            fixed (int* c = cps)
+                glyphs = Raylib.LoadFontData(d, data.Length, BaseSize, c, cps.Length, FontType.Default);
+            if (glyphs == null) continue;
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, BaseSize, Padding, 0);
+            return new Prepared(path, (IntPtr)glyphs, (IntPtr)recs, atlas, cps.Length);
+        }
+        return null;
+    }
+
+    /// <summary>Uploads prepared glyphs as raylib's own font loading would; null when there were none.</summary>
+    private static unsafe Font? Upload(Prepared p)
+    {
+        var glyphs = (GlyphInfo*)p.Glyphs;
+        var recs = (Rectangle*)p.Recs;
+        var font = new Font { BaseSize = BaseSize, GlyphCount = p.Count, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs };
+        font.Texture = Raylib.LoadTextureFromImage(p.Atlas);
+        for (int i = 0; i < p.Count; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Raylib.ImageFromImage(p.Atlas, recs[i]);
+        }
+        Raylib.UnloadImage(p.Atlas);
+        if (font.Texture.Id != 0) return font;
+        Raylib.UnloadFont(font);
+        return null;
+    }
+
     /// <summary>Loads the first font file found, else raylib's default font. Needs an open window.</summary>
     public static Fonts Load()
     {
+        var prepared = preparing;
+        preparing = null;
+        if (prepared != null && prepared.Result is { } p && Upload(p) is { } uploaded) return Finish(uploaded, p.Path);
         foreach (var path in Candidates())
         {
             if (!File.Exists(path)) continue;
             var cps = CodePoints();
             var font = Raylib.LoadFontEx(path, BaseSize, cps.ToArray(), cps.Count);
             if (font.Texture.Id == 0 || font.GlyphCount == 0) continue;
-            var tex = font.Texture;
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-            font.Texture = tex;
-            return new Fonts(font, true, path);
+            return Finish(font, path);
         }
         return new Fonts(Raylib.GetFontDefault(), false, null);
+    }
+
+    private static Fonts Finish(Font font, string path)
+    {
+        var tex = font.Texture;
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        font.Texture = tex;
+        return new Fonts(font, true, path);
     }
 
     public unsafe void Draw(string text, Vector2 position, float size, Raylib_cs.Color color)

@@ -17,8 +17,20 @@ public static unsafe partial class GlProbe
     private const string X11 = "libX11.so.6";
     private const string Gl = "libGL.so.1";
 
+    private static Task<string?>? started;
+
+    /// <summary>Starts asking on a worker thread, so the question costs the start nothing while other work goes on.</summary>
+    public static void Begin() => started ??= Task.Run(Ask);
+
     /// <summary>The line to print when the driver's OpenGL is too old, or null when it will do (or cannot be told).</summary>
     public static string? Problem()
+    {
+        var task = started;
+        started = null;
+        return task != null ? task.Result : Ask();
+    }
+
+    private static string? Ask()
     {
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         try

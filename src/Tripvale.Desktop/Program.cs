@@ -18,6 +18,12 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (!options.Headless && DisplaySession.HasDisplay())
+        {
+            // Asking the GL driver and rasterising the font need no window: both go on while the rest starts.
+            GlProbe.Begin();
+            Fonts.Prepare();
+        }
         if (StartChecks.Problem(options, HostScenes.Names()) is { } problem)
         {
             Console.Error.WriteLine(problem.Line);

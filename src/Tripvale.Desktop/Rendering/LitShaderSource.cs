@@ -198,38 +198,30 @@ internal static class LitShaderSource
     private static string Num(float v) => v.ToString("0.0######", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// The edge smoothing of the scene's picture on its way to the window: where the four diagonal neighbours
-    /// differ in brightness, it blends along the edge they show; flat areas are passed through after five reads.
+    /// The edge smoothing of the scene's picture, drawn at the picture's own size and made for software renderers:
+    /// five unfiltered reads, no branch. Where the brightness bends more across one axis than the other, the pixel
+    /// is blended with its two neighbours on that axis, as far as the edge is strong; elsewhere it is the pixel itself.
     /// </summary>
     public const string EdgeSmoothing = """
         #version 330
-        in vec2 fragTexCoord;
         uniform sampler2D texture0;
-        uniform vec2 texel;
+        uniform ivec2 size;
         out vec4 finalColor;
-
-        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
 
         void main()
         {
-            vec2 uv = fragTexCoord;
-            vec3 m = textureLod(texture0, uv, 0.0).rgb;
-            float lnw = luma(textureLod(texture0, uv + vec2(-1.0, -1.0) * texel, 0.0).rgb);
-            float lne = luma(textureLod(texture0, uv + vec2(1.0, -1.0) * texel, 0.0).rgb);
-            float lsw = luma(textureLod(texture0, uv + vec2(-1.0, 1.0) * texel, 0.0).rgb);
-            float lse = luma(textureLod(texture0, uv + vec2(1.0, 1.0) * texel, 0.0).rgb);
-            float lm = luma(m);
-            float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
-            float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
-            if (hi - lo < max(0.05, hi * 0.125)) { finalColor = vec4(m, 1.0); return; }
-            vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
-            float reduce = max((lnw + lne + lsw + lse) * 0.03125, 1.0 / 128.0);
-            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
-            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
-            vec3 a = 0.5 * (textureLod(texture0, uv - dir * (1.0 / 6.0), 0.0).rgb + textureLod(texture0, uv + dir * (1.0 / 6.0), 0.0).rgb);
-            vec3 b = a * 0.5 + 0.25 * (textureLod(texture0, uv - dir * 0.5, 0.0).rgb + textureLod(texture0, uv + dir * 0.5, 0.0).rgb);
-            float lb = luma(b);
-            finalColor = vec4(lb < lo || lb > hi ? a : b, 1.0);
+            ivec2 p = ivec2(gl_FragCoord.xy);
+            ivec2 hi = size - ivec2(1);
+            vec3 c = texelFetch(texture0, p, 0).rgb;
+            vec3 n = texelFetch(texture0, min(p + ivec2(0, 1), hi), 0).rgb;
+            vec3 s = texelFetch(texture0, max(p - ivec2(0, 1), ivec2(0)), 0).rgb;
+            vec3 e = texelFetch(texture0, min(p + ivec2(1, 0), hi), 0).rgb;
+            vec3 w = texelFetch(texture0, max(p - ivec2(1, 0), ivec2(0)), 0).rgb;
+            float across = abs(n.g + s.g - 2.0 * c.g);
+            float along = abs(e.g + w.g - 2.0 * c.g);
+            float k = 0.5 * clamp((max(across, along) - 0.03) * 6.0, 0.0, 1.0);
+            vec3 blend = across > along ? 0.5 * (n + s) : 0.5 * (e + w);
+            finalColor = vec4(mix(c, blend, k), 1.0);
         }
         """;
 }

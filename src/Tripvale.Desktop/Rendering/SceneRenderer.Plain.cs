@@ -34,17 +34,17 @@ public sealed unsafe partial class SceneRenderer
             Rlgl.SetMatrixProjection(c.Projection);
             Rlgl.SetMatrixModelView(c.View);
             Rlgl.EnableDepthTest();
-            shader.SetViewPosition(c.Eye);
+            Lit.SetViewPosition(c.Eye);
             for (int k = 0; k < c.Batches.Length; k++)
             {
                 if (c.Batches[k].Length == 0) continue;
-                fixed (Matrix4x4* p = c.Batches[k]) Raylib.DrawMeshInstanced(meshes[k], shader.Material, p, c.Batches[k].Length);
+                fixed (Matrix4x4* p = c.Batches[k]) Raylib.DrawMeshInstanced(meshes[k], Lit.Material, p, c.Batches[k].Length);
             }
             Rlgl.DisableDepthMask();
             for (int j = 0; j < c.Transparent.Length; j++)
             {
                 var (mesh, m) = c.Transparent[j];
-                Raylib.DrawMeshInstanced(meshes[mesh], shader.Material, &m, 1);
+                Raylib.DrawMeshInstanced(meshes[mesh], Lit.Material, &m, 1);
             }
             Rlgl.EnableDepthMask();
             Rlgl.DisableDepthTest();

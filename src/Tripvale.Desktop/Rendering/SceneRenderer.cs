@@ -25,14 +25,17 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     }
 
     private readonly ShapeMeshes meshes;
-    private readonly LitShader full;
-    private LitShader? cheap;
-    private LitShader shader;
+    // Each shader is made the first time its quality is drawn.
+    private LitShader? full, cheap;
+    private LitShader Lit => Quality == QualityLevel.High ? full ??= LitShader.Full() : cheap ??= LitShader.Cheap();
     private SceneTarget? target;
     private Item[] items = new Item[256];
     private int itemCount;
     private readonly Matrix4x4[][] batches = new Matrix4x4[ShapeMeshes.KindCount][];
     private readonly int[] batchCounts = new int[ShapeMeshes.KindCount];
+    // Distance of each batched instance from the eye: nearest first, so the depth test spares the shading of
+    // what they hide.
+    private readonly float[][] batchKeys = new float[ShapeMeshes.KindCount][];
     private int[] transparent = new int[64];
     private float[] transparentKeys = new float[64];
     private readonly List<Camera> cameras = new();
@@ -44,9 +47,11 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         meshes = new ShapeMeshes();
-        full = LitShader.Full();
-        shader = full;
-        for (int k = 0; k < batches.Length; k++) batches[k] = new Matrix4x4[64];
+        for (int k = 0; k < batches.Length; k++)
+        {
+            batches[k] = new Matrix4x4[64];
+            batchKeys[k] = new float[64];
+        }
     }
 
     public RenderStats LastStats => stats;
@@ -64,7 +69,6 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     {
         Quality = quality == QualityLevel.Auto ? QualityLevel.High : quality;
         Scale = Math.Clamp(scale, 0.25f, 1f);
-        shader = Quality == QualityLevel.High ? full : cheap ??= LitShader.Cheap();
     }
 
     /// <summary>Draws the world's 3D view into the current frame (between BeginDrawing and EndDrawing).</summary>
@@ -82,7 +86,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             DrawSky(r, 0, 0, screenW, screenH);
             return;
         }
-        shader.SetLighting(r);
+        Lit.SetLighting(r);
         target ??= new SceneTarget();
         bool high = Quality == QualityLevel.High;
         target.Begin((int)MathF.Round(renderW * Scale), (int)MathF.Round(renderH * Scale), multisample: high);
@@ -218,9 +222,16 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                 continue;
             }
             ref var arr = ref batches[it.Mesh];
+            ref var keys = ref batchKeys[it.Mesh];
             int n = batchCounts[it.Mesh];
-            if (n == arr.Length) Array.Resize(ref arr, n * 2);
+            if (n == arr.Length)
+            {
+                Array.Resize(ref arr, n * 2);
+                Array.Resize(ref keys, n * 2);
+            }
             arr[n] = it.Packed;
+            // The sphere's near side, so a wide ground or road counts from where it starts.
+            keys[n] = MathF.Max(Vector3.Distance(it.Center, eye) - it.Radius, 0f);
             batchCounts[it.Mesh] = n + 1;
         }
 
@@ -229,14 +240,16 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
-        shader.SetViewPosition(eye);
+        Lit.SetViewPosition(eye);
         if (transparentCount > 0) Array.Sort(transparentKeys, transparent, 0, transparentCount);
+        for (int k = 0; k < ShapeMeshes.KindCount; k++)
+            if (batchCounts[k] > 1) Array.Sort(batchKeys[k], batches[k], 0, batchCounts[k]);
         plain?.Record(this, proj, view, eye, transparentCount);
         for (int k = 0; k < ShapeMeshes.KindCount; k++)
         {
             int n = batchCounts[k];
             if (n == 0) continue;
-            fixed (Matrix4x4* p = batches[k]) Raylib.DrawMeshInstanced(meshes[k], shader.Material, p, n);
+            fixed (Matrix4x4* p = batches[k]) Raylib.DrawMeshInstanced(meshes[k], Lit.Material, p, n);
             stats.DrawCalls++;
             stats.Instances += n;
         }
@@ -249,7 +262,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             for (int j = 0; j < transparentCount; j++)
             {
                 ref var it = ref items[transparent[j]];
-                fixed (Matrix4x4* p = &it.Packed) Raylib.DrawMeshInstanced(meshes[it.Mesh], shader.Material, p, 1);
+                fixed (Matrix4x4* p = &it.Packed) Raylib.DrawMeshInstanced(meshes[it.Mesh], Lit.Material, p, 1);
                 stats.DrawCalls++;
                 stats.Instances++;
             }
@@ -327,18 +340,18 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
     // For the renderer benchmark's plain-Raylib baseline: the same meshes, shader and lighting.
     internal ref Mesh MeshOf(ShapeKind kind) => ref meshes[(int)kind];
-    internal Material Material => shader.Material;
+    internal Material Material => Lit.Material;
     internal void SetLighting(RenderSettings r, Vector3 eye)
     {
-        shader.SetLighting(r);
-        shader.SetViewPosition(eye);
+        Lit.SetLighting(r);
+        Lit.SetViewPosition(eye);
     }
 
     public void Dispose()
     {
         target?.Dispose();
         cheap?.Dispose();
-        full.Dispose();
+        full?.Dispose();
         meshes.Dispose();
     }
 }

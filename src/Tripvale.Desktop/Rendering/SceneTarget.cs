@@ -10,19 +10,19 @@ namespace Tripvale.Desktop.Rendering;
 internal sealed unsafe class SceneTarget : IDisposable
 {
     public const int Samples = 4;
-    private RenderTexture2D plain;
+    private RenderTexture2D plain, smoothed;
     private uint msaaFbo, msaaColor, msaaDepth;
     private int msaaW, msaaH;
     private bool msaaFailed;
     private readonly Shader edge;
-    private readonly int texelLoc;
+    private readonly int sizeLoc;
     private bool drawingMsaa;
 
     public SceneTarget()
     {
         edge = Raylib.LoadShaderFromMemory(null, LitShaderSource.EdgeSmoothing);
         if (edge.Id == 0 || edge.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("the edge shader did not compile");
-        texelLoc = Raylib.GetShaderLocation(edge, "texel");
+        sizeLoc = Raylib.GetShaderLocation(edge, "size");
     }
 
     /// <summary>Size of the picture being drawn.</summary>
@@ -69,25 +69,44 @@ internal sealed unsafe class SceneTarget : IDisposable
         }
         var source = new Rectangle(0, 0, Width, -Height);
         var dest = new Rectangle(0, 0, screenW, screenH);
-        if (smooth)
-        {
-            Raylib.SetShaderValue(edge, texelLoc, new System.Numerics.Vector2(1f / Width, 1f / Height), ShaderUniformDataType.Vec2);
-            Raylib.BeginShaderMode(edge);
-        }
+        var picture = plain.Texture;
         Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(plain.Texture, source, dest, System.Numerics.Vector2.Zero, 0f, Color.White);
+        if (smooth && (Width != renderW || Height != renderH))
+        {
+            // A smaller picture is smoothed at its own size (a quarter of the reads at half scale), then stretched.
+            Ensure(ref smoothed, Width, Height);
+            Raylib.BeginTextureMode(smoothed);
+            Smooth(picture, new Rectangle(0, 0, Width, Height));
+            Raylib.EndTextureMode();
+            picture = smoothed.Texture;
+            smooth = false;
+        }
+        if (smooth) Smooth(picture, dest);
+        else Raylib.DrawTexturePro(picture, source, dest, System.Numerics.Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        if (smooth) Raylib.EndShaderMode();
     }
 
-    private void EnsurePlain(int w, int h)
+    /// <summary>Draws a picture through the edge pass into a destination of its own size.</summary>
+    private void Smooth(Texture2D picture, Rectangle dest)
     {
-        if (plain.Id != 0 && plain.Texture.Width == w && plain.Texture.Height == h) return;
-        if (plain.Id != 0) Raylib.UnloadRenderTexture(plain);
-        plain = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(plain.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(plain.Texture, TextureWrap.Clamp);
+        Raylib.SetShaderValue(edge, sizeLoc, new Int2(picture.Width, picture.Height), ShaderUniformDataType.IVec2);
+        Raylib.BeginShaderMode(edge);
+        Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height), dest, System.Numerics.Vector2.Zero, 0f, Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    private readonly record struct Int2(int X, int Y);
+
+    private void EnsurePlain(int w, int h) => Ensure(ref plain, w, h);
+
+    private static void Ensure(ref RenderTexture2D target, int w, int h)
+    {
+        if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h) return;
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
     }
 
     private bool EnsureMsaa(int w, int h)
@@ -136,7 +155,8 @@ internal sealed unsafe class SceneTarget : IDisposable
     {
         if (msaaFbo != 0) FreeMsaa();
         if (plain.Id != 0) Raylib.UnloadRenderTexture(plain);
-        plain = default;
+        if (smoothed.Id != 0) Raylib.UnloadRenderTexture(smoothed);
+        plain = smoothed = default;
         Raylib.UnloadShader(edge);
     }
 }

@@ -4,8 +4,10 @@ namespace Tripvale.Tests.Desktop;
 
 public sealed class TextCacheTests
 {
-    // A stand-in font: every byte is half the size wide.
-    private static readonly TextCache.MeasureWidth Measure = (utf8, size) => (utf8.Length - 1) * size * 0.5f;
+    // A stand-in font: every byte up to the zero is half the size wide.
+    private static readonly TextCache.MeasureWidth Measure = (utf8, size) => Array.IndexOf(utf8, (byte)0) * size * 0.5f;
+
+    private static string[] Lines(TextCache.Layout layout) => Enumerable.Range(0, layout.LineCount).Select(layout.Line).ToArray();
 
     [Fact]
     public void A_text_built_anew_every_frame_finds_its_layout_again_and_allocates_nothing()
@@ -28,11 +30,33 @@ public sealed class TextCacheTests
     }
 
     [Fact]
-    public void Texts_that_keep_changing_stay_within_the_caches_capacity()
+    public void A_readout_that_changes_every_frame_reuses_old_layouts_once_the_cache_is_full()
     {
         var cache = new TextCache(Measure);
-        for (int i = 0; i < TextCache.Capacity * 3; i++) cache.Get("score " + i, 16f, 0f);
-        Assert.InRange(cache.Count, 1, TextCache.Capacity);
+        var speeds = new string[TextCache.Capacity * 3];
+        for (int i = 0; i < speeds.Length; i++) speeds[i] = i + " km/h";
+        var steady = cache.Get("Brake", 20f, 0f);
+        for (int i = 0; i < TextCache.Capacity; i++)
+        {
+            cache.Get(speeds[i], 20f, 0f);
+            cache.Get("Brake", 20f, 0f);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bool kept = true;
+        TextCache.Layout? last = null;
+        for (int i = TextCache.Capacity; i < speeds.Length; i++)
+        {
+            last = cache.Get(speeds[i], 20f, 0f);
+            // A label drawn every frame is never the one given up.
+            kept &= ReferenceEquals(steady, cache.Get("Brake", 20f, 0f));
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(kept);
+        Assert.Equal([speeds[^1]], Lines(last!));
+        Assert.Equal(TextCache.Capacity, cache.Count);
     }
 
     [Fact]
@@ -40,7 +64,7 @@ public sealed class TextCacheTests
     {
         var cache = new TextCache(Measure);
         // 10 px a character at size 20: a 100 px width holds "the school" (10) but not "Drive to the" (12).
-        var layout = cache.Get("Drive to the school gate", 20f, 100f);
-        Assert.Equal(["Drive to", "the school", "gate"], layout.Lines.Select(l => System.Text.Encoding.UTF8.GetString(l, 0, l.Length - 1)));
+        Assert.Equal(["Drive to", "the school", "gate"], Lines(cache.Get("Drive to the school gate", 20f, 100f)));
+        Assert.Equal(["Pick up", "", "the toy", "supercalifragilistic", "ok"], Lines(cache.Get("Pick up\n\nthe toy supercalifragilistic ok", 20f, 100f)));
     }
 }
