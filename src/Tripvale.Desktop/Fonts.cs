@@ -78,25 +78,23 @@ public sealed class Fonts : IDisposable
             if (glyphs == null) continue;
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, BaseSize, Padding, 0);
+            // The mipmaps too: made by the driver after the upload, they cost a software renderer far more.
+            Raylib.ImageMipmaps(&atlas);
             return new Prepared(path, (IntPtr)glyphs, (IntPtr)recs, atlas, cps.Length);
         }
         return null;
     }
 
-    /// <summary>Uploads prepared glyphs as raylib's own font loading would; null when there were none.</summary>
+    /// <summary>
+    /// Uploads the prepared atlas with its mipmaps; null when it could not be. The glyphs keep their own
+    /// rasterised images (drawing reads only the atlas).
+    /// </summary>
     private static unsafe Font? Upload(Prepared p)
     {
-        var glyphs = (GlyphInfo*)p.Glyphs;
-        var recs = (Rectangle*)p.Recs;
-        var font = new Font { BaseSize = BaseSize, GlyphCount = p.Count, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs };
+        var font = new Font { BaseSize = BaseSize, GlyphCount = p.Count, GlyphPadding = Padding, Glyphs = (GlyphInfo*)p.Glyphs, Recs = (Rectangle*)p.Recs };
         font.Texture = Raylib.LoadTextureFromImage(p.Atlas);
-        for (int i = 0; i < p.Count; i++)
-        {
-            Raylib.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = Raylib.ImageFromImage(p.Atlas, recs[i]);
-        }
         Raylib.UnloadImage(p.Atlas);
-        if (font.Texture.Id != 0) return font;
+        if (font.Texture.Id != 0 && font.Texture.Mipmaps > 1) return font;
         Raylib.UnloadFont(font);
         return null;
     }
@@ -106,7 +104,11 @@ public sealed class Fonts : IDisposable
     {
         var prepared = preparing;
         preparing = null;
-        if (prepared != null && prepared.Result is { } p && Upload(p) is { } uploaded) return Finish(uploaded, p.Path);
+        if (prepared != null && prepared.Result is { } p && Upload(p) is { } uploaded)
+        {
+            Raylib.SetTextureFilter(uploaded.Texture, TextureFilter.Trilinear);
+            return new Fonts(uploaded, true, p.Path);
+        }
         foreach (var path in Candidates())
         {
             if (!File.Exists(path)) continue;

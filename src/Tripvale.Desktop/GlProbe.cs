@@ -18,6 +18,20 @@ public static unsafe partial class GlProbe
     private const string Gl = "libGL.so.1";
 
     private static Task<string?>? started;
+    private static readonly object Held = new();
+    private static IntPtr held;
+
+    /// <summary>Closes the probe's connection to the display, once the window has opened (or will not).</summary>
+    public static void Release()
+    {
+        IntPtr display;
+        lock (Held)
+        {
+            display = held;
+            held = IntPtr.Zero;
+        }
+        if (display != IntPtr.Zero) XCloseDisplay(display);
+    }
 
     /// <summary>Starts asking on a worker thread, so the question costs the start nothing while other work goes on.</summary>
     public static void Begin() => started ??= Task.Run(Ask);
@@ -86,7 +100,8 @@ public static unsafe partial class GlProbe
         {
             XSync(display, 0);
             XSetErrorHandler(oldHandler);
-            XCloseDisplay(display);
+            // Kept open until the window is: the driver it loaded stays loaded for the window's own context.
+            lock (Held) held = display;
         }
     }
 

@@ -20,9 +20,11 @@ public static class Program
         }
         if (!options.Headless && DisplaySession.HasDisplay())
         {
-            // Asking the GL driver and rasterising the font need no window: both go on while the rest starts.
+            // Asking the GL driver, rasterising the font and compiling the first scene's code need no window:
+            // they go on while the rest starts.
             GlProbe.Begin();
             Fonts.Prepare();
+            WarmUp.Start(options.Scene ?? HostOptions.DefaultScene);
         }
         if (StartChecks.Problem(options, HostScenes.Names()) is { } problem)
         {
