@@ -10,11 +10,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (Array.IndexOf(args, LevelWindowBench.BareWindowArg) >= 0) return LevelWindowBench.BareWindow();
         bool json = Array.IndexOf(args, "--json") >= 0;
+        if (Array.IndexOf(args, "--level-window") >= 0) return Print(LevelWindowBench.Run(), json);
         int at = Array.IndexOf(args, "--quest");
         int? quest = at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : null;
-        Print(Array.IndexOf(args, "--level") >= 0 ? LevelBench.Run(quest) : SceneFigures(), json);
-        return 0;
+        return Print(Array.IndexOf(args, "--level") >= 0 ? LevelBench.Run(quest) : SceneFigures(), json);
     }
 
     private static List<(string Key, double Value)> SceneFigures()
@@ -33,7 +34,8 @@ public static class Program
         };
     }
 
-    private static void Print(List<(string Key, double Value)> figures, bool json)
+    /// <summary>One JSON object with --json, else a short table.</summary>
+    public static int Print(IReadOnlyList<(string Key, double Value)> figures, bool json)
     {
         var ci = CultureInfo.InvariantCulture;
         if (json)
@@ -46,5 +48,6 @@ public static class Program
         {
             foreach (var (k, v) in figures) Console.WriteLine(string.Format(ci, "{0,-30} {1,12:0.###}", k, v));
         }
+        return 0;
     }
 }

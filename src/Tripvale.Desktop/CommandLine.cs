@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using Tripvale.Platform;
 
 namespace Tripvale.Desktop;
 
@@ -28,6 +29,8 @@ public static class CommandLine
           --mute                no sound
           --safe-area L,T,R,B   keep these pixel insets clear of the UI
           --ads fill|nofill|off how the ad SDK answers requests
+          --quality auto|low|medium|high
+                                how richly the window draws, for this run (F4 cycles and keeps it)
           --autoplay [novice]   let the playthrough bot play; novice: a bot that knows only the screen
           --story               with --autoplay: the bot plays levels 1 to 10 in one run, from each level's
                                 success panel on to the next level (starts in the level scene at quest 0)
@@ -65,7 +68,7 @@ public static class CommandLine
                 inline = arg[(eq + 1)..];
             }
             bool takesValue = name is "--scene" or "--quest" or "--data-dir" or "--frames" or "--fixed-dt"
-                or "--screenshot" or "--window" or "--safe-area" or "--ads" or "--monkey";
+                or "--screenshot" or "--window" or "--safe-area" or "--ads" or "--monkey" or "--quality";
             bool isFlag = name is "--headless" or "--fullscreen" or "--mute" or "--autoplay" or "--story" or "--help";
             if (!takesValue && !isFlag)
             {
@@ -211,6 +214,10 @@ public static class CommandLine
                 o = o with { SafeArea = new SafeAreaInsets(l, t, r, b) };
                 return null;
             }
+            case "--quality":
+                if (GraphicsQuality.Parse(value) is not { } quality) return Bad(name, "auto, low, medium or high", value);
+                o = o with { Quality = quality };
+                return null;
             case "--monkey":
                 if (!Whole(value, out int seed)) return Bad(name, "a seed (a whole number)", value);
                 o = o with { Monkey = seed };

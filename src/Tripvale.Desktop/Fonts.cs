@@ -44,28 +44,113 @@ public sealed class Fonts : IDisposable
         yield return "/usr/share/fonts/dejavu/DejaVuSans.ttf";
     }
 
+    /// <summary>Glyphs rasterised and packed into an atlas image, waiting for a window to upload them to.</summary>
+    private sealed unsafe record Prepared(string Path, IntPtr Glyphs, IntPtr Recs, Image Atlas, int Count);
+
+    private static Task<Prepared?>? preparing;
+    private const int Padding = 4;
+
+    /// <summary>
+    /// Starts rasterising the glyphs on a worker thread, while the window is still being opened: only the upload
+    /// needs the window. <see cref="Load"/> picks the work up.
+    /// </summary>
+    public static void Prepare() => preparing ??= Task.Run(PrepareNow);
+
+    private static unsafe Prepared? PrepareNow()
+    {
+        foreach (var path in Candidates())
+        {
+            if (!File.Exists(path)) continue;
+            byte[] data;
+            try
+            {
+                data = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                continue;
+            }
+            var cps = CodePoints().ToArray();
+            GlyphInfo* glyphs;
+            fixed (byte* d = data)
+            fixed (int* c = cps)
+                glyphs = Raylib.LoadFontData(d, data.Length, BaseSize, c, cps.Length, FontType.Default);
+            if (glyphs == null) continue;
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, BaseSize, Padding, 0);
+            // The mipmaps too: made by the driver after the upload, they cost a software renderer far more.
+            Raylib.ImageMipmaps(&atlas);
+            return new Prepared(path, (IntPtr)glyphs, (IntPtr)recs, atlas, cps.Length);
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Uploads the prepared atlas with its mipmaps; null when it could not be. The glyphs keep their own
+    /// rasterised images (drawing reads only the atlas).
+    /// </summary>
+    private static unsafe Font? Upload(Prepared p)
+    {
+        var font = new Font { BaseSize = BaseSize, GlyphCount = p.Count, GlyphPadding = Padding, Glyphs = (GlyphInfo*)p.Glyphs, Recs = (Rectangle*)p.Recs };
+        font.Texture = Raylib.LoadTextureFromImage(p.Atlas);
+        Raylib.UnloadImage(p.Atlas);
+        if (font.Texture.Id != 0 && font.Texture.Mipmaps > 1) return font;
+        Raylib.UnloadFont(font);
+        return null;
+    }
+
     /// <summary>Loads the first font file found, else raylib's default font. Needs an open window.</summary>
     public static Fonts Load()
     {
+        var prepared = preparing;
+        preparing = null;
+        if (prepared != null && prepared.Result is { } p && Upload(p) is { } uploaded)
+        {
+            Raylib.SetTextureFilter(uploaded.Texture, TextureFilter.Trilinear);
+            return new Fonts(uploaded, true, p.Path);
+        }
         foreach (var path in Candidates())
         {
             if (!File.Exists(path)) continue;
             var cps = CodePoints();
             var font = Raylib.LoadFontEx(path, BaseSize, cps.ToArray(), cps.Count);
             if (font.Texture.Id == 0 || font.GlyphCount == 0) continue;
-            var tex = font.Texture;
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-            font.Texture = tex;
-            return new Fonts(font, true, path);
+            return Finish(font, path);
         }
         return new Fonts(Raylib.GetFontDefault(), false, null);
     }
 
-    public void Draw(string text, Vector2 position, float size, Raylib_cs.Color color) =>
-        Raylib.DrawTextEx(Main, text, position, size, size / 16f, color);
+    private static Fonts Finish(Font font, string path)
+    {
+        var tex = font.Texture;
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        font.Texture = tex;
+        return new Fonts(font, true, path);
+    }
 
-    public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(Main, text, size, size / 16f);
+    public unsafe void Draw(string text, Vector2 position, float size, Raylib_cs.Color color)
+    {
+        fixed (byte* p = Utf8(text)) Raylib.DrawTextEx(Main, (sbyte*)p, position, size, size / 16f, color);
+    }
+
+    public unsafe Vector2 Measure(string text, float size)
+    {
+        fixed (byte* p = Utf8(text)) return Raylib.MeasureTextEx(Main, (sbyte*)p, size, size / 16f);
+    }
+
+    // Texts drawn every frame are encoded once, found again by value.
+    private readonly Dictionary<string, byte[]> utf8 = new(StringComparer.Ordinal);
+
+    private byte[] Utf8(string text)
+    {
+        if (utf8.TryGetValue(text, out var bytes)) return bytes;
+        if (utf8.Count >= 512) utf8.Clear();
+        bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(text) + 1];
+        System.Text.Encoding.UTF8.GetBytes(text, 0, text.Length, bytes, 0);
+        utf8[text] = bytes;
+        return bytes;
+    }
 
     public void Dispose()
     {

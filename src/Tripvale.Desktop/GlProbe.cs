@@ -17,8 +17,34 @@ public static unsafe partial class GlProbe
     private const string X11 = "libX11.so.6";
     private const string Gl = "libGL.so.1";
 
+    private static Task<string?>? started;
+    private static readonly object Held = new();
+    private static IntPtr held;
+
+    /// <summary>Closes the probe's connection to the display, once the window has opened (or will not).</summary>
+    public static void Release()
+    {
+        IntPtr display;
+        lock (Held)
+        {
+            display = held;
+            held = IntPtr.Zero;
+        }
+        if (display != IntPtr.Zero) XCloseDisplay(display);
+    }
+
+    /// <summary>Starts asking on a worker thread, so the question costs the start nothing while other work goes on.</summary>
+    public static void Begin() => started ??= Task.Run(Ask);
+
     /// <summary>The line to print when the driver's OpenGL is too old, or null when it will do (or cannot be told).</summary>
     public static string? Problem()
+    {
+        var task = started;
+        started = null;
+        return task != null ? task.Result : Ask();
+    }
+
+    private static string? Ask()
     {
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         try
@@ -74,7 +100,8 @@ public static unsafe partial class GlProbe
         {
             XSync(display, 0);
             XSetErrorHandler(oldHandler);
-            XCloseDisplay(display);
+            // Kept open until the window is: the driver it loaded stays loaded for the window's own context.
+            lock (Held) held = display;
         }
     }
 

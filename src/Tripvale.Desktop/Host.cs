@@ -107,11 +107,10 @@ public sealed class Host
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (Options.FixedDt == null) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(WindowFlags(Options));
         using var scratch = new ScratchFolder("tripvale-raylib-");
         OpenWindow(scratch);
+        GlProbe.Release();
         Raylib.SetExitKey(KeyboardKey.Null);
         MouseClickLatch.Install(World.Log.Write);
         Raylib.SetWindowMinSize(640, 360);
@@ -124,6 +123,7 @@ public sealed class Host
             fonts = Fonts.Load();
             if (fonts.Path == null) World.Log.Write("fonts: no TTF found, using the built-in font");
             renderer = new SceneRenderer();
+            var quality = StartQuality();
             audio = RaylibAudio.Open(Options.Mute, World.Log);
             audio.Attach(World);
             if (Monkey == null) World.Links.Opener = new SystemLinkOpener();
@@ -133,7 +133,7 @@ public sealed class Host
             ApplySafeArea();
             BeforeFirstScene?.Invoke();
             World.Scenes.LoadImmediate(scene);
-            Loop(renderer, ui, new StatsOverlay(fonts), audio, fonts);
+            Loop(renderer, quality, ui, new StatsOverlay(fonts), audio, fonts);
             if (screenshotPath != null && Screenshots.TrySave(screenshotPath) is { } why)
             {
                 Error.WriteLine($"tripvale: --screenshot not saved: {CommandLine.Printable(why)}");
@@ -148,6 +148,15 @@ public sealed class Host
             Raylib.CloseWindow();
         }
         return ExitCode();
+    }
+
+    /// <summary>The window's flags: the bench opens its window with the same.</summary>
+    internal static ConfigFlags WindowFlags(HostOptions options)
+    {
+        // No multisampled window: the renderer smooths the 3-D view itself, at the cost each quality can afford.
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.FixedDt == null) flags |= ConfigFlags.VSyncHint;
+        return flags;
     }
 
     /// <summary>
@@ -169,7 +178,17 @@ public sealed class Host
         }
     }
 
-    private void Loop(SceneRenderer renderer, UiRenderer ui, StatsOverlay overlay, RaylibAudio audio, Fonts fonts)
+    /// <summary>The quality to draw at: the command line's or the stored one, Auto settled by the GL driver's name.</summary>
+    private QualityState StartQuality()
+    {
+        var name = Gl.Renderer();
+        var quality = new QualityState(World.Prefs, Options.Quality, GraphicsQuality.IsSoftwareRenderer(name));
+        World.Log.Write($"renderer: {(name.Length == 0 ? "unknown" : name)}; quality {quality.Setting}" +
+            (quality.Setting == QualityLevel.Auto ? $", starting at {quality.Level}" : ""));
+        return quality;
+    }
+
+    private void Loop(SceneRenderer renderer, QualityState quality, UiRenderer ui, StatsOverlay overlay, RaylibAudio audio, Fonts fonts)
     {
         // Ctrl+C in the terminal closes the window properly instead of killing the process.
         ConsoleCancelEventHandler onCancel = (_, e) =>
@@ -180,7 +199,7 @@ public sealed class Host
         Console.CancelKeyPress += onCancel;
         try
         {
-            RunFrames(renderer, ui, overlay, audio, fonts);
+            RunFrames(renderer, quality, ui, overlay, audio, fonts);
         }
         finally
         {
@@ -188,10 +207,11 @@ public sealed class Host
         }
     }
 
-    private void RunFrames(SceneRenderer renderer, UiRenderer ui, StatsOverlay overlay, RaylibAudio audio, Fonts fonts)
+    private void RunFrames(SceneRenderer renderer, QualityState quality, UiRenderer ui, StatsOverlay overlay, RaylibAudio audio, Fonts fonts)
     {
         var input = new RaylibInput();
         var stats = new FrameStats();
+        var frame = new WindowFrame(renderer, ui, overlay, Overlay, fonts);
         var clock = Stopwatch.StartNew();
         double last = 0;
         long? limit = Options.Frames;
@@ -202,6 +222,7 @@ public sealed class Host
             ApplySafeArea();
             if (input.WentDown(Key.F3)) overlay.Visible = !overlay.Visible;
             if (input.WentDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+            if (input.WentDown(Key.F4) || (Monkey != null && World.Input.GetKeyDown(Key.F4))) CycleQuality(quality);
             bool shot = input.WentDown(Key.F12);
 
             double now = clock.Elapsed.TotalSeconds;
@@ -219,13 +240,12 @@ public sealed class Host
             Overlay?.Update(World, dt);
             audio.Pump();
             long t1 = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            renderer.Draw(World);
-            ui.Draw(World);
-            Overlay?.Draw(World, fonts);
-            overlay.Draw(stats, renderer.LastStats, World.ObjectCount, World);
-            Raylib.EndDrawing();
+            renderer.Configure(quality.Level, quality.Scale);
+            overlay.Quality = quality;
+            frame.Draw(World, stats);
             long t2 = Stopwatch.GetTimestamp();
+            var spent = Stopwatch.GetElapsedTime(t0, t2);
+            quality.FrameDone(spent.TotalMilliseconds, spent.TotalSeconds);
             stats.Add(now, Stopwatch.GetElapsedTime(t0, t2).TotalMilliseconds,
                 Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
             if (shot) SaveScreenshot(Screenshots.NewPath(DataDir, DateTime.Now));
@@ -233,6 +253,12 @@ public sealed class Host
             Frames++;
             Monkey?.AfterFrame();
         }
+    }
+
+    private void CycleQuality(QualityState quality)
+    {
+        quality.Choose(GraphicsQuality.Next(quality.Setting));
+        World.Log.Write($"quality: {quality.Setting}" + (quality.Setting == QualityLevel.Auto ? $" ({quality.Level})" : ""));
     }
 
     /// <summary>--safe-area insets shrink the UI's safe rectangle, as a notched phone's would.</summary>

@@ -1,3 +1,5 @@
+using Tripvale.Platform;
+
 namespace Tripvale.Desktop;
 
 /// <summary>How the ad SDK fills requests: always, never, or not at all (no ads shown).</summary>
@@ -37,6 +39,8 @@ public sealed record HostOptions
     /// <summary>The seed of the random player (--monkey), or null when no monkey plays.</summary>
     public int? Monkey { get; init; }
     public bool Help { get; init; }
+    /// <summary>The drawing quality for this run; null keeps the stored setting.</summary>
+    public QualityLevel? Quality { get; init; }
 
     public int WindowWidth => Window?.Width ?? 1280;
     public int WindowHeight => Window?.Height ?? 720;

@@ -18,6 +18,14 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (!options.Headless && DisplaySession.HasDisplay())
+        {
+            // Asking the GL driver, rasterising the font and compiling the first scene's code need no window:
+            // they go on while the rest starts.
+            GlProbe.Begin();
+            Fonts.Prepare();
+            WarmUp.Start(options.Scene ?? HostOptions.DefaultScene);
+        }
         if (StartChecks.Problem(options, HostScenes.Names()) is { } problem)
         {
             Console.Error.WriteLine(problem.Line);

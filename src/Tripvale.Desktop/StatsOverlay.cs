@@ -27,6 +27,8 @@ public sealed class StatsOverlay
     }
 
     public bool Visible { get; set; }
+    /// <summary>The quality drawn at, shown on the first line.</summary>
+    public Platform.QualityState? Quality { get; set; }
 
     /// <summary>Where the panel goes on the reference layout, clear of any medium rectangle on screen.</summary>
     public static Platform.Rect PanelRect(Platform.World world)
@@ -54,7 +56,10 @@ public sealed class StatsOverlay
         if (frame.Version != builtVersion)
         {
             var ci = CultureInfo.InvariantCulture;
-            lines[0] = string.Format(ci, "{0:0} fps   frame {1:0.00} ms", frame.Fps, frame.FrameMs);
+            lines[0] = Quality is { } q
+                ? string.Format(ci, "{0:0} fps   frame {1:0.00} ms   {2} {3:0%}{4}", frame.Fps, frame.FrameMs, q.Level, q.Scale,
+                    q.Setting == Platform.QualityLevel.Auto ? " auto" : "")
+                : string.Format(ci, "{0:0} fps   frame {1:0.00} ms", frame.Fps, frame.FrameMs);
             lines[1] = string.Format(ci, "sim {0:0.00} ms   draw {1:0.00} ms", frame.SimMs, frame.DrawMs);
             lines[2] = string.Format(ci, "draw calls {0}   instances {1}   culled {2}", render.DrawCalls, render.Instances, render.Culled);
             lines[3] = string.Format(ci, "objects {0}   shapes {1}   cameras {2}", objects, render.Shapes, render.Cameras);

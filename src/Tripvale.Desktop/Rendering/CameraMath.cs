@@ -54,4 +54,31 @@ public static class CameraMath
         int pw = (int)MathF.Round(x1 * width) - px, ph = (int)MathF.Round(y1 * height) - py;
         return (px, py, Math.Max(pw, 0), Math.Max(ph, 0));
     }
+
+    /// <summary>
+    /// A viewport given in window pixels (top-left origin) as pixels of a picture of another size with GL's
+    /// bottom-left origin, for the viewport and scissor calls.
+    /// </summary>
+    public static (int X, int Y, int W, int H) TargetPixels(int x, int y, int w, int h, int screenW, int screenH, int targetW, int targetH)
+    {
+        float sx = screenW > 0 ? targetW / (float)screenW : 1f, sy = screenH > 0 ? targetH / (float)screenH : 1f;
+        int gx = (int)MathF.Round(x * sx), gw = Math.Max((int)MathF.Round((x + w) * sx) - gx, 1);
+        int top = (int)MathF.Round(y * sy), gh = Math.Max((int)MathF.Round((y + h) * sy) - top, 1);
+        return (gx, targetH - top - gh, gw, gh);
+    }
+
+    /// <summary>Whether viewport <paramref name="outer"/> (clamped to the window) holds all of <paramref name="inner"/>.</summary>
+    public static bool Covers(Rect outer, Rect inner)
+    {
+        const float eps = 1e-4f;
+        float ox0 = Math.Clamp(outer.X, 0f, 1f), oy0 = Math.Clamp(outer.Y, 0f, 1f);
+        float ox1 = Math.Clamp(outer.XMax, 0f, 1f), oy1 = Math.Clamp(outer.YMax, 0f, 1f);
+        float ix0 = Math.Clamp(inner.X, 0f, 1f), iy0 = Math.Clamp(inner.Y, 0f, 1f);
+        float ix1 = Math.Clamp(inner.XMax, 0f, 1f), iy1 = Math.Clamp(inner.YMax, 0f, 1f);
+        return ox1 > ox0 && oy1 > oy0 && ox0 <= ix0 + eps && oy0 <= iy0 + eps && ox1 >= ix1 - eps && oy1 >= iy1 - eps;
+    }
+
+    /// <summary>How far the fog of <paramref name="density"/> leaves <paramref name="visibility"/> of a shape's own colour; infinite without fog.</summary>
+    public static float FogCullDistance(float density, float visibility) =>
+        density > 1e-6f && visibility is > 0f and < 1f ? -MathF.Log(visibility) / density : float.PositiveInfinity;
 }

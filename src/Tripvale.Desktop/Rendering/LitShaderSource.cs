@@ -1,14 +1,52 @@
 namespace Tripvale.Desktop.Rendering;
 
-/// <summary>GLSL of the one lit shader every shape is drawn with.</summary>
+/// <summary>
+/// GLSL of the lit shaders every shape is drawn with: the full one, lit and patterned per pixel, and the cheap one
+/// for software renderers, lit per vertex with its patterns read from <see cref="PatternAtlas"/>.
+/// </summary>
 internal static class LitShaderSource
 {
-    public const string Vertex = """
+    /// <summary>
+    /// What both vertex shaders share: the instance row's colour and pattern, the affine matrix, the world
+    /// position and the normal. The free row carries colour and pattern; it is read, then the matrix is made
+    /// affine again.
+    /// </summary>
+    private const string Instance = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+
+        struct Shape { vec4 color; float pattern; float scale; float unlit; vec4 world; vec3 normal; };
+
+        Shape unpack()
+        {
+            Shape s;
+            mat4 m = instanceTransform;
+            float rgb = m[0][3];
+            float rest = m[1][3];
+            s.scale = m[2][3];
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            float b = floor(rgb / 65536.0);
+            float g = floor((rgb - b * 65536.0) / 256.0);
+            float r = rgb - b * 65536.0 - g * 256.0;
+            float flags = floor(rest / 256.0);
+            float a = rest - flags * 256.0;
+            s.pattern = floor(flags / 2.0);
+            s.unlit = flags - s.pattern * 2.0;
+            s.color = vec4(r, g, b, a) / 255.0;
+            s.world = m * vec4(vertexPosition, 1.0);
+            // Inverse-transpose of rotation x scale without an inverse: divide by each axis' squared scale.
+            mat3 m3 = mat3(m);
+            vec3 inv = vec3(1.0 / max(dot(m3[0], m3[0]), 1e-8), 1.0 / max(dot(m3[1], m3[1]), 1e-8), 1.0 / max(dot(m3[2], m3[2]), 1e-8));
+            s.normal = m3 * (vertexNormal * inv);
+            return s;
+        }
+
+        """;
+
+    public const string Vertex = Instance + """
         out vec3 vWorldPos;
         out vec3 vNormal;
         flat out vec4 vColor;
@@ -16,29 +54,12 @@ internal static class LitShaderSource
 
         void main()
         {
-            mat4 m = instanceTransform;
-            // The free row carries colour and pattern; read it, then make the matrix affine again.
-            float rgb = m[0][3];
-            float rest = m[1][3];
-            float scale = m[2][3];
-            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
-            float b = floor(rgb / 65536.0);
-            float g = floor((rgb - b * 65536.0) / 256.0);
-            float r = rgb - b * 65536.0 - g * 256.0;
-            float flags = floor(rest / 256.0);
-            float a = rest - flags * 256.0;
-            float pattern = floor(flags / 2.0);
-            float unlit = flags - pattern * 2.0;
-            vColor = vec4(r, g, b, a) / 255.0;
-            vParams = vec3(pattern, scale, unlit);
-
-            vec4 world = m * vec4(vertexPosition, 1.0);
-            vWorldPos = world.xyz;
-            // Inverse-transpose of rotation x scale without an inverse: divide by each axis' squared scale.
-            mat3 m3 = mat3(m);
-            vec3 inv = vec3(1.0 / max(dot(m3[0], m3[0]), 1e-8), 1.0 / max(dot(m3[1], m3[1]), 1e-8), 1.0 / max(dot(m3[2], m3[2]), 1e-8));
-            vNormal = m3 * (vertexNormal * inv);
-            gl_Position = mvp * world;
+            Shape s = unpack();
+            vColor = s.color;
+            vParams = vec3(s.pattern, s.scale, s.unlit);
+            vWorldPos = s.world.xyz;
+            vNormal = s.normal;
+            gl_Position = mvp * s.world;
         }
         """;
 
@@ -113,6 +134,94 @@ internal static class LitShaderSource
             float dist = length(vWorldPos - viewPos);
             float fog = 1.0 - exp(-fogDensity * dist);
             finalColor = vec4(mix(lit, fogColor * nightShade, clamp(fog, 0.0, 1.0)), vColor.a);
+        }
+        """;
+
+    public const string CheapVertex = Instance + """
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform float night;
+        out vec3 vWorldPos;
+        out vec3 vLight;
+        flat out vec4 vColor;
+        flat out vec3 vParams;
+
+        void main()
+        {
+            Shape s = unpack();
+            vColor = s.color;
+            vWorldPos = s.world.xyz;
+            vec3 n = normalize(s.normal);
+            vec3 light = s.unlit > 0.5 ? vec3(1.0) : ambient + sunColor * max(dot(n, -sunDir), 0.0);
+            vLight = light * mix(vec3(1.0), vec3(0.28, 0.32, 0.5), night);
+            // The pattern's tile row, tiles per world unit, and the plane it is projected on (from this vertex's normal).
+            vec3 an = abs(n);
+            float axis = an.y > 0.5 ? 0.0 : (an.x > an.z ? 1.0 : 2.0);
+            vParams = vec3(s.pattern - 1.0, 1.0 / (max(s.scale, 1e-4) * TILE_SPAN), axis);
+            gl_Position = mvp * s.world;
+        }
+        """;
+
+    public const string CheapFragment = """
+        #version 330
+        in vec3 vWorldPos;
+        in vec3 vLight;
+        flat in vec4 vColor;
+        flat in vec3 vParams;
+        uniform sampler2D texture0;
+        uniform vec3 fogTint;
+        uniform float fogDensity;
+        uniform vec3 viewPos;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec3 base = vColor.rgb;
+            if (vParams.x >= 0.0) {
+                vec2 uv = (vParams.z < 0.5 ? vWorldPos.xz : (vParams.z < 1.5 ? vWorldPos.zy : vWorldPos.xy)) * vParams.y;
+                // Rows stay inside their own tile: the bilinear filter never reads the tile above or below.
+                float v = (vParams.x + clamp(fract(uv.y), HALF_TEXEL, 1.0 - HALF_TEXEL)) * (1.0 / TILE_COUNT);
+                base *= textureLod(texture0, vec2(uv.x, v), 0.0).r;
+            }
+            float fog = 1.0 - exp2(-fogDensity * 1.442695 * length(vWorldPos - viewPos));
+            finalColor = vec4(mix(base * vLight, fogTint, fog), vColor.a);
+        }
+        """;
+
+    /// <summary>The cheap shaders with the atlas' layout written in.</summary>
+    public static string Cheap(string source) => source
+        .Replace("TILE_SPAN", Num(PatternAtlas.Span))
+        .Replace("TILE_COUNT", Num(PatternAtlas.Count))
+        .Replace("HALF_TEXEL", Num(0.5f / PatternAtlas.Tile));
+
+    private static string Num(float v) => v.ToString("0.0######", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The edge smoothing of the scene's picture, drawn at the picture's own size and made for software renderers:
+    /// five unfiltered reads, no branch. Where the brightness bends more across one axis than the other, the pixel
+    /// is blended with its two neighbours on that axis, as far as the edge is strong; elsewhere it is the pixel itself.
+    /// </summary>
+    public const string EdgeSmoothing = """
+        #version 330
+        uniform sampler2D texture0;
+        uniform ivec2 size;
+        out vec4 finalColor;
+
+        void main()
+        {
+            ivec2 p = ivec2(gl_FragCoord.xy);
+            ivec2 hi = size - ivec2(1);
+            vec3 c = texelFetch(texture0, p, 0).rgb;
+            vec3 n = texelFetch(texture0, min(p + ivec2(0, 1), hi), 0).rgb;
+            vec3 s = texelFetch(texture0, max(p - ivec2(0, 1), ivec2(0)), 0).rgb;
+            vec3 e = texelFetch(texture0, min(p + ivec2(1, 0), hi), 0).rgb;
+            vec3 w = texelFetch(texture0, max(p - ivec2(1, 0), ivec2(0)), 0).rgb;
+            float across = abs(n.g + s.g - 2.0 * c.g);
+            float along = abs(e.g + w.g - 2.0 * c.g);
+            float k = 0.5 * clamp((max(across, along) - 0.03) * 6.0, 0.0, 1.0);
+            vec3 blend = across > along ? 0.5 * (n + s) : 0.5 * (e + w);
+            finalColor = vec4(mix(c, blend, k), 1.0);
         }
         """;
 }

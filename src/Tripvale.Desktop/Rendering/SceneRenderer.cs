@@ -11,7 +11,7 @@ namespace Tripvale.Desktop.Rendering;
 /// Draws a world's shapes through every active camera: shapes are gathered once a frame, culled per camera by
 /// bounding sphere, and drawn with one instanced call per mesh; see-through shapes follow, back to front.
 /// </summary>
-public sealed unsafe class SceneRenderer : IDisposable
+public sealed unsafe partial class SceneRenderer : IDisposable
 {
     private struct Item
     {
@@ -21,36 +21,64 @@ public sealed unsafe class SceneRenderer : IDisposable
         public int Mesh;
         public int LayerBit;
         public bool Transparent;
+        public bool Unlit;
     }
 
     private readonly ShapeMeshes meshes;
-    private readonly LitShader shader;
+    // Each shader is made the first time its quality is drawn.
+    private LitShader? full, cheap;
+    private LitShader Lit => Quality == QualityLevel.High ? full ??= LitShader.Full() : cheap ??= LitShader.Cheap();
+    private SceneTarget? target;
     private Item[] items = new Item[256];
     private int itemCount;
     private readonly Matrix4x4[][] batches = new Matrix4x4[ShapeMeshes.KindCount][];
     private readonly int[] batchCounts = new int[ShapeMeshes.KindCount];
+    // Distance of each batched instance from the eye: nearest first, so the depth test spares the shading of
+    // what they hide.
+    private readonly float[][] batchKeys = new float[ShapeMeshes.KindCount][];
     private int[] transparent = new int[64];
     private float[] transparentKeys = new float[64];
     private readonly List<Camera> cameras = new();
     private RenderStats stats;
+    /// <summary>What fog leaves of a shape beyond which it is not drawn at all.</summary>
+    public const float FogCullVisibility = 0.02f;
 
     /// <summary>Needs an open window (a GL context).</summary>
     public SceneRenderer()
     {
         meshes = new ShapeMeshes();
-        shader = new LitShader();
-        for (int k = 0; k < batches.Length; k++) batches[k] = new Matrix4x4[64];
+        for (int k = 0; k < batches.Length; k++)
+        {
+            batches[k] = new Matrix4x4[64];
+            batchKeys[k] = new float[64];
+        }
     }
 
     public RenderStats LastStats => stats;
+
+    /// <summary>The quality the 3-D view is drawn at (never Auto: the host settles that).</summary>
+    public QualityLevel Quality { get; private set; } = QualityLevel.High;
+    /// <summary>Share of the window's width and height the 3-D view is drawn at, before it is stretched onto it.</summary>
+    public float Scale { get; private set; } = 1f;
+
+    /// <summary>
+    /// High: the full shader, multisampled at the window's size. Medium and Low: the cheap shader into a picture
+    /// at <paramref name="scale"/>, smoothed by the edge pass on its way to the window.
+    /// </summary>
+    public void Configure(QualityLevel quality, float scale)
+    {
+        Quality = quality == QualityLevel.Auto ? QualityLevel.High : quality;
+        Scale = Math.Clamp(scale, 0.25f, 1f);
+    }
 
     /// <summary>Draws the world's 3D view into the current frame (between BeginDrawing and EndDrawing).</summary>
     public void Draw(World world)
     {
         stats = default;
+        plain = captureNext ? new PlainFrame() : null;
+        captureNext = false;
         Gather(world);
         var r = world.Render;
-        shader.SetLighting(r);
         int screenW = Raylib.GetScreenWidth(), screenH = Raylib.GetScreenHeight();
         int renderW = Raylib.GetRenderWidth(), renderH = Raylib.GetRenderHeight();
         if (cameras.Count == 0)
@@ -58,13 +86,22 @@ public sealed unsafe class SceneRenderer : IDisposable
             DrawSky(r, 0, 0, screenW, screenH);
             return;
         }
-        float sx = screenW > 0 ? renderW / (float)screenW : 1f, sy = screenH > 0 ? renderH / (float)screenH : 1f;
+        Lit.SetLighting(r);
+        target ??= new SceneTarget();
+        bool high = Quality == QualityLevel.High;
+        target.Begin((int)MathF.Round(renderW * Scale), (int)MathF.Round(renderH * Scale), multisample: high);
+        int targetW = target.Width, targetH = target.Height;
         for (int c = 0; c < cameras.Count; c++)
         {
             var cam = cameras[c];
             var (x, y, w, h) = CameraMath.ViewportPixels(cam.Viewport, screenW, screenH);
             if (w == 0 || h == 0) continue;
-            int gx = (int)(x * sx), gw = (int)(w * sx), gh = (int)(h * sy), gy = renderH - (int)(y * sy) - gh;
+            if (CoveredLater(c, cam.Viewport))
+            {
+                stats.HiddenCameras++;
+                continue;
+            }
+            var (gx, gy, gw, gh) = CameraMath.TargetPixels(x, y, w, h, screenW, screenH, targetW, targetH);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(gx, gy, gw, gh);
@@ -80,11 +117,28 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.Viewport(gx, gy, gw, gh);
-            DrawCamera(cam, w / (float)h, sky ? r : null);
-            Rlgl.Viewport(0, 0, renderW, renderH);
+            plain?.BeginCamera(gx, gy, gw, gh, cam.ClearToSky, ToRaylib(cam.Background is { } b2 ? Tint(b2, r.NightTint) : SkyColors(r).Horizon));
+            DrawCamera(cam, w / (float)h, sky ? r : null, r.FogDensity);
+            Rlgl.Viewport(0, 0, targetW, targetH);
             Rlgl.DisableScissorTest();
             stats.Cameras++;
         }
+        target.End(screenW, screenH, renderW, renderH, smooth: !target.Multisampled);
+        if (plain != null) captured = plain;
+        plain = null;
+    }
+
+    /// <summary>
+    /// A camera is left out when one drawn after it clears the whole of its viewport again: nothing it drew would be seen.
+    /// </summary>
+    private bool CoveredLater(int index, Rect viewport)
+    {
+        for (int k = index + 1; k < cameras.Count; k++)
+        {
+            var later = cameras[k];
+            if (later.ClearToSky && CameraMath.Covers(later.Viewport, viewport)) return true;
+        }
+        return false;
     }
 
     /// <summary>A whole-window sky, for frames with no camera.</summary>
@@ -128,7 +182,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         stats.DrawCalls++;
     }
 
-    private void DrawCamera(Camera cam, float aspect, RenderSettings? sky)
+    private void DrawCamera(Camera cam, float aspect, RenderSettings? sky, float fogDensity)
     {
         var t = cam.Transform;
         var eye = t.Position;
@@ -136,6 +190,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var proj = CameraMath.Projection(cam, aspect);
         var frustum = Frustum.FromViewProjection(view * proj);
         int mask = cam.CullingMask;
+        float cull = CameraMath.FogCullDistance(fogDensity, FogCullVisibility);
 
         Array.Clear(batchCounts);
         int transparentCount = 0;
@@ -146,6 +201,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!frustum.Intersects(it.Center, it.Radius))
             {
                 stats.Culled++;
+                continue;
+            }
+            // Unlit shapes (the sky's own domes) stand far off on purpose and stay.
+            if (!it.Unlit && Vector3.DistanceSquared(it.Center, eye) > Square(cull + it.Radius))
+            {
+                stats.FogCulled++;
                 continue;
             }
             if (it.Transparent)
@@ -161,9 +222,16 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             ref var arr = ref batches[it.Mesh];
+            ref var keys = ref batchKeys[it.Mesh];
             int n = batchCounts[it.Mesh];
-            if (n == arr.Length) Array.Resize(ref arr, n * 2);
+            if (n == arr.Length)
+            {
+                Array.Resize(ref arr, n * 2);
+                Array.Resize(ref keys, n * 2);
+            }
             arr[n] = it.Packed;
+            // The sphere's near side, so a wide ground or road counts from where it starts.
+            keys[n] = MathF.Max(Vector3.Distance(it.Center, eye) - it.Radius, 0f);
             batchCounts[it.Mesh] = n + 1;
         }
 
@@ -172,12 +240,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
-        shader.SetViewPosition(eye);
+        Lit.SetViewPosition(eye);
+        if (transparentCount > 0) Array.Sort(transparentKeys, transparent, 0, transparentCount);
+        for (int k = 0; k < ShapeMeshes.KindCount; k++)
+            if (batchCounts[k] > 1) Array.Sort(batchKeys[k], batches[k], 0, batchCounts[k]);
+        plain?.Record(this, proj, view, eye, transparentCount);
         for (int k = 0; k < ShapeMeshes.KindCount; k++)
         {
             int n = batchCounts[k];
             if (n == 0) continue;
-            fixed (Matrix4x4* p = batches[k]) Raylib.DrawMeshInstanced(meshes[k], shader.Material, p, n);
+            fixed (Matrix4x4* p = batches[k]) Raylib.DrawMeshInstanced(meshes[k], Lit.Material, p, n);
             stats.DrawCalls++;
             stats.Instances += n;
         }
@@ -186,12 +258,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-            Array.Sort(transparentKeys, transparent, 0, transparentCount);
             Rlgl.DisableDepthMask();
             for (int j = 0; j < transparentCount; j++)
             {
                 ref var it = ref items[transparent[j]];
-                fixed (Matrix4x4* p = &it.Packed) Raylib.DrawMeshInstanced(meshes[it.Mesh], shader.Material, p, 1);
+                fixed (Matrix4x4* p = &it.Packed) Raylib.DrawMeshInstanced(meshes[it.Mesh], Lit.Material, p, 1);
                 stats.DrawCalls++;
                 stats.Instances++;
             }
@@ -250,7 +321,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         it.Mesh = kind;
         it.LayerBit = 1 << (s.SceneObject.Layer & 31);
         it.Transparent = color.A < 0.999f;
+        it.Unlit = s.Unlit;
     }
+
+    private static float Square(float v) => v * v;
 
     internal static Color Tint(Color c, float night)
     {
@@ -266,16 +340,18 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     // For the renderer benchmark's plain-Raylib baseline: the same meshes, shader and lighting.
     internal ref Mesh MeshOf(ShapeKind kind) => ref meshes[(int)kind];
-    internal Material Material => shader.Material;
+    internal Material Material => Lit.Material;
     internal void SetLighting(RenderSettings r, Vector3 eye)
     {
-        shader.SetLighting(r);
-        shader.SetViewPosition(eye);
+        Lit.SetLighting(r);
+        Lit.SetViewPosition(eye);
     }
 
     public void Dispose()
     {
-        shader.Dispose();
+        target?.Dispose();
+        cheap?.Dispose();
+        full?.Dispose();
         meshes.Dispose();
     }
 }

@@ -10,7 +10,10 @@ namespace Tripvale.Desktop;
 /// <summary>Draws the UI's command list (canvases, then the GUI pass) with Raylib's 2D shapes and our font.</summary>
 internal sealed class UiDrawListRenderer
 {
-    private readonly TextCache text = new();
+    private readonly TextCache text;
+    private Font font;
+
+    public UiDrawListRenderer() => text = new TextCache((utf8, size) => TextCache.Measure(font, utf8, size));
     private readonly UiDrawList list = new();
     private readonly byte[] glyphBuffer = new byte[64];
 
@@ -18,6 +21,7 @@ internal sealed class UiDrawListRenderer
 
     public void Draw(World world, Font font, int windowWidth, int windowHeight)
     {
+        this.font = font;
         list.Clear();
         world.RunGuiPass();
         world.Ui.Draw(list);
@@ -35,7 +39,7 @@ internal sealed class UiDrawListRenderer
                 case UiCommandKind.Text:
                     if (c.Text is { Length: > 0 } s)
                     {
-                        var layout = text.Get(font, s, c.FontSize, c.Wrap ? c.Rect.Width : 0);
+                        var layout = text.Get(s, c.FontSize, c.Wrap ? c.Rect.Width : 0);
                         TextCache.Draw(font, layout, c.Rect, c.Alignment.Fraction(), ToRl(c.Color), c.Bold);
                     }
                     break;

@@ -1,4 +1,5 @@
 using Tripvale.Desktop;
+using Tripvale.Platform;
 
 namespace Tripvale.Tests.Desktop;
 
@@ -19,6 +20,8 @@ public sealed class CommandLineTests
         { "--safe-area 0,40,0,24", new HostOptions { SafeArea = new SafeAreaInsets(0, 40, 0, 24) } },
         { "--ads nofill --autoplay", new HostOptions { Ads = AdsMode.NoFill, Autoplay = true } },
         { "--ads off", new HostOptions { Ads = AdsMode.Off } },
+        { "--quality low", new HostOptions { Quality = QualityLevel.Low } },
+        { "--quality=Auto --mute", new HostOptions { Quality = QualityLevel.Auto, Mute = true } },
         { "--autoplay novice --headless", new HostOptions { Autoplay = true, Novice = true, Headless = true } },
         { "--autoplay=novice", new HostOptions { Autoplay = true, Novice = true } },
         { "--autoplay --quest 2", new HostOptions { Autoplay = true, Quest = 2 } },
@@ -74,6 +77,8 @@ public sealed class CommandLineTests
     [InlineData("--safe-area=0,-1,0,0", "tripvale: --safe-area needs four whole numbers ≥ 0 as L,T,R,B, got '0,-1,0,0'")]
     [InlineData("--ads sometimes", "tripvale: --ads needs fill, nofill or off, got 'sometimes'")]
     [InlineData("--ads FILL", "tripvale: --ads needs fill, nofill or off, got 'FILL'")]
+    [InlineData("--quality ultra", "tripvale: --quality needs auto, low, medium or high, got 'ultra'")]
+    [InlineData("--quality=", "tripvale: --quality needs auto, low, medium or high, got ''")]
     [InlineData("--scene=", "tripvale: --scene needs a scene name, got ''")]
     [InlineData("--data-dir=", "tripvale: --data-dir needs a folder, got ''")]
     [InlineData("--screenshot=", "tripvale: --screenshot needs a file path, got ''")]

@@ -86,4 +86,55 @@ public sealed class RenderMathTests
         Assert.Equal(scale > 0f ? scale : 1f, u.Scale);
         Assert.Equal(Matrix4x4.Transpose(world), InstancePacking.Restore(packed));
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f, 1f, 0f, 0f, 1f, 1f, true)]             // a second full-screen camera hides the first
+    [InlineData(0f, 0f, 1f, 1f, 0.75f, 0f, 0.25f, 0.25f, true)]    // and the minimap under it
+    [InlineData(-0.5f, -0.5f, 2f, 2f, 0f, 0f, 1f, 1f, true)]       // clamped to the window, still all of it
+    [InlineData(0.75f, 0f, 0.25f, 0.25f, 0f, 0f, 1f, 1f, false)]   // a minimap hides only its own corner
+    [InlineData(0f, 0f, 0.5f, 1f, 0.25f, 0f, 0.5f, 1f, false)]     // half a window over another half
+    [InlineData(1.2f, 0f, 0.5f, 1f, 1.3f, 0f, 0.1f, 1f, false)]    // off the window: it covers nothing
+    public void A_camera_is_hidden_only_by_one_whose_viewport_holds_all_of_it(
+        float ox, float oy, float ow, float oh, float ix, float iy, float iw, float ih, bool covered) =>
+        Assert.Equal(covered, CameraMath.Covers(new Rect(ox, oy, ow, oh), new Rect(ix, iy, iw, ih)));
+
+    [Theory]
+    [InlineData(0, 0, 1280, 720, 960, 540, 0, 0, 960, 540)]          // the whole window at three quarters
+    [InlineData(960, 0, 320, 180, 960, 540, 720, 405, 240, 135)]     // the top-right minimap, counted from the bottom
+    [InlineData(0, 540, 320, 180, 640, 360, 0, 0, 160, 90)]          // bottom-left at half
+    [InlineData(0, 0, 1, 1, 640, 360, 0, 359, 1, 1)]                 // never smaller than a pixel
+    public void Viewports_map_onto_a_smaller_picture_from_its_bottom_left_corner(
+        int x, int y, int w, int h, int tw, int th, int gx, int gy, int gw, int gh) =>
+        Assert.Equal((gx, gy, gw, gh), CameraMath.TargetPixels(x, y, w, h, 1280, 720, tw, th));
+
+    [Theory]
+    [InlineData(0.004f, 0.02f, 978.0f)]
+    [InlineData(0.012f, 0.02f, 326.0f)]
+    [InlineData(0f, 0.02f, float.PositiveInfinity)]
+    [InlineData(0.004f, 0f, float.PositiveInfinity)]
+    public void Shapes_are_culled_where_the_fog_leaves_almost_nothing_of_them(float density, float visibility, float distance)
+    {
+        float d = CameraMath.FogCullDistance(density, visibility);
+        if (float.IsPositiveInfinity(distance)) Assert.True(float.IsPositiveInfinity(d));
+        else
+        {
+            Assert.InRange(d, distance - 1f, distance + 1f);
+            Assert.Equal(visibility, MathF.Exp(-density * d), 4);
+        }
+    }
+
+    [Fact]
+    public void Every_pattern_tile_repeats_without_a_seam()
+    {
+        float step = PatternAtlas.Span / PatternAtlas.Tile;
+        for (var p = SurfacePattern.Checker; p <= SurfacePattern.Roof; p++)
+        for (int y = 0; y < PatternAtlas.Tile; y += 3)
+        for (int x = 0; x < PatternAtlas.Tile; x += 3)
+        {
+            float u = (x + 0.5f) * step, v = (y + 0.5f) * step;
+            float at = PatternAtlas.Shade(p, u, v);
+            Assert.True(at == PatternAtlas.Shade(p, u + PatternAtlas.Span, v) && at == PatternAtlas.Shade(p, u, v + PatternAtlas.Span),
+                $"{p} has a seam at ({u}, {v})");
+        }
+    }
 }
