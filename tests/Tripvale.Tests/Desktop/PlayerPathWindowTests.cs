@@ -67,7 +67,8 @@ public sealed class PlayerPathWindowTests : IDisposable
         // The information box shows with its medium rectangle.
         Assert.True(game.WaitFor("show1", 30_000), game.Output);
         var box = driver.ShootWhen("information box", static png => png.GridColours() > 20);
-        driver.KeyUntil("Return", "show banner");
+        // OK closes the box and its medium rectangle.
+        driver.KeyUntil("Return", "hide1");
         // OK asks for an interstitial; its close button shows after its countdown, and Escape closes it then.
         var ad = driver.ShootChanged("interstitial", box);
         driver.ShootChanged("play with the HUD, the arrow and the banner", ad, nudge: () => driver.Key("Escape"));
