@@ -54,9 +54,10 @@ public sealed class FuryWindowTests : IDisposable
         Assert.True(display != null, reason);
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"PrivacyPolicy\": 1, \"Tutorial\": 1}");
+        // Frame by frame, so a slow machine draws the bite for as many frames as a quick one.
         using var game = new RunningGame(
             ["--scene", LevelScene.Name, "--quest", quest.ToString(System.Globalization.CultureInfo.InvariantCulture),
-             "--data-dir", dir, "--mute", "--ads", "off"],
+             "--data-dir", dir, "--mute", "--ads", "off", "--fixed-dt", "0.02"],
             display!.ApplyTo);
         Assert.True(game.WaitFor("Scene loaded: LevelScene", 60_000), game.Output);
         var driver = new WindowDriver(game, display);
