@@ -65,7 +65,7 @@ public sealed class PlayerPathWindowTests : IDisposable
         }
         driver.ShootChanged("fly-in", pages);
         // The information box shows with its medium rectangle.
-        Assert.True(game.WaitFor("show1", 30_000), game.Output);
+        Assert.True(game.WaitFor("show1"), game.Output);
         var box = driver.ShootWhen("information box", static png => png.GridColours() > 20);
         // OK closes the box and its medium rectangle.
         driver.KeyUntil("Return", "hide1");

@@ -73,20 +73,25 @@ internal sealed class WindowDriver
         return png;
     }
 
-    /// <summary>Looks until two pictures in a row differ by less than <paramref name="most"/> of the screen: the camera has come to rest.</summary>
+    /// <summary>
+    /// Looks until eight pictures in a row stay within <paramref name="most"/> of the first of them: the camera has
+    /// come to rest (a camera still moving, however slowly the frames come, drifts away from the first).
+    /// </summary>
     public Png Settled(string what, double most = 0.03)
     {
-        var last = Look(what);
+        var first = Look(what);
+        int still = 0;
         return ShootWhen(what, png =>
         {
-            bool still = png.ChangedFrom(last) < most;
-            last = png;
-            return still;
+            if (png.ChangedFrom(first) < most) return ++still >= 8;
+            first = png;
+            still = 0;
+            return false;
         }, keep: false);
     }
 
     /// <summary>Presses <paramref name="key"/> until the game prints <paramref name="fragment"/> (a box that was not yet listening takes a later press).</summary>
-    public void KeyUntil(string key, string fragment) => Until(() => Key(key), fragment, 5, 3_000);
+    public void KeyUntil(string key, string fragment) => Until(() => Key(key), fragment, 5, 10_000);
 
     /// <summary>Acts until the game prints one more line with <paramref name="fragment"/> than it had before.</summary>
     private void Until(Action act, string fragment, int attempts, int waitMs)
