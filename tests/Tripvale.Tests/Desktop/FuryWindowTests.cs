@@ -54,13 +54,14 @@ public sealed class FuryWindowTests : IDisposable
         Assert.True(display != null, reason);
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"PrivacyPolicy\": 1, \"Tutorial\": 1}");
+        // Frame by frame, so a slow machine draws the bite for as many frames as a quick one.
         using var game = new RunningGame(
             ["--scene", LevelScene.Name, "--quest", quest.ToString(System.Globalization.CultureInfo.InvariantCulture),
-             "--data-dir", dir, "--mute", "--ads", "off"],
+             "--data-dir", dir, "--mute", "--ads", "off", "--fixed-dt", "0.02"],
             display!.ApplyTo);
         Assert.True(game.WaitFor("Scene loaded: LevelScene", 60_000), game.Output);
         var driver = new WindowDriver(game, display);
-        Assert.True(game.WaitFor("show1", 20_000), game.Output);
+        Assert.True(game.WaitFor("show1"), game.Output);
         driver.KeyUntil("Return", "hide1");
         // The follow camera settles behind the parent, as in the headless run.
         var settled = driver.Settled("the camera at rest");
@@ -69,9 +70,9 @@ public sealed class FuryWindowTests : IDisposable
         driver.ShootWhen("targets offered", png => png.ChangedFrom(settled) > 0.005);
         driver.ClickUntil(pixel, creature);
         driver.ShootWhen("action camera", png => png.ChangedFrom(settled) > 0.1);
-        Assert.True(game.WaitFor(creature + " fell", 30_000), game.Output);
+        Assert.True(game.WaitFor(creature + " fell"), game.Output);
         driver.Shoot("bite");
-        driver.ShootWhen("after the kill", static png => Redness(png) < 0.2, timeoutMs: 10_000);
+        driver.ShootWhen("after the kill", static png => Redness(png) < 0.2);
 
         var shots = driver.CheckShots("fury-");
         Assert.True(Redness(shots["bite"]) > 0.5, $"the bite is not on screen: {Redness(shots["bite"]):F2} red");

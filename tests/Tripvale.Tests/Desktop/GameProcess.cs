@@ -27,7 +27,7 @@ internal static class GameProcess
         return psi;
     }
 
-    public static Result Run(IEnumerable<string> args, Action<ProcessStartInfo>? setup = null, int timeoutMs = 120_000)
+    public static Result Run(IEnumerable<string> args, Action<ProcessStartInfo>? setup = null, int timeoutMs = 300_000)
     {
         using var p = Process.Start(StartInfo(args, setup))!;
         var stdout = p.StandardOutput.ReadToEndAsync();

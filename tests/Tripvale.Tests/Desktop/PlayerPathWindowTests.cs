@@ -65,11 +65,12 @@ public sealed class PlayerPathWindowTests : IDisposable
         }
         driver.ShootChanged("fly-in", pages);
         // The information box shows with its medium rectangle.
-        Assert.True(game.WaitFor("show1", 30_000), game.Output);
+        Assert.True(game.WaitFor("show1"), game.Output);
         var box = driver.ShootWhen("information box", static png => png.GridColours() > 20);
-        driver.KeyUntil("Return", "show banner");
+        // OK closes the box and its medium rectangle.
+        driver.KeyUntil("Return", "hide1");
         // OK asks for an interstitial, but a new player gets none before the first task is done.
-        Assert.True(game.WaitFor("interstitial held back: the first task is not done yet", 10_000), game.Output);
+        Assert.True(game.WaitFor("interstitial held back: the first task is not done yet"), game.Output);
         driver.ShootChanged("play with the HUD, the arrow and the banner", box);
 
         // Set TRIPVALE_SHOTS_DIR to keep the pictures for a look.

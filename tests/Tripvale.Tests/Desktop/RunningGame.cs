@@ -37,10 +37,10 @@ internal sealed class RunningGame : IDisposable
     }
 
     /// <summary>Waits until a line containing <paramref name="fragment"/> has been printed.</summary>
-    public bool WaitFor(string fragment, int timeoutMs = 30_000) => WaitForCount(fragment, 1, timeoutMs);
+    public bool WaitFor(string fragment, int timeoutMs = 60_000) => WaitForCount(fragment, 1, timeoutMs);
 
     /// <summary>Waits until <paramref name="count"/> lines containing <paramref name="fragment"/> have been printed.</summary>
-    public bool WaitForCount(string fragment, int count, int timeoutMs = 30_000)
+    public bool WaitForCount(string fragment, int count, int timeoutMs = 60_000)
     {
         var sw = Stopwatch.StartNew();
         lock (lines)

@@ -46,7 +46,7 @@ internal sealed class WindowDriver
     /// Shoots until a picture shows what <paramref name="shows"/> looks for (a screen that has moved on, a box
     /// drawn), doing <paramref name="nudge"/> before each try; keeps that picture as the shot of <paramref name="what"/>.
     /// </summary>
-    public Png ShootWhen(string what, Func<Png, bool> shows, Action? nudge = null, int timeoutMs = 20_000, bool keep = true)
+    public Png ShootWhen(string what, Func<Png, bool> shows, Action? nudge = null, int timeoutMs = 40_000, bool keep = true)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (true)
@@ -73,34 +73,41 @@ internal sealed class WindowDriver
         return png;
     }
 
-    /// <summary>Looks until two pictures in a row differ by less than <paramref name="most"/> of the screen: the camera has come to rest.</summary>
+    /// <summary>
+    /// Looks until eight pictures in a row stay within <paramref name="most"/> of the first of them: the camera has
+    /// come to rest (a camera still moving, however slowly the frames come, drifts away from the first).
+    /// </summary>
     public Png Settled(string what, double most = 0.03)
     {
-        var last = Look(what);
+        var first = Look(what);
+        int still = 0;
         return ShootWhen(what, png =>
         {
-            bool still = png.ChangedFrom(last) < most;
-            last = png;
-            return still;
+            if (png.ChangedFrom(first) < most) return ++still >= 8;
+            first = png;
+            still = 0;
+            return false;
         }, keep: false);
     }
 
     /// <summary>Presses <paramref name="key"/> until the game prints <paramref name="fragment"/> (a box that was not yet listening takes a later press).</summary>
-    public void KeyUntil(string key, string fragment) => Until(() => Key(key), fragment, 5, 3_000);
+    public void KeyUntil(string key, string fragment) => Until(() => Key(key), fragment, 5, 10_000);
 
+    /// <summary>Acts until the game prints one more line with <paramref name="fragment"/> than it had before.</summary>
     private void Until(Action act, string fragment, int attempts, int waitMs)
     {
+        int before = game.Count(fragment);
         bool arrived = false;
         for (int attempt = 0; attempt < attempts && !arrived; attempt++)
         {
             act();
-            arrived = game.WaitFor(fragment, waitMs);
+            arrived = game.WaitForCount(fragment, before + 1, waitMs);
         }
         Assert.True(arrived, game.Output);
     }
 
     /// <summary>Shoots once the screen has moved on from <paramref name="before"/> (a tenth of it changed), and has something on it.</summary>
-    public Png ShootChanged(string what, Png before, Action? nudge = null, int timeoutMs = 20_000) =>
+    public Png ShootChanged(string what, Png before, Action? nudge = null, int timeoutMs = 40_000) =>
         ShootWhen(what, png => png.ChangedFrom(before) > 0.1 && png.GridColours() > 20, nudge, timeoutMs);
 
     public void Click(Vector2 at) => WindowInputTests.Xdotool(display, "mousemove", "--window", window,
