@@ -88,7 +88,7 @@ public class DinnerEveningTests
     }
 
     [Fact]
-    public void Ok_on_the_dress_panel_reports_at_0_7_seconds_closes_it_at_1_and_then_offers_the_door_at_the_cupboard()
+    public void Ok_on_the_dress_panel_reports_at_0_7_seconds_closes_it_at_1_and_then_leads_to_the_front_door_to_open_it()
     {
         var (run, d) = Evening();
         using var _ = run;
@@ -104,7 +104,42 @@ public class DinnerEveningTests
         Assert.Equal(0.7, pass - t0, 2);
         double closed = run.Until(() => !d.panelWithDresses!.ActiveSelf);
         Assert.Equal(1.0, closed - t0, 2);
+        // The parent walks on: the HUD and the stick are back, the arrow on the point inside the front door, and
+        // the door is opened there, not from the cupboard.
+        run.Until(() => run.Shown("HUD") && run.Shown("Joystick") && d.PlayerArrow.ActiveSelf, 1);
+        Assert.Equal(d.welcomePoint!.Transform, d.PlayerArrow.GetComponent<arrow>()!.target);
+        run.Seconds(1);
+        Assert.False(run.Shown("OpenDoorButton"));
+        var door = d.mainDoor!.Transform.Position;
+        Assert.InRange(System.Numerics.Vector3.Distance(d.welcomePoint.Transform.Position with { Y = 0f }, door with { Y = 0f }), 1.5f, 4.5f);
+        run.Parent.Transform.Position = d.welcomePoint.Transform.Position;
         run.Until(() => run.Shown("OpenDoorButton"), 1);
+        // Waiting there leaves the front door shut for the task to open.
+        Assert.NotEqual("doorOpenRight", d.mainDoor.GetComponent<AnimationController>()!.CurrentState);
+    }
+
+    [Fact]
+    public void The_neighbours_children_come_in_through_the_front_door_in_sight_of_the_camera()
+    {
+        using var run = new LevelRun(quest: 3);
+        var pilot = AutoPilot.Attach(run.W);
+        var d = run.Qm.GetComponent<levelSystem>()!;
+        run.Until(() => pilot.Current?.Name == "the neighbours come in", 60);
+        var front = d.mainDoor!.Transform.Position;
+        double seenInside = 0;
+        while (!d.dinnerScene!.ActiveSelf)
+        {
+            run.Frames(1);
+            var cam = Camera.main!;
+            foreach (var child in new[] { d.neighbourGirl!, d.neighbourBoy! })
+            {
+                var at = child.Transform.Position + new System.Numerics.Vector3(0f, 1f, 0f);
+                var (px, depth) = cam.WorldToScreenPoint(at, new System.Numerics.Vector2(1280f, 720f));
+                bool inside = at.Z > front.Z + 0.5f;
+                if (inside && depth > 0f && px.X is > 0f and < 1280f && px.Y is > 0f and < 720f) seenInside += LevelRun.Frame / 2;
+            }
+        }
+        Assert.True(seenInside > 2, $"the children were in sight inside the house for {seenInside:0.0} s");
     }
 
     [Fact]

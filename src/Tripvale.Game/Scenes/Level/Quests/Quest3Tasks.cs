@@ -8,8 +8,8 @@ namespace Tripvale.Game;
 /// <summary>
 /// Level 4 (quest 3), the neighbours' evening in the family house: a dress from the cupboard, the neighbours'
 /// children let in at the front door and through the hall doors, the birthday dinner, and the mother's phone call
-/// to the neighbour at the table. Every task after the dress keeps the parent where it is, so each one's button
-/// comes up at the same spot once the one before is done.
+/// to the neighbour at the table. After the dress the HUD comes back and the arrow leads to the front door; the
+/// dinner seat keeps the parent at the table, so the phone's button comes up at the same spot.
 /// </summary>
 internal static class Quest3Tasks
 {
@@ -90,13 +90,14 @@ internal static class Quest3Tasks
         d.cupboardDoor = hinge;
         d.panelWithDresses = panel;
 
-        // The door bell follows the dress: its button comes up where the parent stands.
-        var welcome = Group("welcomePoint", root, spot);
-        welcome.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(3f, 3f, 3f); b.Center = new Vector3(0f, 1.5f, 0f); });
+        // The door bell rings once the dress is on: the HUD comes back and the arrow leads to the front door, where
+        // its button is on offer, inside the hall, clear of the reach that opens the door by itself.
+        var welcome = Point("welcomePoint", root, WelcomeSpot, 2.2f);
         var door = TaskButton(c.Buttons, "OpenDoorButton", "Open the door", GoGreen);
         welcome.AddComponent<ButtonTrigger>(t => t.button = door);
         welcome.SetActive(false);
-        ShowAfter(root, ok, welcome, 1f);
+        var next = Group("welcomePointFollows", root, Vector3.Zero).AddComponent<ShowOnClick>(s => { s.shown = [welcome]; s.delay = 1.1f; s.giveBack = c.Quests; });
+        UiBind.Click(ok, next, nameof(ShowOnClick.Show));
         Bound(door, d, nameof(levelSystem.WelcomeNeighbour));
         d.welcomePoint = welcome;
         d.doorOpenButton = door;
@@ -165,6 +166,9 @@ internal static class Quest3Tasks
     }
 
     // ---- the neighbours at the door ----
+
+    /// <summary>Where the parent waits for the neighbours: inside the front door, beside the way they come in.</summary>
+    internal static readonly Vector3 WelcomeSpot = new(-25.2f, 0f, 17.6f);
 
     private static readonly Vector3 HallDoors = new(-25.8f, 0f, 21f);
 
@@ -318,7 +322,7 @@ internal static class Quest3Tasks
         "They're lovely. We're having cake for the birthday!",
         "Why don't you come over too? There's plenty for all.",
         "And bring the music box, the children love it.",
-        "Perfect. The door is open, just come straight in.",
+        "Perfect. Ring the bell and we'll let you in.",
     ];
 
     private static readonly string[] NeighbourTalk =
