@@ -49,6 +49,23 @@ public class DinnerEveningTests
         Assert.Equal("", d.panel.Text);
     }
 
+    /// <summary>The call's first seconds used to show nothing new, so a player took the press for a miss and walked.</summary>
+    [Fact]
+    public void One_press_of_E_on_the_ringing_phone_answers_it_on_screen_at_once()
+    {
+        using var run = new LevelRun(quest: 3);
+        var pilot = AutoPilot.Attach(run.W);
+        var d = run.Qm.GetComponent<levelSystem>()!;
+        run.Until(() => pilot.Current?.Name == "answer the phone", 80);
+        pilot.Enabled = false;
+        run.Until(() => run.Shown("CallingButton"), 10);
+        run.Tap(Key.E);
+        run.Seconds(0.4);
+        Assert.False(run.Shown("CallingButton"));
+        Assert.True(d.roboPanel!.ActiveInHierarchy, "Mum's speech box is not up");
+        Assert.NotEqual("", d.panel!.Text);
+    }
+
     [Fact]
     public void The_call_reports_one_pass_42_seconds_after_the_button_with_the_views_and_panels_on_during_it()
     {

@@ -371,6 +371,7 @@ internal static class Quest3Tasks
         d.camNeighbour = FaceCamera(root, "camNeighbour", neighbour, new Rect(0.68f, 0.06f, 0.3f, 0.3f));
         (d.roboPanel, d.panel) = SpeechPanel(c.Buttons, "roboPanel", "Mum", Alignment.UpperLeft, new Vector2(26f, 290f));
         (d.girlPanel, d.panel2) = SpeechPanel(c.Buttons, "girlPanel", "Neighbour", Alignment.UpperRight, new Vector2(-26f, 290f));
+        d.answerLine = "Hello?";
         d.roboTalk = RoboTalk;
         d.neighbourTalk = NeighbourTalk;
         return point;
