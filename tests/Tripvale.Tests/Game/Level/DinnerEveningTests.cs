@@ -181,6 +181,27 @@ public class DinnerEveningTests
         Assert.Equal(before, run.Qm.Amount[0]);
     }
 
+    [Fact]
+    public void The_dress_picked_is_the_one_worn_at_the_table()
+    {
+        var (run, d) = Evening();
+        using var _ = run;
+        run.Parent.Transform.Position = d.dressChangePoint!.Transform.Position;
+        run.Frames(2);
+        run.Click("ChangeDressButton");
+        run.Click("DressButton1");
+        run.Click("OkDressButton");
+        run.Seconds(1.5);
+        d.ChairSit();
+        run.Frames(2);
+        ShapeRenderer Body(SceneObject o) => o.Transform.FindDeep("Body")!.SceneObject.GetComponent<ShapeRenderer>()!;
+        var worn = Body(run.Parent);
+        var seated = Body(d.lvl4DummyPlayer!);
+        Assert.True(d.lvl4DummyPlayer!.ActiveInHierarchy);
+        Assert.Equal((worn.Color, worn.Pattern), (seated.Color, seated.Pattern));
+        Assert.Equal(SurfacePattern.Checker, seated.Pattern);
+    }
+
     /// <summary>Pressed from the middle of the point, or at its edge with the last steps carrying the parent on.</summary>
     [Theory]
     [InlineData(0f, 0f, 0f)]

@@ -24,6 +24,8 @@ internal static class Quest3Tasks
         Dress(c, t);
         Welcome(c, t);
         Dinner(c, t);
+        // The dress is worn for the rest of the evening: by the parent and by their stand-in seated at the table.
+        d.panelWithDresses!.GetComponent<changeDressPanel>()!.characterMat = new CharacterMaterial([.. Cloth(c.Player), .. Cloth(d.lvl4DummyPlayer!)]);
         d.lvl4StartPos = d.dressChangePoint;
         QuestContent.For(root, Quest);
         // The home pop-up by the bed stands in every quest.
@@ -110,7 +112,6 @@ internal static class Quest3Tasks
         Text("Title", card.Transform, "Pick a dress for the party", 32f, Alignment.UpperCenter, new Vector2(0f, 18f), new Vector2(520f, 44f), Ink, bold: true);
         var panel = o.AddComponent<changeDressPanel>(p =>
         {
-            p.characterMat = new CharacterMaterial(Cloth(c.Player));
             p.characterTextures = Dresses;
             p.gameManager = c.Quests.SceneObject;
         });
@@ -155,10 +156,10 @@ internal static class Quest3Tasks
         return b;
     }
 
-    /// <summary>The parent's clothing: the body, the arms and a skirt where there is one.</summary>
-    private static ShapeRenderer[] Cloth(SceneObject parent)
+    /// <summary>A figure's clothing: the body, the arms and a skirt where there is one.</summary>
+    private static ShapeRenderer[] Cloth(SceneObject figure)
     {
-        var model = parent.Transform.Find("Model")!;
+        var model = figure.Transform.Find("Model")!;
         var cloth = new List<ShapeRenderer>();
         foreach (var name in new[] { "Body", "ArmL", "ArmR", "Skirt" })
             if (model.FindDeep(name)?.SceneObject.GetComponent<ShapeRenderer>() is { } r) cloth.Add(r);
