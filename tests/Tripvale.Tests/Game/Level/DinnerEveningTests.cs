@@ -202,6 +202,53 @@ public class DinnerEveningTests
         Assert.Equal(SurfacePattern.Checker, seated.Pattern);
     }
 
+    /// <summary>The party decorations never stand drawn between the follow camera and the parent or the arrow over them, wherever they look.</summary>
+    [Theory]
+    [InlineData(-21.2f, 25.3f)] // at the cupboard
+    [InlineData(-23f, 22f)] // at the seat
+    [InlineData(-20.9f, 23.8f)] // beside the table
+    [InlineData(-25.2f, 24.2f)]
+    [InlineData(-23f, 26.6f)] // behind it
+    public void The_decorations_never_hide_the_parent_from_the_camera(float x, float z)
+    {
+        var (run, d) = Evening();
+        using var _ = run;
+        var props = SceneObject.Find("birthdayobjects") ?? d.lvl4hallPos!.Transform.Parent!.Find("birthdayobjects")!.SceneObject;
+        props.SetActive(true);
+        var cam = SceneObject.FindObjectOfType<VehicleCamera>()!;
+        var at = new System.Numerics.Vector3(x, 0f, z);
+        var faults = new List<string>();
+        for (int yaw = 0; yaw < 360; yaw += 45)
+        {
+            run.Parent.Transform.Position = at with { Y = run.Parent.Transform.Position.Y };
+            run.Parent.Transform.Rotation = Mathx.Euler(0f, yaw, 0f);
+            run.Frames(1);
+            cam.SwingBehindTarget();
+            run.Frames(20);
+            var eye = cam.Transform.Position;
+            // The chest, the head and the arrow over it.
+            foreach (float up in new[] { 1.2f, 1.9f, 2.6f })
+            foreach (var shape in props.GetComponentsInChildren<ShapeRenderer>())
+            {
+                var chest = run.Parent.Transform.Position + new System.Numerics.Vector3(0f, up, 0f);
+                if (shape.Opacity < 0.5f || (shape.GetComponent<CameraFade>() is { } f && f.opacity < 0.5f)) continue;
+                if (!System.Numerics.Matrix4x4.Invert(shape.ShapeMatrix, out var toUnit)) continue;
+                var a = System.Numerics.Vector3.Transform(eye, toUnit);
+                var b = System.Numerics.Vector3.Transform(chest, toUnit);
+                for (int i = 0; i <= 40; i++)
+                {
+                    var p = System.Numerics.Vector3.Lerp(a, b, i / 40f);
+                    bool inside = shape.Shape == ShapeKind.Sphere ? p.Length() < 0.5f
+                        : MathF.Abs(p.X) < 0.5f && MathF.Abs(p.Y) < 0.5f && MathF.Abs(p.Z) < 0.5f;
+                    if (!inside) continue;
+                    faults.Add($"{shape.SceneObject.Name} hides the parent's {up} m looking {yaw}°");
+                    break;
+                }
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
     /// <summary>Pressed from the middle of the point, or at its edge with the last steps carrying the parent on.</summary>
     [Theory]
     [InlineData(0f, 0f, 0f)]

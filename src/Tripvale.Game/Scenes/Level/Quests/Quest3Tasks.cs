@@ -291,10 +291,13 @@ internal static class Quest3Tasks
         for (int i = 0; i < 4; i++)
         {
             var at = new Vector3(-1.4f + i * 0.95f, 0f, 0.9f + (i % 2) * 0.3f);
-            Part(t, "BalloonString", ShapeKind.Cylinder, at + new Vector3(0f, 1.6f, 0f), new Vector3(0.02f, 1.4f, 0.02f), Color.White);
-            Part(t, "Balloon", ShapeKind.Sphere, at + new Vector3(0f, 2.5f, 0f), new Vector3(0.45f, 0.55f, 0.45f), colors[i]);
+            // Up against the ceiling, over the parent's head; the camera looks through one that comes in its way.
+            Fading(Part(t, "BalloonString", ShapeKind.Cylinder, at + new Vector3(0f, 3.1f, 0f), new Vector3(0.02f, 1.2f, 0.02f), Color.White));
+            Fading(Part(t, "Balloon", ShapeKind.Sphere, at + new Vector3(0f, 4.0f, 0f), new Vector3(0.45f, 0.55f, 0.45f), colors[i]));
         }
-        Box(t, "Banner", new Vector3(0f, 2.7f, 2.4f), new Vector3(3.4f, 0.5f, 0.05f), Color.Rgb(250, 230, 120), SurfacePattern.Stripes, 0.3f);
+        // High on the back wall, under the ceiling, where it never comes between the camera and the parent.
+        float wall = TownPlan.FamilyHouse.Z + TownPlan.FamilyHouseDepth / 2f - WallThickness / 2f - Table.Z;
+        Box(t, "Banner", new Vector3(0f, 3.85f, wall - 0.04f), new Vector3(3.4f, 0.5f, 0.05f), Color.Rgb(250, 230, 120), SurfacePattern.Stripes, 0.3f);
         for (int i = 0; i < 3; i++)
             Part(t, "PartyHat", ShapeKind.Cone, new Vector3(-0.9f + i * 0.9f, 1f, -0.4f), new Vector3(0.2f, 0.3f, 0.2f), colors[i]);
         for (int i = 0; i < 5; i++)
