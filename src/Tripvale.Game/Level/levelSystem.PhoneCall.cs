@@ -20,6 +20,8 @@ public partial class levelSystem
         Show(DummymotherRobo);
         Hide(rPhoneAtTable);
         Hide(PlayerModels);
+        // The arrow over the hidden parent has nowhere to lead: it would hang in the call's picture.
+        Hide(PlayerArrow);
         // Mum picks up at once: with nothing said until the views open, the press looked like a miss.
         if (answerLine.Length > 0)
         {

@@ -66,6 +66,23 @@ public class DinnerEveningTests
         Assert.NotEqual("", d.panel!.Text);
     }
 
+    /// <summary>Both mothers hold the phone at the head, by the ear: not held up overhead, the arm off the shoulder.</summary>
+    [Fact]
+    public void On_the_call_each_mother_holds_the_phone_beside_her_head()
+    {
+        var (run, d) = Evening();
+        using var _ = run;
+        d.Conversation();
+        run.Seconds(4);
+        foreach (var mother in new[] { d.DummymotherRobo!, d.neighbourMother! })
+        {
+            var head = mother.Transform.FindDeep("Head")!.SceneObject.GetComponent<ShapeRenderer>()!.ShapeMatrix.Translation;
+            var phone = mother.Transform.FindDeep("Phone")!.SceneObject.GetComponent<ShapeRenderer>()!.ShapeMatrix.Translation;
+            Assert.InRange(phone.Y, head.Y - 0.3f, head.Y + 0.12f);
+            Assert.InRange(System.Numerics.Vector3.Distance(phone, head), 0f, 0.4f);
+        }
+    }
+
     [Fact]
     public void The_call_reports_one_pass_42_seconds_after_the_button_with_the_views_and_panels_on_during_it()
     {
@@ -78,6 +95,9 @@ public class DinnerEveningTests
         Assert.True(d.DummymotherRobo!.ActiveSelf);
         run.Seconds(3.02);
         Assert.True(d.camRobo!.ActiveSelf && d.camNeighbour!.ActiveSelf && d.roboPanel!.ActiveSelf);
+        // The words read over whatever the call's picture shows behind them, and no arrow hangs over it.
+        foreach (var box in new[] { d.roboPanel, d.girlPanel! }) Assert.True(box.GetComponent<Image>()!.Color.A >= 0.9f, $"{box.Name} is see-through");
+        Assert.False(d.PlayerArrow!.ActiveInHierarchy);
         Assert.False(d.fPhoneAtTable!.ActiveSelf);
         double pass = run.Until(() => run.Qm.Amount[0] < before);
         Assert.Equal(42.0, pass - t0, 1);

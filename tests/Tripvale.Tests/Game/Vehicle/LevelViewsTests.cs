@@ -85,5 +85,24 @@ public class LevelViewsTests
         Assert.False(map.ActiveSelf);
     }
 
+    /// <summary>Switched on, the map stays off the picture while a scene takes the controls, and comes back with them.</summary>
+    [Fact]
+    public void The_minimap_keeps_out_of_the_scenes_that_take_the_controls()
+    {
+        using var run = new LevelRun(quest: 3);
+        run.Start();
+        run.Tap(Key.M);
+        run.Frames(1);
+        var camera = SceneObject.FindObjectOfType<MinimapFollow>(true)!.GetComponent<Camera>()!;
+        Assert.True(camera.IsActiveAndEnabled);
+        var d = run.Qm.GetComponent<levelSystem>()!;
+        d.Conversation();
+        run.Seconds(4);
+        Assert.False(camera.IsActiveAndEnabled, "the map is drawn over the phone call");
+        run.Qm.showGUI();
+        run.Frames(2);
+        Assert.True(camera.IsActiveAndEnabled);
+    }
+
     private static float Horizontal(Vector3 v) => new Vector2(v.X, v.Z).Length();
 }

@@ -384,11 +384,31 @@ internal static class Quest3Tasks
     private static SceneObject Phone(Transform root, string name, Vector3 at) =>
         Box(root, name, at, new Vector3(0.12f, 0.03f, 0.24f), Color.Rgb(30, 30, 36));
 
+    /// <summary>
+    /// The right arm bent up to the ear, the phone in its hand: an upper arm out to a raised elbow and a forearm back
+    /// to the head stand in for the straight arm, which raised far enough to reach stood up off the shoulder, the
+    /// phone over the head.
+    /// </summary>
     private static void HoldPhone(SceneObject figure)
     {
         var arm = figure.Transform.FindDeep("ArmR")!;
-        Box(arm, "Phone", new Vector3(-0.08f, -0.58f, 0.1f), new Vector3(0.06f, 0.22f, 0.12f), Color.Rgb(30, 30, 36));
-        figure.GetComponent<AnimationController>()!.Play("PhoneWave");
+        var straight = arm.SceneObject.GetComponent<ShapeRenderer>()!;
+        straight.Enabled = false;
+        // From the shoulder joint, in the figure's own axes: right, up, forward.
+        var elbow = new Vector3(0.12f, 0.1f, 0.3f);
+        var hand = new Vector3(-0.12f, 0.28f, 0.04f);
+        Segment(arm, "UpperArm", Vector3.Zero, elbow, straight.Color);
+        Segment(arm, "Forearm", elbow, hand, straight.Color);
+        Box(arm, "Phone", hand + new Vector3(0.05f, 0f, 0f), new Vector3(0.05f, 0.2f, 0.1f), Color.Rgb(30, 30, 36));
+    }
+
+    private static void Segment(Transform arm, string name, Vector3 from, Vector3 to, Color color)
+    {
+        var along = to - from;
+        var o = Part(arm, name, ShapeKind.Capsule, (from + to) / 2f, new Vector3(0.13f, along.Length() + 0.1f, 0.13f), color);
+        var d = Vector3.Normalize(along);
+        var axis = Vector3.Cross(Vector3.UnitY, d);
+        o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.UnitY, d), -1f, 1f)));
     }
 
     private static SceneObject FaceCamera(Transform root, string name, SceneObject face, Rect view)
@@ -403,7 +423,8 @@ internal static class Quest3Tasks
 
     private static (SceneObject Panel, Label Line) SpeechPanel(Transform parent, string name, string who, Alignment anchor, Vector2 at)
     {
-        var box = Box(name, parent, anchor, at, new Vector2(384f, 110f), LevelUi.Glass);
+        // Nearly opaque: the call's picture moves behind the words.
+        var box = Box(name, parent, anchor, at, new Vector2(384f, 110f), LevelUi.Glass with { A = 0.93f });
         Text("Who", box.Transform, who, 22f, Alignment.UpperLeft, new Vector2(14f, 6f), new Vector2(300f, 28f), Sun, bold: true, align: Alignment.MiddleLeft);
         var line = Text("Line", box.Transform, "", 22f, Alignment.UpperLeft, new Vector2(14f, 36f), new Vector2(356f, 66f), Color.White, align: Alignment.UpperLeft);
         box.SceneObject.SetActive(false);
