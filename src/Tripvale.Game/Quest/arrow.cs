@@ -15,6 +15,8 @@ public class arrow : Component
     /// <summary>How many route points ahead it looks for the farthest one in a straight line.</summary>
     private const int Lookahead = 10;
     private const float OnTheSpot = 0.6f;
+    /// <summary>Within this of its target, with a task button on offer, the parent is at the task: the arrow goes.</summary>
+    public const float AtTheTask = 3f;
 
     /// <summary>The point to turn toward; whoever advances the level assigns it, the last assignment wins.</summary>
     public Transform? target;
@@ -30,6 +32,8 @@ public class arrow : Component
     private int lookForViewerIn;
     private TownRoutes? routes;
     private bool lookedUp;
+    private LevelKeys? keys;
+    private bool keysLookedUp;
     private readonly int[] path = new int[2048];
     private int pathLength, pathCursor, pathGoal = -1;
     private Vector2 goalAt;
@@ -49,11 +53,18 @@ public class arrow : Component
         follow = GetComponent<FollowAbove>();
     }
 
+    /// <summary>Put away while the parent stands at its target with the task's button on offer.</summary>
+    public bool AtTask { get; private set; }
+
     protected override void Update()
     {
         SizeForCamera();
         // Without a target the arrow keeps the way it last pointed.
         if (target == null) return;
+        // At the task it has nothing left to point at: standing on the spot it held whatever way it last turned,
+        // which could be off to one side or back the way the parent came.
+        AtTask = TaskOnOfferHere();
+        if (model != null && model.SceneObject.ActiveSelf == AtTask) model.SceneObject.SetActive(!AtTask);
         var goal = target.Position;
         Aim = route == ArrowRoute.Straight ? goal : NextPoint(goal);
         // Level, so that it never tips toward the camera and reads on screen as the way to go. Standing on the
@@ -84,6 +95,18 @@ public class arrow : Component
         if (MathF.Abs(k - shownScale) < 0.01f) return;
         shownScale = k;
         model.LocalScale = modelScale * k;
+    }
+
+    private bool TaskOnOfferHere()
+    {
+        if (!keysLookedUp)
+        {
+            keys = SceneObject.FindObjectOfType<LevelKeys>(true);
+            keysLookedUp = true;
+        }
+        if (keys?.taskButton is not { } offered || !offered.IsVisible) return false;
+        var gap = target!.Position - Transform.Position;
+        return gap.X * gap.X + gap.Z * gap.Z < AtTheTask * AtTheTask;
     }
 
     private NavGraph? Graph()
