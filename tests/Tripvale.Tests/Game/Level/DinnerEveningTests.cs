@@ -248,22 +248,10 @@ public class DinnerEveningTests
             var eye = cam.Transform.Position;
             // The chest, the head and the arrow over it.
             foreach (float up in new[] { 1.2f, 1.9f, 2.6f })
-            foreach (var shape in props.GetComponentsInChildren<ShapeRenderer>())
             {
                 var chest = run.Parent.Transform.Position + new System.Numerics.Vector3(0f, up, 0f);
-                if (shape.Opacity < 0.5f || (shape.GetComponent<CameraFade>() is { } f && f.opacity < 0.5f)) continue;
-                if (!System.Numerics.Matrix4x4.Invert(shape.ShapeMatrix, out var toUnit)) continue;
-                var a = System.Numerics.Vector3.Transform(eye, toUnit);
-                var b = System.Numerics.Vector3.Transform(chest, toUnit);
-                for (int i = 0; i <= 40; i++)
-                {
-                    var p = System.Numerics.Vector3.Lerp(a, b, i / 40f);
-                    bool inside = shape.Shape == ShapeKind.Sphere ? p.Length() < 0.5f
-                        : MathF.Abs(p.X) < 0.5f && MathF.Abs(p.Y) < 0.5f && MathF.Abs(p.Z) < 0.5f;
-                    if (!inside) continue;
+                foreach (var shape in SightLine.Blockers(eye, chest, props.GetComponentsInChildren<ShapeRenderer>()))
                     faults.Add($"{shape.SceneObject.Name} hides the parent's {up} m looking {yaw}°");
-                    break;
-                }
             }
         }
         Assert.True(faults.Count == 0, string.Join('\n', faults));
