@@ -49,9 +49,17 @@ internal static class LevelScreens
         var success = Modal("SuccessBox", t, Wide, "Level complete!", "Well done! The next part of the trip is open.");
         qm.successBox = success.Screen;
         qm.successMessage = success.Message;
-        // Between the message and the Next button, clear of both.
-        foreach (var star in Stars(success.Card, new Vector2(0f, 60f), 3, 58f)) star.GetComponent<Image>()!.RaycastTarget = false;
-        ButtonFor("NextButton", success.Card, "Next", Alignment.LowerCenter, new Vector2(0f, -28f), SmallButton, GoGreen, qm, nameof(QuestManager.hideSuccessStartNext));
+        // Under the message, then the Next button: the card closes round them, whichever message it shows.
+        var stars = Stars(success.Card, new Vector2(0f, 60f), 3, 58f);
+        foreach (var star in stars) star.GetComponent<Image>()!.RaycastTarget = false;
+        var next = ButtonFor("NextButton", success.Card, "Next", Alignment.LowerCenter, new Vector2(0f, -28f), SmallButton, GoGreen, qm, nameof(QuestManager.hideSuccessStartNext));
+        success.Card.SceneObject.AddComponent<CardFitsMessage>(f =>
+        {
+            f.card = success.Card.SceneObject.GetComponent<RectTransform>();
+            f.message = success.Message;
+            f.row = Array.ConvertAll(stars, s => s.GetComponent<RectTransform>());
+            f.button = next.GetComponent<RectTransform>();
+        });
 
         var gameOver = Modal("GameOver", t, Narrow, "Oh no!", "");
         qm.gameOver = gameOver.Screen;
