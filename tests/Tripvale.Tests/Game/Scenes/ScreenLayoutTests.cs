@@ -34,6 +34,7 @@ public sealed class ScreenLayoutTests
         ["Showroom not enough"] = s => Scene(ShowroomScene.Name, s).Clicks("NextTeamButton", "BuyButton"),
         ["Showroom not available"] = s => Scene(ShowroomScene.Name, s).Clicks("ComingSoonButton"),
         ["CrazyLevelScene"] = s => Scene(LevelSelectScene.Name, s),
+        ["CrazyLevelScene locked level"] = s => Scene(LevelSelectScene.Name, s).Clicks(LevelSelectScene.ButtonName(6)),
         ["Loading"] = s => Scene(LoadingScene.Name, s, run: 0.2),
         ["StoryScene"] = s => Scene(StoryIntroScene.Name, s),
         ["LevelScene task box"] = s => Level(s).Until(w => Shown(w, "InfoBox")),
