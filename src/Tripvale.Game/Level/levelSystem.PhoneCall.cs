@@ -6,6 +6,9 @@ namespace Tripvale.Game;
 // their lines type out in the speech panels.
 public partial class levelSystem
 {
+    /// <summary>What Mum says as she picks up, before the call's lines; empty, she says nothing.</summary>
+    public string answerLine = "";
+
     public void Conversation() => StartSequence(CallingDealy());
 
     public IEnumerable<Wait> CallingDealy()
@@ -17,7 +20,15 @@ public partial class levelSystem
         Show(DummymotherRobo);
         Hide(rPhoneAtTable);
         Hide(PlayerModels);
-        yield return Wait.Seconds(3f);
+        // The arrow over the hidden parent has nowhere to lead: it would hang in the call's picture.
+        Hide(PlayerArrow);
+        // Mum picks up at once: with nothing said until the views open, the press looked like a miss.
+        if (answerLine.Length > 0)
+        {
+            Show(roboPanel);
+            yield return Say(panel, answerLine, 3f);
+        }
+        else yield return Wait.Seconds(3f);
 
         Show(camRobo);
         Show(camNeighbour);

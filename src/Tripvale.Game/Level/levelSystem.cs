@@ -177,6 +177,8 @@ public partial class levelSystem : Component
         var p = Player!.Transform;
         var at = t!.Position;
         p.LookAt(at with { Y = p.Position.Y });
+        // The scene shows what the parent turned to: the camera swings round behind them.
+        if (Camera.target == p) Camera.SwingBehindTarget();
     }
 
     private void PointArrowAt(SceneObject target) => PlayerArrow!.GetComponent<arrow>()!.target = target.Transform;

@@ -12,6 +12,8 @@ public class CLManager : Component
     public SoundClip? clickSound;
     public string levelKey = "Quest";
     public int level;
+    /// <summary>Says which level opens a locked one when it is pressed.</summary>
+    public ToastLabel? lockedNote;
 
     protected override void Start()
     {
@@ -35,12 +37,21 @@ public class CLManager : Component
     public void setLevel(int selectedLevel)
     {
         GetComponent<SoundSource>()!.PlayOneShot(clickSound, 1f);
-        if (Prefs.GetInt("SavedQuest") < selectedLevel)
+        int saved = Prefs.GetInt("SavedQuest");
+        if (saved < selectedLevel)
         {
             Log.Write("Level locked");
+            lockedNote?.Show(LockedLine(Math.Max(0, saved), selectedLevel));
             return;
         }
         StartSequence(Delay(selectedLevel));
+    }
+
+    /// <summary>Level numbers count from 1: quest id q is level q + 1, and winning level q + 1 opens quest q + 1.</summary>
+    public static string LockedLine(int saved, int selectedLevel)
+    {
+        string next = (saved + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return selectedLevel == saved + 1 ? "Win level " + next + " to open this one" : "Win level " + next + " first: the levels open one by one";
     }
 
     private static IEnumerable<Wait> Delay(int selectedLevel)

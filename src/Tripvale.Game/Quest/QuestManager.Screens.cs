@@ -13,6 +13,9 @@ public partial class QuestManager
     public float eatProgress = 1f;
     public bool allowEat = true;
 
+    // What the pause window covered: a scene that had taken the HUD and the stick keeps them hidden on resume.
+    private bool hudBeforePause = true, stickBeforePause = true;
+
     public void PauseMenu()
     {
         if (showWindow || Time.timeScale == 0f)
@@ -24,6 +27,8 @@ public partial class QuestManager
             Analytics.Send("resume");
             return;
         }
+        hudBeforePause = canvas!.SceneObject.ActiveSelf;
+        stickBeforePause = joyStick!.ActiveSelf;
         AdsManager.instance?.ShowNative();
         Time.timeScale = 0f;
         car!.GetComponent<SoundSource>()?.Stop();
@@ -45,9 +50,9 @@ public partial class QuestManager
         Time.timeScale = 1f;
         pause = false;
         pauseWindow!.SceneObject.SetActive(false);
-        canvas!.SceneObject.SetActive(true);
+        canvas!.SceneObject.SetActive(hudBeforePause);
         Analytics.Send("resume2");
-        ShowJoystickUnlessDriving();
+        if (stickBeforePause) ShowJoystickUnlessDriving();
     }
 
     public void OpenInfoPanel()

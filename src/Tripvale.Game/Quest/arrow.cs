@@ -17,6 +17,8 @@ public class arrow : Component
     private const float OnTheSpot = 0.6f;
     /// <summary>How far off its route a walker or a car may stray and still be led back onto it rather than along a new one.</summary>
     private const float RejoinWalk = 3f, RejoinDrive = 7f;
+    /// <summary>Within this of its target, with a task button on offer, the parent is at the task: the arrow goes.</summary>
+    public const float AtTheTask = 3f;
 
     /// <summary>The point to turn toward; whoever advances the level assigns it, the last assignment wins.</summary>
     public Transform? target;
@@ -32,6 +34,8 @@ public class arrow : Component
     private int lookForViewerIn;
     private TownRoutes? routes;
     private bool lookedUp;
+    private LevelKeys? keys;
+    private bool keysLookedUp;
     private readonly int[] path = new int[2048];
     private int pathLength, pathCursor, pathGoal = -1;
     private Vector2 goalAt;
@@ -51,11 +55,18 @@ public class arrow : Component
         follow = GetComponent<FollowAbove>();
     }
 
+    /// <summary>Put away while the parent stands at its target with the task's button on offer.</summary>
+    public bool AtTask { get; private set; }
+
     protected override void Update()
     {
         SizeForCamera();
         // Without a target the arrow keeps the way it last pointed.
         if (target == null) return;
+        // At the task it has nothing left to point at: standing on the spot it held whatever way it last turned,
+        // which could be off to one side or back the way the parent came.
+        AtTask = TaskOnOfferHere();
+        if (model != null && model.SceneObject.ActiveSelf == AtTask) model.SceneObject.SetActive(!AtTask);
         var goal = target.Position;
         // A vehicle's arrow rides over the vehicle: its heading says which way a route sets off without turning round.
         var vehicle = follow != null ? follow.Current : Transform.Parent;
@@ -89,6 +100,18 @@ public class arrow : Component
         if (MathF.Abs(k - shownScale) < 0.01f) return;
         shownScale = k;
         model.LocalScale = modelScale * k;
+    }
+
+    private bool TaskOnOfferHere()
+    {
+        if (!keysLookedUp)
+        {
+            keys = SceneObject.FindObjectOfType<LevelKeys>(true);
+            keysLookedUp = true;
+        }
+        if (keys?.taskButton is not { } offered || !offered.IsVisible) return false;
+        var gap = target!.Position - Transform.Position;
+        return gap.X * gap.X + gap.Z * gap.Z < AtTheTask * AtTheTask;
     }
 
     private NavGraph? Graph()

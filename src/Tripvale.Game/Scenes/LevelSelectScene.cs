@@ -76,6 +76,13 @@ public static class LevelSelectScene
 
         Records(manager, root, gridSize);
 
+        // Under the grid: which level opens the locked one just pressed.
+        var note = FrontendUi.Box("LockedNote", root, new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(700f, 54f), FrontendUi.Ink.WithAlpha(0.9f), 20f);
+        note.RaycastTarget = false;
+        var line = FrontendUi.Text("LockedNoteText", note.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(670f, 50f), "", 24f, FrontendUi.Paper);
+        cl.lockedNote = note.SceneObject.AddComponent<ToastLabel>(t => { t.label = line; t.seconds = 3f; });
+        note.SceneObject.SetActive(false);
+
         var back = MenuStyle.RoundedButton("BackButton", root, "\u2190 Back", MenuStyle.Quiet, MenuStyle.Ink, 30f,
             Vector2.Zero, new Vector2(110f, 60f), new Vector2(170f, 68f));
         UiBind.Click(back, cl, nameof(CLManager.BAckToMainMenu));

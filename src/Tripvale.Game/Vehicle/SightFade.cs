@@ -77,10 +77,12 @@ public sealed class SightFade : Component
             if (Measure(m, m.Shape!)) Place(m);
         }
         var cam = follow;
-        bool following = cam != null && cam.IsActiveAndEnabled && cam.Switch == 0 && cam.target != null && !cam.target.SceneObject.IsDestroyed;
+        bool following = cam != null && cam.IsActiveAndEnabled && cam.target != null && !cam.target.SceneObject.IsDestroyed;
         var eye = Transform.Position;
         var body = following ? cam!.target!.Position + new Vector3(0f, 1f, 0f) : eye;
-        var look = following ? cam!.LookPoint : eye;
+        // The view from above (C) looks at the body itself: indoors the roof and the ceiling over the parent go,
+        // as the walls do behind them.
+        var look = following ? (cam!.Switch == 0 ? cam.LookPoint : body) : eye;
         float step = fadeTime <= 0f ? 1f : Time.unscaledDeltaTime / fadeTime;
         visit++;
         nextFaded.Clear();

@@ -75,6 +75,17 @@ public sealed class VehicleCamera : Component
         onFootMask = Layers.Mask(Layers.Vehicle);
     }
 
+    /// <summary>
+    /// Swings round behind the target at once: a scene that turns the parent to face something shows it from behind
+    /// them, where a walker's camera would otherwise keep its own heading.
+    /// </summary>
+    public void SwingBehindTarget()
+    {
+        if (target == null) return;
+        heading = target.EulerAngles.Y;
+        orbitOffset = 0f;
+    }
+
     public void CamSwitch()
     {
         Switch++;

@@ -14,7 +14,7 @@ internal static class LevelMinimap
     /// <summary>The layer of the map's marks: only the map camera draws it.</summary>
     public const int MarkLayer = 13;
 
-    public static SceneObject Build(LevelWorldRefs world, CarEnterExitSystem boarding, SceneObject van)
+    public static SceneObject Build(LevelWorldRefs world, CarEnterExitSystem boarding, SceneObject van, Canvas hud)
     {
         var map = new SceneObject("MinimapCamera");
         map.Transform.Rotation = Mathx.Euler(90f, 0f, 0f);
@@ -41,7 +41,7 @@ internal static class LevelMinimap
             f.view = world.MainCamera.Transform;
         });
         map.SetActive(false);
-        new SceneObject("MinimapSwitch").AddComponent<MinimapOnOffC>(m => m.minimapCam = map);
+        new SceneObject("MinimapSwitch").AddComponent<MinimapOnOffC>(m => { m.minimapCam = map; m.hud = hud; });
         world.MainCamera.GetComponent<Camera>()!.CullingMask &= ~(1 << MarkLayer);
         return map;
     }

@@ -67,7 +67,7 @@ public static class LevelScene
         });
         var driving = VehicleSetup.Build(qm, onFoot, world, keys);
         var van = FlightSetup.Build(qm, world, driving);
-        LevelMinimap.Build(world, driving.Boarding, van);
+        LevelMinimap.Build(world, driving.Boarding, van, qm.canvas!);
         var carry = CarrySetup.Build(qm, world, van, driving);
         LevelTasks.Build(qm, world, driving, carry, van, keys, destination);
         CombatSetup.Build(qm, world);

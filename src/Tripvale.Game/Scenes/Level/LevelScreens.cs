@@ -77,7 +77,7 @@ internal static class LevelScreens
         // The message sits under the title, small enough for the last level's three lines.
         success.Message.FontSize = 24f;
         success.Message.SceneObject.GetComponent<RectTransform>()!.Place(Alignment.UpperCenter, new Vector2(0f, 80f), new Vector2(560f, 92f));
-        var stars = Stars(card, new Vector2(0f, -34f), 3, 52f);
+        var stars = Stars(card, new Vector2(0f, 0f), 3, 52f);
         var images = new Image[stars.Length];
         for (int i = 0; i < stars.Length; i++)
         {
@@ -85,7 +85,7 @@ internal static class LevelScreens
             images[i].RaycastTarget = false;
         }
         var time = Text("WinTime", card, "", 24f, Alignment.UpperCenter, new Vector2(0f, 244f), new Vector2(560f, 34f));
-        MenuStyle.Coin("WinCoin", card).Place(Alignment.UpperCenter, new Vector2(-62f, 290f), new Vector2(40f, 40f));
+        var coin = MenuStyle.Coin("WinCoin", card).Place(Alignment.UpperCenter, new Vector2(-62f, 290f), new Vector2(40f, 40f));
         var coins = Text("WinCoins", card, "", 32f, Alignment.UpperCenter, new Vector2(22f, 286f), new Vector2(110f, 48f), Ink, bold: true);
         var note = Text("WinCoinNote", card, "", 18f, Alignment.UpperCenter, new Vector2(0f, 336f), new Vector2(580f, 28f), Color.Gray);
         success.Screen.SceneObject.AddComponent<LevelWinPanel>(p =>
@@ -96,7 +96,22 @@ internal static class LevelScreens
             p.coinsLabel = coins;
             p.noteLabel = note;
         });
-        ButtonFor("NextButton", card, "Next", Alignment.LowerCenter, new Vector2(0f, -28f), SmallButton, GoGreen, qm, nameof(QuestManager.hideSuccessStartNext));
+        var next = ButtonFor("NextButton", card, "Next", Alignment.LowerCenter, new Vector2(0f, -28f), SmallButton, GoGreen, qm, nameof(QuestManager.hideSuccessStartNext));
+        // Under the message, row by row, then Next: the card closes round them, whichever message it shows.
+        static RectTransform Rt(SceneObject o) => o.GetComponent<RectTransform>()!;
+        card.SceneObject.AddComponent<CardFitsMessage>(f =>
+        {
+            f.card = Rt(card.SceneObject);
+            f.message = success.Message;
+            f.rows =
+            [
+                Array.ConvertAll(stars, Rt),
+                [Rt(time.SceneObject)],
+                [coin, Rt(coins.SceneObject)],
+                [Rt(note.SceneObject)],
+            ];
+            f.button = Rt(next.SceneObject);
+        });
     }
 
     private static void EnterHint(Transform card) =>

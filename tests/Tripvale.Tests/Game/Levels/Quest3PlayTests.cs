@@ -45,6 +45,8 @@ public class Quest3PlayTests
             run.Click("OkDressButton");
             run.Seconds(0.5);
         }
+        run.Seconds(1.2);
+        run.Parent.Transform.Position = director.welcomePoint!.Transform.Position;
         run.Until(() => run.Shown("OpenDoorButton"), 5);
         run.Click("OpenDoorButton");
         var hud = run.Qm.canvas!.SceneObject;

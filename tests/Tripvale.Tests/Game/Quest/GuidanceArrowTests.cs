@@ -120,4 +120,61 @@ public class GuidanceArrowTests
         Assert.Equal(before, marker.Transform.Rotation);
         Assert.Equal(0, w.GuardedExceptions);
     }
+    /// <summary>
+    /// Standing at a task's spot with its button on offer, the arrow goes or points at that spot: at the cupboard it
+    /// pointed away to the left, the way it last turned, as if the task were elsewhere. Played through by the bot, and
+    /// from every side of the cupboard's point.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(EveryQuest.Ids), MemberType = typeof(EveryQuest))]
+    public void With_a_task_button_on_offer_at_its_spot_the_arrow_points_at_the_spot(int quest)
+    {
+        using var run = new LevelRun(quest: quest);
+        var pilot = AutoPilot.Attach(run.W);
+        var keys = SceneObject.FindObjectOfType<LevelKeys>()!;
+        var guide = run.Qm.arrow!.GetComponent<arrow>()!;
+        var faults = new List<string>();
+        Button? offeredBefore = null;
+        for (int f = 0; f < 200 / LevelRun.Frame && !pilot.Finished && pilot.GaveUpAt == null; f++)
+        {
+            run.Frames(1);
+            // A button that came up this frame is seen by the arrow on the next.
+            var before = offeredBefore;
+            offeredBefore = keys.taskButton is { IsVisible: true } b ? b : null;
+            if (offeredBefore is not { } offered || offered != before || !guide.InUse || !ArrowDrawn(guide)) continue;
+            var at = guide.Transform.Position;
+            var to = guide.target!.Position - at;
+            to.Y = 0f;
+            if (to.Length() > 4f) continue;
+            var facing = guide.Transform.Forward;
+            facing.Y = 0f;
+            float angle = MathF.Acos(Math.Clamp(System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(facing), System.Numerics.Vector3.Normalize(to)), -1f, 1f)) * 180f / MathF.PI;
+            if (angle > 40f && faults.Count < 5) faults.Add($"{offered.Name} on offer, {pilot.Current?.Name}: the arrow points {angle:0}° off its spot {to.Length():0.0} m away");
+        }
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(-0.5f, 0f)]
+    [InlineData(0f, -1f)]
+    [InlineData(0.9f, 1.1f)]
+    [InlineData(-1.1f, 1.1f)]
+    public void At_the_cupboard_with_change_dress_on_offer_the_arrow_goes(float east, float north)
+    {
+        using var run = new LevelRun(quest: 3);
+        run.Start();
+        var guide = run.Qm.arrow!.GetComponent<arrow>()!;
+        var spot = guide.target!.Position;
+        // Coming in from the far side of the room first, so the arrow has turned some other way.
+        run.Parent.Transform.Position = spot + new Vector3(-6f, 0f, -5f);
+        run.Frames(5);
+        run.Parent.Transform.Position = spot + new Vector3(east, 0f, north);
+        run.Frames(3);
+        Assert.True(run.Shown("ChangeDressButton"));
+        Assert.False(ArrowDrawn(guide));
+    }
+
+    private static bool ArrowDrawn(arrow guide) =>
+        guide.SceneObject.ActiveInHierarchy && guide.SceneObject.GetComponentsInChildren<ShapeRenderer>().Any(r => r.IsActiveAndEnabled);
 }

@@ -6,7 +6,8 @@ namespace Tripvale.Tests.Game.Quest;
 /// <summary>
 /// Escape pauses only with the pause window on screen, or does nothing: a pause with no window looked like a
 /// frozen game. Tried once a second through each level as the bot plays it (on foot, in the car, under a scene
-/// that holds the controls), and in the states the bot does not pass through.
+/// that holds the controls), and in the states the bot does not pass through. Under a scene the window opens too,
+/// and resuming gives the scene back as it was, the HUD still away.
 /// </summary>
 public class PauseKeyTests
 {
@@ -25,6 +26,41 @@ public class PauseKeyTests
             TryEscape(run, $"{run.Now:0.0} s, {pilot.Current?.Name}", faults);
         }
         Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryQuest.Ids), MemberType = typeof(EveryQuest))]
+    public void Escape_under_each_scene_opens_the_pause_window_and_a_second_one_gives_the_scene_back(int quest)
+    {
+        using var run = new LevelRun(quest: quest);
+        var pilot = AutoPilot.Attach(run.W);
+        var qm = run.Qm;
+        var keys = SceneObject.FindObjectOfType<LevelKeys>()!;
+        bool Hud() => qm.canvas!.SceneObject.ActiveInHierarchy && qm.canvas.Enabled;
+        bool InScene() => !Hud() && run.W.Clock.TimeScale > 0f && !keys.holding.Any(h => h != null && h.ActiveInHierarchy)
+            && !PauseWindowShown(run) && !run.Shown("QuestInfoPanel");
+        int sceneFrames = 0, scenes = 0;
+        for (int f = 0; f < 200 / LevelRun.Frame && !pilot.Finished && pilot.GaveUpAt == null; f++)
+        {
+            sceneFrames = InScene() ? sceneFrames + 1 : 0;
+            if (sceneFrames == 10)
+            {
+                string during = pilot.Current?.Name ?? "";
+                run.Tap(Key.Escape);
+                Assert.True(PauseWindowShown(run), $"Escape during \"{during}\" showed no pause window");
+                Assert.Equal(0f, run.W.Clock.TimeScale);
+                run.Frames(3);
+                run.Tap(Key.Escape);
+                Assert.False(PauseWindowShown(run));
+                Assert.Equal(1f, run.W.Clock.TimeScale);
+                Assert.False(Hud(), $"resuming \"{during}\" gave the HUD back under the scene");
+                scenes++;
+            }
+            run.Frames(1);
+        }
+        Assert.True(scenes > 0);
+        Assert.True(pilot.Finished, $"the bot stopped at {pilot.GaveUpAt ?? pilot.Current?.Name}");
+        Assert.Equal(0, run.W.GuardedExceptions);
     }
 
     public static TheoryData<string> States => new() { "task box", "task panel", "flying", "time's up", "game over", "level complete" };

@@ -139,4 +139,27 @@ public class QuestScreenTests
         }
         Assert.Equal(expected, lines);
     }
+
+    /// <summary>The level-complete card reads top down without a hole: title, message, stars, time, coins, Next, each close under the last.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(9)] // the last level's message runs to three lines
+    public void The_level_complete_card_holds_its_parts_close_together(int quest)
+    {
+        using var run = new LevelRun(quest: quest);
+        run.Start();
+        run.PassAll();
+        run.Until(() => run.Shown("SuccessBox"), 60);
+        var items = new List<UiItem>();
+        run.W.Ui.VisibleItems(items);
+        var card = run.Qm.successBox!.Transform.Find("Card")!;
+        Rect Of(string name) => items.First(i => i.Object != null && i.Object.Transform.Parent == card && i.Object.Name == name
+            && i.Kind == (name == "NextButton" ? UiItemKind.Button : name.StartsWith("Star", StringComparison.Ordinal) ? UiItemKind.Picture : UiItemKind.Text)).Rect;
+        var parts = new[] { ("Title", Of("Title")), ("Message", Of("Message")), ("Star1", Of("Star1")), ("WinTime", Of("WinTime")), ("WinCoins", Of("WinCoins")), ("Next", Of("NextButton")) };
+        for (int i = 1; i < parts.Length; i++)
+        {
+            float gap = parts[i].Item2.Y - (parts[i - 1].Item2.Y + parts[i - 1].Item2.Height);
+            Assert.True(gap is >= 4f and <= 40f, $"{gap:0} between {parts[i - 1].Item1} and {parts[i].Item1}");
+        }
+    }
 }

@@ -153,8 +153,10 @@ public class TownRouteTests
     {
         using var run = new LevelRun(quest);
         var pilot = AutoPilot.Attach(run.W);
-        var graph = SceneObject.FindObjectOfType<TownRoutes>(true)!.Graph;
         var arrows = new[] { SceneObject.FindWithTag("arrow")!.GetComponent<arrow>()!, run.Qm.CarArrow!.GetComponent<arrow>()! };
+        // The graph as the arrows make it, on the first frame: with the quest's own solids shown by then.
+        run.Frames(1);
+        var graph = SceneObject.FindObjectOfType<TownRoutes>(true)!.Graph;
         var last = new Transform?[arrows.Length];
         var path = new int[4096];
         int routes = 0;

@@ -61,21 +61,29 @@ public class LevelSelectSceneTests
             Assert.Same(i <= lastOpen ? cl.levelIcons[i] : cl.lockImage, LevelButton(i).GetComponent<Image>()!.Sprite);
     }
 
+    /// <summary>The player is told on screen which level opens it: the next one in turn, or the one to win first.</summary>
     [Theory]
-    [InlineData(0, 1)]
-    [InlineData(0, 9)]
-    [InlineData(4, 5)]
-    public void Pressing_a_locked_level_says_so_and_does_nothing_else(int saved, int pressed)
+    [InlineData(0, 1, "Win level 1 to open this one")]
+    [InlineData(0, 9, "Win level 1 first: the levels open one by one")]
+    [InlineData(4, 5, "Win level 5 to open this one")]
+    public void Pressing_a_locked_level_says_so_and_does_nothing_else(int saved, int pressed, string said)
     {
         using var w = Load(saved);
         Assert.True(w.Ui.ClickButton(LevelSelectScene.ButtonName(pressed)));
         Assert.Contains("Level locked", w.Log.Lines);
         Assert.Equal(1, w.Audio.PlayCount("Click"));
         Assert.Equal(1f, w.Audio.LastPlay("Click")!.Value.Volume);
+        w.Frames(1);
+        var items = new List<UiItem>();
+        w.Ui.VisibleItems(items);
+        Assert.Contains(items, i => i.Kind == UiItemKind.Text && i.Object?.GetComponent<Label>()?.Text == said);
 
         w.Seconds(2);
         Assert.False(w.Prefs.HasKey("Quest"));
         Assert.Equal(LevelSelectScene.Name, w.Scenes.ActiveScene.Name);
+        w.Seconds(3);
+        w.Ui.VisibleItems(items);
+        Assert.DoesNotContain(items, i => i.Kind == UiItemKind.Text && i.Object?.GetComponent<Label>()?.Text == said);
     }
 
     [Theory]

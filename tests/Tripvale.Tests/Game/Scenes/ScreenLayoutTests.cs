@@ -43,6 +43,7 @@ public sealed class ScreenLayoutTests
                 w.Prefs.SetInt(LevelRewards.BestTimeKey(q), 59 + q * 7);
             }
         }),
+        ["CrazyLevelScene locked level"] = s => Scene(LevelSelectScene.Name, s).Clicks(LevelSelectScene.ButtonName(6)),
         ["Loading"] = s => Scene(LoadingScene.Name, s, run: 0.2),
         ["StoryScene"] = s => Scene(StoryIntroScene.Name, s),
         ["LevelScene task box"] = s => Level(s).Until(w => Shown(w, "InfoBox")),

@@ -121,5 +121,47 @@ public class LevelViewsTests
         }
     }
 
+    /// <summary>Switched on, the map stays off the picture while a scene takes the controls, and comes back with them.</summary>
+    [Fact]
+    public void The_minimap_keeps_out_of_the_scenes_that_take_the_controls()
+    {
+        using var run = new LevelRun(quest: 3);
+        run.Start();
+        run.Tap(Key.M);
+        run.Frames(1);
+        var camera = SceneObject.FindObjectOfType<MinimapFollow>(true)!.GetComponent<Camera>()!;
+        Assert.True(camera.IsActiveAndEnabled);
+        var d = run.Qm.GetComponent<levelSystem>()!;
+        d.Conversation();
+        run.Seconds(4);
+        Assert.False(camera.IsActiveAndEnabled, "the map is drawn over the phone call");
+        run.Qm.showGUI();
+        run.Frames(2);
+        Assert.True(camera.IsActiveAndEnabled);
+    }
+
+    /// <summary>The view from above (C) shows the parent in the house, not the roof over them.</summary>
+    [Fact]
+    public void From_above_the_parent_indoors_is_seen_through_the_roof_and_the_ceiling()
+    {
+        using var run = new LevelRun(quest: 3);
+        run.Start();
+        // In the dining corner, facing the back wall: the view from above looks down over the front of the house.
+        var parent = run.Parent.Transform;
+        parent.Position = new Vector3(-23f, parent.Position.Y, 21.5f);
+        parent.Rotation = Mathx.Euler(0f, 0f, 0f);
+        run.Frames(1);
+        var cam = run.Qm.mainCam!.GetComponent<VehicleCamera>()!;
+        cam.SwingBehindTarget();
+        run.Frames(5);
+        run.Tap(Key.C);
+        run.Seconds(1);
+        Assert.Equal(1, cam.Switch);
+        var chest = parent.Position + new Vector3(0f, 1f, 0f);
+        var others = SceneObject.FindObjectsOfType<ShapeRenderer>().Where(r => !r.Transform.IsChildOf(parent) && !r.Transform.IsChildOf(run.Qm.arrow!.Transform));
+        var hiding = SightLine.Blockers(cam.Transform.Position, chest, others);
+        Assert.True(hiding.Count == 0, "hidden by " + string.Join(", ", hiding.Select(h => h.SceneObject.Name)));
+    }
+
     private static float Horizontal(Vector3 v) => new Vector2(v.X, v.Z).Length();
 }

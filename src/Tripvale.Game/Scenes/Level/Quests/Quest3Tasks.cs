@@ -8,8 +8,8 @@ namespace Tripvale.Game;
 /// <summary>
 /// Level 4 (quest 3), the neighbours' evening in the family house: a dress from the cupboard, the neighbours'
 /// children let in at the front door and through the hall doors, the birthday dinner, and the mother's phone call
-/// to the neighbour at the table. Every task after the dress keeps the parent where it is, so each one's button
-/// comes up at the same spot once the one before is done.
+/// to the neighbour at the table. After the dress the HUD comes back and the arrow leads to the front door; the
+/// dinner seat keeps the parent at the table, so the phone's button comes up at the same spot.
 /// </summary>
 internal static class Quest3Tasks
 {
@@ -24,6 +24,8 @@ internal static class Quest3Tasks
         Dress(c, t);
         Welcome(c, t);
         Dinner(c, t);
+        // The dress is worn for the rest of the evening: by the parent and by their stand-in seated at the table.
+        d.panelWithDresses!.GetComponent<changeDressPanel>()!.characterMat = new CharacterMaterial([.. Cloth(c.Player), .. Cloth(d.lvl4DummyPlayer!)]);
         d.lvl4StartPos = d.dressChangePoint;
         QuestContent.For(root, Quest);
         // The home pop-up by the bed stands in every quest.
@@ -90,13 +92,14 @@ internal static class Quest3Tasks
         d.cupboardDoor = hinge;
         d.panelWithDresses = panel;
 
-        // The door bell follows the dress: its button comes up where the parent stands.
-        var welcome = Group("welcomePoint", root, spot);
-        welcome.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(3f, 3f, 3f); b.Center = new Vector3(0f, 1.5f, 0f); });
+        // The door bell rings once the dress is on: the HUD comes back and the arrow leads to the front door, where
+        // its button is on offer, inside the hall, clear of the reach that opens the door by itself.
+        var welcome = Point("welcomePoint", root, WelcomeSpot, 2.2f);
         var door = TaskButton(c.Buttons, "OpenDoorButton", "Open the door", GoGreen);
         welcome.AddComponent<ButtonTrigger>(t => t.button = door);
         welcome.SetActive(false);
-        ShowAfter(root, ok, welcome, 1f);
+        var next = Group("welcomePointFollows", root, Vector3.Zero).AddComponent<ShowOnClick>(s => { s.shown = [welcome]; s.delay = 1.1f; s.giveBack = c.Quests; });
+        UiBind.Click(ok, next, nameof(ShowOnClick.Show));
         Bound(door, d, nameof(levelSystem.WelcomeNeighbour));
         d.welcomePoint = welcome;
         d.doorOpenButton = door;
@@ -109,7 +112,6 @@ internal static class Quest3Tasks
         Text("Title", card.Transform, "Pick a dress for the party", 32f, Alignment.UpperCenter, new Vector2(0f, 18f), new Vector2(520f, 44f), Ink, bold: true);
         var panel = o.AddComponent<changeDressPanel>(p =>
         {
-            p.characterMat = new CharacterMaterial(Cloth(c.Player));
             p.characterTextures = Dresses;
             p.gameManager = c.Quests.SceneObject;
         });
@@ -154,10 +156,10 @@ internal static class Quest3Tasks
         return b;
     }
 
-    /// <summary>The parent's clothing: the body, the arms and a skirt where there is one.</summary>
-    private static ShapeRenderer[] Cloth(SceneObject parent)
+    /// <summary>A figure's clothing: the body, the arms and a skirt where there is one.</summary>
+    private static ShapeRenderer[] Cloth(SceneObject figure)
     {
-        var model = parent.Transform.Find("Model")!;
+        var model = figure.Transform.Find("Model")!;
         var cloth = new List<ShapeRenderer>();
         foreach (var name in new[] { "Body", "ArmL", "ArmR", "Skirt" })
             if (model.FindDeep(name)?.SceneObject.GetComponent<ShapeRenderer>() is { } r) cloth.Add(r);
@@ -165,6 +167,9 @@ internal static class Quest3Tasks
     }
 
     // ---- the neighbours at the door ----
+
+    /// <summary>Where the parent waits for the neighbours: inside the front door, beside the way they come in.</summary>
+    internal static readonly Vector3 WelcomeSpot = new(-25.2f, 0f, 17.6f);
 
     private static readonly Vector3 HallDoors = new(-25.8f, 0f, 21f);
 
@@ -286,10 +291,13 @@ internal static class Quest3Tasks
         for (int i = 0; i < 4; i++)
         {
             var at = new Vector3(-1.4f + i * 0.95f, 0f, 0.9f + (i % 2) * 0.3f);
-            Part(t, "BalloonString", ShapeKind.Cylinder, at + new Vector3(0f, 1.6f, 0f), new Vector3(0.02f, 1.4f, 0.02f), Color.White);
-            Part(t, "Balloon", ShapeKind.Sphere, at + new Vector3(0f, 2.5f, 0f), new Vector3(0.45f, 0.55f, 0.45f), colors[i]);
+            // Up against the ceiling, over the parent's head; the camera looks through one that comes in its way.
+            Fading(Part(t, "BalloonString", ShapeKind.Cylinder, at + new Vector3(0f, 3.1f, 0f), new Vector3(0.02f, 1.2f, 0.02f), Color.White));
+            Fading(Part(t, "Balloon", ShapeKind.Sphere, at + new Vector3(0f, 4.0f, 0f), new Vector3(0.45f, 0.55f, 0.45f), colors[i]));
         }
-        Box(t, "Banner", new Vector3(0f, 2.7f, 2.4f), new Vector3(3.4f, 0.5f, 0.05f), Color.Rgb(250, 230, 120), SurfacePattern.Stripes, 0.3f);
+        // High on the back wall, under the ceiling, where it never comes between the camera and the parent.
+        float wall = TownPlan.FamilyHouse.Z + TownPlan.FamilyHouseDepth / 2f - WallThickness / 2f - Table.Z;
+        Box(t, "Banner", new Vector3(0f, 3.85f, wall - 0.04f), new Vector3(3.4f, 0.5f, 0.05f), Color.Rgb(250, 230, 120), SurfacePattern.Stripes, 0.3f);
         for (int i = 0; i < 3; i++)
             Part(t, "PartyHat", ShapeKind.Cone, new Vector3(-0.9f + i * 0.9f, 1f, -0.4f), new Vector3(0.2f, 0.3f, 0.2f), colors[i]);
         for (int i = 0; i < 5; i++)
@@ -318,7 +326,7 @@ internal static class Quest3Tasks
         "They're lovely. We're having cake for the birthday!",
         "Why don't you come over too? There's plenty for all.",
         "And bring the music box, the children love it.",
-        "Perfect. The door is open, just come straight in.",
+        "Perfect. Ring the bell and we'll let you in.",
     ];
 
     private static readonly string[] NeighbourTalk =
@@ -367,6 +375,7 @@ internal static class Quest3Tasks
         d.camNeighbour = FaceCamera(root, "camNeighbour", neighbour, new Rect(0.68f, 0.06f, 0.3f, 0.3f));
         (d.roboPanel, d.panel) = SpeechPanel(c.Buttons, "roboPanel", "Mum", Alignment.UpperLeft, new Vector2(26f, 290f));
         (d.girlPanel, d.panel2) = SpeechPanel(c.Buttons, "girlPanel", "Neighbour", Alignment.UpperRight, new Vector2(-26f, 290f));
+        d.answerLine = "Hello?";
         d.roboTalk = RoboTalk;
         d.neighbourTalk = NeighbourTalk;
         return point;
@@ -375,11 +384,31 @@ internal static class Quest3Tasks
     private static SceneObject Phone(Transform root, string name, Vector3 at) =>
         Box(root, name, at, new Vector3(0.12f, 0.03f, 0.24f), Color.Rgb(30, 30, 36));
 
+    /// <summary>
+    /// The right arm bent up to the ear, the phone in its hand: an upper arm out to a raised elbow and a forearm back
+    /// to the head stand in for the straight arm, which raised far enough to reach stood up off the shoulder, the
+    /// phone over the head.
+    /// </summary>
     private static void HoldPhone(SceneObject figure)
     {
         var arm = figure.Transform.FindDeep("ArmR")!;
-        Box(arm, "Phone", new Vector3(-0.08f, -0.58f, 0.1f), new Vector3(0.06f, 0.22f, 0.12f), Color.Rgb(30, 30, 36));
-        figure.GetComponent<AnimationController>()!.Play("PhoneWave");
+        var straight = arm.SceneObject.GetComponent<ShapeRenderer>()!;
+        straight.Enabled = false;
+        // From the shoulder joint, in the figure's own axes: right, up, forward.
+        var elbow = new Vector3(0.12f, 0.1f, 0.3f);
+        var hand = new Vector3(-0.12f, 0.28f, 0.04f);
+        Segment(arm, "UpperArm", Vector3.Zero, elbow, straight.Color);
+        Segment(arm, "Forearm", elbow, hand, straight.Color);
+        Box(arm, "Phone", hand + new Vector3(0.05f, 0f, 0f), new Vector3(0.05f, 0.2f, 0.1f), Color.Rgb(30, 30, 36));
+    }
+
+    private static void Segment(Transform arm, string name, Vector3 from, Vector3 to, Color color)
+    {
+        var along = to - from;
+        var o = Part(arm, name, ShapeKind.Capsule, (from + to) / 2f, new Vector3(0.13f, along.Length() + 0.1f, 0.13f), color);
+        var d = Vector3.Normalize(along);
+        var axis = Vector3.Cross(Vector3.UnitY, d);
+        o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.UnitY, d), -1f, 1f)));
     }
 
     private static SceneObject FaceCamera(Transform root, string name, SceneObject face, Rect view)
@@ -394,7 +423,8 @@ internal static class Quest3Tasks
 
     private static (SceneObject Panel, Label Line) SpeechPanel(Transform parent, string name, string who, Alignment anchor, Vector2 at)
     {
-        var box = Box(name, parent, anchor, at, new Vector2(384f, 110f), LevelUi.Glass);
+        // Nearly opaque: the call's picture moves behind the words.
+        var box = Box(name, parent, anchor, at, new Vector2(384f, 110f), LevelUi.Glass with { A = 0.93f });
         Text("Who", box.Transform, who, 22f, Alignment.UpperLeft, new Vector2(14f, 6f), new Vector2(300f, 28f), Sun, bold: true, align: Alignment.MiddleLeft);
         var line = Text("Line", box.Transform, "", 22f, Alignment.UpperLeft, new Vector2(14f, 36f), new Vector2(356f, 66f), Color.White, align: Alignment.UpperLeft);
         box.SceneObject.SetActive(false);
