@@ -28,6 +28,8 @@ internal static class Quest5Tasks
     /// </summary>
     public static readonly Vector3 TurnPoint = new(37f, 0f, 2.5f);
     private static readonly Vector3 TurnSize = new(12f, 3f, 5f);
+    public const string DaughterIn = "Your daughter is in the car";
+    public const string Mended = "The car is mended - meet the family";
 
     public static void Build(LevelTasks.Context c)
     {
@@ -95,5 +97,13 @@ internal static class Quest5Tasks
         d.Particlz = finishMark;
         // The mechanic, on his way back into the shop, sends the parent on to the finish.
         errands.Repair.arrowPos = finishMark;
+
+        // Two steps that count nothing say so: the daughter in the car, and the repair done as the player takes over.
+        var (box, label) = LevelUi.Toast("Quest5Toast", c.Buttons);
+        var daughter = c.Driving.Stops.SchoolPickUp.littleGirl[0];
+        Group("DaughterInToast", t, Vector3.Zero).AddComponent<SignToast>(s =>
+            (s.sign, s.whenGone, s.box, s.label, s.text) = (daughter, true, box, label, DaughterIn));
+        Group("MendedToast", t, Vector3.Zero).AddComponent<SignToast>(s =>
+            (s.sign, s.afterScene, s.questManager, s.box, s.label, s.text) = (finishMark, true, c.Quests, box, label, Mended));
     }
 }
