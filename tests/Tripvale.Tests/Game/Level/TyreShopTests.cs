@@ -28,6 +28,25 @@ public class TyreShopTests
     }
 
     [Fact]
+    public void At_the_talk_point_the_mechanic_stands_in_view_beside_the_parent_and_faces_them()
+    {
+        var (run, _) = AtTheShop();
+        using var _run = run;
+        run.Parent.Transform.Position = Quest5Tasks.TalkPoint;
+        run.Seconds(1);
+        Assert.True(run.Shown("TalkButton"));
+        var mechanic = SceneObject.Find("mechanicDummyIdle")!;
+        var to = run.Parent.Transform.Position - mechanic.Transform.Position;
+        to.Y = 0f;
+        Assert.InRange(to.Length(), 0.8f, 2.5f);
+        Assert.True(Vector3.Dot(Vector3.Normalize(to), mechanic.Transform.Forward) > 0.8f, "he looks away from the parent");
+        // No wall of his shop between him and the camera.
+        var eye = run.Qm.mainCam!.Transform.Position;
+        var chest = mechanic.Transform.Position + new Vector3(0f, 1.2f, 0f);
+        Assert.False(Physics.Raycast(eye, Vector3.Normalize(chest - eye), out _, Vector3.Distance(eye, chest), Layers.Mask(Layers.Building)));
+    }
+
+    [Fact]
     public void The_talk_sends_the_mechanic_out_after_2_s_frames_the_repair_at_5_s_and_shows_the_finish_at_14_s_without_a_pass()
     {
         var (run, d) = AtTheShop();

@@ -19,6 +19,8 @@ internal static class Quest5Tasks
 
     /// <summary>The talk point on the forecourt, east of the shop's door, clear of the mechanic's walk.</summary>
     public static readonly Vector3 TalkPoint = new(75f, 0f, 11.5f);
+    /// <summary>Where the mechanic waits for the talk: a stride past the talk point, toward his shop.</summary>
+    public static readonly Vector3 MechanicStand = TalkPoint + new Vector3(0.9f, 0f, 1.3f);
     /// <summary>The finish by the bench west of the shop, where the mother waits.</summary>
     public static readonly Vector3 FinishPoint = new(56f, 0f, 15f);
     /// <summary>
