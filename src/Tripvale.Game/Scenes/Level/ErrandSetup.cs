@@ -34,7 +34,7 @@ internal static class ErrandSetup
 
     private static void Mechanic(Refs refs, QuestManager qm, LevelWorldRefs world)
     {
-        var parking = world.Spots["TyreShopParking"].Transform.Position;
+        var parking = world.Spots["TyreShopStop"].Transform.Position;
         // He waits out on the forecourt at the talk point, turned to it, so the parent sees whom they talk to; he
         // walks from there to the car and back.
         var stand = Quest5Tasks.MechanicStand;

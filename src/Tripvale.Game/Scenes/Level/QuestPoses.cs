@@ -94,6 +94,8 @@ internal static class QuestPoses
         Spot("NeighbourDoor", -58f, 14.2f, 0f);
         Spot("SchoolGate", 30f, 13f, 0f);
         Spot("TyreShopParking", 64f, 12f, 0f);
+        // Level 6's stop on the forecourt, nose to the shop: open ground off the street, clear of its wall and tyres.
+        Spot("TyreShopStop", 72f, 10f, 0f);
         Spot("TyreLift", 72f, 17.5f, 0f);
         Spot("PetrolPump", 70f, -16f, 0f);
         Spot("RestaurantBench", 23.5f, -13f, 180f);

@@ -13,7 +13,7 @@ public class TyreShopTests
         var run = new LevelRun(quest: 5);
         run.Start();
         run.Qm.reached("Pass");
-        run.ParkCarAt("TyreShopParking");
+        run.ParkCarAt("TyreShopStop");
         run.Parent.Transform.Position = Quest5Tasks.TalkPoint + new System.Numerics.Vector3(-12f, 0f, -4f);
         run.Frames(2);
         return (run, run.Qm.GetComponent<levelSystem>()!);
@@ -47,7 +47,7 @@ public class TyreShopTests
     }
 
     [Fact]
-    public void The_talk_sends_the_mechanic_out_after_2_s_frames_the_repair_at_5_s_and_shows_the_finish_at_14_s_without_a_pass()
+    public void The_talk_sends_the_mechanic_out_after_2_s_frames_the_repair_at_5_s_and_shows_the_finish_by_14_s_without_a_pass()
     {
         var (run, d) = AtTheShop();
         using var _ = run;
@@ -56,6 +56,7 @@ public class TyreShopTests
         Assert.False(finish.ActiveSelf);
 
         Talk(run);
+        double talked = run.Now;
         Assert.False(run.Qm.canvas!.SceneObject.ActiveSelf);
         Assert.False(run.Qm.arrow!.ActiveSelf);
         Assert.Equal("IdleKnock", d.PlayerAnimator!.CurrentState);
@@ -71,10 +72,10 @@ public class TyreShopTests
         run.Seconds(0.04);
         Assert.Same(d.camAnglelvl6.Transform, cam.target);
 
-        run.Seconds(8.9);
-        Assert.False(finish.ActiveSelf);
-        run.Seconds(0.1);
-        Assert.True(finish.ActiveSelf);
+        // The finish shows as the arrow turns to it when the repair is over, and 14 s after the talk at the latest.
+        double shown = run.Until(() => finish.ActiveSelf, 10);
+        Assert.False(run.Qm.ControlsHeld);
+        Assert.InRange(shown - talked, 5, 14 + LevelRun.Frame);
         // The talk itself counts nothing: one "Pass" of two is still owed.
         Assert.Equal(1, run.Qm.Amount[0]);
     }
@@ -94,6 +95,17 @@ public class TyreShopTests
         // Back in his shop he stands idle again.
         run.Until(() => d.dummyMechanicidle!.ActiveSelf, 20);
         Assert.False(SceneObject.Find("mechanicGoingBack") != null);
+    }
+
+    [Fact]
+    public void A_parent_who_waits_on_the_finish_until_it_shows_ends_the_level_there()
+    {
+        var (run, _) = AtTheShop();
+        using var __ = run;
+        Talk(run);
+        run.Parent.Transform.Position = Quest5Tasks.FinishPoint;
+        run.Until(() => run.Qm.Amount[0] == 0, 25);
+        Assert.Equal(0, run.W.GuardedExceptions);
     }
 
     [Fact]

@@ -89,9 +89,11 @@ public class GuidanceTargetTests
         var bay = SceneObject.Find("ParkingPoint")!.Transform;
         var spot = Named("TyreShopDestination").Transform;
         Assert.True(Flat(bay.Position, spot.Position) < 1f, $"the car's ring at {spot.Position}, the bay at {bay.Position}");
-        // The bay's long side runs the way the car parks (east), and the talk point is off it.
-        Assert.True(MathF.Abs(bay.Forward.X) > 0.99f);
-        Assert.True(Flat(bay.Position, Quest5Tasks.TalkPoint) > 5f);
+        // The bay's long side runs the way the car parks (north, nose to the shop), and the talk point is a stride
+        // off its paint.
+        Assert.True(MathF.Abs(bay.Forward.Z) > 0.99f);
+        var talk = bay.InverseTransformPoint(Quest5Tasks.TalkPoint);
+        Assert.True(MathF.Abs(talk.X) > 2.6f || MathF.Abs(talk.Z) > 3.8f, $"the talk point at {talk} on the bay");
     }
 
     [Fact]

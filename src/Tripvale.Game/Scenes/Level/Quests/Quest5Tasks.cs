@@ -40,7 +40,7 @@ internal static class Quest5Tasks
         var root = Group("Quest5", null, Vector3.Zero);
         var t = root.Transform;
         QuestContent.For(root, Quest);
-        var parking = c.World.Spots["TyreShopParking"].Transform.Position;
+        var parking = c.World.Spots["TyreShopStop"].Transform.Position;
 
         // Past the school the car's arrow leaves the gate for the tyre shop's beam.
         var shopBeam = VehicleModels.Beam("TyreShopDestination", parking, Call);
