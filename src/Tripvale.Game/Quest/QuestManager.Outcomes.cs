@@ -347,19 +347,25 @@ public partial class QuestManager
     {
         Analytics.Send("Story_Mode_Level", "Success", (questId + 1).ToString(CultureInfo.InvariantCulture));
         car!.GetComponent<SoundSource>()?.Stop();
-        if (questId is 2 or 6)
-        {
-            rateBox!.SetActive(true);
-            rateBox.GetComponent<Canvas>()!.Enabled = true;
-            Ratuspanell!.SetActive(true);
-            Ratuspanell.GetComponent<RateUsStarManager>()!.test();
-            Log.Write("rate prompt at time scale " + Time.timeScale.ToString(CultureInfo.InvariantCulture));
-        }
-        else
-        {
-            AdsManager.instance?.ShowNative();
-            successBox!.SceneObject.SetActive(true);
-        }
+        AdsManager.instance?.ShowNative();
+        successBox!.SceneObject.SetActive(true);
+        // The player sees the level won before being asked for a rating: the prompt comes over the success
+        // panel a moment later, and its buttons leave the panel and its Next.
+        if (questId is 2 or 6) StartSequence(RatePromptAfterResult());
+    }
+
+    /// <summary>Seconds the success panel shows on its own before the rating prompt comes over it.</summary>
+    public const float RatePromptDelay = 2f;
+
+    private IEnumerable<Wait> RatePromptAfterResult()
+    {
+        yield return Wait.Seconds(RatePromptDelay);
+        if (!successBox!.SceneObject.ActiveInHierarchy) yield break;
+        rateBox!.SetActive(true);
+        rateBox.GetComponent<Canvas>()!.Enabled = true;
+        Ratuspanell!.SetActive(true);
+        Ratuspanell.GetComponent<RateUsStarManager>()!.test();
+        Log.Write("rate prompt at time scale " + Time.timeScale.ToString(CultureInfo.InvariantCulture));
     }
 
     public void hideSuccessStartNext()

@@ -12,7 +12,8 @@ public class Quest5PlayTests
         using var run = new LevelRun(quest: 5);
         LevelBot.Play(run);
         var qm = run.Qm;
-        Assert.True(qm.rateBox!.ActiveInHierarchy);
+        Assert.True(qm.successBox!.SceneObject.ActiveInHierarchy);
+        run.Until(() => qm.rateBox!.ActiveInHierarchy, 5);
         Assert.Equal(0, run.W.GuardedExceptions);
         Assert.Equal(6, run.W.Prefs.GetInt("Quest"));
         Assert.Equal(6, run.W.Prefs.GetInt("SavedQuest"));
