@@ -83,10 +83,17 @@ public class LevelTimeTests
         Assert.Equal(step, pilot.Current?.Name);
         var stick = run.Qm.joyStick!;
         Assert.False(stick.ActiveInHierarchy && UiSystem.OnShownCanvas(stick), "the stick shows under the scene");
-        run.Until(() => !run.Qm.startQuest || (pilot.Current?.Name != step && hud.Enabled && hud.SceneObject.ActiveInHierarchy), 120);
+        // The clock as it read while the scene still held the controls: the frame or two in which they come back
+        // may tick it over.
+        string held = label;
+        run.Until(() =>
+        {
+            if (run.Qm.ControlsHeld) held = run.Qm.timerText.text;
+            return !run.Qm.startQuest || (pilot.Current?.Name != step && hud.Enabled && hud.SceneObject.ActiveInHierarchy);
+        }, 120);
         Assert.True(run.Now - from >= atLeast, $"the scene took {run.Now - from} s");
         Assert.InRange(run.Qm.LevelTime - level, 0, 2 * LevelRun.Frame + 1e-6);
-        Assert.Equal(label, run.Qm.timerText.text);
+        Assert.Equal(label, held);
     }
 
     [Theory]
