@@ -55,6 +55,10 @@ internal static class ErrandSetup
         }
 
         var idle = Characters.BuildStandIn("mechanicDummyIdle", 0, stand, facing, Overalls);
+        QuestContent.For(idle, 5);
+        // In the other levels he is at work in his shop, beside the lift.
+        var atLift = Characters.BuildStandIn("ShopMechanic", 0, TownPlan.TyreShop + new Vector3(2.9f, 0f, 0.4f), -90f, Overalls);
+        QuestContent.For(atLift, 0, 1, 2, 3, 4, 6, 7, 8, 9);
         var goingOut = Walker("mechanicGoingOut", "mechanicgoingout", stand, beside);
         var goingBack = Walker("mechanicGoingBack", "mechanicgoingback", beside, stand);
         // He works at the car wherever it stopped on the forecourt, on its side toward the shop: his spot rides
