@@ -18,7 +18,7 @@ internal static class Quest5Play
         var arrow = qm.arrow!;
         var world = parent.World;
         bool Shown(string button) => world.Ui.FindButton(button) != null;
-        var parking = SceneObject.Find("TyreShopParking")!.Transform.Position;
+        var parking = SceneObject.Find("TyreShopStop")!.Transform.Position;
 
         AutoStep[] steps =
         [

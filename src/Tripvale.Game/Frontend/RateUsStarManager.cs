@@ -43,9 +43,12 @@ public partial class RateUsStarManager : Component
 
     private IEnumerable<Wait> showFullstars()
     {
+        // The buttons offer from the start what the row comes to rest at: filling one star at a time, they once
+        // flipped from the mail to the store under the player's eyes.
+        Offer(Math.Min(stars.Length, 4) - 1);
         for (int i = 0; i < stars.Length; i++)
         {
-            OnClicked(i);
+            Light(i);
             yield return Wait.Seconds(0.3f);
         }
         yield return Wait.Seconds(1f);
@@ -64,7 +67,17 @@ public partial class RateUsStarManager : Component
     /// <summary>The player picked star <paramref name="num"/> (0 for the first).</summary>
     public void OnClicked(int num)
     {
+        Light(num);
+        Offer(num);
+    }
+
+    private void Light(int num)
+    {
         for (int i = 0; i < stars.Length; i++) SetColorAlpha(stars[i], i <= num ? 1f : 0f);
+    }
+
+    private void Offer(int num)
+    {
         bool enough = num + 1 >= numberOfStarsToAcceptReview;
         buttonRateUs!.SetActive(enough);
         buttonWriteUs!.SetActive(!enough);

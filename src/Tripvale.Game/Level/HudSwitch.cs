@@ -9,5 +9,10 @@ internal static class HudSwitch
     {
         canvas!.Enabled = on;
         joystick!.GetComponent<OnScreenJoystick>()!.Enabled = on;
+        // The scene holds the controls until it switches the HUD back on.
+        var qm = SceneObject.FindObjectOfType<QuestManager>();
+        if (qm == null) return;
+        if (on) qm.ReleaseControls(canvas);
+        else qm.HoldControls(canvas);
     }
 }

@@ -18,6 +18,8 @@ public class levelFinish : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.SceneObject.CompareTag("Player")) return;
+        // Shown under a parent already standing there, it meets them before its first frame.
+        lS ??= SceneObject.FindObjectOfType<levelSystem>();
         pm!.HideGUI();
         player!.GetComponent<AnimationController>()!.Play("idle");
         lS!.lvlOver(1f);

@@ -2,8 +2,8 @@ using Tripvale.Platform;
 
 namespace Tripvale.Game;
 
-// The car lift: the parent grabs the car off the lift, holds it overhead while the sweeper cleans under it, and
-// puts it down again from the drop button.
+// The car lift: the parent raises the car on the lift and stands by while the sweeper cleans under it, and
+// lowers it again from the drop button. The parent works the lift's buttons; nobody holds the car.
 public partial class levelSystem
 {
     public void CarLift()
@@ -13,7 +13,7 @@ public partial class levelSystem
         Hide(LiftPoint);
         Hide(liftButton);
         TurnTo(looktarget);
-        PlayerAnimator!.Play("Giant2HandGrab");
+        PlayerAnimator!.Play("IdleButtonPress");
         StartSequence(CarLiftDelay());
     }
 
@@ -22,6 +22,9 @@ public partial class levelSystem
         Quests.hideGUI();
         CameraOn(Player);
         Hide(dropCarbutton);
+        // The hint asked for this press: it goes with it, not after the level's panel has come up.
+        Hide(Canvas);
+        PlayerAnimator!.Play("IdleButtonPress");
         Hide(sweeper);
         Show(sweeper2);
         StartSequence(CarDropDelay());
@@ -32,7 +35,6 @@ public partial class levelSystem
         yield return Wait.Seconds(2f);
         Hide(carOnGround);
         Show(carInHands);
-        PlayerAnimator!.Play("Giant2HandSlamIdle");
         yield return Wait.Seconds(2f);
         Show(sweeper);
         CameraOn(level3LiftAngle);
@@ -43,9 +45,7 @@ public partial class levelSystem
 
     public IEnumerable<Wait> CarDropDelay()
     {
-        yield return Wait.Seconds(2f);
-        PlayerAnimator!.Play("Giant2HandSlamSwing");
-        yield return Wait.Seconds(0.2f);
+        yield return Wait.Seconds(2.2f);
         Show(carOnGround);
         Hide(carInHands);
         Report();

@@ -155,6 +155,7 @@ public partial class QuestManager
 
     protected override void LateUpdate()
     {
+        HideStickWhileHeld();
         long frame = Time.frameCount;
         if (countdownBegun >= 0 && frame > countdownBegun && levelTicks >= countdownStepEnd) EndCountdownStep();
         if (clockBegun >= 0 && frame > clockBegun && levelTicks >= clockStepEnd) EndClockStep();
@@ -172,6 +173,7 @@ public partial class QuestManager
     /// <summary>The player can walk, fly or drive: the HUD is up with the stick or a vehicle's driving controls.</summary>
     private bool PlayerHasControls()
     {
+        if (ControlsHeld) return false;
         if (canvas == null || !canvas.Enabled || !canvas.SceneObject.ActiveInHierarchy) return false;
         if (stick != null && stick.IsActiveAndEnabled) return true;
         foreach (var v in vehicles)
@@ -411,19 +413,25 @@ public partial class QuestManager
     {
         Analytics.Send("Story_Mode_Level", "Success", (questId + 1).ToString(CultureInfo.InvariantCulture));
         car!.GetComponent<SoundSource>()?.Stop();
-        if (questId is 2 or 6)
-        {
-            rateBox!.SetActive(true);
-            rateBox.GetComponent<Canvas>()!.Enabled = true;
-            Ratuspanell!.SetActive(true);
-            Ratuspanell.GetComponent<RateUsStarManager>()!.test();
-            Log.Write("rate prompt at time scale " + Time.timeScale.ToString(CultureInfo.InvariantCulture));
-        }
-        else
-        {
-            AdsManager.instance?.ShowNative();
-            successBox!.SceneObject.SetActive(true);
-        }
+        AdsManager.instance?.ShowNative();
+        successBox!.SceneObject.SetActive(true);
+        // The player sees the level won before being asked for a rating: the prompt comes over the success
+        // panel a moment later, and its buttons leave the panel and its Next.
+        if (questId is 2 or 6) StartSequence(RatePromptAfterResult());
+    }
+
+    /// <summary>Seconds the success panel shows on its own before the rating prompt comes over it.</summary>
+    public const float RatePromptDelay = 2f;
+
+    private IEnumerable<Wait> RatePromptAfterResult()
+    {
+        yield return Wait.Seconds(RatePromptDelay);
+        if (!successBox!.SceneObject.ActiveInHierarchy) yield break;
+        rateBox!.SetActive(true);
+        rateBox.GetComponent<Canvas>()!.Enabled = true;
+        Ratuspanell!.SetActive(true);
+        Ratuspanell.GetComponent<RateUsStarManager>()!.test();
+        Log.Write("rate prompt at time scale " + Time.timeScale.ToString(CultureInfo.InvariantCulture));
     }
 
     public void hideSuccessStartNext()

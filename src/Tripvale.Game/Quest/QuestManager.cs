@@ -257,6 +257,7 @@ public partial class QuestManager : Component, IDeathListener
 
     public void hideGUI()
     {
+        HoldControls(this);
         canvas!.SceneObject.SetActive(false);
         OnFoot.disableComponents();
         drivingCanvas!.GetComponent<Canvas>()!.Enabled = false;
@@ -265,6 +266,7 @@ public partial class QuestManager : Component, IDeathListener
 
     public void showGUI()
     {
+        ReleaseControls(this);
         canvas!.SceneObject.SetActive(true);
         // At the wheel the pedals sit where the on-foot buttons and the stick do: those come back on getting out.
         if (AtTheWheel) return;

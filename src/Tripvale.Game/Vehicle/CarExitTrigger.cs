@@ -40,6 +40,7 @@ public class CarExitTrigger : Component
         other.AttachedBody!.Constraints = RigidbodyConstraints.FreezeAll;
         if (questId != 1) return;
         StartSequence(FillPetrol());
+        Qm.HoldControls(this);
         Qm.canvas!.Enabled = false;
         drivingCanvas!.GetComponent<Canvas>()!.Enabled = false;
         Transform.Position = lvl4ParkingMove!.Transform.Position;
@@ -60,6 +61,7 @@ public class CarExitTrigger : Component
         cam.height = 1.84f;
         drivingCanvas!.GetComponent<Canvas>()!.Enabled = true;
         Qm.canvas!.Enabled = true;
+        Qm.ReleaseControls(this);
         car.GetComponent<RigidBody>()!.Constraints = RigidbodyConstraints.None;
         PlayerArrow!.GetComponent<arrow>()!.target = arrowTargetlvl4!.Transform;
         parkingArea!.Transform.Position = lvl4ParkingPos!.Transform.Position;

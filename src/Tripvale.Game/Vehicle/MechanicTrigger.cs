@@ -79,5 +79,7 @@ public class MechanicTrigger : Component
         qm!.showGUI();
         playerarrow!.SetActive(true);
         playerarrow.GetComponent<arrow>()!.target = arrowPos!.Transform;
+        // The point the arrow now leads to shows with it, however long his walk out took.
+        arrowPos.SetActive(true);
     }
 }

@@ -7,7 +7,8 @@ namespace Tripvale.Game;
 /// The follow camera's second view, the one C switches to: high above and behind what the camera follows, so the
 /// way ahead and the streets round it show, and it still moves with the parent or the car. On foot it keeps the
 /// heading it was switched on with, so the keys keep their meaning; a vehicle it follows round. A scripted shot
-/// takes the camera back to following.
+/// borrows the follow camera for its view point, and the view the player chose comes back after it: getting into
+/// the car, the school pick-up and the repair once left the player in the other view.
 /// </summary>
 public sealed class OverviewView : Component
 {
@@ -17,21 +18,30 @@ public sealed class OverviewView : Component
     public float smooth = 0.6f;
     private bool on;
     private float yaw, yawVelocity;
+    // The player's view, kept while a scripted shot has the camera.
+    private int chosen;
 
     // Created before the camera, so it is placed before the camera reads it in the same late pass.
     protected override void LateUpdate()
     {
         if (cam == null) return;
-        if (cam.Switch == 0)
+        var target = cam.target;
+        bool vehicle = target != null && (target.SceneObject.GetComponent<VehicleController>() != null || target.SceneObject.GetComponent<FlightBody>() != null);
+        bool followed = target != null && (vehicle || target.SceneObject.GetComponent<CharacterMotor>() != null);
+        if (!followed || target == null)
         {
+            if (cam.Switch != 0) chosen = cam.Switch;
+            cam.Switch = 0;
             on = false;
             return;
         }
-        var target = cam.target;
-        bool vehicle = target != null && (target.SceneObject.GetComponent<VehicleController>() != null || target.SceneObject.GetComponent<FlightBody>() != null);
-        if (target == null || (!vehicle && target.SceneObject.GetComponent<CharacterMotor>() == null))
+        if (chosen != 0)
         {
-            cam.Switch = 0;
+            cam.Switch = chosen;
+            chosen = 0;
+        }
+        if (cam.Switch == 0)
+        {
             on = false;
             return;
         }

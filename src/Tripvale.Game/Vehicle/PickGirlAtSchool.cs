@@ -19,11 +19,15 @@ public class PickGirlAtSchool : Component
 
     private VehicleCamera Camera => MainCam!.GetComponent<VehicleCamera>()!;
 
+    // The scene holds the controls from the stop until driving resumes.
+    private static QuestManager? Held => SceneObject.FindObjectOfType<QuestManager>();
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.SceneObject.CompareTag("Car")) return;
         Transform.Position = transformPos!.Transform.Position;
         particles!.SetActive(false);
+        Held?.HoldControls(this);
         StartSequence(CEE!.HideCarControls());
         other.AttachedBody!.Constraints = RigidbodyConstraints.FreezeAll;
         StartSequence(GirlPickAngle2());
@@ -44,6 +48,7 @@ public class PickGirlAtSchool : Component
         cam.distance = 16.4f;
         cam.height = 1.84f;
         car.GetComponent<RigidBody>()!.Constraints = RigidbodyConstraints.None;
+        Held?.ReleaseControls(this);
         StartSequence(CEE!.ShowCarControls());
     }
 }

@@ -70,7 +70,7 @@ internal static class DrivingStops
         // The tyre shop's bay counts the car once it stands within the painted lines, not as its nose touches them.
         Spot("ParkingTyreShop2", world.Spots["TyreShopParking"].Transform.Position, 90f, [2], counts: true, second: true, inBay: true);
         Spot("ParkingPetrol", world.Spots["PetrolPump"].Transform.Position, 0f, [4], counts: false);
-        Spot("ParkingTyreShop5", world.Spots["TyreShopParking"].Transform.Position, 90f, [5], counts: false);
+        Spot("ParkingTyreShop5", world.Spots["TyreShopStop"].Transform.Position, 0f, [5], counts: false, wellOn: true);
         // Where the vehicle's destination stops the drive and counts it (quests 1 and 9), the spot only offers the
         // exit: it matches the destination's volume, so both take the car in the same step.
         Spot("ParkingLake", DriveEnd(9), 0f, [9], counts: false, size: DestinationVolume);

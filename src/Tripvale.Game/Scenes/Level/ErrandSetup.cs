@@ -34,10 +34,12 @@ internal static class ErrandSetup
 
     private static void Mechanic(Refs refs, QuestManager qm, LevelWorldRefs world)
     {
-        var shop = TownPlan.TyreShop;
-        var parking = world.Spots["TyreShopParking"].Transform.Position;
-        var inside = shop + new Vector3(0f, 0f, -1.5f);
-        var door = shop + new Vector3(0f, 0f, -6.5f);
+        var parking = world.Spots["TyreShopStop"].Transform.Position;
+        // He waits out on the forecourt at the talk point, turned to it, so the parent sees whom they talk to; he
+        // walks from there to the car and back.
+        var stand = Quest5Tasks.MechanicStand;
+        var toTalk = Quest5Tasks.TalkPoint - stand;
+        float facing = MathF.Atan2(toTalk.X, toTalk.Z) * 180f / MathF.PI;
         var beside = parking + new Vector3(2.6f, 0f, 0f);
         var root = Group("Mechanic", null, Vector3.Zero).Transform;
 
@@ -52,13 +54,17 @@ internal static class ErrandSetup
             return m;
         }
 
-        var idle = Characters.BuildStandIn("mechanicDummyIdle", 0, inside, 180f, Overalls);
-        var goingOut = Walker("mechanicGoingOut", "mechanicgoingout", inside, door, beside);
-        var goingBack = Walker("mechanicGoingBack", "mechanicgoingback", beside, door, inside);
+        var idle = Characters.BuildStandIn("mechanicDummyIdle", 0, stand, facing, Overalls);
+        QuestContent.For(idle, 5);
+        // In the other levels he is at work in his shop, beside the lift.
+        var atLift = Characters.BuildStandIn("ShopMechanic", 0, TownPlan.TyreShop + new Vector3(2.9f, 0f, 0.4f), -90f, Overalls);
+        QuestContent.For(atLift, 0, 1, 2, 3, 4, 6, 7, 8, 9);
+        var goingOut = Walker("mechanicGoingOut", "mechanicgoingout", stand, beside);
+        var goingBack = Walker("mechanicGoingBack", "mechanicgoingback", beside, stand);
         // He works at the car wherever it stopped on the forecourt, on its side toward the shop: his spot rides
         // with the parked car, and his walk out ends there.
         var atCar = Group("MechanicAtCar", null, beside);
-        var doorPoint = Group("MechanicDoor", root, door).Transform;
+        var doorPoint = Group("MechanicDoor", root, TownPlan.TyreShop + new Vector3(0f, 0f, -6.5f)).Transform;
         atCar.AddComponent<ParkedBeside>(p => { p.vehicle = world.Car.GetComponent<RigidBody>(); p.offset = AtCar; p.sideToward = doorPoint; });
         goingOut.GetComponent<PathFollower>()!.path[^1] = atCar.Transform;
         var repairing = Characters.BuildStandIn("mechanicRepairing", 0, beside, 0f, Overalls);
@@ -68,7 +74,7 @@ internal static class ErrandSetup
         repairing.GetComponent<AnimationController>()!.Play("Sit");
         repairing.SetActive(false);
 
-        var shopVolume = Group("mechanicShopTrigger", null, inside);
+        var shopVolume = Group("mechanicShopTrigger", null, stand);
         shopVolume.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(1.6f, 2f, 1.6f); c.Center = new Vector3(0f, 1f, 0f); });
         shopVolume.AddComponent<mechanicTriggerShop>(t => { t.mechanicGoingBack = goingBack; t.mechanicDummyIdle = idle; });
         shopVolume.SetActive(false);

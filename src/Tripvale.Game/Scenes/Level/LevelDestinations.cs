@@ -69,9 +69,12 @@ internal static class LevelDestinations
         var group = Group("VehicleDestinations", null, Vector3.Zero).Transform;
         foreach (var (quest, at) in DriveEnds) ends[quest] = Group("finalDestination" + quest, group, at);
 
-        // On the tyre shop's spot, where the car parks in quests 2 and 5, nose east to the "P" post.
+        // On the tyre shop's spot, where the car parks in quest 2, nose east to the "P" post; level 6 stops on the
+        // forecourt, nose to the shop, and has its own bay there.
         var parking = ParkingBay(DriveEnds[1].At);
         parking.Transform.Rotation = Mathx.Euler(0f, 90f, 0f);
+        QuestContent.For(parking, 0, 1, 2, 3, 4, 6, 7, 8, 9);
+        QuestContent.For(ParkingBay(world.Spots["TyreShopStop"].Transform.Position), 5);
         var volume = Group("VehicleDestination", null, DestinationHome);
         volume.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(6f, 4f, 7f); c.Center = new Vector3(0f, 2f, 0f); });
         var ring = Glow(volume.Transform, "Ring", ShapeKind.Cylinder, new Vector3(0f, 0.06f, 0f), new Vector3(6f, 0.04f, 6f), Color.Rgb(80, 220, 120, 130));

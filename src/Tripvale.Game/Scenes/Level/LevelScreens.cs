@@ -126,14 +126,17 @@ internal static class LevelScreens
         }
     }
 
-    private static SceneObject[] Stars(Transform parent, Vector2 position, int count, float size)
+    /// <summary>A centred row of stars; with <paramref name="slots"/> each stands on a grey slot that shows while it is dim, so the row stays whole.</summary>
+    private static SceneObject[] Stars(Transform parent, Vector2 position, int count, float size, bool slots = false)
     {
         var sprite = Sprite.Star("Star");
         var stars = new SceneObject[count];
         for (int i = 0; i < count; i++)
         {
+            var at = position + new Vector2((i - (count - 1) / 2f) * (size + 14f), 0f);
+            if (slots) Box("StarSlot" + (i + 1), parent, Alignment.MiddleCenter, at, new Vector2(size, size), Color.Rgb(214, 210, 200)).Sprite = Sprite.Star("StarSlot");
             var star = RectTransform.Create("Star" + (i + 1), parent)
-                .Place(Alignment.MiddleCenter, position + new Vector2((i - (count - 1) / 2f) * (size + 14f), 0f), new Vector2(size, size));
+                .Place(Alignment.MiddleCenter, at, new Vector2(size, size));
             star.SceneObject.AddComponent<Image>(img => { img.Color = Color.Rgb(255, 196, 40); img.Sprite = sprite; });
             stars[i] = star.SceneObject;
         }
@@ -192,7 +195,7 @@ internal static class LevelScreens
 
         // The star panel: clicking a star picks it; enough stars offer the store, too few a note to us.
         var panel = RectTransform.Create("Ratuspanell", card).Place(Alignment.MiddleCenter, new Vector2(0f, 10f), new Vector2(420f, 90f));
-        var stars = Stars(panel.Transform, Vector2.Zero, 5, 64f);
+        var stars = Stars(panel.Transform, Vector2.Zero, 5, 64f, slots: true);
         var rate = ButtonFor("RateButton", card, "Rate us", Alignment.LowerCenter, new Vector2(-130f, -30f), ButtonSize, Sun, qm, nameof(QuestManager.Rate));
         var write = ButtonFor("WriteUsButton", card, "Write to us", Alignment.LowerCenter, new Vector2(-130f, -30f), ButtonSize, GoGreen, qm, nameof(QuestManager.newNorate));
         ButtonFor("NoRateButton", card, "Not now", Alignment.LowerCenter, new Vector2(130f, -30f), ButtonSize, Sky, qm, nameof(QuestManager.norate));

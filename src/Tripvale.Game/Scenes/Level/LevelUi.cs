@@ -62,6 +62,15 @@ internal static class LevelUi
     }
 
     /// <summary>A key cap naming the key that does the same as a button: light text on a dark pill, readable on any ground.</summary>
+    /// <summary>The line under the clock that says what just happened, hidden until something writes into it.</summary>
+    public static (SceneObject Box, Label Text) Toast(string name, Transform parent)
+    {
+        var box = Box(name, parent, Alignment.UpperCenter, new Vector2(0f, 190f), new Vector2(640f, 50f), Glass);
+        var label = Text(name + "Text", box.Transform, "", 24f, Alignment.MiddleCenter, Vector2.Zero, new Vector2(620f, 50f), Color.White, bold: true);
+        box.SceneObject.SetActive(false);
+        return (box.SceneObject, label);
+    }
+
     public static Label KeyHint(string name, Transform parent, string key, Alignment anchor, Vector2 position)
     {
         var cap = Box(name, parent, anchor, position, new Vector2(16f + 11f * key.Length, 24f), new Color(0.08f, 0.09f, 0.13f, 0.7f));

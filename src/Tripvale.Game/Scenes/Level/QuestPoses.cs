@@ -17,12 +17,12 @@ internal static class QuestPoses
         (-24f, 19f, -90f),   // 1: the hall, facing the kitchen (breakfast)
         (-16.5f, 11f, 90f),  // 2: by the car on the driveway
         (-22f, 18f, 0f),     // 3: the living room (the wardrobe, then the neighbours)
-        (-26f, 6f, 180f),    // 4: the pavement, facing the car and trailer on the street
-        (-21f, 6f, 180f),    // 5: the same, a few steps on
+        (-26f, 6f, 90f),     // 4: the pavement, facing east along it to the car up the street
+        (-21f, 6f, 90f),     // 5: the same, a few steps on
         (-31f, 10f, 0f),     // 6: front garden again (the second set of luggage)
         (-44f, -68f, 180f),  // 7: the campsite's way in
         (-48f, -68f, 180f),  // 8: the campsite, by the stall
-        (-17f, 6f, 180f),    // 9: the pavement by the driveway
+        (-17f, 6f, 90f),     // 9: the pavement by the driveway, facing the car a few steps east
     };
 
     /// <summary>The target marker's spot per quest: the first task point.</summary>
@@ -94,6 +94,8 @@ internal static class QuestPoses
         Spot("NeighbourDoor", -58f, 14.2f, 0f);
         Spot("SchoolGate", 30f, 13f, 0f);
         Spot("TyreShopParking", 64f, 12f, 0f);
+        // Level 6's stop on the forecourt, nose to the shop: open ground off the street, clear of its wall and tyres.
+        Spot("TyreShopStop", 72f, 10f, 0f);
         Spot("TyreLift", 72f, 17.5f, 0f);
         Spot("PetrolPump", 70f, -16f, 0f);
         Spot("RestaurantBench", 23.5f, -13f, 180f);

@@ -39,6 +39,8 @@ public class RateUsStarManagerTests
             w.Seconds(at[i] - now);
             now = at[i];
             Assert.True(lit[i] == Lit(m), $"at {at[i]} s: {Lit(m)} lit, expected {lit[i]}");
+            // The buttons offer what the row comes to rest at all along, never the mail on the way.
+            Assert.True(m.buttonRateUs!.ActiveSelf && !m.buttonWriteUs!.ActiveSelf, $"at {at[i]} s the mail is offered");
         }
         Assert.True(m.buttonRateUs!.ActiveSelf);
     }

@@ -35,6 +35,41 @@ public class CarLiftTests
         Assert.Equal(3, run.Qm.Amount[0]);
     }
 
+    /// <summary>The parent and a stand-in once held the car over their heads; the lift raises it now, and the hint goes with its press.</summary>
+    [Fact]
+    public void The_lift_raises_the_car_with_the_parent_and_the_mechanic_beside_it_and_the_hint_goes_with_the_press()
+    {
+        using var run = new LevelRun(quest: 2);
+        run.Start();
+        // Parked and out of the car: the lift is the last task.
+        run.Qm.reached("Pass");
+        run.Qm.reached("Pass");
+        var d = Director(run);
+        run.Parent.Transform.Position = d.LiftPoint!.Transform.Position;
+        run.Frames(2);
+        run.Click("LiftCarButton");
+        run.Until(() => run.Shown("DropCarButton"), 12);
+
+        var car = d.carInHands!.Transform.FindDeep("Chassis")!;
+        var lift = d.looktarget!.Position;
+        Assert.InRange(Vector3.Distance(car.Position with { Y = 0f }, lift with { Y = 0f }), 0f, 0.6f);
+        Assert.InRange(car.Position.Y, 1.8f, 3f);
+        Assert.False(car.IsChildOf(run.Parent.Transform), "the car rides with the parent");
+        Assert.DoesNotContain("Giant2Hand", d.PlayerAnimator!.CurrentState, StringComparison.Ordinal);
+        foreach (var man in new[] { run.Parent, SceneObject.Find("ShopMechanic")! })
+        {
+            Assert.True(man.ActiveInHierarchy);
+            float off = Vector3.Distance(man.Transform.Position with { Y = 0f }, lift with { Y = 0f });
+            Assert.InRange(off, 2.4f, 5f);
+        }
+        Assert.True(run.Shown("LiftHint"));
+
+        run.Click("DropCarButton");
+        Assert.False(run.Shown("LiftHint"));
+        run.Until(() => run.Shown("SuccessBox"), 15);
+        Assert.False(run.Shown("LiftHint"));
+    }
+
     [Fact]
     public void Putting_the_car_down_reports_one_pass_exactly_two_point_two_seconds_after_the_press()
     {

@@ -13,7 +13,7 @@ public class TyreShopTests
         var run = new LevelRun(quest: 5);
         run.Start();
         run.Qm.reached("Pass");
-        run.ParkCarAt("TyreShopParking");
+        run.ParkCarAt("TyreShopStop");
         run.Parent.Transform.Position = Quest5Tasks.TalkPoint + new System.Numerics.Vector3(-12f, 0f, -4f);
         run.Frames(2);
         return (run, run.Qm.GetComponent<levelSystem>()!);
@@ -28,7 +28,26 @@ public class TyreShopTests
     }
 
     [Fact]
-    public void The_talk_sends_the_mechanic_out_after_2_s_frames_the_repair_at_5_s_and_shows_the_finish_at_14_s_without_a_pass()
+    public void At_the_talk_point_the_mechanic_stands_in_view_beside_the_parent_and_faces_them()
+    {
+        var (run, _) = AtTheShop();
+        using var _run = run;
+        run.Parent.Transform.Position = Quest5Tasks.TalkPoint;
+        run.Seconds(1);
+        Assert.True(run.Shown("TalkButton"));
+        var mechanic = SceneObject.Find("mechanicDummyIdle")!;
+        var to = run.Parent.Transform.Position - mechanic.Transform.Position;
+        to.Y = 0f;
+        Assert.InRange(to.Length(), 0.8f, 2.5f);
+        Assert.True(Vector3.Dot(Vector3.Normalize(to), mechanic.Transform.Forward) > 0.8f, "he looks away from the parent");
+        // No wall of his shop between him and the camera.
+        var eye = run.Qm.mainCam!.Transform.Position;
+        var chest = mechanic.Transform.Position + new Vector3(0f, 1.2f, 0f);
+        Assert.False(Physics.Raycast(eye, Vector3.Normalize(chest - eye), out _, Vector3.Distance(eye, chest), Layers.Mask(Layers.Building)));
+    }
+
+    [Fact]
+    public void The_talk_sends_the_mechanic_out_after_2_s_frames_the_repair_at_5_s_and_shows_the_finish_by_14_s_without_a_pass()
     {
         var (run, d) = AtTheShop();
         using var _ = run;
@@ -37,6 +56,7 @@ public class TyreShopTests
         Assert.False(finish.ActiveSelf);
 
         Talk(run);
+        double talked = run.Now;
         Assert.False(run.Qm.canvas!.SceneObject.ActiveSelf);
         Assert.False(run.Qm.arrow!.ActiveSelf);
         Assert.Equal("IdleKnock", d.PlayerAnimator!.CurrentState);
@@ -52,10 +72,10 @@ public class TyreShopTests
         run.Seconds(0.04);
         Assert.Same(d.camAnglelvl6.Transform, cam.target);
 
-        run.Seconds(8.9);
-        Assert.False(finish.ActiveSelf);
-        run.Seconds(0.1);
-        Assert.True(finish.ActiveSelf);
+        // The finish shows as the arrow turns to it when the repair is over, and 14 s after the talk at the latest.
+        double shown = run.Until(() => finish.ActiveSelf, 10);
+        Assert.False(run.Qm.ControlsHeld);
+        Assert.InRange(shown - talked, 5, 14 + LevelRun.Frame);
         // The talk itself counts nothing: one "Pass" of two is still owed.
         Assert.Equal(1, run.Qm.Amount[0]);
     }
@@ -75,6 +95,17 @@ public class TyreShopTests
         // Back in his shop he stands idle again.
         run.Until(() => d.dummyMechanicidle!.ActiveSelf, 20);
         Assert.False(SceneObject.Find("mechanicGoingBack") != null);
+    }
+
+    [Fact]
+    public void A_parent_who_waits_on_the_finish_until_it_shows_ends_the_level_there()
+    {
+        var (run, _) = AtTheShop();
+        using var __ = run;
+        Talk(run);
+        run.Parent.Transform.Position = Quest5Tasks.FinishPoint;
+        run.Until(() => run.Qm.Amount[0] == 0, 25);
+        Assert.Equal(0, run.W.GuardedExceptions);
     }
 
     [Fact]

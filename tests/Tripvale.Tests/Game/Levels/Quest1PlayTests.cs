@@ -32,7 +32,9 @@ public class Quest1PlayTests
         Assert.Equal(SceneObject.FindObjectOfType<levelSystem>(true)!.startArrowPos2!.Transform, aimedAtTheTable);
         Assert.Equal(qm.car!.Transform, aimedAfterBreakfast);
         Assert.False(markerAfterBreakfast);
-        Assert.True(qm.rateBox!.ActiveInHierarchy);
+        // The level won shows first, the rating prompt over it after.
+        Assert.True(qm.successBox!.SceneObject.ActiveInHierarchy);
+        run.Until(() => qm.rateBox!.ActiveInHierarchy, 5);
         Assert.Equal(2, run.W.Prefs.GetInt("Quest"));
         Assert.Equal(2, run.W.Prefs.GetInt("SavedQuest"));
         Assert.True(run.Now < 116, $"the level took {run.Now} s");

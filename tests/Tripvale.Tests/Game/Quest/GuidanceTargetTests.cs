@@ -9,6 +9,23 @@ public class GuidanceTargetTests
 {
     private static float Flat(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 
+    /// <summary>
+    /// As play starts the camera looks the way the arrow points, give or take: level 6 once opened with the arrow
+    /// pointing flat to the side, the car and its street out of view.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(EveryQuest.Ids), MemberType = typeof(EveryQuest))]
+    public void Each_level_opens_looking_the_way_its_arrow_points(int quest)
+    {
+        using var run = new LevelRun(quest);
+        run.Start();
+        run.Frames(5);
+        var look = run.Qm.mainCam!.Transform.Forward;
+        var way = SceneObject.FindWithTag("arrow")!.GetComponent<arrow>()!.Aim - run.Parent.Transform.Position;
+        float off = MathF.Abs(MathF.Atan2(look.X * way.Z - look.Z * way.X, look.X * way.X + look.Z * way.Z)) * 180f / MathF.PI;
+        Assert.True(off < 65f, $"the arrow points {off:F0} degrees off the view");
+    }
+
     [Fact]
     public void Level_one_points_at_a_bag_to_pick_up_not_between_them_and_its_marker_goes_with_the_last_bag()
     {
@@ -89,9 +106,11 @@ public class GuidanceTargetTests
         var bay = SceneObject.Find("ParkingPoint")!.Transform;
         var spot = Named("TyreShopDestination").Transform;
         Assert.True(Flat(bay.Position, spot.Position) < 1f, $"the car's ring at {spot.Position}, the bay at {bay.Position}");
-        // The bay's long side runs the way the car parks (east), and the talk point is off it.
-        Assert.True(MathF.Abs(bay.Forward.X) > 0.99f);
-        Assert.True(Flat(bay.Position, Quest5Tasks.TalkPoint) > 5f);
+        // The bay's long side runs the way the car parks (north, nose to the shop), and the talk point is a stride
+        // off its paint.
+        Assert.True(MathF.Abs(bay.Forward.Z) > 0.99f);
+        var talk = bay.InverseTransformPoint(Quest5Tasks.TalkPoint);
+        Assert.True(MathF.Abs(talk.X) > 2.6f || MathF.Abs(talk.Z) > 3.8f, $"the talk point at {talk} on the bay");
     }
 
     [Fact]

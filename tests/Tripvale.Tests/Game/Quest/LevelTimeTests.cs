@@ -60,7 +60,14 @@ public class LevelTimeTests
         Assert.InRange(run.Qm.LevelTime - before, 0, 3 * LevelRun.Frame + 1e-6);
     }
 
+    /// <summary>
+    /// Every scene that takes the controls, with the pause window and the task panel opened and closed in its
+    /// middle where the HUD leaves them on screen: closing them brings the stick back when no driving controls are
+    /// up, which once let the clock run through the school pick-up with a stick that moved nothing.
+    /// </summary>
     [ParallelTheory]
+    [InlineData(1, "drop-off", 8)]
+    [InlineData(2, "hold", 8)]
     [InlineData(3, "the neighbours come in", 10)]
     [InlineData(3, "answer the phone", 30)]
     [InlineData(5, "pick-up", 10)]
@@ -83,10 +90,32 @@ public class LevelTimeTests
         }
         string label = run.Qm.timerText!.text;
         var hud = run.Qm.canvas!;
-        run.Until(() => !run.Qm.startQuest || (pilot.Current?.Name != step && hud.Enabled && hud.SceneObject.ActiveInHierarchy), 120);
+        run.Seconds(3);
+        if (run.W.Ui.ClickButton("PauseButton"))
+        {
+            run.Seconds(1);
+            run.Click("ResumeButton");
+        }
+        if (run.W.Ui.ClickButton("InfoButton"))
+        {
+            run.Seconds(1);
+            run.Click("InfoCloseButton");
+        }
+        run.Seconds(1);
+        Assert.Equal(step, pilot.Current?.Name);
+        var stick = run.Qm.joyStick!;
+        Assert.False(stick.ActiveInHierarchy && UiSystem.OnShownCanvas(stick), "the stick shows under the scene");
+        // The clock as it read while the scene still held the controls: the frame or two in which they come back
+        // may tick it over.
+        string held = label;
+        run.Until(() =>
+        {
+            if (run.Qm.ControlsHeld) held = run.Qm.timerText.text;
+            return !run.Qm.startQuest || (pilot.Current?.Name != step && hud.Enabled && hud.SceneObject.ActiveInHierarchy);
+        }, 120);
         Assert.True(run.Now - from >= atLeast, $"the scene took {run.Now - from} s");
         Assert.InRange(run.Qm.LevelTime - level, 0, 2 * LevelRun.Frame + 1e-6);
-        Assert.Equal(label, run.Qm.timerText.text);
+        Assert.Equal(label, held);
     }
 
     [Theory]

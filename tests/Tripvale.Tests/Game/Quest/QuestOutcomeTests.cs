@@ -69,10 +69,16 @@ public class QuestOutcomeTests
         Assert.Equal(delay, run.Until(() => !run.Qm.celebrate) - won - 2.0, 6);
         run.Frames(1);
         Assert.False(rotCam.ActiveSelf);
-        Assert.Equal(1.0, run.Until(() => run.Shown("SuccessBox") || run.Shown("RateBox")) - won - 2.0 - delay, 6);
-
-        Assert.Equal(rating, run.Shown("RateBox"));
-        Assert.Equal(!rating, run.Shown("SuccessBox"));
+        double shown = run.Until(() => run.Shown("SuccessBox") || run.Shown("RateBox"));
+        Assert.Equal(1.0, shown - won - 2.0 - delay, 6);
+        // The level's result first; the rating prompt, where there is one, comes over it a moment later.
+        Assert.True(run.Shown("SuccessBox"));
+        Assert.False(run.Shown("RateBox"));
+        if (rating)
+        {
+            Assert.Equal(QuestManager.RatePromptDelay, run.Until(() => run.Shown("RateBox"), 5) - shown, 6);
+            Assert.True(run.Shown("SuccessBox"));
+        }
         int next = Math.Min(quest + 1, 9);
         Assert.Equal(next, run.W.Prefs.GetInt("Quest"));
         var success = Assert.Single(run.W.Analytics.Events, e => e["Success"] != null);
@@ -104,6 +110,27 @@ public class QuestOutcomeTests
         var levels = SceneObject.FindObjectOfType<CLManager>()!;
         for (int i = 0; i < LevelSelectScene.Levels; i++)
             Assert.Equal(i <= openAfter, levels.container!.Transform.GetChild(i).SceneObject.GetComponent<Image>()!.Sprite != levels.lockImage);
+    }
+
+    [Fact]
+    public void The_rating_prompt_keeps_its_buttons_while_the_stars_fill_and_its_row_of_stars_stays_centred()
+    {
+        using var run = new LevelRun(quest: 5);
+        run.Start();
+        run.Tap(Key.L);
+        run.Until(() => run.Shown("RateBox"));
+        for (int f = 0; f < 4 / LevelRun.Frame; f++)
+        {
+            Assert.True(run.Shown("RateButton") && !run.Shown("WriteUsButton"), $"the buttons flip {f * LevelRun.Frame:F2} s in");
+            run.Frames(1);
+        }
+        // At rest four stars are lit and the fifth dim: what shows of the row is centred on the card.
+        var card = UiSystem.RectOf(SceneObject.Find("RateVeil")!.Transform.Find("Card")!.SceneObject);
+        var shown = SceneObject.FindObjectsOfType<Image>().Where(i => i.SceneObject.Name.StartsWith("Star", StringComparison.Ordinal)
+            && i.Alpha > 0f && i.SceneObject.Transform.IsChildOf(SceneObject.Find("Ratuspanell")!.Transform)).ToList();
+        Assert.Equal(4, shown.Count(i => i.SceneObject.Name.StartsWith("Star", StringComparison.Ordinal) && !i.SceneObject.Name.StartsWith("StarSlot", StringComparison.Ordinal)));
+        float left = shown.Min(i => UiSystem.RectOf(i.SceneObject).X), right = shown.Max(i => UiSystem.RectOf(i.SceneObject).X + UiSystem.RectOf(i.SceneObject).Width);
+        Assert.InRange((left + right) / 2f - (card.X + card.Width / 2f), -1f, 1f);
     }
 
     [Fact]

@@ -45,8 +45,13 @@ public class LevelViewsTests
         Assert.Equal(0, cam.Switch);
     }
 
+    /// <summary>
+    /// A scripted shot borrows the follow camera, and the high view the player chose comes back after it, as it
+    /// stays through getting in and out of the car: the school pick-up and the repair once left the player in the
+    /// other view, as if getting in or out had switched it.
+    /// </summary>
     [Fact]
-    public void A_scripted_shot_takes_the_high_view_back_to_following()
+    public void A_scripted_shot_follows_its_view_point_and_the_chosen_high_view_comes_back_after_it()
     {
         using var run = new LevelRun(quest: 9);
         run.Start();
@@ -54,7 +59,32 @@ public class LevelViewsTests
         run.Tap(Key.C);
         var shot = new SceneObject("Shot");
         shot.Transform.Position = new Vector3(5f, 2f, 5f);
+        var boarding = SceneObject.FindObjectOfType<CarEnterExitSystem>()!;
+        void Shoot(Transform back)
+        {
+            cam.target = shot.Transform;
+            run.Frames(2);
+            Assert.Equal(0, cam.Switch);
+            cam.target = back;
+            run.Frames(2);
+            Assert.Equal(1, cam.Switch);
+        }
+
+        Shoot(run.Parent.Transform);
+        boarding.EnterCar();
+        run.Seconds(1);
+        Assert.Equal(1, cam.Switch);
+        Shoot(run.Qm.car!.Transform);
+        boarding.ExitCar();
+        run.Seconds(1);
+        Assert.Equal(1, cam.Switch);
+
+        // Switched back to following, it stays so after a shot.
+        run.Tap(Key.C);
+        Assert.Equal(0, cam.Switch);
         cam.target = shot.Transform;
+        run.Frames(2);
+        cam.target = run.Parent.Transform;
         run.Frames(2);
         Assert.Equal(0, cam.Switch);
     }

@@ -44,15 +44,16 @@ public class ParkedCarsTests
     }
 
     [Theory]
-    // quest, the vehicle it drives (before boarding: the look-alike standing in for the car)
-    [InlineData(0, "Dummjeep")]
-    [InlineData(1, "FamilyCar")]
-    [InlineData(2, "dummycarlevel3")]
-    [InlineData(4, "dummyCarlevel5")]
-    [InlineData(5, "dummyCarlevel6")]
-    [InlineData(6, "FamilyVan")]
-    [InlineData(9, "dummyCarlevel10")]
-    public void Parking_spots_stops_and_their_approaches_are_clear_of_parked_cars(int quest, string driven)
+    // quest, the vehicle it drives (before boarding: the look-alike standing in for the car), whether its stops
+    // have room round them (the petrol stop is between its pumps, and level 3's bay beside the tyre shop's tyres)
+    [InlineData(0, "Dummjeep", true)]
+    [InlineData(1, "FamilyCar", true)]
+    [InlineData(2, "dummycarlevel3", false)]
+    [InlineData(4, "dummyCarlevel5", false)]
+    [InlineData(5, "dummyCarlevel6", true)]
+    [InlineData(6, "FamilyVan", true)]
+    [InlineData(9, "dummyCarlevel10", true)]
+    public void Parking_spots_stops_and_their_approaches_are_clear_of_parked_cars(int quest, string driven, bool roomy)
     {
         const float approach = 4f;
         using var run = new LevelRun(quest);
@@ -72,6 +73,14 @@ public class ParkedCarsTests
         foreach (var (q, at) in LevelDestinations.DriveEnds)
             if (q == quest) stops.Add(new Bounds(at, new Vector3(6f, 4f, 7f)));
         Assert.NotEmpty(stops);
+        // Room to stop and to open a door on every side: no wall, post or stack of tyres there, which a car that
+        // rolled a little past the ring met (level 6's spot once sat beside the tyre shop's wall and tyres).
+        foreach (var s in roomy ? stops : [])
+        {
+            var room = new Bounds(s.Center with { Y = 1.4f }, new Vector3(s.Size.X + 2f * Room, 2.2f, s.Size.Z + 2f * Room));
+            foreach (var thing in Standing())
+                Assert.False(thing.Bounds.Intersects(room), $"{thing.Name} stands on the stop at {s.Center}");
+        }
         foreach (var body in SceneObject.FindObjectsOfType<RigidBody>())
         {
             if (body.SceneObject.Layer != Layers.Vehicle || body.SceneObject.Name == driven) continue;
@@ -86,6 +95,42 @@ public class ParkedCarsTests
                 }
             }
         }
+    }
+
+    // Past a spot's edge, a metre and a half beside a car that stands in its middle.
+    private const float Room = 0.5f;
+
+    /// <summary>The town's standing scenery: solid colliders and lit shapes that rise past a bumper, but no vehicle, person or marker.</summary>
+    private static IEnumerable<(string Name, Bounds Bounds)> Standing()
+    {
+        foreach (var c in SceneObject.FindObjectsOfType<Collider>())
+            if (!c.IsTrigger && c is not CharacterMover && c.Layer != Layers.Ground && c.Layer != Layers.Vehicle && !Moves(c.Transform))
+                yield return (c.SceneObject.Name, c.WorldBounds);
+        foreach (var r in SceneObject.FindObjectsOfType<ShapeRenderer>())
+        {
+            if (r.Unlit || r.SceneObject.Layer == Layers.Ground || r.Shape == ShapeKind.Plane || Moves(r.Transform) || OnBay(r.Transform)) continue;
+            var m = r.ShapeMatrix;
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            for (int i = 0; i < 8; i++)
+            {
+                var p = Vector3.Transform(new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f), m);
+                (min, max) = (Vector3.Min(min, p), Vector3.Max(max, p));
+            }
+            if (max.Y > 0.6f) yield return (r.SceneObject.Name, new Bounds((min + max) / 2f, max - min));
+        }
+    }
+
+    /// <summary>Part of a painted bay, whose "P" post stands at the head of the spot it marks.</summary>
+    private static bool OnBay(Transform t) => t.Parent?.SceneObject.Name == "ParkingPoint";
+
+    /// <summary>Part of a vehicle or a person, which move out of the way or are the one driven.</summary>
+    private static bool Moves(Transform t)
+    {
+        for (var x = t; x != null; x = x.Parent)
+            if (x.SceneObject.GetComponent<RigidBody>() != null || x.SceneObject.GetComponent<AnimationController>() != null
+                || x.SceneObject.GetComponent<CharacterMover>() != null) return true;
+        return false;
     }
 
     /// <summary>Starts the quest and gets into the van by its Drive button's operation.</summary>

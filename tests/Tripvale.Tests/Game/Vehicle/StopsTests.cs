@@ -194,7 +194,7 @@ public class StopsTests
     {
         using var run = new LevelRun(quest: 5);
         run.Start();
-        run.ParkCarAt("TyreShopParking", new System.Numerics.Vector3(dx, 0f, dz));
+        run.ParkCarAt("TyreShopStop", new System.Numerics.Vector3(dx, 0f, dz));
         var car = run.Qm.car!.Transform;
         car.Rotation = Mathx.Euler(0f, car.EulerAngles.Y + turn, 0f);
         var repair = Find<MechanicTrigger>();
@@ -213,7 +213,7 @@ public class StopsTests
     {
         using var run = new LevelRun(quest: 5);
         run.Start();
-        run.ParkCarAt("TyreShopParking");
+        run.ParkCarAt("TyreShopStop");
         var repair = Find<MechanicTrigger>();
         var shopTrigger = repair.mechanicShopTrigger!.GetComponent<mechanicTriggerShop>()!;
         run.Qm.hideGUI();

@@ -7,11 +7,14 @@ namespace Tripvale.Game;
 /// <summary>
 /// Level 3 (quest 2): board the car on the driveway, drive it to the tyre shop's bay and get out; where the parent
 /// lands the arrow comes back and points into the shop, where the parent lifts a customer's car off the lift and
-/// puts it down again while the sweeper cleans underneath.
+/// raises it on the lift, standing beside it with the mechanic, while the sweeper cleans underneath, and lowers it again.
 /// </summary>
 internal static class Quest2Tasks
 {
     private const int Quest = 2;
+    public const string LiftHint = "The car is up on the lift - now put it back down!";
+    /// <summary>How high the lift raises the car: a person can stand under it.</summary>
+    public const float RaisedHeight = 1.9f;
     private static readonly Color LiftMarker = Color.Rgb(255, 170, 60, 130);
 
     /// <summary>Where the arrow's landing waits before the car comes: off the bay's west side.</summary>
@@ -38,11 +41,11 @@ internal static class Quest2Tasks
         liftPoint.AddComponent<ButtonTrigger>(t => t.button = liftButton);
         UiBind.Click(liftButton.GetComponent<Button>()!, d, nameof(levelSystem.CarLift));
 
-        // The family's own car on the lift once the parent comes to it, and the same car held overhead.
+        // The family's own car on the lift once the parent comes to it, and the same car raised on the lift's arms.
         var onGround = PropCar("carOnGround", root.Transform, platform + new Vector3(0f, 0.2f, 0f), 0f);
         onGround.SetActive(false);
         liftPoint.AddComponent<CarOntoLift>(m => { m.cars = [world.Car, lookAlike]; m.onLift = onGround; });
-        var inHands = PropCar("carInHands", c.Player.Transform, new Vector3(0f, 2.25f, 0.1f), 90f);
+        var inHands = Raised(root.Transform, platform);
         inHands.SetActive(false);
         var look = Marker(root.Transform, "looktarget", platform);
 
@@ -59,11 +62,11 @@ internal static class Quest2Tasks
         var sweeper2 = Sweeper("sweeper2", root.Transform, platform + new Vector3(-4.5f, 0f, 2.5f), 120f);
         sweeper2.SetActive(false);
 
-        // The view while the car is up: from inside the shop, over the empty lift, at the parent's face.
-        var angle = Marker(root.Transform, "level3LiftAngle", lift + new Vector3(0f, 0f, 1.4f), 165f);
+        // The view while the car is up: from the shop's side, across the parent to the car raised on the lift.
+        var angle = Marker(root.Transform, "level3LiftAngle", lift + new Vector3(0f, 0f, 1.7f), 90f);
 
         var dropCanvas = LevelUi.Group("LiftCanvas", c.Buttons).SceneObject;
-        LevelUi.Text("LiftHint", dropCanvas.Transform, "Hold it... now put the car back down!", 30f, Alignment.UpperCenter,
+        LevelUi.Text("LiftHint", dropCanvas.Transform, LiftHint, 30f, Alignment.UpperCenter,
             new Vector2(0f, 120f), new Vector2(700f, 50f), Color.White, bold: true);
         dropCanvas.SetActive(false);
         var dropButton = LevelUi.TaskButton(c.Buttons, "DropCarButton", "Put it down", LevelUi.Berry);
@@ -127,7 +130,20 @@ internal static class Quest2Tasks
         });
     }
 
-    /// <summary>The family car to look at, nothing solid: it stands on the lift and rides in the parent's hands.</summary>
+    /// <summary>The car up on the lift: on two rails under its sills, held by a beam between the lift's posts.</summary>
+    private static SceneObject Raised(Transform parent, Vector3 platform)
+    {
+        var lift = Group("carInHands", parent, platform);
+        var t = lift.Transform;
+        var steel = Color.Rgb(200, 60, 50);
+        Box(t, "LiftBeam", new Vector3(0f, RaisedHeight - 0.14f, 0f), new Vector3(3.6f, 0.16f, 0.3f), steel);
+        for (int side = -1; side <= 1; side += 2)
+            Box(t, "LiftArm", new Vector3(side * 0.7f, RaisedHeight - 0.06f, 0f), new Vector3(0.2f, 0.12f, 3.6f), steel);
+        PropCar("RaisedCar", t, new Vector3(0f, RaisedHeight, 0f), 0f);
+        return lift;
+    }
+
+    /// <summary>The family car to look at, nothing solid: it stands on the lift, down or up.</summary>
     private static SceneObject PropCar(string name, Transform parent, Vector3 at, float yaw)
     {
         var car = Group(name, parent, at, yaw);

@@ -19,6 +19,8 @@ internal static class Quest5Tasks
 
     /// <summary>The talk point on the forecourt, east of the shop's door, clear of the mechanic's walk.</summary>
     public static readonly Vector3 TalkPoint = new(75f, 0f, 11.5f);
+    /// <summary>Where the mechanic waits for the talk: a stride past the talk point, toward his shop.</summary>
+    public static readonly Vector3 MechanicStand = TalkPoint + new Vector3(0.9f, 0f, 1.3f);
     /// <summary>The finish by the bench west of the shop, where the mother waits.</summary>
     public static readonly Vector3 FinishPoint = new(56f, 0f, 15f);
     /// <summary>
@@ -28,6 +30,8 @@ internal static class Quest5Tasks
     /// </summary>
     public static readonly Vector3 TurnPoint = new(37f, 0f, 2.5f);
     private static readonly Vector3 TurnSize = new(12f, 3f, 5f);
+    public const string DaughterIn = "Your daughter is in the car";
+    public const string Mended = "The car is mended - meet the family";
 
     public static void Build(LevelTasks.Context c)
     {
@@ -36,7 +40,7 @@ internal static class Quest5Tasks
         var root = Group("Quest5", null, Vector3.Zero);
         var t = root.Transform;
         QuestContent.For(root, Quest);
-        var parking = c.World.Spots["TyreShopParking"].Transform.Position;
+        var parking = c.World.Spots["TyreShopStop"].Transform.Position;
 
         // Past the school the car's arrow leaves the gate for the tyre shop's beam.
         var shopBeam = VehicleModels.Beam("TyreShopDestination", parking, Call);
@@ -95,5 +99,13 @@ internal static class Quest5Tasks
         d.Particlz = finishMark;
         // The mechanic, on his way back into the shop, sends the parent on to the finish.
         errands.Repair.arrowPos = finishMark;
+
+        // Two steps that count nothing say so: the daughter in the car, and the repair done as the player takes over.
+        var (box, label) = LevelUi.Toast("Quest5Toast", c.Buttons);
+        var daughter = c.Driving.Stops.SchoolPickUp.littleGirl[0];
+        Group("DaughterInToast", t, Vector3.Zero).AddComponent<SignToast>(s =>
+            (s.sign, s.whenGone, s.box, s.label, s.text) = (daughter, true, box, label, DaughterIn));
+        Group("MendedToast", t, Vector3.Zero).AddComponent<SignToast>(s =>
+            (s.sign, s.afterScene, s.questManager, s.box, s.label, s.text) = (finishMark, true, c.Quests, box, label, Mended));
     }
 }

@@ -123,14 +123,12 @@ internal static class Quest8Tasks
     /// </summary>
     private static CountToast MeatToast(LevelTasks.Context c)
     {
-        var box = LevelUi.Box("MeatToast", c.Buttons, Alignment.UpperCenter, new Vector2(0f, 190f), new Vector2(640f, 50f), LevelUi.Glass);
-        var label = LevelUi.Text("MeatToastText", box.Transform, "", 24f, Alignment.MiddleCenter, Vector2.Zero, new Vector2(620f, 50f), Color.White, bold: true);
-        box.SceneObject.SetActive(false);
+        var (box, label) = LevelUi.Toast("MeatToast", c.Buttons);
         var toast = Group("MeatToastInQuest", null, Vector3.Zero);
         toast.AddComponent<CountToast>(t =>
         {
             t.questManager = c.Quests;
-            t.box = box.SceneObject;
+            t.box = box;
             t.label = label;
             t.hint = "Walk into each drumstick to pick it up";
             t.got = "Got a drumstick! {0} more to find";
