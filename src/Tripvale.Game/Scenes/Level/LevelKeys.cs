@@ -81,7 +81,8 @@ public sealed class LevelKeys : Component
         {
             if (!ui.ClickButton("InfoOkButton") && !ui.ClickButton("DialogOkButton")) ui.ClickButton("TutorialOkButton");
         }
-        if (Input.GetKeyDown(Key.E))
+        // Under the pause window or a box the task button may still show beside them, but the game is stopped.
+        if (Input.GetKeyDown(Key.E) && !(questManager != null && questManager.showWindow) && !Holding())
         {
             if (taskButton != null) taskButton.Click();
             else ui.ClickButton("EatButton");

@@ -97,6 +97,26 @@ public class PauseKeyTests
         Assert.Equal(1f, run.W.Clock.TimeScale);
     }
 
+    /// <summary>Under the pause window E presses nothing: the task button on offer showed beside it and still took the key.</summary>
+    [Fact]
+    public void E_presses_no_task_button_while_paused()
+    {
+        using var run = new LevelRun(quest: 0);
+        run.Start();
+        var keys = SceneObject.FindObjectOfType<LevelKeys>()!;
+        var button = run.W.Ui.FindButton("InfoButton")!;
+        int presses = 0;
+        button.OnClick.AddListener(() => presses++);
+        keys.Offer(button);
+        run.Tap(Key.Escape);
+        Assert.True(PauseWindowShown(run));
+        run.Tap(Key.E);
+        Assert.Equal(0, presses);
+        run.Tap(Key.Escape);
+        run.Tap(Key.E);
+        Assert.Equal(1, presses);
+    }
+
     private static void TryEscape(LevelRun run, string at, List<string> faults)
     {
         float before = run.W.Clock.TimeScale;
