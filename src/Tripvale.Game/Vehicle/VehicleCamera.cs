@@ -185,7 +185,15 @@ public sealed class VehicleCamera : Component
             if (free >= 0.8f * len) { bestDir = dir; bestFree = free; break; }
             if (free > bestFree) { bestDir = dir; bestFree = free; }
         }
-        if (bestFree < 1f)
+        var from = chest;
+        if (bestFree < OverTheTop * wanted && OverTheTopArm(chest, eye, out var overDir, out float overFree) && overFree > bestFree)
+        {
+            // A fence, a low wall or a car's bonnet right behind: the arm from over the head clears it.
+            from = LookPoint;
+            bestDir = overDir;
+            bestFree = overFree;
+        }
+        else if (bestFree < 1f)
         {
             // Backed against a wall: from over the head, looking down, rather than from inside it; not under a lintel.
             float rise = LookPoint.Y - chest.Y;
@@ -196,12 +204,37 @@ public sealed class VehicleCamera : Component
         // Pulled in at once, let out gently, so the view does not pump past a post or a corner.
         arm = jumped || arm <= 0f ? bestFree : MathF.Min(bestFree, arm + armRecovery * dt);
         var self = Transform;
-        self.Position = chest + bestDir * arm;
+        self.Position = from + bestDir * arm;
         // The chest at the same height on screen as in the open: the open view's pitch less its elevation, plus ours.
         var open = eye - chest;
         float openElevation = MathF.Atan2(open.Y, MathF.Sqrt(open.X * open.X + open.Z * open.Z)) * Mathx.Rad2Deg;
-        float elevation = MathF.Asin(Math.Clamp(bestDir.Y, -1f, 1f)) * Mathx.Rad2Deg;
+        var seen = self.Position - chest;
+        float elevation = seen.LengthSquared() > 1e-6f ? MathF.Asin(Math.Clamp(Vector3.Normalize(seen).Y, -1f, 1f)) * Mathx.Rad2Deg : 90f;
         self.Rotation = Mathx.Euler(Math.Clamp(pitch + elevation - openElevation, -30f, 85f), yaw, 0f);
+    }
+
+    /// <summary>Below this share of the wanted arm, the arm from the chest gives way to one from over the head, where that works.</summary>
+    private const float OverTheTop = 0.5f;
+
+    /// <summary>
+    /// The arm from the look-at point over the head to the wanted eye, when it is mostly free and nothing that stays
+    /// solid to the eye (a car) hides the chest from where it ends: what it passes over (a fence, a low wall) is lower
+    /// than the head, and a wall it would see through stops the arm from above the head first.
+    /// </summary>
+    private bool OverTheTopArm(Vector3 chest, Vector3 eye, out Vector3 dir, out float free)
+    {
+        var reach = eye - LookPoint;
+        float len = reach.Length();
+        dir = len > 1e-3f ? reach / len : Vector3.UnitY;
+        free = 0f;
+        if (len <= 1e-3f || LookPoint.Y < chest.Y + 1.5f) return false;
+        free = SpringArm(LookPoint, dir, len);
+        if (free < 0.8f * len) return false;
+        var at = LookPoint + dir * free;
+        var sight = chest - at;
+        float far = sight.Length();
+        int solidToTheEye = walker != null ? onFootMask : 0;
+        return solidToTheEye == 0 || !Physics.Raycast(at, sight / far, far, solidToTheEye);
     }
 
     private const int ArmTries = 4;

@@ -57,6 +57,8 @@ public class CameraSpotTests
         { 6, "just inside off centre, the door shut behind", 0.5f, 0.8f, 0f, 0f, 7, 2.5f },
         { 6, "in the hall, turned round to the shut door", 0f, 2f, 180f, 0f, 7, 2.5f },
         { 6, "outside, back to the shut door", 0f, -0.8f, 180f, 180f, 7, 0f },
+        { 6, "walking along inside the garden fence, the camera beyond it", 3f, -3.55f, 90f, 0f, 1.5, 2.5f },
+        { 6, "facing the garden fence, the house front behind", -4f, -3.6f, 180f, 180f, 1.5, 2.5f },
         { 4, "in the doorway, going in", 0f, 0f, 0f, 0f, 1.5, 0f },
         { 4, "just inside, facing in", 0.4f, 1f, 0f, 0f, 1.5, 0f },
         { 4, "back to the front wall on the terrace, facing out", 3f, -0.6f, 180f, 180f, 1.5, 0f },
