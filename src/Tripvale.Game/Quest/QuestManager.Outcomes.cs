@@ -141,7 +141,7 @@ public partial class QuestManager
     /// <summary>The player can walk, fly or drive: the HUD is up with the stick or a vehicle's driving controls.</summary>
     private bool PlayerHasControls()
     {
-        if (canvas == null || !canvas.Enabled || !canvas.SceneObject.ActiveInHierarchy) return false;
+        if (canvas == null || !canvas.Enabled || !canvas.SceneObject.ActiveInHierarchy || panelsHolding.Count > 0) return false;
         if (stick != null && stick.IsActiveAndEnabled) return true;
         foreach (var v in vehicles)
             if (v.Controls is { Enabled: true } c && c.SceneObject.ActiveInHierarchy) return true;

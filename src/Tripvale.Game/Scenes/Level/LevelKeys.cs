@@ -73,7 +73,8 @@ public sealed class LevelKeys : Component
             // A box or a panel holds the game: the pause button would set it running under the box, with no
             // window to say so. The task panel closes; the others wait for their own buttons.
             else if (Time.timeScale == 0f) ui.ClickButton("InfoCloseButton");
-            else if (!Holding()) ui.ClickButton("PauseButton");
+            // A panel over play that holds the controls (the bed's) closes, as the task panel does.
+            else if (!ui.ClickButton("HomeCloseButton") && !Holding()) ui.ClickButton("PauseButton");
         }
         if (Input.GetKeyDown(Key.Enter))
         {
