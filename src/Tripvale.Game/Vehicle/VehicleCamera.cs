@@ -86,37 +86,47 @@ public sealed class VehicleCamera : Component
 
     /// <summary>
     /// How far the camera may sit from <paramref name="origin"/> along <paramref name="direction"/>: short of the first
-    /// solid by the probe's radius. A shut door leaf is no wall: the arm reaches past it (the leaf fades), unless the
-    /// camera would end up in the leaf, so a door shutting behind the parent does not pull the camera onto their back.
+    /// solid by the probe's radius. A shut door leaf or a post is no wall: the arm reaches past it (it fades), unless
+    /// the camera would end up in it, so a door shutting behind the parent or a pillar at their back does not pull
+    /// the camera onto them.
     /// </summary>
     private float SpringArm(Vector3 origin, Vector3 direction, float length)
     {
         int mask = walker != null ? lineOfSightMask | onFootMask : lineOfSightMask;
         if (probeRadius <= 0f) return Physics.Raycast(origin, direction, out var ray, length, mask) ? ray.Distance : length;
         if (!Physics.SphereCast(origin, probeRadius, direction, out var hit, length, mask)) return length;
-        FindLeaves();
-        if (!leaves.Contains(hit.Collider)) return hit.Distance;
-        float past = Physics.SphereCast(origin, probeRadius, direction, out var beyond, length, mask, leaves) ? beyond.Distance : length;
-        return InALeaf(origin + direction * past) ? hit.Distance : past;
+        FindSeeThrough();
+        if (!seeThrough.Contains(hit.Collider)) return hit.Distance;
+        float past = Physics.SphereCast(origin, probeRadius, direction, out var beyond, length, mask, seeThrough) ? beyond.Distance : length;
+        return InSeeThrough(origin + direction * past) ? hit.Distance : past;
     }
 
-    private readonly List<Collider> leaves = new();
+    /// <summary>Metres across, at most, of a post the arm reaches past; and how tall it must be (a kerb or a low wall stays solid).</summary>
+    private const float PostWidth = 0.6f, PostHeight = 1.5f;
+
+    private readonly List<Collider> seeThrough = new();
     private readonly List<Collider> touching = new();
-    private bool leavesFound;
+    private bool seeThroughFound;
 
-    private void FindLeaves()
+    private void FindSeeThrough()
     {
-        if (leavesFound) return;
-        leavesFound = true;
+        if (seeThroughFound) return;
+        seeThroughFound = true;
         foreach (var leaf in SceneObject.FindObjectsOfType<DoorLeaf>(true))
-            if (leaf.GetComponent<BoxCollider>() is { } box) leaves.Add(box);
+            if (leaf.GetComponent<BoxCollider>() is { } box) seeThrough.Add(box);
+        foreach (var box in SceneObject.FindObjectsOfType<BoxCollider>(true))
+        {
+            if (box.IsTrigger || box.GetComponent<CameraFade>() == null) continue;
+            var size = box.Size * box.Transform.LossyScale;
+            if (MathF.Abs(size.X) <= PostWidth && MathF.Abs(size.Z) <= PostWidth && MathF.Abs(size.Y) >= PostHeight && !seeThrough.Contains(box)) seeThrough.Add(box);
+        }
     }
 
-    private bool InALeaf(Vector3 at)
+    private bool InSeeThrough(Vector3 at)
     {
         int n = Physics.OverlapSphere(at, probeRadius, touching, lineOfSightMask);
         bool inside = false;
-        for (int i = 0; i < n && !inside; i++) inside = leaves.Contains(touching[i]);
+        for (int i = 0; i < n && !inside; i++) inside = seeThrough.Contains(touching[i]);
         touching.Clear();
         return inside;
     }

@@ -88,6 +88,24 @@ public class CameraSpotTests
         Assert.True(kept >= reach, $"{spot}: the camera came within {kept} m of the chest");
     }
 
+    /// <summary>A post right behind the walker (level 5's pump pillars, the tyre shop's lift posts) does not pull the camera onto them.</summary>
+    [Theory]
+    [InlineData(4, "back to a pump pillar", 64.5f, -13.6f, 180f)]
+    [InlineData(2, "back to a lift post", 73.8f, 20.4f, 180f)]
+    public void A_post_behind_the_walker_is_looked_past(int quest, string spot, float x, float z, float heading)
+    {
+        using var run = new LevelRun(quest);
+        run.Start();
+        run.Seconds(1);
+        var parent = run.Parent.Transform;
+        parent.Position = new Vector3(x, 0f, z);
+        parent.Rotation = Mathx.Euler(0f, heading, 0f);
+        run.Seconds(1.5);
+        AssertSeesTheParent(run, spot, parent.Position);
+        float kept = Vector3.Distance(SceneObject.FindWithTag("MainCamera")!.Transform.Position, parent.Position + Vector3.UnitY);
+        Assert.True(kept >= 2.5f, $"{spot}: the camera came within {kept} m of the chest");
+    }
+
     private static void AssertSeesTheParent(LevelRun run, string spot, Vector3 door)
     {
         var parent = run.Parent.Transform;
