@@ -174,7 +174,7 @@ public partial class QuestManager
     private bool PlayerHasControls()
     {
         if (ControlsHeld) return false;
-        if (canvas == null || !canvas.Enabled || !canvas.SceneObject.ActiveInHierarchy) return false;
+        if (canvas == null || !canvas.Enabled || !canvas.SceneObject.ActiveInHierarchy || panelsHolding.Count > 0) return false;
         if (stick != null && stick.IsActiveAndEnabled) return true;
         foreach (var v in vehicles)
             if (v.Controls is { Enabled: true } c && c.SceneObject.ActiveInHierarchy) return true;

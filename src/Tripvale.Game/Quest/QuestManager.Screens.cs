@@ -78,7 +78,22 @@ public partial class QuestManager
 
     private void ShowJoystickUnlessDriving()
     {
+        if (panelsHolding.Count > 0) return;
         if (!drivingCanvas!.GetComponent<Canvas>()!.Enabled) joyStick!.SetActive(true);
+    }
+
+    // The panels up that hold the controls (the bed's Home panel); the stick stays away until the last one closes.
+    private readonly List<Component> panelsHolding = new();
+
+    /// <summary>A panel that takes the controls opens (<paramref name="hold"/>) or closes.</summary>
+    public void HoldControls(Component panel, bool hold)
+    {
+        if (hold)
+        {
+            if (!panelsHolding.Contains(panel)) panelsHolding.Add(panel);
+            joyStick?.SetActive(false);
+        }
+        else if (panelsHolding.Remove(panel) && joyStick != null && drivingCanvas != null) ShowJoystickUnlessDriving();
     }
 
     public void norate()

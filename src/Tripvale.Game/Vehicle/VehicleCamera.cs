@@ -97,37 +97,47 @@ public sealed class VehicleCamera : Component
 
     /// <summary>
     /// How far the camera may sit from <paramref name="origin"/> along <paramref name="direction"/>: short of the first
-    /// solid by the probe's radius. A shut door leaf is no wall: the arm reaches past it (the leaf fades), unless the
-    /// camera would end up in the leaf, so a door shutting behind the parent does not pull the camera onto their back.
+    /// solid by the probe's radius. A shut door leaf or a post is no wall: the arm reaches past it (it fades), unless
+    /// the camera would end up in it, so a door shutting behind the parent or a pillar at their back does not pull
+    /// the camera onto them.
     /// </summary>
     private float SpringArm(Vector3 origin, Vector3 direction, float length)
     {
         int mask = walker != null ? lineOfSightMask | onFootMask : lineOfSightMask;
         if (probeRadius <= 0f) return Physics.Raycast(origin, direction, out var ray, length, mask) ? ray.Distance : length;
         if (!Physics.SphereCast(origin, probeRadius, direction, out var hit, length, mask)) return length;
-        FindLeaves();
-        if (!leaves.Contains(hit.Collider)) return hit.Distance;
-        float past = Physics.SphereCast(origin, probeRadius, direction, out var beyond, length, mask, leaves) ? beyond.Distance : length;
-        return InALeaf(origin + direction * past) ? hit.Distance : past;
+        FindSeeThrough();
+        if (!seeThrough.Contains(hit.Collider)) return hit.Distance;
+        float past = Physics.SphereCast(origin, probeRadius, direction, out var beyond, length, mask, seeThrough) ? beyond.Distance : length;
+        return InSeeThrough(origin + direction * past) ? hit.Distance : past;
     }
 
-    private readonly List<Collider> leaves = new();
+    /// <summary>Metres across, at most, of a post the arm reaches past; and how tall it must be (a kerb or a low wall stays solid).</summary>
+    private const float PostWidth = 0.6f, PostHeight = 1.5f;
+
+    private readonly List<Collider> seeThrough = new();
     private readonly List<Collider> touching = new();
-    private bool leavesFound;
+    private bool seeThroughFound;
 
-    private void FindLeaves()
+    private void FindSeeThrough()
     {
-        if (leavesFound) return;
-        leavesFound = true;
+        if (seeThroughFound) return;
+        seeThroughFound = true;
         foreach (var leaf in SceneObject.FindObjectsOfType<DoorLeaf>(true))
-            if (leaf.GetComponent<BoxCollider>() is { } box) leaves.Add(box);
+            if (leaf.GetComponent<BoxCollider>() is { } box) seeThrough.Add(box);
+        foreach (var box in SceneObject.FindObjectsOfType<BoxCollider>(true))
+        {
+            if (box.IsTrigger || box.GetComponent<CameraFade>() == null) continue;
+            var size = box.Size * box.Transform.LossyScale;
+            if (MathF.Abs(size.X) <= PostWidth && MathF.Abs(size.Z) <= PostWidth && MathF.Abs(size.Y) >= PostHeight && !seeThrough.Contains(box)) seeThrough.Add(box);
+        }
     }
 
-    private bool InALeaf(Vector3 at)
+    private bool InSeeThrough(Vector3 at)
     {
         int n = Physics.OverlapSphere(at, probeRadius, touching, lineOfSightMask);
         bool inside = false;
-        for (int i = 0; i < n && !inside; i++) inside = leaves.Contains(touching[i]);
+        for (int i = 0; i < n && !inside; i++) inside = seeThrough.Contains(touching[i]);
         touching.Clear();
         return inside;
     }
@@ -196,7 +206,15 @@ public sealed class VehicleCamera : Component
             if (free >= 0.8f * len) { bestDir = dir; bestFree = free; break; }
             if (free > bestFree) { bestDir = dir; bestFree = free; }
         }
-        if (bestFree < 1f)
+        var from = chest;
+        if (bestFree < OverTheTop * wanted && OverTheTopArm(chest, eye, out var overDir, out float overFree) && overFree > bestFree)
+        {
+            // A fence, a low wall or a car's bonnet right behind: the arm from over the head clears it.
+            from = LookPoint;
+            bestDir = overDir;
+            bestFree = overFree;
+        }
+        else if (bestFree < 1f)
         {
             // Backed against a wall: from over the head, looking down, rather than from inside it; not under a lintel.
             float rise = LookPoint.Y - chest.Y;
@@ -207,12 +225,37 @@ public sealed class VehicleCamera : Component
         // Pulled in at once, let out gently, so the view does not pump past a post or a corner.
         arm = jumped || arm <= 0f ? bestFree : MathF.Min(bestFree, arm + armRecovery * dt);
         var self = Transform;
-        self.Position = chest + bestDir * arm;
+        self.Position = from + bestDir * arm;
         // The chest at the same height on screen as in the open: the open view's pitch less its elevation, plus ours.
         var open = eye - chest;
         float openElevation = MathF.Atan2(open.Y, MathF.Sqrt(open.X * open.X + open.Z * open.Z)) * Mathx.Rad2Deg;
-        float elevation = MathF.Asin(Math.Clamp(bestDir.Y, -1f, 1f)) * Mathx.Rad2Deg;
+        var seen = self.Position - chest;
+        float elevation = seen.LengthSquared() > 1e-6f ? MathF.Asin(Math.Clamp(Vector3.Normalize(seen).Y, -1f, 1f)) * Mathx.Rad2Deg : 90f;
         self.Rotation = Mathx.Euler(Math.Clamp(pitch + elevation - openElevation, -30f, 85f), yaw, 0f);
+    }
+
+    /// <summary>Below this share of the wanted arm, the arm from the chest gives way to one from over the head, where that works.</summary>
+    private const float OverTheTop = 0.5f;
+
+    /// <summary>
+    /// The arm from the look-at point over the head to the wanted eye, when it is mostly free and nothing that stays
+    /// solid to the eye (a car) hides the chest from where it ends: what it passes over (a fence, a low wall) is lower
+    /// than the head, and a wall it would see through stops the arm from above the head first.
+    /// </summary>
+    private bool OverTheTopArm(Vector3 chest, Vector3 eye, out Vector3 dir, out float free)
+    {
+        var reach = eye - LookPoint;
+        float len = reach.Length();
+        dir = len > 1e-3f ? reach / len : Vector3.UnitY;
+        free = 0f;
+        if (len <= 1e-3f || LookPoint.Y < chest.Y + 1.5f) return false;
+        free = SpringArm(LookPoint, dir, len);
+        if (free < 0.8f * len) return false;
+        var at = LookPoint + dir * free;
+        var sight = chest - at;
+        float far = sight.Length();
+        int solidToTheEye = walker != null ? onFootMask : 0;
+        return solidToTheEye == 0 || !Physics.Raycast(at, sight / far, far, solidToTheEye);
     }
 
     private const int ArmTries = 4;

@@ -73,9 +73,10 @@ public sealed class LevelKeys : Component
             // A box or a panel holds the game: the pause button would set it running under the box, with no
             // window to say so. The task panel closes; the others wait for their own buttons.
             else if (Time.timeScale == 0f) ui.ClickButton("InfoCloseButton");
-            // A scene that holds the controls has taken the pause button away with the HUD: the window opens all
-            // the same, so that Escape never stops the game without saying so.
-            else if (!Holding() && !ui.ClickButton("PauseButton")) questManager?.PauseMenu();
+            // A panel over play that holds the controls (the bed's) closes, as the task panel does. A scene that
+            // holds the controls has taken the pause button away with the HUD: the window opens all the same, so
+            // that Escape never stops the game without saying so.
+            else if (!ui.ClickButton("HomeCloseButton") && !Holding() && !ui.ClickButton("PauseButton")) questManager?.PauseMenu();
         }
         if (Input.GetKeyDown(Key.Enter))
         {

@@ -26,7 +26,7 @@ internal static class PlayerSetup
     public static void Build(SceneObject gm, LevelWorldRefs world)
     {
         var qm = gm.GetComponent<QuestManager>()!;
-        var homePopUp = HomePopUp(qm.canvas!.Transform);
+        var homePopUp = HomePopUp(qm.canvas!.Transform, qm);
         foreach (var parent in world.Players) Walker(parent, gm, homePopUp);
 
         gm.AddComponent<FootprintSystem>(f => { f.footprint = Footprint(); f.players = world.Players; });
@@ -129,18 +129,21 @@ internal static class PlayerSetup
         home.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2.5f, 2.5f, 2.5f); c.Center = new Vector3(0f, 1.25f, 0f); });
     }
 
-    /// <summary>The home pop-up: sleep until morning, or walk on.</summary>
-    private static SceneObject HomePopUp(Transform hud)
+    /// <summary>The home pop-up: sleep until morning, or close it and walk on. It holds the controls while it is up.</summary>
+    private static SceneObject HomePopUp(Transform hud, QuestManager qm)
     {
-        var card = CardPanel("HomePopUp", hud, new Vector2(360f, 170f), new Vector2(0f, 150f));
-        Text("Title", card.Transform, "Home", 32f, Alignment.UpperCenter, new Vector2(0f, 14f), new Vector2(320f, 44f), Ink, bold: true);
+        var card = CardPanel("HomePopUp", hud, new Vector2(460f, 170f), new Vector2(0f, 150f));
+        Text("Title", card.Transform, "Home", 32f, Alignment.UpperCenter, new Vector2(0f, 14f), new Vector2(200f, 44f), Ink, bold: true);
         card.SceneObject.SetActive(false);
+        var panel = card.SceneObject.AddComponent<ControlsPanel>(p => p.questManager = qm);
+        ButtonFor("HomeCloseButton", card.Transform, "Close (Esc)", Alignment.LowerCenter, new Vector2(105f, -20f), new Vector2(200f, 64f), Berry,
+            panel, nameof(ControlsPanel.Close));
         return card.SceneObject;
     }
 
     /// <summary>Gives the home pop-up its sleep button, bound to the controller of the parent in play.</summary>
     private static void BindSleep(SceneObject popUp, PlayerInputControllerC controller) =>
-        ButtonFor("SleepButton", popUp.Transform, "Sleep", Alignment.LowerCenter, new Vector2(0f, -20f), new Vector2(200f, 64f), Sky,
+        ButtonFor("SleepButton", popUp.Transform, "Sleep", Alignment.LowerCenter, new Vector2(-105f, -20f), new Vector2(200f, 64f), Sky,
             controller, nameof(PlayerInputControllerC.Sleep));
 
     /// <summary>The eat button also eats: the bar takes a bite and the parent in play eats the food it stands at.</summary>

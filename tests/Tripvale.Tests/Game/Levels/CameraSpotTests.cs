@@ -57,6 +57,8 @@ public class CameraSpotTests
         { 6, "just inside off centre, the door shut behind", 0.5f, 0.8f, 0f, 0f, 7, 2.5f },
         { 6, "in the hall, turned round to the shut door", 0f, 2f, 180f, 0f, 7, 2.5f },
         { 6, "outside, back to the shut door", 0f, -0.8f, 180f, 180f, 7, 0f },
+        { 6, "walking along inside the garden fence, the camera beyond it", 3f, -3.55f, 90f, 0f, 1.5, 2.5f },
+        { 6, "facing the garden fence, the house front behind", -4f, -3.6f, 180f, 180f, 1.5, 2.5f },
         { 4, "in the doorway, going in", 0f, 0f, 0f, 0f, 1.5, 0f },
         { 4, "just inside, facing in", 0.4f, 1f, 0f, 0f, 1.5, 0f },
         { 4, "back to the front wall on the terrace, facing out", 3f, -0.6f, 180f, 180f, 1.5, 0f },
@@ -84,6 +86,24 @@ public class CameraSpotTests
         AssertSeesTheParent(run, spot, door);
         float kept = Vector3.Distance(SceneObject.FindWithTag("MainCamera")!.Transform.Position, parent.Position + Vector3.UnitY);
         Assert.True(kept >= reach, $"{spot}: the camera came within {kept} m of the chest");
+    }
+
+    /// <summary>A post right behind the walker (level 5's pump pillars, the tyre shop's lift posts) does not pull the camera onto them.</summary>
+    [Theory]
+    [InlineData(4, "back to a pump pillar", 64.5f, -13.6f, 180f)]
+    [InlineData(2, "back to a lift post", 73.8f, 20.4f, 180f)]
+    public void A_post_behind_the_walker_is_looked_past(int quest, string spot, float x, float z, float heading)
+    {
+        using var run = new LevelRun(quest);
+        run.Start();
+        run.Seconds(1);
+        var parent = run.Parent.Transform;
+        parent.Position = new Vector3(x, 0f, z);
+        parent.Rotation = Mathx.Euler(0f, heading, 0f);
+        run.Seconds(1.5);
+        AssertSeesTheParent(run, spot, parent.Position);
+        float kept = Vector3.Distance(SceneObject.FindWithTag("MainCamera")!.Transform.Position, parent.Position + Vector3.UnitY);
+        Assert.True(kept >= 2.5f, $"{spot}: the camera came within {kept} m of the chest");
     }
 
     private static void AssertSeesTheParent(LevelRun run, string spot, Vector3 door)

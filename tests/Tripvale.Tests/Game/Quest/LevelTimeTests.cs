@@ -60,6 +60,33 @@ public class LevelTimeTests
         Assert.InRange(run.Qm.LevelTime - before, 0, 3 * LevelRun.Frame + 1e-6);
     }
 
+    /// <summary>The bed's Home panel takes the controls while it is up: the parent stands, the clock holds, and Close (or Escape) gives both back.</summary>
+    [Theory]
+    [InlineData(Key.None)]
+    [InlineData(Key.Escape)]
+    public void No_level_time_passes_while_the_beds_Home_panel_is_up(Key close)
+    {
+        using var run = new LevelRun(quest: 3);
+        run.Start();
+        run.Parent.Transform.Position = PlayerSetup.HomeAt;
+        run.Frames(3);
+        Assert.True(run.Shown("HomePopUp"));
+        double before = run.Qm.LevelTime;
+        run.W.Input.PressKey(Key.W);
+        run.Seconds(5);
+        run.W.Input.ReleaseKey(Key.W);
+        Assert.InRange(run.Qm.LevelTime - before, 0, LevelRun.Frame + 1e-6);
+        Assert.True(run.Shown("HomePopUp"), "the parent walked out of the panel");
+        if (close == Key.None) run.Click("HomeCloseButton");
+        else run.Tap(close);
+        run.Frames(2);
+        Assert.False(run.Shown("HomePopUp"));
+        Assert.False(run.Shown("PauseWindow"));
+        Assert.True(run.Qm.joyStick!.ActiveSelf);
+        run.Seconds(1);
+        Assert.True(run.Qm.LevelTime - before > 0.9);
+    }
+
     /// <summary>
     /// Every scene that takes the controls, with the pause window and the task panel opened and closed in its
     /// middle where the HUD leaves them on screen: closing them brings the stick back when no driving controls are

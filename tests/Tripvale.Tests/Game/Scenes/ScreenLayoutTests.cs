@@ -74,6 +74,8 @@ public sealed class ScreenLayoutTests
         ["LevelScene dress panel"] = s => Level(s, quest: 3).Started().Bot(w => Shown(w, "panelWithDresses")).Run(1),
         ["LevelScene dress chosen"] = s => Level(s, quest: 3).Started().Bot(w => Shown(w, "panelWithDresses")).Run(1).Clicks("DressButton1"),
         ["LevelScene order panel"] = s => Level(s, quest: 4).Started().Bot(w => Shown(w, "FoodPanel")).Run(1),
+        // Level 4's has the Leave button besides Sleep and Close.
+        ["LevelScene Home panel"] = s => Level(s, quest: 3).Started().Then(_ => Qm().playerList[gameplay.count]!.Transform.Position = PlayerSetup.HomeAt).Run(3),
     };
 
     public static TheoryData<string, int, int> Cases()
