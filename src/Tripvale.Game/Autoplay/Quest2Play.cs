@@ -22,7 +22,7 @@ internal static class Quest2Play
             new PressStep("close the information box", Key.Enter, () => Shown("InfoOkButton"), () => !Shown("InfoOkButton"), 30f),
             new WalkStep("to the car", parent, [new(-14.8f, 0f, 10f)], until: () => Shown("EnterInTheCarBtn")),
             new PressStep("board", Key.E, () => Shown("EnterInTheCarBtn"), () => !parent.ActiveSelf).Shoot("board", 1.2f),
-            new DriveStep("to the tyre shop", car, [new(-13f, 0f, 4f), new(-6f, 0f, 2.5f), new(40f, 0f, 2.5f), new(46f, 0f, 6.5f), new(50f, 0f, 10.5f), new(54f, 0f, 12f), new(68f, 0f, 12f)],
+            new DriveStep("to the tyre shop", car, [new(-13f, 0f, 4f), new(-6f, 0f, 2.5f), new(40f, 0f, 2.5f), new(46f, 0f, 6.5f), new(50f, 0f, 10.5f), new(54f, 0f, 12f), new(64.5f, 0f, 12f)],
                 cruise: 12f, until: () => Shown("ExitFromTheCarBtn"), timeLimit: 40f).Shoot("park", 0.5f),
             new WaitStep("parked", 1f),
             new PressStep("leave", "ExitFromTheCarBtn", () => parent.ActiveSelf).Shoot("leave", 1f),
