@@ -63,7 +63,11 @@ public sealed class AdsCheckDriver : Component
         if (!interstitialAsked && Time.time >= interstitialAt)
         {
             interstitialAsked = true;
-            ads.ShowInterstitial(() => Log.Write("AdsCheck: interstitial closed"));
+            // The seconds it was up, by the wall clock its countdown runs on (the world holds under it), so that a
+            // check of the countdown can't be fooled by a slow reader of the log.
+            long askedAt = System.Diagnostics.Stopwatch.GetTimestamp();
+            ads.ShowInterstitial(() => Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"AdsCheck: interstitial closed after {System.Diagnostics.Stopwatch.GetElapsedTime(askedAt).TotalSeconds:0.00} s")));
         }
     }
 }

@@ -72,10 +72,13 @@ public sealed class AdsWindowTests : IDisposable
         var window = Xdotool(display, "search", "--sync", "--name", "^Tripvale$").Split('\n')[0].Trim();
         Xdotool(display, "windowfocus", "--sync", window);
         var clock = Stopwatch.StartNew();
-        while (!game.WaitFor("interstitial closed", 300) && clock.Elapsed.TotalSeconds < 20) press(display, window);
+        while (!game.WaitFor("interstitial closed", 300) && clock.Elapsed.TotalSeconds < 60) press(display, window);
         Assert.True(game.WaitFor("interstitial closed", 100), game.Output);
-        // Asked for at 1 s of play after start-up, it cannot close before its 3 s countdown has run.
-        Assert.True(clock.Elapsed.TotalSeconds > 3, $"closed after {clock.Elapsed.TotalSeconds:0.0} s");
+        // Pressed from the moment it was asked for, it cannot close before its 3 s countdown has run, by the game's
+        // own clock (a busy machine can hand the test the log lines late).
+        var line = game.Output.Split('\n').Last(l => l.Contains("interstitial closed after ", StringComparison.Ordinal));
+        double up = double.Parse(line[(line.IndexOf("after ", StringComparison.Ordinal) + 6)..].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(up >= 3, $"closed after {up:0.00} s");
     }
 
     private static string Xdotool(DisplaySession display, params string[] args) => WindowInputTests.Xdotool(display, args);

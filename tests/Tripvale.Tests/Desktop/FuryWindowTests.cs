@@ -54,10 +54,11 @@ public sealed class FuryWindowTests : IDisposable
         Assert.True(display != null, reason);
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"PrivacyPolicy\": 1, \"Tutorial\": 1}");
-        // Frame by frame, so a slow machine draws the bite for as many frames as a quick one.
+        // Frame by frame, so a slow machine draws the bite for as many frames as a quick one: a hundred, time enough
+        // for a busy machine to hand over the line and take the picture.
         using var game = new RunningGame(
             ["--scene", LevelScene.Name, "--quest", quest.ToString(System.Globalization.CultureInfo.InvariantCulture),
-             "--data-dir", dir, "--mute", "--ads", "off", "--fixed-dt", "0.02"],
+             "--data-dir", dir, "--mute", "--ads", "off", "--fixed-dt", "0.01"],
             display!.ApplyTo);
         Assert.True(game.WaitFor("Scene loaded: LevelScene", 60_000), game.Output);
         var driver = new WindowDriver(game, display);

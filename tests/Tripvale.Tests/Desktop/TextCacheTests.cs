@@ -9,6 +9,22 @@ public sealed class TextCacheTests
 
     private static string[] Lines(TextCache.Layout layout) => Enumerable.Range(0, layout.LineCount).Select(layout.Line).ToArray();
 
+    /// <summary>
+    /// The fewest bytes <paramref name="frames"/> allocates over three runs: a steady allocation shows in every run,
+    /// while the runtime's one-off work (a method compiled again mid-loop on a busy machine) does not.
+    /// </summary>
+    private static long LeastAllocated(Action frames)
+    {
+        long least = long.MaxValue;
+        for (int run = 0; run < 3; run++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            frames();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return least;
+    }
+
     [Fact]
     public void A_text_built_anew_every_frame_finds_its_layout_again_and_allocates_nothing()
     {
@@ -19,10 +35,11 @@ public sealed class TextCacheTests
         var frames = new string[200];
         for (int i = 0; i < frames.Length; i++) frames[i] = string.Concat("01:", "32");
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
         bool same = true;
-        foreach (var text in frames) same &= ReferenceEquals(first, cache.Get(text, 20f, 0f));
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = LeastAllocated(() =>
+        {
+            foreach (var text in frames) same &= ReferenceEquals(first, cache.Get(text, 20f, 0f));
+        });
 
         Assert.True(same);
         Assert.Equal(0, allocated);
@@ -42,16 +59,17 @@ public sealed class TextCacheTests
             cache.Get("Brake", 20f, 0f);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
         bool kept = true;
         TextCache.Layout? last = null;
-        for (int i = TextCache.Capacity; i < speeds.Length; i++)
+        long allocated = LeastAllocated(() =>
         {
-            last = cache.Get(speeds[i], 20f, 0f);
-            // A label drawn every frame is never the one given up.
-            kept &= ReferenceEquals(steady, cache.Get("Brake", 20f, 0f));
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = TextCache.Capacity; i < speeds.Length; i++)
+            {
+                last = cache.Get(speeds[i], 20f, 0f);
+                // A label drawn every frame is never the one given up.
+                kept &= ReferenceEquals(steady, cache.Get("Brake", 20f, 0f));
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(kept);

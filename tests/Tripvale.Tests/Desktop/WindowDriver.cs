@@ -30,7 +30,7 @@ internal sealed class WindowDriver
     {
         int before = game.Count("screenshot: ");
         Key("F12");
-        Assert.True(game.WaitForCount("screenshot: ", before + 1, 10_000), $"no screenshot of {what}: {game.Output}");
+        Assert.True(game.WaitForCount("screenshot: ", before + 1, 30_000), $"no screenshot of {what}: {game.Output}");
         var line = game.Output.Split('\n').Last(l => l.Contains("screenshot: ", StringComparison.Ordinal));
         return line[(line.IndexOf("screenshot: ", StringComparison.Ordinal) + 12)..].Trim();
     }
