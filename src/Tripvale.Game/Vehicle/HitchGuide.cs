@@ -190,10 +190,15 @@ public sealed class HitchGuide : Component
         Say(Time.time - hitchedTime < HitchedFor ? Hitched : dropped ? ToLake : ToSchool);
     }
 
+    /// <summary>Without the bar the panel shrinks to its line, clear of the vehicle's arrow below it.</summary>
     private void ShowBar(bool on)
     {
-        if (barTrack != null && barTrack.ActiveSelf != on) barTrack.SetActive(on);
+        if (barTrack == null || barTrack.ActiveSelf == on) return;
+        barTrack.SetActive(on);
+        if (panel!.GetComponent<RectTransform>() is { } rt) rt.SizeDelta = rt.SizeDelta with { Y = on ? WithBar : LineOnly };
     }
+
+    private const float WithBar = 86f, LineOnly = 50f;
 
     private void Show(bool on)
     {
