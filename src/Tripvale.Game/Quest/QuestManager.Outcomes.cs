@@ -8,6 +8,24 @@ public partial class QuestManager
 {
     public int counter;
     public int timerCount = 120;
+
+    /// <summary>
+    /// Seconds the countdown gives each level, by quest id. Level 2 asks for a breakfast, a walk to the car, backing
+    /// onto a trailer and two drives across town: a new player needs about two and a half minutes for that (the
+    /// drives alone take a minute at town speed, and the first hitch rarely comes off at the first try), so it gets
+    /// three; the others are played well inside two.
+    /// </summary>
+    public static readonly int[] TimeLimits = [120, 180, 120, 120, 120, 120, 120, 120, 120, 120];
+
+    /// <summary>The running level's countdown limit.</summary>
+    public int TimeLimit => TimeLimits[Math.Clamp(questId, 0, TimeLimits.Length - 1)];
+
+    /// <summary>Both clocks full for the running level: the countdown at its limit, the quest clock three steps short of it.</summary>
+    private void FillClocks()
+    {
+        timerCount = TimeLimit;
+        time = TimeLimit - 3;
+    }
     public bool allowTimer = true;
     public Label? timerText;
     public double time = 117;
@@ -58,7 +76,7 @@ public partial class QuestManager
             {
                 allowTimer = false;
                 TimeUp();
-                timerCount = 120;
+                timerCount = TimeLimit;
             }
             else
             {
@@ -221,7 +239,7 @@ public partial class QuestManager
     private static string Format(int secs) =>
         string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", secs % 3600 / 60, secs % 60);
 
-    public void ResetTime() => time = 117;
+    public void ResetTime() => time = TimeLimit - 3;
 
     public double getTime() => time;
 
@@ -406,7 +424,7 @@ public partial class QuestManager
             if (successMessage != null) successMessage.Text = LastLevelMessage;
         }
         Prefs.SetInt("Quest", questId);
-        time = 117;
+        time = TimeLimit - 3;
     }
 
     public void showSuccessBox()

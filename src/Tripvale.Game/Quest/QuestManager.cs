@@ -106,6 +106,7 @@ public partial class QuestManager : Component, IDeathListener
             questId = Prefs.GetInt("FreeMode") == 1 ? 9 : SavedQuest.Read();
             GetComponent<Tutorials>()!.tutorialOk();
         }
+        FillClocks();
         if (StartAgainPending is { } again)
         {
             StartAgainPending = null;

@@ -19,17 +19,23 @@ public sealed class HitchGuide : Component
     public const string Straighten = "Too crooked: pull forward, then reverse (S)";
     public const string Hold = "Hold still - hitching the trailer";
     public const string Hitched = "Trailer hitched! Follow the arrow";
+    public const string ToSchool = "Drive past the school: your daughter gets out there";
+    public const string ToLake = "Park on the P by the lake";
     private const float HitchedFor = 3f;
 
     public VehicleController? car;
     public TrailorJoint? hitch;
     /// <summary>
-    /// Where the arrow leads until the car stands lined up in front of the bar: a point that keeps
-    /// <see cref="lead"/> metres ahead of the car along the street in front of the bar, so that following it turns the
-    /// car's nose away from the trailer.
+    /// Where the arrow leads until the car stands lined up in front of the bar: a marked spot on the street
+    /// <see cref="pullOutAt"/> metres in front of the trailer, so that driving onto it turns the car's nose away from
+    /// the trailer. On it, within <see cref="pullOutReach"/>, the car counts as lined up however it stands askew.
     /// </summary>
     public Transform? approach;
-    public float lead = 10f;
+    public float pullOutAt = 18f, pullOutReach = 3.5f;
+    /// <summary>The daughter, who shows once she gets out at school: from then on the line leads to the lake.</summary>
+    public SceneObject? droppedOff;
+    /// <summary>The hitch bar's track, shown only while the tow ball is on the bar.</summary>
+    public SceneObject? barTrack;
     /// <summary>The bar's end, which the arrow marks while the car backs onto it.</summary>
     public Transform? bar;
     public arrow? carArrow;
@@ -57,6 +63,7 @@ public sealed class HitchGuide : Component
     public float assistSlide = 1.2f, assistTurn = 30f;
 
     private bool linedUp, wasLinedUp;
+    private RigidBody? body;
     private float hitchedTime = -1f;
     private float ownReverse = -1f;
 
@@ -76,9 +83,10 @@ public sealed class HitchGuide : Component
             Show(false);
             return;
         }
-        linedUp = hitch.OnBar || InLane(linedUp);
+        linedUp = hitch.OnBar || InLane(linedUp) || OnPullOutSpot();
         wasLinedUp |= linedUp;
-        Lead();
+        PlaceApproach();
+        ShowBar(hitch.OnBar || hitch.Filling);
         if (carArrow != null && approach != null && bar != null)
         {
             // Only the two targets of this manoeuvre are swapped: anything else aimed the arrow for a reason.
@@ -152,31 +160,45 @@ public sealed class HitchGuide : Component
         return askew <= (was ? stayAngle : lineUpAngle);
     }
 
-    /// <summary>Moves the approach point along the street in front of the bar, a lead ahead of the car.</summary>
-    private void Lead()
+    /// <summary>Keeps the pull-out spot on the street in front of the trailer, wherever the trailer was put.</summary>
+    private void PlaceApproach()
     {
         if (approach == null) return;
-        var trailer = Trailer;
-        var local = trailer.InverseTransformPoint(car!.Transform.Position);
-        // Past the stretch's end as well: a point beside the car would only send it round in circles.
-        float z = Math.Clamp(local.Z + lead, laneFrom + lead, laneTo + lead);
-        var at = trailer.TransformPoint(new Vector3(0f, 0f, z));
+        var at = Trailer.TransformPoint(new Vector3(0f, 0f, pullOutAt));
         approach.Position = at with { Y = approach.Position.Y };
     }
 
+    private bool OnPullOutSpot()
+    {
+        if (approach == null) return false;
+        var d = car!.Transform.Position - approach.Position;
+        if (d.X * d.X + d.Z * d.Z > pullOutReach * pullOutReach) return false;
+        return MathF.Abs(Mathx.DeltaAngle(car.Transform.EulerAngles.Y, Trailer.EulerAngles.Y)) <= stayAngle;
+    }
+
+    /// <summary>Hitched: says so for a moment, then where the drive goes next, until the car is parked by the lake.</summary>
     private void Done()
     {
         if (hitchedTime < 0f) hitchedTime = Time.time;
-        bool showing = Time.time - hitchedTime < HitchedFor && car!.IsDriven;
-        Show(showing);
-        if (showing) Say(Hitched);
-        else
-        {
-            Crawl(false);
-            Enabled = false;
-        }
+        ShowBar(false);
         if (carArrow != null) carArrow.route = ArrowRoute.Drive;
+        // Held by the drop-off, then by the lake's bay as it counts the drive: no line is wanted there.
+        bool dropped = droppedOff != null && droppedOff.ActiveSelf;
+        body ??= car!.GetComponent<RigidBody>();
+        bool held = body != null && body.Constraints != RigidbodyConstraints.None;
+        Show(car!.IsDriven && !(dropped && held));
+        Say(Time.time - hitchedTime < HitchedFor ? Hitched : dropped ? ToLake : ToSchool);
     }
+
+    /// <summary>Without the bar the panel shrinks to its line, clear of the vehicle's arrow below it.</summary>
+    private void ShowBar(bool on)
+    {
+        if (barTrack == null || barTrack.ActiveSelf == on) return;
+        barTrack.SetActive(on);
+        if (panel!.GetComponent<RectTransform>() is { } rt) rt.SizeDelta = rt.SizeDelta with { Y = on ? WithBar : LineOnly };
+    }
+
+    private const float WithBar = 86f, LineOnly = 50f;
 
     private void Show(bool on)
     {

@@ -32,6 +32,7 @@ internal static class DrivingStops
         /// <summary>The parking spots by name: "ParkingHome" (quest 0), "parkingArea" (quest 1), "ParkingTyreShop2", "ParkingPetrol" (4), "ParkingTyreShop5", "ParkingLake" (9); only quests 0 and 2 count theirs.</summary>
         public Dictionary<string, SceneObject> Spots = new();
         public TrailorJoint Hitch = null!;
+        public HitchGuide Guide = null!;
         public SceneObject HitchedTrailer = null!, ParkedTrailer = null!;
         public CarExitTrigger DropOff = null!;
         public PickGirlAtSchool SchoolPickUp = null!;
@@ -48,7 +49,7 @@ internal static class DrivingStops
         var gm = qm.SceneObject;
         var exit = screens.ExitButton;
 
-        SceneObject Spot(string name, Vector3 at, float yaw, int[] quests, bool counts, bool second = false, Vector3? size = null, bool wellOn = false, bool inBay = false)
+        SceneObject Spot(string name, Vector3 at, float yaw, int[] quests, bool counts, bool second = false, Vector3? size = null, bool wellOn = false, bool inBay = false, bool marked = true)
         {
             var spot = Group(name, root, at, yaw);
             var box = size ?? new Vector3(4f, 3f, 6f);
@@ -56,11 +57,12 @@ internal static class DrivingStops
             spot.AddComponent<ParkingSuccess>(p => { p.ExitFromTheCarBtn = exit; p.gameManager = gm; p.wellOn = wellOn; p.inBay = inBay; });
             if (counts && second) spot.AddComponent<parkiiii>(p => { p.ExitFromTheCarBtn = exit; p.gameManager = gm; p.wellOn = wellOn; p.inBay = inBay; });
             else if (counts) spot.AddComponent<PORK>(p => { p.ExitFromTheCarBtn = exit; p.gameManager = gm; p.wellOn = wellOn; p.inBay = inBay; });
+            QuestContent.For(spot, quests);
+            refs.Spots[name] = spot;
+            if (!marked) return spot;
             var marker = VehicleModels.Ring(name + "Marker", markers.Transform, at, 3.4f, VehicleSetup.Marker);
             marker.AddComponent<FollowAbove>(f => { f.target = spot.Transform; f.height = 0.06f; });
-            QuestContent.For(spot, quests);
             QuestContent.For(marker, quests);
-            refs.Spots[name] = spot;
             return spot;
         }
 
@@ -74,8 +76,9 @@ internal static class DrivingStops
         // Where the vehicle's destination stops the drive and counts it (quests 1 and 9), the spot only offers the
         // exit: it matches the destination's volume, so both take the car in the same step.
         Spot("ParkingLake", DriveEnd(9), 0f, [9], counts: false, size: DestinationVolume);
-        // Quest 1's spot waits out of sight until the drop-off moves it onto the drive's end by the sand castle.
-        var parkingArea = Spot("parkingArea", Away, 0f, [1], counts: false, size: DestinationVolume);
+        // Quest 1's spot waits out of sight until the drop-off moves it onto the drive's end by the sand castle; the
+        // lake bay (LakeBay) is its one mark there.
+        var parkingArea = Spot("parkingArea", Away, 0f, [1], counts: false, size: DestinationVolume, marked: false);
 
         refs.ArrowPosLvl5 = Destination("arrowposlvl5", world.Spots["PetrolPump"].Transform.Position);
         refs.ArrowPosLvl6 = Destination("arrowposlvl6", new Vector3(TownPlan.School.X, 0f, 2.5f));
@@ -83,6 +86,8 @@ internal static class DrivingStops
 
         Trailer(refs, world, screens);
         DropOff(refs, qm, world, parkingArea);
+        refs.Guide.droppedOff = refs.DropOff.littleGirl;
+        LakeBay();
         School(refs, world, cee);
         refs.Errands = ErrandSetup.Build(qm, world);
         return refs;
@@ -130,11 +135,15 @@ internal static class DrivingStops
             j.maxSpeed = HitchSpeed;
             j.maxAngle = 40f;
         });
-        var approach = Group("HitchApproach", null, barEnd with { X = barEnd.X + 20f, Y = 0f });
+        var approach = Group("HitchApproach", null, barEnd with { X = barEnd.X + 16f, Y = 0f });
+        var pullOut = VehicleModels.Beam("PullOutBeam", Vector3.Zero, Beacon, 5f);
+        pullOut.Transform.SetParent(approach.Transform, false);
+        pullOut.AddComponent<MarkWhileAimed>();
+        QuestContent.For(pullOut, 1);
         var panel = screens.HitchHint.Transform.Parent!.SceneObject;
         panel.SetActive(false);
         var guide = Group("HitchGuide", null, Vector3.Zero);
-        guide.AddComponent<HitchGuide>(g =>
+        refs.Guide = guide.AddComponent<HitchGuide>(g =>
         {
             g.car = world.Car.GetComponent<VehicleController>();
             g.hitch = refs.Hitch;
@@ -144,6 +153,7 @@ internal static class DrivingStops
             g.hint = screens.HitchHint;
             g.panel = panel;
             g.towBall = VehicleModels.TowBall;
+            g.barTrack = screens.HitchBar.Transform.Parent!.SceneObject;
         });
         QuestContent.For(guide, 1);
         refs.TrailorJointPos = pos;
@@ -181,6 +191,21 @@ internal static class DrivingStops
         var pin = Glow(bay, "BarPin", ShapeKind.Cone, new Vector3(0f, 1.7f, 0f), new Vector3(0.6f, 0.8f, 0.6f), BayPaint);
         pin.Transform.LocalRotation = Mathx.Euler(180f, 0f, 0f);
         Glow(bay, "BarPinHead", ShapeKind.Sphere, new Vector3(0f, 2.25f, 0f), new Vector3(0.62f), BayPaint);
+    }
+
+    /// <summary>
+    /// Quest 1's lake parking, where its drive ends: a bay painted across the lake lane with its "P" post, and a beam
+    /// over it from the moment the arrow leads there, the volume's own width across, so the car counts as it rolls in.
+    /// </summary>
+    private static void LakeBay()
+    {
+        var at = DriveEnd(1);
+        var bay = LevelDestinations.ParkingBay(at, "LakeBay");
+        bay.Transform.Rotation = Mathx.Euler(0f, 90f, 0f);
+        var beam = VehicleModels.Beam("LakeBayBeam", at, Beacon, DestinationVolume.X);
+        beam.AddComponent<MarkWhileAimed>();
+        QuestContent.For(bay, 1);
+        QuestContent.For(beam, 1);
     }
 
     /// <summary>Quest 1's drop-off at the school gate: the girl gets out and walks in; then on to the sand castle.</summary>

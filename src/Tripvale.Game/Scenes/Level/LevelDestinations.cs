@@ -79,6 +79,8 @@ internal static class LevelDestinations
         volume.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(6f, 4f, 7f); c.Center = new Vector3(0f, 2f, 0f); });
         var ring = Glow(volume.Transform, "Ring", ShapeKind.Cylinder, new Vector3(0f, 0.06f, 0f), new Vector3(6f, 0.04f, 6f), Color.Rgb(80, 220, 120, 130));
         Glow(ring.Transform, "RingCore", ShapeKind.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(4.6f, 0.04f, 4.6f), Color.Rgb(210, 255, 220, 110));
+        // Level 2 marks its lake parking with a painted bay and a beam of its own.
+        QuestContent.For(ring, 6, 9);
         return volume.AddComponent<TargetAndDestinationSystem>(d =>
         {
             d.finalDestinations = ends;
@@ -88,9 +90,9 @@ internal static class LevelDestinations
     }
 
     /// <summary>A painted bay, long side north-south, with a "P" post at its head.</summary>
-    private static SceneObject ParkingBay(Vector3 at)
+    public static SceneObject ParkingBay(Vector3 at, string name = "ParkingPoint")
     {
-        var bay = Group("ParkingPoint", null, at);
+        var bay = Group(name, null, at);
         var t = bay.Transform;
         var paint = Color.Rgb(245, 245, 240);
         for (int side = -1; side <= 1; side += 2)

@@ -147,7 +147,7 @@ public class LevelTimeTests
 
     [Theory]
     [InlineData(0, "01:56")]
-    [InlineData(1, "01:56")]
+    [InlineData(1, "02:56")] // level 2's three minutes
     [InlineData(3, "02:00")]
     public void Under_the_first_run_pages_and_the_task_box_the_clock_reads_what_play_starts_with(int quest, string start)
     {

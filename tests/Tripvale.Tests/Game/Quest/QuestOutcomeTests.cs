@@ -220,29 +220,32 @@ public class QuestOutcomeTests
     }
 
     [ParallelTheory]
-    [InlineData(0, 1.0)]
-    [InlineData(2, 2.0)]
-    public void The_quest_clock_times_out_after_116_steps_of_play_and_starts_again(int quest, double step)
+    // quest, seconds a clock step lasts, steps, whether the countdown is taken out of the way
+    [InlineData(0, 1.0, 116, true)]
+    [InlineData(2, 2.0, 116, true)]
+    // Level 2's countdown and clock both give it three minutes, less the clock's first steps.
+    [InlineData(1, 1.0, 176, false)]
+    public void The_quest_clock_times_out_after_its_steps_of_play_and_starts_again(int quest, double step, int steps, bool noCountdown)
     {
         using var run = new LevelRun(quest: quest);
         run.Start();
         // The clock holds under the fly-in and the information box: it counts from the first moment of play.
         double start = run.Now;
-        run.Qm.timerCount = 100_000;
+        if (noCountdown) run.Qm.timerCount = 100_000;
         run.Frames(1);
-        Assert.Equal(QuestManager.TimeFormatter((int)(116 * step)), run.Qm.timerText!.text);
-        double up = run.Until(() => run.Plays("QuestFailed") == 1, 400) - start;
-        Assert.InRange(up, 116 * step - LevelRun.Frame - 1e-6, 116 * step + 2 * LevelRun.Frame + 1e-6);
+        Assert.Equal(QuestManager.TimeFormatter((int)(steps * step)), run.Qm.timerText!.text);
+        double up = run.Until(() => run.Plays("QuestFailed") == 1, 500) - start;
+        Assert.InRange(up, steps * step - LevelRun.Frame - 1e-6, steps * step + 2 * LevelRun.Frame + 1e-6);
         Assert.Equal("00:00", run.Qm.timerText.text);
 
         run.Until(() => run.Shown("DialogBox"), 10);
-        Assert.Equal(117, run.Qm.getTime());
+        Assert.Equal(steps + 1, run.Qm.getTime());
         run.Click("DialogOkButton");
         run.Start();
         start = run.Now;
-        Assert.Equal(QuestManager.TimeFormatter((int)(116 * step)), run.Qm.timerText.text);
-        up = run.Until(() => run.Plays("QuestFailed") == 2, 400) - start;
-        Assert.InRange(up, 116 * step - LevelRun.Frame - 1e-6, 116 * step + 2 * LevelRun.Frame + 1e-6);
+        Assert.Equal(QuestManager.TimeFormatter((int)(steps * step)), run.Qm.timerText.text);
+        up = run.Until(() => run.Plays("QuestFailed") == 2, 500) - start;
+        Assert.InRange(up, steps * step - LevelRun.Frame - 1e-6, steps * step + 2 * LevelRun.Frame + 1e-6);
     }
 
     [Fact]

@@ -70,7 +70,8 @@ public sealed class ScreenLayoutTests
         ["LevelScene driving, stick turned on"] = s => Level(s).Started().Bot(w => Qm().drivingCanvas!.GetComponent<Canvas>()!.IsActiveAndEnabled)
             .Then(_ => Qm().joyStick!.SetActive(true)).Run(1),
         // The line over the hitch bar and the bar itself, filling while the car stands on the trailer's bar.
-        ["LevelScene trailer hitch"] = s => Level(s, quest: 1).Started().Bot(w => SceneObject.FindObjectOfType<TrailorJoint>(true)!.health!.Enabled).Run(1),
+        // The bot closes the task box itself and plays on to the bar filling.
+        ["LevelScene trailer hitch"] = s => Level(s, quest: 1).Boxed().Bot(w => SceneObject.FindObjectOfType<TrailorJoint>(true)!.health!.Enabled).Run(1),
         ["LevelScene dress panel"] = s => Level(s, quest: 3).Started().Bot(w => Shown(w, "panelWithDresses")).Run(1),
         ["LevelScene dress chosen"] = s => Level(s, quest: 3).Started().Bot(w => Shown(w, "panelWithDresses")).Run(1).Clicks("DressButton1"),
         ["LevelScene order panel"] = s => Level(s, quest: 4).Started().Bot(w => Shown(w, "FoodPanel")).Run(1),
@@ -228,8 +229,10 @@ internal static class LayoutRuns
     }
 
     /// <summary>Through the fly-in and the task box's OK to the level's play.</summary>
-    public static World Started(this World w) =>
-        w.Until(x => { x.MakeCurrent(); return SceneObject.Find("InfoBox") != null; }).Clicks("InfoOkButton");
+    public static World Started(this World w) => w.Boxed().Clicks("InfoOkButton");
+
+    /// <summary>Through the fly-in to the task box.</summary>
+    public static World Boxed(this World w) => w.Until(x => { x.MakeCurrent(); return SceneObject.Find("InfoBox") != null; });
 
     /// <summary>Lets the scripted bot play until the screen shows.</summary>
     public static World Bot(this World w, Func<World, bool> condition)

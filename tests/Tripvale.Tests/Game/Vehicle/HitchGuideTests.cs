@@ -96,13 +96,16 @@ public class HitchGuideTests
         var hitch = Find<TrailorJoint>();
         var guide = Find<HitchGuide>();
         Assert.Equal(HitchGuide.Reverse, Hint());
-        bool heldStill = false;
+        bool heldStill = false, barWhileHeld = false, barWhileBacking = false;
         float progress = 0f;
         run.W.Input.PressKey(Key.S);
         for (int i = 0; i < 15 / LevelRun.Frame && !hitch.Jointtrailor!.ActiveSelf; i++)
         {
             run.Frames(1);
             heldStill |= Hint() == HitchGuide.Hold;
+            // The bar shows the hitch's progress, and only then.
+            barWhileHeld |= Hint() == HitchGuide.Hold && run.Shown("HitchTrack");
+            barWhileBacking |= Hint() == HitchGuide.Reverse && run.Shown("HitchTrack");
             // Lined up, the car backs at a crawl, and the bar fills only while it creeps.
             Assert.InRange(-car.Speed, -15f, guide.crawl + 0.01f);
             if (hitch.progress > progress) Assert.InRange(MathF.Abs(car.Speed), 0f, hitch.maxSpeed);
@@ -111,6 +114,8 @@ public class HitchGuideTests
         run.W.Input.ReleaseKey(Key.S);
         Assert.True(hitch.Jointtrailor!.ActiveSelf, $"not hitched: progress {hitch.progress}, car at {car.Transform.Position}");
         Assert.True(heldStill);
+        Assert.True(barWhileHeld);
+        Assert.False(barWhileBacking);
         run.Frames(2);
         Assert.Equal(HitchGuide.Hitched, Hint());
         // Straight behind the car on its tow ball, and the arrow on to the school.
@@ -120,6 +125,60 @@ public class HitchGuideTests
         Assert.Equal(ArrowRoute.Drive, Find<CarEnterExitSystem>().arrow!.GetComponent<arrow>()!.route);
         Assert.Equal(ownReverse, car.ReverseSpeed);
         run.Seconds(3.5);
+        Assert.Equal(HitchGuide.ToSchool, Hint());
+        Assert.False(run.Shown("HitchTrack"));
+    }
+
+    private static bool Drawn(string name) => SceneObject.Find(name)!.GetComponentsInChildren<ShapeRenderer>(true).TrueForAll(r => r.Enabled);
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(55f)] // still swinging round onto the street: on the spot it counts
+    public void The_arrow_leads_to_a_marked_spot_in_front_of_the_trailer_and_stopping_on_it_lines_the_car_up(float turn)
+    {
+        using var run = Boarded();
+        var guide = Find<HitchGuide>();
+        run.Frames(2);
+        Assert.True(Drawn("PullOutBeam"));
+        Assert.False(run.Shown("HitchTrack"));
+        // Past the driveway, a short drive on: the arrow sends the car no farther than the spot.
+        Assert.InRange(guide.approach!.Position.X - run.Qm.car!.Transform.Position.X, 3f, 10f);
+
+        var car = run.Qm.car!.GetComponent<VehicleController>()!;
+        car.PlaceAt(guide.approach.Position, Mathx.Euler(0f, 90f + turn, 0f));
+        run.Frames(2);
+        Assert.True(guide.LinedUp);
+        Assert.Equal(HitchGuide.Reverse, Hint());
+        Assert.Same(guide.bar, CarTarget());
+        Assert.False(Drawn("PullOutBeam"));
+    }
+
+    [Fact]
+    public void Hitched_the_line_leads_on_to_the_school_then_to_the_lake_s_P_and_goes_once_the_car_is_parked_there()
+    {
+        using var run = Boarded();
+        var car = Place(run, 12f, 0f, 0f);
+        var hitch = Find<TrailorJoint>();
+        run.W.Input.PressKey(Key.S);
+        run.Until(() => hitch.Jointtrailor!.ActiveSelf, 15);
+        run.W.Input.ReleaseKey(Key.S);
+        run.Seconds(3.5);
+        Assert.Equal(HitchGuide.ToSchool, Hint());
+
+        // Into the drop-off at the school gate, and out again once the daughter is in.
+        var body = car.GetComponent<RigidBody>()!;
+        car.PlaceAt(Find<CarExitTrigger>().Transform.Position, Mathx.Euler(0f, 90f, 0f));
+        run.Frames(2);
+        run.Until(() => body.Constraints == RigidbodyConstraints.None, 15);
+        run.Frames(2);
+        Assert.Equal(HitchGuide.ToLake, Hint());
+        Assert.True(run.Shown("HitchPanel"));
+        Assert.True(Drawn("LakeBayBeam"));
+
+        int pass = Array.IndexOf(run.Qm.target, "Pass");
+        car.PlaceAt(SceneObject.Find("LakeBay")!.Transform.Position, Mathx.Euler(0f, 90f, 0f));
+        run.Seconds(0.5);
+        Assert.Equal(0, run.Qm.getTargetsAmount()[pass]);
         Assert.False(run.Shown("HitchPanel"));
     }
 

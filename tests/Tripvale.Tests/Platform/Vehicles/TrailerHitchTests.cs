@@ -48,4 +48,29 @@ public class TrailerHitchTests
         rig.Seconds(4);
         Assert.InRange(MathF.Abs(trailer.HitchAngle), 0f, 2f);
     }
+
+    [Theory]
+    [InlineData(Key.D)]
+    [InlineData(Key.A)]
+    public void Backed_round_a_tight_turn_it_stops_at_the_jack_knife_limit_and_pulling_away_straightens_it(Key steer)
+    {
+        var (rig, trailer) = Hitched();
+        using var _ = rig;
+        rig.Hold(Key.S);
+        rig.Hold(steer);
+        float widest = 0f;
+        for (int i = 0; i < 8 / 0.02; i++)
+        {
+            rig.Seconds(0.02);
+            widest = MathF.Max(widest, MathF.Abs(trailer.HitchAngle));
+        }
+        // Folded as far as it goes, about a right angle: never against the car's side.
+        Assert.InRange(widest, 60f, 70.5f);
+        rig.Release(Key.S);
+        rig.Release(steer);
+        rig.Hold(Key.W);
+        rig.Seconds(6);
+        Assert.InRange(MathF.Abs(trailer.HitchAngle), 0f, 3f);
+        Assert.True(rig.Controller.Speed > 3f, $"the car is held at {rig.Controller.Speed} m/s");
+    }
 }

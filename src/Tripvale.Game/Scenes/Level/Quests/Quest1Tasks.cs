@@ -11,8 +11,6 @@ namespace Tripvale.Game;
 /// </summary>
 internal static class Quest1Tasks
 {
-    private static readonly Color Beacon = Color.Rgb(120, 200, 255, 120);
-
     public static void Build(LevelTasks.Context c)
     {
         AfterBreakfast(c);
@@ -53,7 +51,7 @@ internal static class Quest1Tasks
         var point = Group("CastlingPoint", null, at);
         point.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(3f, 2.4f, 3f); b.Center = new Vector3(0f, 1.2f, 0f); });
         point.AddComponent<CastlingTrigger>(t => t.CastlingButton = button);
-        VehicleModels.Ring("CastleRing", point.Transform, Vector3.Zero, 2.6f, Beacon);
+        // A flag, not a ring: beside the lake's parking a ring would read as the car's spot.
         Glow(point.Transform, "CastleFlag", ShapeKind.Cylinder, new Vector3(0f, 1.6f, -1.7f), new Vector3(0.06f, 3.2f, 0.06f), Color.White);
         Glow(point.Transform, "CastlePennant", ShapeKind.Box, new Vector3(0.25f, 3f, -1.7f), new Vector3(0.5f, 0.3f, 0.04f), Color.Rgb(230, 70, 90));
         QuestContent.For(point, 1);
