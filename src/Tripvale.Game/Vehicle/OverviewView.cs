@@ -5,8 +5,9 @@ namespace Tripvale.Game;
 
 /// <summary>
 /// The follow camera's second view, the one C switches to: high above and behind what the camera follows, so the
-/// way ahead and the streets round it show, and it still moves with the parent or the car. On foot it keeps the
-/// heading it was switched on with, so the keys keep their meaning; a vehicle it follows round. A scripted shot
+/// way ahead and the streets round it show, and it still moves with the parent or the car. It keeps the heading it
+/// was switched on with, on foot and driving alike, and turns only when the player drags with the right button: a
+/// view that swung round with every turn of the car left players unsure which street was which. A scripted shot
 /// borrows the follow camera for its view point, and the view the player chose comes back after it: getting into
 /// the car, the school pick-up and the repair once left the player in the other view.
 /// </summary>
@@ -15,9 +16,8 @@ public sealed class OverviewView : Component
     public VehicleCamera? cam;
     /// <summary>Back and up from a walker, and from a vehicle.</summary>
     public Vector2 onFoot = new(12f, 16f), driving = new(22f, 26f);
-    public float smooth = 0.6f;
     private bool on;
-    private float yaw, yawVelocity;
+    private float yaw;
     // The player's view, kept while a scripted shot has the camera.
     private int chosen;
 
@@ -47,11 +47,13 @@ public sealed class OverviewView : Component
         }
         if (!on)
         {
-            yaw = cam.Transform.EulerAngles.Y;
-            yawVelocity = 0f;
+            // Over a vehicle it starts square behind it; on foot where the camera looked, so the keys keep their meaning.
+            yaw = vehicle ? target.EulerAngles.Y : cam.Transform.EulerAngles.Y;
             on = true;
         }
-        if (vehicle) yaw = Mathx.SmoothDampAngle(yaw, target.EulerAngles.Y, ref yawVelocity, smooth, Time.deltaTime);
+        // The press frame's delta is wherever the pointer jumped from before the button went down.
+        if (Time.timeScale >= 0.01f && Input.GetMouseButton(MouseButton.Right) && !Input.GetMouseButtonDown(MouseButton.Right))
+            yaw += Input.mousePositionDelta.X * cam.orbitSpeed;
         var reach = vehicle ? driving : onFoot;
         var back = Vector3.Transform(new Vector3(0f, 0f, -1f), Mathx.Euler(0f, yaw, 0f));
         Transform.Position = target.Position + back * reach.X + new Vector3(0f, reach.Y, 0f);

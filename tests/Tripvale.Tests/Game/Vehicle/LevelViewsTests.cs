@@ -41,6 +41,21 @@ public class LevelViewsTests
         Assert.InRange(cam.Transform.Position.Y - car.Position.Y, 20f, 40f);
         Assert.InRange(Horizontal(cam.Transform.Position - car.Position), 15f, 35f);
 
+        // It keeps its heading through the car's turns, so the streets stay where they were on screen.
+        float yaw = cam.Transform.EulerAngles.Y;
+        run.Qm.car!.GetComponent<VehicleController>()!.PlaceAt(car.Position, Mathx.Euler(0f, car.EulerAngles.Y + 90f, 0f));
+        run.Seconds(3);
+        Assert.InRange(MathF.Abs(Mathx.DeltaAngle(yaw, cam.Transform.EulerAngles.Y)), 0f, 2f);
+        // A drag with the right button turns it.
+        run.W.Input.MovePointer(new Vector2(600f, 300f));
+        run.W.Input.PressMouse(MouseButton.Right);
+        run.Frames(1);
+        run.W.Input.MovePointer(new Vector2(700f, 300f));
+        run.Frames(1);
+        run.W.Input.ReleaseMouse(MouseButton.Right);
+        run.Seconds(2);
+        Assert.InRange(MathF.Abs(Mathx.DeltaAngle(yaw + 100f * cam.orbitSpeed, cam.Transform.EulerAngles.Y)), 0f, 2f);
+
         run.Tap(Key.C);
         Assert.Equal(0, cam.Switch);
     }
