@@ -221,6 +221,7 @@ public sealed class Host
         {
             if (Monkey == null) input.Feed(World.Input);
             else World.Input.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            ReportFocus();
             ApplySafeArea();
             if (input.WentDown(Key.F3)) overlay.Visible = !overlay.Visible;
             if (input.WentDown(Key.F11))
@@ -260,6 +261,20 @@ public sealed class Host
             Frames++;
             Monkey?.AfterFrame();
         }
+    }
+
+    private bool seenFocus;
+
+    /// <summary>
+    /// Tells the game when the player switches to another window. A window never focused (no window manager) counts
+    /// as focused, and a bot's run is never paused by the desktop.
+    /// </summary>
+    private void ReportFocus()
+    {
+        if (Monkey != null || Options.Autoplay) return;
+        bool focused = Raylib.IsWindowFocused();
+        seenFocus |= focused;
+        World.Input.WindowFocused = focused || !seenFocus;
     }
 
     // What the settings screen changed since the last frame: 1 full screen or frame cap, 2 the window's size.

@@ -39,7 +39,7 @@ public static class MainMenuScene
         controller.AddComponent<MenuBackKey>(k =>
         {
             k.menuCanvas = menuCanvas;
-            k.buttons = ["TimedMessageOkButton", "TimedListCloseButton", "DailyMessageOkButton", "ExitNoButton", "RateCloseButton",
+            k.buttons = ["SettingsBackButton", "TimedMessageOkButton", "TimedListCloseButton", "DailyMessageOkButton", "ExitNoButton", "RateCloseButton",
                 "ResetNoButton", "DailyCloseButton", "HideSafeAreaButton", "ExitButton"];
         });
 

@@ -83,4 +83,45 @@ public sealed class SettingsPanelTests
         Assert.True(run.Shown("PauseWindow"));
         Assert.Equal(0f, run.W.Clock.TimeScale);
     }
+
+    [Fact]
+    public void Escape_leaves_the_settings_screen_for_the_pause_window_and_the_menu()
+    {
+        using (var run = new LevelRun())
+        {
+            run.Start();
+            run.Click("PauseButton");
+            run.Click("PauseSettingsButton");
+            run.Tap(Key.Escape);
+            Assert.False(run.Shown("SettingsScreen"));
+            Assert.True(run.Shown("PauseWindow"));
+            Assert.Equal(0f, run.W.Clock.TimeScale);
+        }
+        using var m = new MenuRun().ToMenu();
+        m.Click("SettingsButton");
+        m.W.Input.PressKey(Key.Escape);
+        m.W.Step(TestWorld.Dt);
+        m.W.Input.ReleaseKey(Key.Escape);
+        m.W.Step(TestWorld.Dt);
+        Assert.False(m.Shown("SettingsScreen"));
+        Assert.False(m.Shown("ExitScreen"));
+    }
+
+    [Fact]
+    public void Switching_away_from_the_window_pauses_the_level_until_the_player_resumes()
+    {
+        using var run = new LevelRun();
+        run.Start();
+        run.W.Input.WindowFocused = false;
+        run.Frames(2);
+        Assert.True(run.Shown("PauseWindow"));
+        Assert.Equal(0f, run.W.Clock.TimeScale);
+        run.W.Input.WindowFocused = true;
+        run.Seconds(2);
+        Assert.True(run.Shown("PauseWindow"));
+        Assert.Equal(0f, run.W.Clock.TimeScale);
+        run.Click("ResumeButton");
+        Assert.False(run.Shown("PauseWindow"));
+        Assert.Equal(1f, run.W.Clock.TimeScale);
+    }
 }
