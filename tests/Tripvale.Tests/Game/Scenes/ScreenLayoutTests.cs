@@ -104,6 +104,25 @@ public sealed class ScreenLayoutTests
     }
 
     [Theory]
+    // The player's largest text size grows text only as far as its box has room.
+    [InlineData("MainMenu settings")]
+    [InlineData("LevelScene HUD")]
+    [InlineData("LevelScene pause")]
+    [InlineData("LevelScene task box")]
+    public void At_the_largest_text_size_nothing_overlaps_or_spills(string screen)
+    {
+        foreach (var size in Sizes)
+        {
+            using var w = Screens[screen](size);
+            w.MakeCurrent();
+            GameSettings.Of(w).SetInt(GameSettings.TextSize, 150);
+            var problems = new List<string>();
+            w.Ui.FindLayoutProblems(problems);
+            Assert.True(problems.Count == 0, $"{screen} at {size} and 150 %:\n" + string.Join('\n', problems));
+        }
+    }
+
+    [Theory]
     [InlineData("LevelScene HUD")]
     [InlineData("LevelScene driving")]
     [InlineData("LevelScene task box")]
