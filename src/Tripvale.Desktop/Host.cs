@@ -267,11 +267,11 @@ public sealed class Host
 
     /// <summary>
     /// Tells the game when the player switches to another window. A window never focused (no window manager) counts
-    /// as focused, and a bot's run is never paused by the desktop.
+    /// as focused, and a bot's or a fixed frame time's run (a test, a recording) is never paused by the desktop.
     /// </summary>
     private void ReportFocus()
     {
-        if (Monkey != null || Options.Autoplay) return;
+        if (Monkey != null || Options.Autoplay || Options.FixedDt != null) return;
         bool focused = Raylib.IsWindowFocused();
         seenFocus |= focused;
         World.Input.WindowFocused = focused || !seenFocus;
