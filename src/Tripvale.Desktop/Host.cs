@@ -107,6 +107,7 @@ public sealed class Host
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        SettingsForRun();
         Raylib.SetConfigFlags(WindowFlags(Options));
         using var scratch = new ScratchFolder("tripvale-raylib-");
         OpenWindow(scratch);
@@ -114,7 +115,7 @@ public sealed class Host
         Raylib.SetExitKey(KeyboardKey.Null);
         MouseClickLatch.Install(World.Log.Write);
         Raylib.SetWindowMinSize(640, 360);
-        if (Options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        ApplyDisplaySettings(windowSize: false);
         Fonts? fonts = null;
         SceneRenderer? renderer = null;
         RaylibAudio? audio = null;
@@ -170,7 +171,8 @@ public sealed class Host
         Directory.SetCurrentDirectory(scratch.Path);
         try
         {
-            Raylib.InitWindow(Math.Max(Options.WindowWidth, 320), Math.Max(Options.WindowHeight, 180), "Tripvale");
+            var stored = Options.Window == null ? GameSettings.Of(World).GetWindowSize() : null;
+            Raylib.InitWindow(stored?.W ?? Math.Max(Options.WindowWidth, 320), stored?.H ?? Math.Max(Options.WindowHeight, 180), "Tripvale");
         }
         finally
         {
@@ -182,7 +184,7 @@ public sealed class Host
     private QualityState StartQuality()
     {
         var name = Gl.Renderer();
-        var quality = new QualityState(World.Prefs, Options.Quality, GraphicsQuality.IsSoftwareRenderer(name));
+        var quality = new QualityState(GameSettings.Of(World).Store, Options.Quality, GraphicsQuality.IsSoftwareRenderer(name));
         World.Log.Write($"renderer: {(name.Length == 0 ? "unknown" : name)}; quality {quality.Setting}" +
             (quality.Setting == QualityLevel.Auto ? $", starting at {quality.Level}" : ""));
         return quality;
@@ -219,9 +221,15 @@ public sealed class Host
         {
             if (Monkey == null) input.Feed(World.Input);
             else World.Input.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            ReportFocus();
             ApplySafeArea();
             if (input.WentDown(Key.F3)) overlay.Visible = !overlay.Visible;
-            if (input.WentDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+            if (input.WentDown(Key.F11))
+            {
+                var settings = GameSettings.Of(World);
+                settings.SetInt(GameSettings.Fullscreen, settings.GetBool(GameSettings.Fullscreen) ? 0 : 1);
+            }
+            if (displayChanged != 0) ApplyDisplaySettings(windowSize: (displayChanged & 2) != 0);
             if (input.WentDown(Key.F4) || (Monkey != null && World.Input.GetKeyDown(Key.F4))) CycleQuality(quality);
             bool shot = input.WentDown(Key.F12);
 
@@ -253,6 +261,52 @@ public sealed class Host
             Frames++;
             Monkey?.AfterFrame();
         }
+    }
+
+    private bool seenFocus;
+
+    /// <summary>
+    /// Tells the game when the player switches to another window. A window never focused (no window manager) counts
+    /// as focused, and a bot's or a fixed frame time's run (a test, a recording) is never paused by the desktop.
+    /// </summary>
+    private void ReportFocus()
+    {
+        if (Monkey != null || Options.Autoplay || Options.FixedDt != null) return;
+        bool focused = Raylib.IsWindowFocused();
+        seenFocus |= focused;
+        World.Input.WindowFocused = focused || !seenFocus;
+    }
+
+    // What the settings screen changed since the last frame: 1 full screen or frame cap, 2 the window's size.
+    private int displayChanged;
+
+    /// <summary>The player's settings, with this run's command-line options over them.</summary>
+    private void SettingsForRun()
+    {
+        var settings = GameSettings.Of(World);
+        if (Options.Window is { } w)
+        {
+            settings.OverrideForRun(GameSettings.Window, $"{w.Width}x{w.Height}");
+            settings.OverrideForRun(GameSettings.Fullscreen, "0");
+        }
+        if (Options.Fullscreen) settings.OverrideForRun(GameSettings.Fullscreen, "1");
+        settings.Changed += key =>
+        {
+            if (key == GameSettings.Window || key.Length == 0) displayChanged |= 2;
+            if (key == GameSettings.Fullscreen || key == GameSettings.FrameCap || key.Length == 0) displayChanged |= 1;
+        };
+    }
+
+    /// <summary>Full screen, the frame cap and (when asked) the window's size, as the settings say now.</summary>
+    private void ApplyDisplaySettings(bool windowSize)
+    {
+        displayChanged = 0;
+        var settings = GameSettings.Of(World);
+        bool full = settings.GetBool(GameSettings.Fullscreen);
+        if (full != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        if (windowSize && !full && settings.GetWindowSize() is { } size) Raylib.SetWindowSize(size.W, size.H);
+        // A fixed frame time is a test's or a recording's run: it draws as fast as it can.
+        if (Options.FixedDt == null) Raylib.SetTargetFPS(settings.GetInt(GameSettings.FrameCap));
     }
 
     private void CycleQuality(QualityState quality)

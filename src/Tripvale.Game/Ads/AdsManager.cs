@@ -9,7 +9,7 @@ namespace Tripvale.Game;
 /// screens that ask. Survives scene loads; a second one destroys itself.
 /// Full-screen ads the player did not ask for are paced: none before the player has done the first level's
 /// first task, none while they are in the middle of one (carrying, driving, flying), and at most one every
-/// <see cref="InterstitialSeconds"/> (the stored setting "interstitial"; 0 shows one at every request).
+/// <see cref="InterstitialSeconds"/> (the setting "interstitial"; 0 shows one at every request).
 /// </summary>
 public class AdsManager : Component
 {
@@ -30,7 +30,7 @@ public class AdsManager : Component
     public Action? CallBack;
 
     /// <summary>The settings store's key of the seconds between full-screen ads.</summary>
-    public const string IntervalKey = "interstitial";
+    public const string IntervalKey = GameSettings.Interstitial;
     public const int DefaultIntervalSeconds = 120;
     /// <summary>A larger stored interval is brought down to this (an hour).</summary>
     public const int MaxIntervalSeconds = 3600;
@@ -103,12 +103,12 @@ public class AdsManager : Component
     /// <summary>The player has done a task: full-screen ads may come from now on, paced.</summary>
     public void TaskDone() => firstTaskDone = true;
 
-    /// <summary>Seconds between full-screen ads: the stored "interstitial", read tolerantly; a bad value keeps the default, said once.</summary>
+    /// <summary>Seconds between full-screen ads: "interstitial" of the player's settings, read tolerantly; a bad value keeps the default, said once.</summary>
     public int InterstitialSeconds
     {
         get
         {
-            var prefs = SceneObject.World.Prefs;
+            var prefs = GameSettings.Of(SceneObject.World).Store;
             if (!prefs.HasKey(IntervalKey)) return DefaultIntervalSeconds;
             var invariant = System.Globalization.CultureInfo.InvariantCulture;
             int seconds = prefs.GetInt(IntervalKey, int.MinValue);

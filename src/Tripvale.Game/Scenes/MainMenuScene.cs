@@ -39,7 +39,7 @@ public static class MainMenuScene
         controller.AddComponent<MenuBackKey>(k =>
         {
             k.menuCanvas = menuCanvas;
-            k.buttons = ["TimedMessageOkButton", "TimedListCloseButton", "DailyMessageOkButton", "ExitNoButton", "RateCloseButton",
+            k.buttons = ["SettingsBackButton", "TimedMessageOkButton", "TimedListCloseButton", "DailyMessageOkButton", "ExitNoButton", "RateCloseButton",
                 "ResetNoButton", "DailyCloseButton", "HideSafeAreaButton", "ExitButton"];
         });
 
@@ -72,6 +72,13 @@ public static class MainMenuScene
             menu.SendActionButtonPressedEvent("Modes");
             Scenes.Load(ModesScene);
         });
+
+        var settingsPanel = SettingsScreen.Build();
+        // Under the score chip, clear of the banner's strip.
+        var settings = MenuStyle.RoundedButton("SettingsButton", t, "Settings", MenuStyle.Quiet, MenuStyle.Ink, 26f,
+            new Vector2(0f, 0f), new Vector2(130f, 135f), new Vector2(210f, 60f));
+        Bind(settings, settingsPanel, nameof(SettingsPanel.Open));
+        settings.OnClick.AddListener(() => menu.SendActionButtonPressedEvent("Settings"));
 
         var daily = MenuStyle.RoundedButton("DailyRewardButton", t, "Daily\nreward", FrontendUi.Accent, Color.White, 28f,
             new Vector2(0f, 0.5f), new Vector2(110f, 20f), new Vector2(170f, 120f));

@@ -292,8 +292,12 @@ public sealed class VehicleCamera : Component
         {
             // The press frame's delta is wherever the pointer jumped from before the button went down.
             var d = Input.GetMouseButtonDown(MouseButton.Right) ? Vector2.Zero : Input.mousePositionDelta;
-            orbitOffset += d.X * orbitSpeed;
-            pitchOffset = MathF.Max(MathF.Min(pitchOffset + d.Y * orbitSpeed, MathF.Max(0f, maxPitch - Angle)), MathF.Min(0f, minPitch - Angle));
+            // The player's camera speed and up/down from the settings.
+            var settings = GameSettings.Of(SceneObject.World);
+            float speed = orbitSpeed * settings.GetInt(GameSettings.CameraSensitivity) / 100f;
+            float up = settings.GetBool(GameSettings.InvertCamera) ? -1f : 1f;
+            orbitOffset += d.X * speed;
+            pitchOffset = MathF.Max(MathF.Min(pitchOffset + d.Y * speed * up, MathF.Max(0f, maxPitch - Angle)), MathF.Min(0f, minPitch - Angle));
             return;
         }
         // Behind anything but a walker the orbit springs back once it is let go.

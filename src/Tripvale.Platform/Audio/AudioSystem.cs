@@ -14,6 +14,7 @@ public sealed class AudioSystem : IDisposable
     private readonly List<OneShot> oneShots = new();
     private IAudioBackend? backend;
     private bool disposed;
+    private float masterGain = 1f, musicGain = 1f, effectsGain = 1f;
 
     internal AudioSystem(World world)
     {
@@ -92,7 +93,7 @@ public sealed class AudioSystem : IDisposable
     {
         Record(new SoundPlay(source.Name, clip.Name, volume, true, false, world.Clock.FrameCount));
         oneShots.Add(new OneShot(source, clip, 0.0, world.Clock.FrameCount));
-        if (backend != null && !Muted) backend.PlayOneShot(clip, volume * source.Volume, source.Pitch);
+        if (backend != null && !Muted) backend.PlayOneShot(clip, volume * source.Volume * masterGain * effectsGain, source.Pitch);
     }
 
     internal void StopOneShots(SoundSource source)
@@ -104,6 +105,11 @@ public sealed class AudioSystem : IDisposable
     /// <summary>Once a frame, after the late updates: advance, end what has finished, push changes to the backend.</summary>
     internal void Update()
     {
+        var settings = GameSettings.Of(world);
+        masterGain = settings.Gain(GameSettings.MasterVolume);
+        musicGain = settings.Gain(GameSettings.MusicVolume);
+        effectsGain = settings.Gain(GameSettings.EffectsVolume);
+
         double real = world.Clock.RealDeltaTicks / (double)Clock.TicksPerSecond;
         long frame = world.Clock.FrameCount;
         bool timeHeld = world.Clock.TimeScale == 0f;
@@ -168,13 +174,16 @@ public sealed class AudioSystem : IDisposable
     private void Push(SoundSource s, bool paused)
     {
         if (backend == null || s.Voice == 0) return;
-        float v = Muted ? 0f : s.Volume;
+        float v = Muted ? 0f : s.Volume * Gain(s);
         if (v == s.SentVolume && s.Pitch == s.SentPitch && paused == s.SentPaused) return;
         s.SentVolume = v;
         s.SentPitch = s.Pitch;
         s.SentPaused = paused;
         backend.UpdateVoice(s.Voice, v, s.Pitch, paused);
     }
+
+    // The player's volumes, read once a frame: a slider moved is heard on the next frame. One-shots are effects.
+    private float Gain(SoundSource s) => masterGain * (s.IsMusic ? musicGain : effectsGain);
 
     private void Record(in SoundPlay play)
     {

@@ -40,6 +40,8 @@ public sealed class SoundSource : Component
     public bool PlayOnAwake { get; set; }
     /// <summary>Holds this source while the time scale is 0 (the game's pause), instead of playing on.</summary>
     public bool PauseWithTime { get; set; }
+    /// <summary>Heard at the music volume instead of the effects volume.</summary>
+    public bool IsMusic { get; set; }
 
     public bool IsPlaying { get; private set; }
     public bool IsPaused { get; private set; }

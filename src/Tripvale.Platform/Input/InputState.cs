@@ -26,6 +26,9 @@ public sealed class InputState
     public float ScrollDelta { get; private set; }
     private float pendingScroll;
 
+    /// <summary>Whether the window has the keyboard; the host clears it when the player switches away.</summary>
+    public bool WindowFocused { get; set; } = true;
+
     /// <summary>Window size in pixels, as the host last reported it.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 

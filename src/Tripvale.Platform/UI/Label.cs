@@ -14,4 +14,30 @@ public sealed class Label : Component
     public bool Bold { get; set; }
     /// <summary>Labels let the pointer through unless asked otherwise.</summary>
     public bool RaycastTarget { get; set; }
+
+    // The last fitted size: a label is measured again only when its text, its box or the text size changes.
+    private string? fitText;
+    private float fitWidth, fitHeight, fitScale, fitBase, fitSize;
+
+    /// <summary>
+    /// The size drawn at under the player's text size: up to <paramref name="textScale"/> times larger, as far as
+    /// the text still fits its <paramref name="box"/> (reference units); never smaller than laid out. Only running
+    /// text grows (wrapped, of several words): a caption shares its button with icons and key caps.
+    /// </summary>
+    public float SizeFor(Rect box, float textScale)
+    {
+        if (textScale <= 1f || !Wrap || !Text.Contains(' ')) return FontSize;
+        if (ReferenceEquals(fitText, Text) && fitWidth == box.Width && fitHeight == box.Height && fitScale == textScale && fitBase == FontSize)
+            return fitSize;
+        float size = FontSize * textScale;
+        while (size > FontSize && !Fits(box, size)) size = MathF.Max(FontSize, size - FontSize * 0.05f);
+        (fitText, fitWidth, fitHeight, fitScale, fitBase, fitSize) = (Text, box.Width, box.Height, textScale, FontSize, size);
+        return size;
+    }
+
+    private bool Fits(Rect box, float size)
+    {
+        var ink = TextMetrics.Extent(box, Text, size, Alignment, Wrap, Bold);
+        return ink.Width <= box.Width + 0.5f && ink.Height <= box.Height + 0.5f;
+    }
 }

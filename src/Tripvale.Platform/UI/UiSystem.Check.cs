@@ -101,7 +101,7 @@ public sealed partial class UiSystem
                         if (!full) images[n.Obj] = new Seen { Kind = UiItemKind.Box, Obj = n.Obj, Rect = drawn, Frame = drawn, Order = i };
                         break;
                     case Label l when l.Text.Length > 0 && l.Color.A > 0.05f:
-                        var ink = TextMetrics.Extent(n.Rect, l.Text, l.FontSize, l.Alignment, l.Wrap, l.Bold);
+                        var ink = TextMetrics.Extent(n.Rect, l.Text, l.SizeFor(n.Rect, TextScale), l.Alignment, l.Wrap, l.Bold);
                         if (Overlap(ink, n.Clip)) items.Add(new Seen { Kind = UiItemKind.Text, Obj = n.Obj, Rect = ink, Frame = n.Rect, Order = i });
                         break;
                     case ScrollList:

@@ -10,6 +10,7 @@ public sealed partial class UiSystem
     {
         Layout();
         float s = layoutScale;
+        float textScale = TextScale;
         list.Clear();
         list.ScaleFactor = s;
         var screen = new Rect(0f, 0f, world.Input.ScreenSize.X, world.Input.ScreenSize.Y);
@@ -25,15 +26,19 @@ public sealed partial class UiSystem
                     list.Add(new UiDrawCommand { Kind = UiCommandKind.PopClip, Rect = n.Rect == NoClip ? screen : Scale(n.Rect, s) });
                     break;
                 default:
-                    DrawElement(list, n.Obj, Scale(n.Rect, s), s);
+                    DrawElement(list, n.Obj, n.Rect, s, textScale);
                     break;
             }
         }
         list.AddRange(world.Gui.Commands);
     }
 
-    private static void DrawElement(UiDrawList list, SceneObject o, Rect rect, float s)
+    /// <summary>The player's text size (1 = as laid out), read from the settings.</summary>
+    public float TextScale => GameSettings.Of(world).GetInt(GameSettings.TextSize) / 100f;
+
+    private static void DrawElement(UiDrawList list, SceneObject o, Rect reference, float s, float textScale)
     {
+        var rect = Scale(reference, s);
         var comps = o.components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -52,7 +57,7 @@ public sealed partial class UiSystem
             }
             else if (c is Label l)
             {
-                list.AddText(rect, l.Text, l.FontSize * s, l.Color, l.Alignment, l.Wrap, l.Bold);
+                list.AddText(rect, l.Text, l.SizeFor(reference, textScale) * s, l.Color, l.Alignment, l.Wrap, l.Bold);
             }
         }
     }

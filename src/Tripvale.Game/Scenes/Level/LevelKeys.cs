@@ -3,8 +3,8 @@ using Tripvale.Platform;
 namespace Tripvale.Game;
 
 /// <summary>
-/// The level's keyboard: Escape opens and closes the pause window, Enter confirms the box on screen, E presses
-/// the task button on offer.
+/// The level's keyboard: Escape opens and closes the pause window (and leaves the settings screen), Enter confirms
+/// the box on screen, E presses the task button on offer. Losing the window's focus pauses the level.
 /// </summary>
 public sealed class LevelKeys : Component
 {
@@ -64,10 +64,20 @@ public sealed class LevelKeys : Component
         if (rt != null) rt.Hidden = hidden;
     }
 
+    private bool wasFocused = true;
+
     protected override void Update()
     {
         var ui = SceneObject.World.Ui;
-        if (Input.GetKeyDown(Key.Escape))
+        // Switching to another window pauses the level behind the pause window; only the player resumes it.
+        bool focused = SceneObject.World.Input.WindowFocused;
+        if (wasFocused && !focused && questManager != null && !questManager.showWindow && Time.timeScale != 0f && !Holding())
+        {
+            if (!ui.ClickButton("PauseButton")) questManager.PauseMenu();
+        }
+        wasFocused = focused;
+        // The settings screen over the pause window goes back to it.
+        if (Input.GetKeyDown(Key.Escape) && !ui.ClickButton("SettingsBackButton"))
         {
             if (questManager != null && questManager.showWindow) ui.ClickButton("ResumeButton");
             // A box or a panel holds the game: the pause button would set it running under the box, with no

@@ -23,6 +23,7 @@ public static class LevelScene
         {
             s.Clip = LevelSounds.Music();
             s.Loop = true;
+            s.IsMusic = true;
             s.PlayOnAwake = true;
             s.Volume = 0.35f;
         });

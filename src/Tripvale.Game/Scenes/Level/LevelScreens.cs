@@ -36,6 +36,8 @@ internal static class LevelScreens
             ("ResumeButton", "Resume", GoGreen, nameof(QuestManager.Resume)),
             ("RestartButton", "Restart", Sun, nameof(QuestManager.Restart)),
             ("HomeButton", "Home", Sky, nameof(QuestManager.Home)));
+        var settings = SettingsScreen.Build();
+        ButtonFor("PauseSettingsButton", pauseWindow.Card, "Settings", Alignment.UpperCenter, new Vector2(0f, 394f), new Vector2(280f, 52f), Sky, settings, nameof(SettingsPanel.Open), 26f);
 
         // Nothing in the level works this second eat button, so it shares the HUD's rather than draw another.
         var canvasScript = screens.SceneObject.AddComponent<CanvasScript>(c => { c.Eat = qm.Eat; c.EatBAR = qm.EatBAR; c.qm = qm; });

@@ -22,6 +22,7 @@ public sealed class ScreenLayoutTests
         ["MainMenu exit"] = s => Menu(s).Clicked("ExitButton"),
         ["MainMenu exit, full-screen ad"] = s => Menu(s).Clicked("ExitButton").WithFullScreenAd(),
         ["MainMenu reset"] = s => Menu(s).Clicked("ResetButton"),
+        ["MainMenu settings"] = s => Menu(s).Clicked("SettingsButton"),
         ["MainMenu daily reward"] = s => Menu(s).Clicked("DailyRewardButton"),
         ["MainMenu daily reward claimed"] = s => Menu(s).Clicked("DailyRewardButton", "DailyClaimButton"),
         ["MainMenu timed reward"] = s => Menu(s).Clicked("TimedClaimButton"),
@@ -54,6 +55,7 @@ public sealed class ScreenLayoutTests
         ["LevelScene tutorial page 3"] = s => Level(s, tutorial: 0).Until(w => Shown(w, "Page1")).Clicks("TutorialOkButton", "TutorialOkButton"),
         ["LevelScene tutorial page 4"] = s => Level(s, tutorial: 0).Until(w => Shown(w, "Page1")).Clicks("TutorialOkButton", "TutorialOkButton", "TutorialOkButton"),
         ["LevelScene pause"] = s => Level(s).Started().Clicks("PauseButton"),
+        ["LevelScene pause settings"] = s => Level(s).Started().Clicks("PauseButton", "PauseSettingsButton"),
         ["LevelScene task panel"] = s => Level(s).Started().Clicks("InfoButton"),
         ["LevelScene time's up"] = s => Level(s).Started().Then(w => Qm().timerCount = 1).Until(w => Shown(w, "DialogBox")),
         ["LevelScene level complete"] = s => Level(s).Started().Then(_ => PassAll()).Until(w => Shown(w, "SuccessBox")),
@@ -100,6 +102,25 @@ public sealed class ScreenLayoutTests
         var problems = new List<string>();
         w.Ui.FindLayoutProblems(problems);
         Assert.True(problems.Count == 0, $"{screen} at {width}x{height}:\n" + string.Join('\n', problems));
+    }
+
+    [Theory]
+    // The player's largest text size grows text only as far as its box has room.
+    [InlineData("MainMenu settings")]
+    [InlineData("LevelScene HUD")]
+    [InlineData("LevelScene pause")]
+    [InlineData("LevelScene task box")]
+    public void At_the_largest_text_size_nothing_overlaps_or_spills(string screen)
+    {
+        foreach (var size in Sizes)
+        {
+            using var w = Screens[screen](size);
+            w.MakeCurrent();
+            GameSettings.Of(w).SetInt(GameSettings.TextSize, 150);
+            var problems = new List<string>();
+            w.Ui.FindLayoutProblems(problems);
+            Assert.True(problems.Count == 0, $"{screen} at {size} and 150 %:\n" + string.Join('\n', problems));
+        }
     }
 
     [Theory]

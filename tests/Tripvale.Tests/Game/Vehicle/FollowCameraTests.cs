@@ -221,6 +221,23 @@ public class FollowCameraTests
         Assert.InRange(Mathx.Angle(walker, r.Walker.Transform.Rotation), 0f, 0.5f);
     }
 
+    [Theory]
+    // the camera speed (%), invert, the turn and the pitch a drag of 50 px right and 20 px down gives
+    [InlineData(100, false, 15f, 6f)]
+    [InlineData(200, false, 30f, 12f)]
+    [InlineData(50, true, 7.5f, -3f)]
+    public void The_players_camera_speed_and_invert_shape_the_orbit(int sensitivity, bool invert, float turn, float pitch)
+    {
+        using var r = BuildWalk();
+        var settings = GameSettings.Of(r.W);
+        settings.SetInt(GameSettings.CameraSensitivity, sensitivity);
+        settings.SetInt(GameSettings.InvertCamera, invert ? 1 : 0);
+        float yaw0 = r.CamYaw, pitch0 = r.Cam.Transform.EulerAngles.X;
+        r.Orbit(new Vector2(50f, 20f));
+        Assert.Equal(turn, Mathx.DeltaAngle(yaw0, r.CamYaw), 1);
+        Assert.Equal(pitch, r.Cam.Transform.EulerAngles.X - pitch0, 1);
+    }
+
     [Fact]
     public void A_crown_between_the_camera_and_the_walker_fades_out_and_comes_back_once_clear()
     {

@@ -170,4 +170,28 @@ public class SoundSourceTests
         w.Dispose();
         Assert.Equal(expected, string.Join("|", backend.Calls));
     }
+
+    [Fact]
+    public void The_players_volumes_scale_music_and_effects_apart_and_a_moved_slider_is_heard_next_frame()
+    {
+        var (w, s) = Make();
+        var backend = new FakeBackend();
+        w.Audio.Backend = backend;
+        var settings = GameSettings.Of(w);
+        s.Clip = Hum;
+        s.Loop = true;
+        s.IsMusic = true;
+        s.Volume = 0.5f;
+        s.Play();
+        w.Frames(1); // the music's default of 80 %
+        settings.SetInt(GameSettings.MusicVolume, 50);
+        w.Frames(1);
+        settings.SetInt(GameSettings.MasterVolume, 50);
+        settings.SetInt(GameSettings.EffectsVolume, 40);
+        w.Frames(1);
+        s.PlayOneShot(Click, 1f); // an effect, though its source plays music
+        w.Dispose();
+        Assert.Equal("start engine|update 1 0.5 1 False|update 1 0.4 1 False|update 1 0.25 1 False|update 1 0.13 1 False|oneshot click 0.1|stop 1|dispose",
+            string.Join("|", backend.Calls));
+    }
 }

@@ -304,7 +304,7 @@ internal static class Quest3Tasks
             Glow(t, "Candle", ShapeKind.Cylinder, new Vector3(0.32f + (i - 2) * 0.08f, 1.18f, 0f), new Vector3(0.03f, 0.14f, 0.03f), Color.Rgb(255, 240, 200));
 
         var music = Group("BirthdayMusic", t, Vector3.Zero);
-        music.AddComponent<SoundSource>(s => { s.Clip = BirthdayTune(); s.Loop = true; s.PlayOnAwake = true; s.PauseWithTime = true; s.Enabled = false; });
+        music.AddComponent<SoundSource>(s => { s.Clip = BirthdayTune(); s.IsMusic = true; s.Loop = true; s.PlayOnAwake = true; s.PauseWithTime = true; s.Enabled = false; });
         music.AddComponent<birthdaySoundOn>(b => b.gameManger = gm);
         props.SetActive(false);
         return props;

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Tripvale.Platform;
+
+namespace Tripvale.Game;
+
+/// <summary>The Settings screen's canvas: sound and camera on the left, display and ads on the right, reset and back below.</summary>
+internal static class SettingsScreen
+{
+    /// <summary>Over every panel of the menu and the level, under the toasts.</summary>
+    public const int Order = 55;
+
+    private static readonly Vector2 PanelSize = new(1040f, 590f);
+    private static readonly string[] SliderCaptions = { "Master volume", "Music", "Effects", "Camera speed" };
+    private static readonly string[] ChoiceCaptions = { "Full screen", "Window size", "Quality", "Frame cap", "Text size", "Full-screen ads", "Camera up/down" };
+
+    /// <summary>Builds the screen, closed, with its panel component on the canvas.</summary>
+    public static SettingsPanel Build()
+    {
+        var (canvas, panel) = MenuPanels.Modal("SettingsScreen", Order, PanelSize, "Settings");
+        // Below the banner's strip.
+        panel.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 55f), PanelSize, new Vector2(0.5f, 0.5f));
+        var p = canvas.SceneObject.AddComponent<SettingsPanel>(s => s.screen = canvas.SceneObject);
+        var top = new Vector2(0.5f, 0f);
+
+        var sliders = new Slider[SliderCaptions.Length];
+        var values = new Label[SliderCaptions.Length];
+        for (int i = 0; i < SliderCaptions.Length; i++)
+        {
+            // Camera speed sits apart from the sound.
+            float y = 125f + 66f * i + (i == 3 ? 30f : 0f);
+            FrontendUi.Text("SliderCaption" + i, panel, top, new Vector2(-400f, y), new Vector2(180f, 44f), SliderCaptions[i], 22f, FrontendUi.Ink, true);
+            (sliders[i], values[i]) = SliderRow(panel, i, new Vector2(-185f, y), p);
+        }
+        FrontendUi.Text("VsyncNote", panel, top, new Vector2(-260f, 440f), new Vector2(460f, 50f),
+            "The frame cap waits for the screen's refresh (vsync) where the graphics driver offers it.", 17f, FrontendUi.Ink);
+
+        var labels = new Label[ChoiceCaptions.Length];
+        for (int i = 0; i < ChoiceCaptions.Length; i++)
+        {
+            float y = 115f + 56f * i;
+            FrontendUi.Text("ChoiceCaption" + i, panel, top, new Vector2(140f, y), new Vector2(200f, 44f), ChoiceCaptions[i], 22f, FrontendUi.Ink, true);
+            var b = FrontendUi.TextButton("SettingButton" + i, panel, top, new Vector2(370f, y), new Vector2(250f, 46f), "", FrontendUi.Teal);
+            labels[i] = b.SceneObject.Transform.Find("SettingButton" + i + "Text")!.SceneObject.GetComponent<Label>()!;
+            labels[i].FontSize = 20f;
+            UiBind.Click(b, p, nameof(SettingsPanel.Next), i);
+        }
+
+        var bottom = new Vector2(0.5f, 1f);
+        UiBind.Click(FrontendUi.TextButton("SettingsResetButton", panel, bottom, new Vector2(-150f, -50f), new Vector2(260f, 60f), "Reset to defaults", FrontendUi.Accent), p, nameof(SettingsPanel.ResetToDefaults));
+        UiBind.Click(FrontendUi.TextButton("SettingsBackButton", panel, bottom, new Vector2(150f, -50f), new Vector2(260f, 60f), "Back", FrontendUi.Teal), p, nameof(SettingsPanel.Back));
+
+        p.sliders = sliders;
+        p.sliderValues = values;
+        p.choiceLabels = labels;
+        canvas.SceneObject.SetActive(false);
+        return p;
+    }
+
+    private static (Slider, Label) SliderRow(Transform panel, int row, Vector2 position, SettingsPanel p)
+    {
+        var top = new Vector2(0.5f, 0f);
+        FrontendUi.Box("SliderBack" + row, panel, top, position, new Vector2(240f, 16f), FrontendUi.Ink.WithAlpha(0.25f), 8f);
+        var bar = RectTransform.Create("Slider" + row, panel).Place(top, position, new Vector2(240f, 44f), new Vector2(0.5f, 0.5f));
+        var fill = FrontendUi.Box("Fill", bar.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, FrontendUi.Teal, 8f);
+        var fillRect = fill.GetComponent<RectTransform>()!.Stretch(0f, 14f, 0f, 14f);
+        fillRect.MayOverlap = true;
+        var handle = FrontendUi.Box("Handle", bar.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(26f, 34f), FrontendUi.Accent, 13f);
+        var handleRect = handle.GetComponent<RectTransform>()!;
+        handleRect.MayOverlap = true;
+        // The bar itself takes the pointer: an image that shows nothing.
+        bar.SceneObject.AddComponent<Image>(i => i.Color = new Color(0f, 0f, 0f, 0f));
+        var key = SettingsPanel.SliderKeys[row];
+        var slider = bar.SceneObject.AddComponent<Slider>(s =>
+        {
+            s.Min = key == GameSettings.CameraSensitivity ? 25f : 0f;
+            s.Max = key == GameSettings.CameraSensitivity ? 300f : 100f;
+            s.WholeNumbers = true;
+            s.FillRect = fillRect;
+            s.HandleRect = handleRect;
+        });
+        slider.OnValueChanged.AddListener(v => p.SliderMoved(row, v));
+        var value = FrontendUi.Text("SliderValue" + row, panel, top, position + new Vector2(170f, 0f), new Vector2(80f, 44f), "", 20f, FrontendUi.Ink);
+        return (slider, value);
+    }
+}

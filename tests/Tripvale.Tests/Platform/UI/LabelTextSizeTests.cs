@@ -1,0 +1,26 @@
+using Tripvale.Platform;
+
+namespace Tripvale.Tests.Platform.UI;
+
+public class LabelTextSizeTests
+{
+    [Theory]
+    // the box, the text size, the size drawn at (24 as laid out)
+    [InlineData(600f, 100f, 1.5f, 36f)] // room to spare: the full size
+    [InlineData(600f, 100f, 1f, 24f)]
+    [InlineData(60f, 30f, 1.5f, 24f)] // already tight: as laid out, never smaller
+    [InlineData(180f, 40f, 1.5f, 27.6f)] // grows as far as the box allows
+    public void Text_grows_with_the_text_size_only_as_far_as_its_box_has_room(float width, float height, float scale, float drawn)
+    {
+        using var w = new World();
+        var label = new SceneObject("L").AddComponent<Label>(l => { l.Text = "Master volume"; l.FontSize = 24f; });
+        var box = new Rect(0f, 0f, width, height);
+        float size = label.SizeFor(box, scale);
+        Assert.Equal(drawn, size, 1);
+        if (size > 24f) Assert.True(TextMetrics.Extent(box, label.Text, size, label.Alignment, true, false).Width <= width + 0.5f);
+        label.Text = "M M";
+        Assert.True(label.SizeFor(box, scale) >= size, "a shorter text is measured again");
+        label.Text = "Fury";
+        Assert.Equal(24f, label.SizeFor(box, scale));
+    }
+}
