@@ -24,8 +24,11 @@ public sealed partial class DisplaySession : IDisposable
 
     /// <summary>True when a window can be opened in this process as it stands.</summary>
     public static bool HasDisplay() =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        HasDisplay(Platform.DesktopOsInfo.Current, Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Windows and macOS always give a signed-in user their desktop; elsewhere it is an X or Wayland display.</summary>
+    internal static bool HasDisplay(Platform.DesktopOs os, string? display, string? wayland) =>
+        os != Platform.DesktopOs.Linux || !string.IsNullOrEmpty(display) || !string.IsNullOrEmpty(wayland);
 
     /// <summary>True when Xvfb can be started here.</summary>
     public static bool XvfbAvailable() => !OperatingSystem.IsWindows() && FindOnPath("Xvfb") != null;

@@ -33,15 +33,19 @@ public sealed class Fonts : IDisposable
         return list;
     }
 
-    /// <summary>Candidate font files: TRIPVALE_FONT, a fonts folder next to the game, then the system's DejaVu.</summary>
-    public static IEnumerable<string> Candidates()
+    /// <summary>Each of <see cref="CodePoints"/>'s glyph advances at <see cref="BaseSize"/>, as the window lays text out with them; null if the data is no font.</summary>
+    internal static unsafe int[]? Advances(byte[] data)
     {
-        var env = Environment.GetEnvironmentVariable("TRIPVALE_FONT");
-        if (!string.IsNullOrEmpty(env)) yield return env;
-        yield return System.IO.Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans.ttf");
-        yield return "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-        yield return "/usr/share/fonts/TTF/DejaVuSans.ttf";
-        yield return "/usr/share/fonts/dejavu/DejaVuSans.ttf";
+        var cps = CodePoints().ToArray();
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* c = cps)
+            glyphs = Raylib.LoadFontData(d, data.Length, BaseSize, c, cps.Length, FontType.Default);
+        if (glyphs == null) return null;
+        var advances = new int[cps.Length];
+        for (int i = 0; i < cps.Length; i++) advances[i] = glyphs[i].AdvanceX;
+        Raylib.UnloadFontData(glyphs, cps.Length);
+        return advances;
     }
 
     /// <summary>Glyphs rasterised and packed into an atlas image, waiting for a window to upload them to.</summary>
@@ -58,9 +62,8 @@ public sealed class Fonts : IDisposable
 
     private static unsafe Prepared? PrepareNow()
     {
-        foreach (var path in Candidates())
+        foreach (var path in FontFile.Existing())
         {
-            if (!File.Exists(path)) continue;
             byte[] data;
             try
             {
@@ -109,9 +112,8 @@ public sealed class Fonts : IDisposable
             Raylib.SetTextureFilter(uploaded.Texture, TextureFilter.Trilinear);
             return new Fonts(uploaded, true, p.Path);
         }
-        foreach (var path in Candidates())
+        foreach (var path in FontFile.Existing())
         {
-            if (!File.Exists(path)) continue;
             var cps = CodePoints();
             var font = Raylib.LoadFontEx(path, BaseSize, cps.ToArray(), cps.Count);
             if (font.Texture.Id == 0 || font.GlyphCount == 0) continue;

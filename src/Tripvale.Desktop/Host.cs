@@ -111,6 +111,7 @@ public sealed class Host
         Raylib.SetConfigFlags(WindowFlags(Options));
         using var scratch = new ScratchFolder("tripvale-raylib-");
         OpenWindow(scratch);
+        WindowIcon.Apply();
         GlProbe.Release();
         Raylib.SetExitKey(KeyboardKey.Null);
         MouseClickLatch.Install(World.Log.Write);

@@ -128,4 +128,32 @@ public sealed class HeadlessHostTests
         Assert.Contains("Nowhere", err.ToString());
         Assert.Contains("RenderCheck", err.ToString());
     }
+
+    [Fact]
+    public void Started_without_a_data_dir_the_game_keeps_an_older_builds_saved_game_in_the_systems_data_folder()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var home = Directory.CreateTempSubdirectory("tripvale-home-").FullName;
+        try
+        {
+            var older = Path.Combine(home, ".config", "tripvale");
+            Directory.CreateDirectory(older);
+            File.WriteAllText(Path.Combine(older, "prefs.json"), """{"Quest":6}""");
+            var run = GameProcess.Run(["--headless", "--scene", "MainMenu", "--frames", "5", "--fixed-dt", "0.02"], psi =>
+            {
+                psi.Environment["HOME"] = home;
+                psi.Environment.Remove("XDG_DATA_HOME");
+                psi.Environment.Remove("XDG_CONFIG_HOME");
+            }, timeoutMs: 60_000);
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+            var data = Path.Combine(home, ".local", "share", "tripvale");
+            Assert.Contains("\"Quest\":6", File.ReadAllText(Path.Combine(data, "prefs.json")), StringComparison.Ordinal);
+            Assert.True(File.Exists(Path.Combine(data, "tripvale.log")), "the log is not in the new folder");
+            Assert.False(Directory.Exists(older));
+        }
+        finally
+        {
+            Directory.Delete(home, true);
+        }
+    }
 }

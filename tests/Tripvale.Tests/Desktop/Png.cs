@@ -27,6 +27,9 @@ internal sealed class Png
         }
     }
 
+    /// <summary>The decoded pixels, RGBA rows from the top.</summary>
+    public ReadOnlySpan<byte> Rgba => rgba;
+
     /// <summary>How many colours the pixels of an <paramref name="step"/>-pixel grid show: a blank frame shows a few.</summary>
     public int GridColours(int step = 8)
     {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Tripvale.Desktop;
+using Tripvale.Platform;
 
 namespace Tripvale.Tests.Desktop;
 
@@ -85,6 +86,17 @@ public sealed class StartChecksTests : IDisposable
         Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
         Assert.Equal(2, JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json"))).RootElement.GetProperty("Quest").GetInt32());
     }
+
+    [Theory]
+    // os, DISPLAY, WAYLAND_DISPLAY, a window can open
+    [InlineData(DesktopOs.Linux, ":0", null, true)]
+    [InlineData(DesktopOs.Linux, null, "wayland-0", true)]
+    [InlineData(DesktopOs.Linux, "", "", false)]
+    [InlineData(DesktopOs.Linux, null, null, false)]
+    [InlineData(DesktopOs.Windows, null, null, true)]
+    [InlineData(DesktopOs.MacOS, null, null, true)]
+    public void Only_a_Linux_session_without_X_or_Wayland_has_no_display(DesktopOs os, string? display, string? wayland, bool has) =>
+        Assert.Equal(has, DisplaySession.HasDisplay(os, display, wayland));
 
     [Fact]
     public void A_data_folder_that_is_a_file_fails_the_start_at_once()

@@ -60,9 +60,12 @@ public sealed class WindowInputTests : IDisposable
         Assert.True(clicked, game.Output);
     }
 
-    internal static string Xdotool(DisplaySession display, params string[] args)
+    internal static string Xdotool(DisplaySession display, params string[] args) => XTool(display, "xdotool", args);
+
+    /// <summary>Runs an X client on the game's display and returns what it printed.</summary>
+    internal static string XTool(DisplaySession display, string tool, params string[] args)
     {
-        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        var psi = new ProcessStartInfo(tool) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display.Display;
         using var p = Process.Start(psi)!;
