@@ -3,8 +3,8 @@ using Tripvale.Platform;
 namespace Tripvale.Game;
 
 /// <summary>
-/// The level's keyboard: Escape opens and closes the pause window, Enter confirms the box on screen, E presses
-/// the task button on offer.
+/// The level's keyboard and pad: Escape (Start) opens and closes the pause window, B closes without pausing,
+/// Enter confirms the box on screen, E presses the task button on offer; the pad's A does both of the last two.
 /// </summary>
 public sealed class LevelKeys : Component
 {
@@ -67,7 +67,14 @@ public sealed class LevelKeys : Component
     protected override void Update()
     {
         var ui = SceneObject.World.Ui;
-        if (Input.GetKeyDown(Key.Escape))
+        // In play the arrows walk and drive and Enter is the box's: the focus ring waits for a stopped game.
+        if (Time.timeScale > 0f && !(questManager != null && questManager.showWindow) && !Holding()) ui.SuspendNavigation();
+        // The focus ring pressed or closed something with this key already.
+        bool escape = Input.GetKeyDown(Key.Escape) && !ui.NavigationUsedBack;
+        bool enter = Input.GetKeyDown(Key.Enter) && !ui.NavigationUsedSubmit;
+        // The pad's B goes back and closes, but only Start (or Escape) opens the pause window.
+        bool backOnly = Input.GetPadButtonDown(PadButton.B) && !Input.GetPadButtonDown(PadButton.Start);
+        if (escape)
         {
             if (questManager != null && questManager.showWindow) ui.ClickButton("ResumeButton");
             // A box or a panel holds the game: the pause button would set it running under the box, with no
@@ -76,14 +83,15 @@ public sealed class LevelKeys : Component
             // A panel over play that holds the controls (the bed's) closes, as the task panel does. A scene that
             // holds the controls has taken the pause button away with the HUD: the window opens all the same, so
             // that Escape never stops the game without saying so.
-            else if (!ui.ClickButton("HomeCloseButton") && !Holding() && !ui.ClickButton("PauseButton")) questManager?.PauseMenu();
+            else if (!ui.ClickButton("HomeCloseButton") && !backOnly && !Holding() && !ui.ClickButton("PauseButton")) questManager?.PauseMenu();
         }
-        if (Input.GetKeyDown(Key.Enter))
-        {
-            if (!ui.ClickButton("InfoOkButton") && !ui.ClickButton("DialogOkButton")) ui.ClickButton("TutorialOkButton");
-        }
+        bool boxed = false;
+        if (enter)
+            boxed = ui.ClickButton("InfoOkButton") || ui.ClickButton("DialogOkButton") || ui.ClickButton("TutorialOkButton");
         // Under the pause window or a box the task button may still show beside them, but the game is stopped.
-        if (Input.GetKeyDown(Key.E) && !(questManager != null && questManager.showWindow) && !Holding())
+        // The pad's A is both OK and the task button: a box it closed takes the press.
+        bool task = Input.GetKeyDown(Key.E) || (Input.GetPadButtonDown(PadButton.A) && !boxed && !ui.NavigationUsedSubmit);
+        if (task && !(questManager != null && questManager.showWindow) && !Holding())
         {
             if (taskButton != null) taskButton.Click();
             else ui.ClickButton("EatButton");
