@@ -53,6 +53,8 @@ public static class PadKeys
         t[(int)PadButton.DpadDown] = Key.Down;
         t[(int)PadButton.DpadLeft] = Key.Left;
         t[(int)PadButton.DpadRight] = Key.Right;
+        // Clicking the left stick sprints, as in most games that walk on it.
+        t[(int)PadButton.LeftStick] = Key.LeftShift;
         return t;
     }
 }

@@ -58,6 +58,8 @@ public sealed partial class UiSystem
         int dy = (input.GetKeyDown(Key.Down) ? 1 : 0) - (input.GetKeyDown(Key.Up) ? 1 : 0);
         bool enter = input.GetKeyDown(Key.Enter);
         bool back = input.GetKeyDown(Key.Escape);
+        // With the pad in hand there is no pointer to show the way: its first A shows the ring, pressing nothing.
+        bool reveal = enter && !ringShown && input.GetPadButtonDown(PadButton.A);
         if (!tab && dx == 0 && dy == 0 && !enter && !back && !ringShown) return;
 
         CollectNavigable();
@@ -69,7 +71,7 @@ public sealed partial class UiSystem
             focused = navigable.Count > 0 ? navigable[0].Sel : null;
             at = focused == null ? -1 : 0;
         }
-        if (tab || dx != 0 || dy != 0)
+        if (tab || dx != 0 || dy != 0 || reveal)
         {
             if (!ringShown || at < 0)
             {
@@ -78,6 +80,7 @@ public sealed partial class UiSystem
                 ringShown = focused != null;
                 return;
             }
+            if (reveal) return;
             int next = tab ? Step(at, input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1)
                            : Toward(at, new Vector2(dx, dy));
             if (next >= 0) focused = navigable[next].Sel;

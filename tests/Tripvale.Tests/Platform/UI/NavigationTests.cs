@@ -68,6 +68,21 @@ public class NavigationTests
     }
 
     [Fact]
+    public void The_pads_first_a_only_shows_the_ring_and_the_next_one_presses()
+    {
+        using var f = new UiFixture();
+        int n = 0;
+        f.AddButton("Ok", f.Root, new(100, 100), new(200, 80), () => n++);
+        f.Step();
+        f.Input.TapPad(PadButton.A);
+        f.Step();
+        Assert.Equal(("Ok", 0), (f.World.Ui.Focused?.Name, n));
+        f.Input.TapPad(PadButton.A);
+        f.Step();
+        Assert.Equal(1, n);
+    }
+
+    [Fact]
     public void A_panel_on_top_takes_the_ring_and_hands_it_back_when_it_closes()
     {
         using var f = new UiFixture();
