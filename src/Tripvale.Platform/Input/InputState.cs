@@ -209,6 +209,7 @@ public sealed class InputState
 
     /// <summary>Stick travel below this is drift, not the player.</summary>
     public const float PadDeadZone = 0.2f;
+    public const float TriggerDeadZone = 0.05f;
 
     public bool GetPadButton(PadButton b) => padHeld[(int)b];
     public bool GetPadButtonDown(PadButton b) => padDown[(int)b];
@@ -219,8 +220,10 @@ public sealed class InputState
     {
         float v = axes[(int)a];
         float m = MathF.Abs(v);
-        if (m <= PadDeadZone) return 0f;
-        return MathF.Sign(v) * MathF.Min(1f, (m - PadDeadZone) / (1f - PadDeadZone));
+        // Triggers rest firmly at zero: half a pull should be half the gas, not a third of it.
+        float dead = a >= PadAxis.LeftTrigger ? TriggerDeadZone : PadDeadZone;
+        if (m <= dead) return 0f;
+        return MathF.Sign(v) * MathF.Min(1f, (m - dead) / (1f - dead));
     }
 
     public bool GetMouseButton(MouseButton b) => mouseHeld[(int)b];

@@ -18,6 +18,7 @@ public sealed partial class UiSystem
     /// <summary>Breadth of the ring and its gap to the button, reference units.</summary>
     private const float RingWidth = 4f, RingGap = 4f;
     public static readonly Color RingColor = new(1f, 0.84f, 0.2f);
+    private static readonly Color RingEdge = new(0.1f, 0.1f, 0.16f, 0.85f);
 
     /// <summary>The button the ring is on; null while the ring is hidden.</summary>
     public Selectable? Focused => ringShown && focused != null && Reachable(focused) ? focused : null;
@@ -207,16 +208,23 @@ public sealed partial class UiSystem
         {
             if (nodes[i].Kind != NodeKind.Element || nodes[i].Obj != f.SceneObject) continue;
             var r = Scale(nodes[i].Rect, s);
-            float g = RingGap * s, w = MathF.Max(2f, RingWidth * s);
-            float x0 = r.X - g - w, y0 = r.Y - g - w, x1 = r.XMax + g, y1 = r.YMax + g;
-            Bar(list, new Rect(x0, y0, x1 - x0 + w, w));
-            Bar(list, new Rect(x0, y1, x1 - x0 + w, w));
-            Bar(list, new Rect(x0, y0 + w, w, y1 - y0 - w));
-            Bar(list, new Rect(x1, y0 + w, w, y1 - y0 - w));
+            float g = RingGap * s, w = MathF.Max(2f, RingWidth * s), edge = MathF.Max(1f, s * 1.5f);
+            // A dark edge round the yellow keeps the ring plain on light buttons and skies alike.
+            Frame(list, new Rect(r.X - g - w - edge, r.Y - g - w - edge, r.Width + 2f * (g + w + edge), r.Height + 2f * (g + w + edge)), w + 2f * edge, RingEdge);
+            Frame(list, new Rect(r.X - g - w, r.Y - g - w, r.Width + 2f * (g + w), r.Height + 2f * (g + w)), w, RingColor);
             return;
         }
     }
 
-    private static void Bar(UiDrawList list, Rect r) =>
-        list.Add(new UiDrawCommand { Kind = UiCommandKind.Rect, Rect = r, Color = RingColor, FillAmount = 1f });
+    /// <summary>Four bars of breadth <paramref name="w"/> just inside <paramref name="o"/>.</summary>
+    private static void Frame(UiDrawList list, Rect o, float w, Color color)
+    {
+        Bar(list, new Rect(o.X, o.Y, o.Width, w), color);
+        Bar(list, new Rect(o.X, o.YMax - w, o.Width, w), color);
+        Bar(list, new Rect(o.X, o.Y + w, w, o.Height - 2f * w), color);
+        Bar(list, new Rect(o.XMax - w, o.Y + w, w, o.Height - 2f * w), color);
+    }
+
+    private static void Bar(UiDrawList list, Rect r, Color color) =>
+        list.Add(new UiDrawCommand { Kind = UiCommandKind.Rect, Rect = r, Color = color, FillAmount = 1f });
 }
