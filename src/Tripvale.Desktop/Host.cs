@@ -213,6 +213,7 @@ public sealed class Host
     private void RunFrames(SceneRenderer renderer, QualityState quality, UiRenderer ui, StatsOverlay overlay, RaylibAudio audio, Fonts fonts)
     {
         var input = new RaylibInput();
+        var pad = new RaylibPad();
         var stats = new FrameStats();
         var frame = new WindowFrame(renderer, ui, overlay, Overlay, fonts);
         var clock = Stopwatch.StartNew();
@@ -220,7 +221,11 @@ public sealed class Host
         long? limit = Options.Frames;
         while (!closeRequested && !World.QuitRequested && !Raylib.WindowShouldClose() && (limit == null || Frames < limit))
         {
-            if (Monkey == null) input.Feed(World.Input);
+            if (Monkey == null)
+            {
+                input.Feed(World.Input);
+                pad.Feed(World.Input);
+            }
             else World.Input.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ReportFocus();
             ApplySafeArea();

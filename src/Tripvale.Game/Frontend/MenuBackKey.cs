@@ -16,6 +16,7 @@ public sealed class MenuBackKey : Component
     {
         if (!Input.GetKeyDown(Key.Escape) || menuCanvas == null || !menuCanvas.IsActiveAndEnabled) return;
         var ui = SceneObject.World.Ui;
+        if (ui.NavigationUsedBack) return;
         for (int i = 0; i < buttons.Length; i++)
             if (ui.ClickButton(buttons[i])) return;
     }

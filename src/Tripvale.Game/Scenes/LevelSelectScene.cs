@@ -85,6 +85,7 @@ public static class LevelSelectScene
 
         var back = MenuStyle.RoundedButton("BackButton", root, "\u2190 Back", MenuStyle.Quiet, MenuStyle.Ink, 30f,
             Vector2.Zero, new Vector2(110f, 60f), new Vector2(170f, 68f));
+        back.IsBack = true;
         UiBind.Click(back, cl, nameof(CLManager.BAckToMainMenu));
 
         var story = MenuStyle.RoundedButton("StoryButton", root, "Story \u2605", MenuStyle.Quiet, MenuStyle.Ink, 30f,

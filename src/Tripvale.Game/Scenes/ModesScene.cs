@@ -35,6 +35,7 @@ public static class ModesScene
 
         var back = MenuStyle.RoundedButton("BackButton", root, "\u2190 Back", MenuStyle.Quiet, MenuStyle.Ink, 30f,
             Vector2.Zero, new Vector2(110f, 60f), new Vector2(170f, 68f));
+        back.IsBack = true;
 
         var panelCanvas = Canvas.Create("CnvFreeMode", 5);
         var pt = panelCanvas.Transform;
@@ -45,6 +46,7 @@ public static class ModesScene
             "No story to follow: drive, walk and fly round the town and take on its tasks in any order.", 28f, FrontendUi.Ink);
         var freePlay = FrontendUi.TextButton("FreePlayButton", box, centre, new Vector2(-130f, 110f), new Vector2(220f, 76f), "PLAY", MenuStyle.Play);
         var close = FrontendUi.TextButton("FreeCloseButton", box, centre, new Vector2(130f, 110f), new Vector2(220f, 76f), "Close", Color.Rgb(90, 100, 130));
+        close.IsBack = true;
         panelCanvas.SceneObject.SetActive(false);
 
         var modes = new SceneObject("Modes").AddComponent<Modes>(m =>

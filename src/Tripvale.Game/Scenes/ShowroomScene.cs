@@ -136,6 +136,7 @@ public static class ShowroomScene
         ui.Score = FrontendUi.Text("ScoreText", t, new Vector2(1f, 0f), new Vector2(-120f, 56f), new Vector2(150f, 50f), "0", 34f, Color.White, true);
 
         ui.Menu = FrontendUi.TextButton("MenuButton", t, Vector2.Zero, new Vector2(100f, 56f), new Vector2(160f, 60f), "\u2190 Menu", Color.Rgb(90, 100, 130));
+        ui.Menu.IsBack = true;
         ui.Back = FrontendUi.TextButton("BackTeamButton", t, new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(110f, 110f), "\u2190", MenuStyle.Play);
         ui.Next = FrontendUi.TextButton("NextTeamButton", t, new Vector2(1f, 0.5f), new Vector2(-90f, 0f), new Vector2(110f, 110f), "\u2192", MenuStyle.Play);
         ui.Hello = FrontendUi.TextButton("HelloButton", t, new Vector2(0f, 1f), new Vector2(130f, -70f), new Vector2(200f, 64f), "\u263A Say hi", FrontendUi.Teal);

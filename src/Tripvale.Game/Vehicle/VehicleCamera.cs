@@ -25,6 +25,8 @@ public sealed class VehicleCamera : Component
 
     /// <summary>Degrees the camera orbits per pixel the pointer moves with the right button held.</summary>
     public float orbitSpeed = 0.3f;
+    /// <summary>A stick pushed all the way turns the view as fast as the pointer dragged this many pixels a second.</summary>
+    private const float StickPixelsPerSecond = 600f;
     /// <summary>Limits of the pitch, base and orbit together, in degrees down.</summary>
     public float minPitch = 2f, maxPitch = 65f;
     /// <summary>The wheel's share of <see cref="distance"/>: the arm is distance × zoom.</summary>
@@ -298,6 +300,15 @@ public sealed class VehicleCamera : Component
             float up = settings.GetBool(GameSettings.InvertCamera) ? -1f : 1f;
             orbitOffset += d.X * speed;
             pitchOffset = MathF.Max(MathF.Min(pitchOffset + d.Y * speed * up, MathF.Max(0f, maxPitch - Angle)), MathF.Min(0f, minPitch - Angle));
+            return;
+        }
+        // The right stick turns the view as a held button and a moving pointer would, at up to half a turn a second.
+        float sx = Input.GetPadAxis(PadAxis.RightX), sy = Input.GetPadAxis(PadAxis.RightY);
+        if (sx != 0f || sy != 0f)
+        {
+            float px = StickPixelsPerSecond * dt;
+            orbitOffset += sx * px * orbitSpeed;
+            pitchOffset = MathF.Max(MathF.Min(pitchOffset - sy * px * orbitSpeed, MathF.Max(0f, maxPitch - Angle)), MathF.Min(0f, minPitch - Angle));
             return;
         }
         // Behind anything but a walker the orbit springs back once it is let go.

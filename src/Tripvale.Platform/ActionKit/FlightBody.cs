@@ -53,6 +53,9 @@ public sealed class FlightBody : Component
         float climb = (Held(input, UpControl, Key.Space, Key.R) ? 1f : 0f) - (Held(input, DownControl, Key.LeftShift, Key.F) ? 1f : 0f);
         float forward = Held(input, ForwardControl, Key.W, Key.Up) ? 1f : 0f;
         float turn = (input.GetKey(Key.D) || input.GetKey(Key.Right) ? 1f : 0f) - (input.GetKey(Key.A) || input.GetKey(Key.Left) ? 1f : 0f);
+        // The pad's left stick flies as the on-screen one does; X rises (it is Space) and L3 sinks (Left Shift).
+        forward = MathF.Max(forward, input.GetPadAxis(PadAxis.LeftY));
+        turn = Math.Clamp(turn + input.GetPadAxis(PadAxis.LeftX), -1f, 1f);
         var stick = Stick;
         if (stick != null && stick.IsActiveAndEnabled && stick.IsDragging)
         {

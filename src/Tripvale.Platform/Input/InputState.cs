@@ -12,6 +12,17 @@ public sealed class InputState
     private readonly bool[] held = new bool[KeyCount];
     private readonly bool[] down = new bool[KeyCount];
     private readonly bool[] up = new bool[KeyCount];
+    private readonly bool[] kbHeld = new bool[KeyCount];
+    private readonly bool[] wasHeld = new bool[KeyCount];
+    private readonly bool[] kbDown = new bool[KeyCount];
+    private readonly bool[] kbUp = new bool[KeyCount];
+    private const int PadCount = (int)PadButton.Count;
+    private readonly bool[] padHeld = new bool[PadCount];
+    private readonly bool[] padDown = new bool[PadCount];
+    private readonly bool[] padUp = new bool[PadCount];
+    private readonly List<(PadButton button, bool press)> padQueue = new();
+    private readonly float[] axes = new float[(int)PadAxis.Count];
+    private readonly float[] pendingAxes = new float[(int)PadAxis.Count];
     private readonly bool[] mouseHeld = new bool[3];
     private readonly bool[] mouseDown = new bool[3];
     private readonly bool[] mouseUp = new bool[3];
@@ -56,6 +67,19 @@ public sealed class InputState
         ReleaseKey(k);
     }
 
+    public void PressPad(PadButton b) => padQueue.Add((b, true));
+    public void ReleasePad(PadButton b) => padQueue.Add((b, false));
+
+    /// <summary>A pad button pressed and released within one frame.</summary>
+    public void TapPad(PadButton b)
+    {
+        PressPad(b);
+        ReleasePad(b);
+    }
+
+    /// <summary>Where a stick or trigger stands from the next frame on (sticks -1..1 with up positive, triggers 0..1).</summary>
+    public void SetPadAxis(PadAxis a, float value) => pendingAxes[(int)a] = value;
+
     public void PressMouse(MouseButton b = MouseButton.Left) => queue.Add(((int)b, true, true));
     public void ReleaseMouse(MouseButton b = MouseButton.Left) => queue.Add(((int)b, false, true));
     public void MovePointer(Vector2 windowPixels) => pendingPointer = windowPixels;
@@ -64,32 +88,39 @@ public sealed class InputState
     /// <summary>Releases everything held (the window lost focus).</summary>
     public void ReleaseAll()
     {
-        for (int i = 0; i < KeyCount; i++) if (held[i]) queue.Add((i, false, false));
+        for (int i = 0; i < KeyCount; i++) if (kbHeld[i]) queue.Add((i, false, false));
         for (int i = 0; i < 3; i++) if (mouseHeld[i]) queue.Add((i, false, true));
+        for (int i = 0; i < PadCount; i++) if (padHeld[i]) padQueue.Add(((PadButton)i, false));
+        Array.Clear(pendingAxes);
     }
 
     internal void BeginFrame()
     {
-        Array.Clear(down);
-        Array.Clear(up);
+        Array.Clear(kbDown);
+        Array.Clear(kbUp);
         Array.Clear(mouseDown);
         Array.Clear(mouseUp);
+        bool keyboard = queue.Count > 0 || pendingPointer != PointerPosition || pendingScroll != 0f;
         for (int i = 0; i < queue.Count; i++)
         {
             var (code, press, mouse) = queue[i];
-            var h = mouse ? mouseHeld : held;
+            var h = mouse ? mouseHeld : kbHeld;
             if (press)
             {
-                if (!h[code]) (mouse ? mouseDown : down)[code] = true;
+                if (!h[code]) (mouse ? mouseDown : kbDown)[code] = true;
                 h[code] = true;
             }
             else if (h[code])
             {
                 h[code] = false;
-                (mouse ? mouseUp : up)[code] = true;
+                (mouse ? mouseUp : kbUp)[code] = true;
             }
         }
         queue.Clear();
+        bool pad = ReadPad();
+        if (pad) LastDevice = InputDevice.Pad;
+        else if (keyboard) LastDevice = InputDevice.Keyboard;
+        MergeKeys();
         PointerDelta = pendingPointer - PointerPosition;
         PointerPosition = pendingPointer;
         ScrollDelta = pendingScroll;
@@ -100,6 +131,61 @@ public sealed class InputState
     }
 
     internal void EndFrame() { }
+
+    /// <summary>Applies the pad's queue and axes; true when the player used the pad this frame.</summary>
+    private bool ReadPad()
+    {
+        Array.Clear(padDown);
+        Array.Clear(padUp);
+        bool used = false;
+        for (int i = 0; i < padQueue.Count; i++)
+        {
+            var (b, press) = padQueue[i];
+            int c = (int)b;
+            if (press)
+            {
+                if (!padHeld[c]) { padDown[c] = true; used = true; }
+                padHeld[c] = true;
+            }
+            else if (padHeld[c])
+            {
+                padHeld[c] = false;
+                padUp[c] = true;
+            }
+        }
+        padQueue.Clear();
+        for (int i = 0; i < axes.Length; i++)
+        {
+            float v = pendingAxes[i];
+            // A stick pushed past its dead zone counts as using the pad; its drift at rest does not.
+            if (MathF.Abs(v) > PadDeadZone && MathF.Abs(axes[i]) <= PadDeadZone) used = true;
+            axes[i] = v;
+        }
+        return used;
+    }
+
+    /// <summary>A key is held while its key or a pad button standing for it is held, and went down when either did.</summary>
+    private void MergeKeys()
+    {
+        Array.Copy(held, wasHeld, KeyCount);
+        Array.Copy(kbHeld, held, KeyCount);
+        Array.Copy(kbDown, down, KeyCount);
+        Array.Copy(kbUp, up, KeyCount);
+        for (int b = 0; b < PadCount; b++)
+        {
+            var k = (int)PadKeys.KeyOf((PadButton)b);
+            if (k == 0) continue;
+            held[k] |= padHeld[b];
+            down[k] |= padDown[b];
+            up[k] |= padUp[b];
+        }
+        for (int k = 0; k < KeyCount; k++)
+        {
+            // Pressed by the other hand while one already held it: no second "went down".
+            if (wasHeld[k]) down[k] = false;
+            if (held[k]) up[k] = false;
+        }
+    }
 
     private static float Smooth(float cur, float target, float dt)
     {
@@ -121,6 +207,28 @@ public sealed class InputState
         return mouseDown[0];
     }
 
+    /// <summary>Which hands the player used last.</summary>
+    public InputDevice LastDevice { get; private set; }
+
+    /// <summary>Stick travel below this is drift, not the player.</summary>
+    public const float PadDeadZone = 0.2f;
+    public const float TriggerDeadZone = 0.05f;
+
+    public bool GetPadButton(PadButton b) => padHeld[(int)b];
+    public bool GetPadButtonDown(PadButton b) => padDown[(int)b];
+    public bool GetPadButtonUp(PadButton b) => padUp[(int)b];
+
+    /// <summary>A stick (outside its dead zone, rescaled to reach 1) or a trigger.</summary>
+    public float GetPadAxis(PadAxis a)
+    {
+        float v = axes[(int)a];
+        float m = MathF.Abs(v);
+        // Triggers rest firmly at zero: half a pull should be half the gas, not a third of it.
+        float dead = a >= PadAxis.LeftTrigger ? TriggerDeadZone : PadDeadZone;
+        if (m <= dead) return 0f;
+        return MathF.Sign(v) * MathF.Min(1f, (m - dead) / (1f - dead));
+    }
+
     public bool GetMouseButton(MouseButton b) => mouseHeld[(int)b];
     public bool GetMouseButtonDown(MouseButton b) => mouseDown[(int)b];
     public bool GetMouseButtonUp(MouseButton b) => mouseUp[(int)b];
@@ -135,15 +243,16 @@ public sealed class InputState
     /// <summary>"Horizontal" and "Vertical": WASD or arrows, plus the joystick drag; -1..1.</summary>
     public float GetAxisRaw(string axis) => axis switch
     {
-        "Horizontal" => Clamp(Dir(Key.D, Key.Right) - Dir(Key.A, Key.Left) + JoystickDrag.X),
-        "Vertical" => Clamp(Dir(Key.W, Key.Up) - Dir(Key.S, Key.Down) + JoystickDrag.Y),
+        "Horizontal" => Clamp(Dir(Key.D, Key.Right) - Dir(Key.A, Key.Left) + JoystickDrag.X + GetPadAxis(PadAxis.LeftX)),
+        "Vertical" => Clamp(Dir(Key.W, Key.Up) - Dir(Key.S, Key.Down) + JoystickDrag.Y + GetPadAxis(PadAxis.LeftY)),
         _ => 0f,
     };
 
     public float GetAxis(string axis) => axis switch
     {
-        "Horizontal" => Clamp(JoystickDrag.X != 0 ? GetAxisRaw(axis) : smoothH),
-        "Vertical" => Clamp(JoystickDrag.Y != 0 ? GetAxisRaw(axis) : smoothV),
+        // A stick is analogue already: no easing on top of it.
+        "Horizontal" => Clamp(JoystickDrag.X != 0 || GetPadAxis(PadAxis.LeftX) != 0 ? GetAxisRaw(axis) : smoothH),
+        "Vertical" => Clamp(JoystickDrag.Y != 0 || GetPadAxis(PadAxis.LeftY) != 0 ? GetAxisRaw(axis) : smoothV),
         _ => 0f,
     };
 
@@ -209,6 +318,9 @@ public static class Input
     public static bool GetMouseButton(MouseButton b) => S.GetMouseButton(b);
     public static bool GetMouseButtonDown(MouseButton b) => S.GetMouseButtonDown(b);
     public static bool GetMouseButtonUp(MouseButton b) => S.GetMouseButtonUp(b);
+    public static bool GetPadButton(PadButton b) => S.GetPadButton(b);
+    public static bool GetPadButtonDown(PadButton b) => S.GetPadButtonDown(b);
+    public static float GetPadAxis(PadAxis a) => S.GetPadAxis(a);
     public static Vector2 mousePosition => S.PointerPosition;
     /// <summary>How far the pointer moved since the last frame, in window pixels (y down).</summary>
     public static Vector2 mousePositionDelta => S.PointerDelta;

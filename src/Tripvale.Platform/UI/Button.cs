@@ -8,6 +8,9 @@ public sealed class Button : Selectable
     /// <summary>Run synchronously in the click, each listener guarded.</summary>
     public UiEvent OnClick { get; }
 
+    /// <summary>The screen's back or close button: Escape (and the pad's B) presses it.</summary>
+    public bool IsBack { get; set; }
+
     /// <summary>Clicks the button as the pointer would (tests, keyboard shortcuts); false when it is hidden or not interactable.</summary>
     public bool Click()
     {

@@ -30,6 +30,7 @@ public sealed partial class UiSystem
                     break;
             }
         }
+        DrawRing(list, s);
         list.AddRange(world.Gui.Commands);
     }
 

@@ -93,6 +93,7 @@ public sealed partial class UiSystem
     {
         Layout();
         RoutePointer();
+        Navigate();
     }
 
     /// <summary>Finds an active, shown, interactable button by its object's name and clicks it.</summary>

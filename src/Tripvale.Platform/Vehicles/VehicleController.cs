@@ -211,8 +211,12 @@ public sealed class VehicleController : Component
         if (!cranking)
         {
             var input = SceneObject.World.Input;
-            gas = (Held(input, Key.W, Key.Up, GasControl) ? 1f : 0f) - (Held(input, Key.S, Key.Down, BrakeControl) ? 1f : 0f);
-            turn = (Held(input, Key.D, Key.Right, RightControl) ? 1f : 0f) - (Held(input, Key.A, Key.Left, LeftControl) ? 1f : 0f);
+            gas = (Held(input, Key.W, Key.Up, GasControl) ? 1f : 0f) - (Held(input, Key.S, Key.Down, BrakeControl) ? 1f : 0f)
+                  + input.GetPadAxis(PadAxis.RightTrigger) - input.GetPadAxis(PadAxis.LeftTrigger);
+            turn = (Held(input, Key.D, Key.Right, RightControl) ? 1f : 0f) - (Held(input, Key.A, Key.Left, LeftControl) ? 1f : 0f)
+                   + input.GetPadAxis(PadAxis.LeftX);
+            gas = Math.Clamp(gas, -1f, 1f);
+            turn = Math.Clamp(turn, -1f, 1f);
             if (!EngineRunning && gas != 0f) RunEngine();
         }
 
@@ -323,7 +327,8 @@ public sealed class VehicleController : Component
             if (v > 0f)
             {
                 // Braking to a stop holds the car a moment, so a driver stopping does not back straight off.
-                v = MoveTowards(v, 0f, BrakeDeceleration * dt);
+                // A trigger half pulled brakes half as hard; keys are always all the way.
+                v = MoveTowards(v, 0f, BrakeDeceleration * -gas * dt);
                 if (v == 0f) reverseWait = ReverseDelay;
                 return v;
             }
@@ -332,14 +337,16 @@ public sealed class VehicleController : Component
                 reverseWait -= dt;
                 return v;
             }
-            return MoveTowards(v, -ReverseSpeed, ReverseAcceleration * dt);
+            return MoveTowards(v, ReverseSpeed * gas, ReverseAcceleration * dt);
         }
         reverseWait = 0f;
         if (gas > 0f)
         {
             if (v < 0f) return MoveTowards(v, 0f, BrakeDeceleration * dt);
             float a = Acceleration + (TopAcceleration - Acceleration) * Math.Clamp(v / TopSpeed, 0f, 1f);
-            return MoveTowards(v, TopSpeed, a * dt);
+            // A trigger partly pulled holds a part of top speed, easing down to it from above.
+            float target = TopSpeed * gas;
+            return MoveTowards(v, target, (v > target ? Coasting : a) * dt);
         }
         return MoveTowards(v, 0f, Coasting * dt);
     }

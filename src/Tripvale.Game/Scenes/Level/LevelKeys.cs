@@ -3,8 +3,9 @@ using Tripvale.Platform;
 namespace Tripvale.Game;
 
 /// <summary>
-/// The level's keyboard: Escape opens and closes the pause window (and leaves the settings screen), Enter confirms
-/// the box on screen, E presses the task button on offer. Losing the window's focus pauses the level.
+/// The level's keyboard and pad: Escape (Start) opens and closes the pause window (and leaves the settings screen),
+/// B closes without pausing, Enter confirms the box on screen, E presses the task button on offer; the pad's A does
+/// both of the last two. Losing the window's focus pauses the level.
 /// </summary>
 public sealed class LevelKeys : Component
 {
@@ -76,8 +77,15 @@ public sealed class LevelKeys : Component
             if (!ui.ClickButton("PauseButton")) questManager.PauseMenu();
         }
         wasFocused = focused;
+        // In play the arrows walk and drive and Enter is the box's: the focus ring waits for a stopped game.
+        if (Time.timeScale > 0f && !(questManager != null && questManager.showWindow) && !Holding()) ui.SuspendNavigation();
+        // The focus ring pressed or closed something with this key already.
+        bool escape = Input.GetKeyDown(Key.Escape) && !ui.NavigationUsedBack;
+        bool enter = Input.GetKeyDown(Key.Enter) && !ui.NavigationUsedSubmit;
+        // The pad's B goes back and closes, but only Start (or Escape) opens the pause window.
+        bool backOnly = Input.GetPadButtonDown(PadButton.B) && !Input.GetPadButtonDown(PadButton.Start);
         // The settings screen over the pause window goes back to it.
-        if (Input.GetKeyDown(Key.Escape) && !ui.ClickButton("SettingsBackButton"))
+        if (escape && !ui.ClickButton("SettingsBackButton"))
         {
             if (questManager != null && questManager.showWindow) ui.ClickButton("ResumeButton");
             // A box or a panel holds the game: the pause button would set it running under the box, with no
@@ -86,14 +94,15 @@ public sealed class LevelKeys : Component
             // A panel over play that holds the controls (the bed's) closes, as the task panel does. A scene that
             // holds the controls has taken the pause button away with the HUD: the window opens all the same, so
             // that Escape never stops the game without saying so.
-            else if (!ui.ClickButton("HomeCloseButton") && !Holding() && !ui.ClickButton("PauseButton")) questManager?.PauseMenu();
+            else if (!ui.ClickButton("HomeCloseButton") && !backOnly && !Holding() && !ui.ClickButton("PauseButton")) questManager?.PauseMenu();
         }
-        if (Input.GetKeyDown(Key.Enter))
-        {
-            if (!ui.ClickButton("InfoOkButton") && !ui.ClickButton("DialogOkButton")) ui.ClickButton("TutorialOkButton");
-        }
+        bool boxed = false;
+        if (enter)
+            boxed = ui.ClickButton("InfoOkButton") || ui.ClickButton("DialogOkButton") || ui.ClickButton("TutorialOkButton");
         // Under the pause window or a box the task button may still show beside them, but the game is stopped.
-        if (Input.GetKeyDown(Key.E) && !(questManager != null && questManager.showWindow) && !Holding())
+        // The pad's A is both OK and the task button: a box it closed takes the press.
+        bool task = Input.GetKeyDown(Key.E) || (Input.GetPadButtonDown(PadButton.A) && !boxed && !ui.NavigationUsedSubmit);
+        if (task && !(questManager != null && questManager.showWindow) && !Holding())
         {
             if (taskButton != null) taskButton.Click();
             else ui.ClickButton("EatButton");

@@ -117,7 +117,7 @@ internal static class LevelScreens
     }
 
     private static void EnterHint(Transform card) =>
-        Text("EnterHint", card, "Enter", 18f, Alignment.LowerCenter, new Vector2(0f, -4f), new Vector2(200f, 20f), Color.Gray);
+        DeviceHint.On(Text("EnterHint", card, "Enter", 18f, Alignment.LowerCenter, new Vector2(0f, -4f), new Vector2(200f, 20f), Color.Gray), "A");
 
     private static void Column(Transform card, QuestManager qm, params (string Name, string Caption, Color Color, string Operation)[] buttons)
     {

@@ -71,10 +71,12 @@ internal static class LevelUi
         return (box.SceneObject, label);
     }
 
-    public static Label KeyHint(string name, Transform parent, string key, Alignment anchor, Vector2 position)
+    public static Label KeyHint(string name, Transform parent, string key, string padButton, Alignment anchor, Vector2 position)
     {
-        var cap = Box(name, parent, anchor, position, new Vector2(16f + 11f * key.Length, 24f), new Color(0.08f, 0.09f, 0.13f, 0.7f));
-        return Text("Key", cap.Transform, key, 17f, Alignment.MiddleCenter, Vector2.Zero, new Vector2(16f + 11f * key.Length, 24f), Color.White, bold: true);
+        // Wide enough for either name, so the cap does not jump when the hands change.
+        var size = new Vector2(16f + 11f * Math.Max(key.Length, padButton.Length), 24f);
+        var cap = Box(name, parent, anchor, position, size, new Color(0.08f, 0.09f, 0.13f, 0.7f));
+        return DeviceHint.On(Text("Key", cap.Transform, key, 17f, Alignment.MiddleCenter, Vector2.Zero, size, Color.White, bold: true), padButton);
     }
 
     /// <summary>A rounded button with a caption, bound to <paramref name="operation"/> of <paramref name="target"/>.</summary>
@@ -135,8 +137,11 @@ internal static class LevelUi
         if (!caption.Contains(KeyE, StringComparison.Ordinal)) caption += "  " + KeyE;
         float size = 28f;
         while (size > 22f && TextMetrics.Width(caption, size) + 2f > OfferSize.X - 20f) size -= 1f;
-        return Text("Caption", button, caption, size, Alignment.MiddleCenter, Vector2.Zero, OfferSize, Color.White, bold: true);
+        return DeviceHint.On(Text("Caption", button, caption, size, Alignment.MiddleCenter, Vector2.Zero, OfferSize, Color.White, bold: true),
+            caption.Replace(KeyE, PadA, StringComparison.Ordinal));
     }
 
     private const string KeyE = "(E)";
+    /// <summary>The pad's A presses the offer as E does.</summary>
+    public const string PadA = "(A)";
 }

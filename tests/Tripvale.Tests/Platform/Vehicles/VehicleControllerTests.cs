@@ -392,3 +392,36 @@ public class VehicleControllerTests
         Assert.Equal(0, rig.W.Audio.PlayCount("Crank"));
     }
 }
+
+public class PadDrivingTests
+{
+    private const float Kmh = 1f / 3.6f;
+
+    [Theory]
+    [InlineData(1f, 48f, 52f)]   // a trigger pulled all the way is the key
+    [InlineData(0.5f, 22f, 27f)] // half pulled holds about half the top speed
+    public void The_right_trigger_is_gas_as_far_as_it_is_pulled(float pull, float minKmh, float maxKmh)
+    {
+        using var rig = new CarRig();
+        rig.W.Input.SetPadAxis(PadAxis.RightTrigger, pull);
+        rig.Seconds(15);
+        Assert.InRange(rig.Controller.Speed / Kmh, minKmh, maxKmh);
+    }
+
+    [Fact]
+    public void The_left_trigger_brakes_and_the_left_stick_steers()
+    {
+        using var rig = new CarRig();
+        rig.W.Input.SetPadAxis(PadAxis.RightTrigger, 1f);
+        rig.Seconds(4);
+        rig.W.Input.SetPadAxis(PadAxis.LeftX, 1f);
+        float yaw = rig.Yaw;
+        rig.Seconds(1);
+        Assert.True(Mathx.DeltaAngle(yaw, rig.Yaw) > 10f, $"turned {Mathx.DeltaAngle(yaw, rig.Yaw)}°");
+        rig.W.Input.SetPadAxis(PadAxis.LeftX, 0f);
+        rig.W.Input.SetPadAxis(PadAxis.RightTrigger, 0f);
+        rig.W.Input.SetPadAxis(PadAxis.LeftTrigger, 1f);
+        rig.Seconds(3);
+        Assert.True(rig.Controller.Speed <= 0f);
+    }
+}
