@@ -5,7 +5,7 @@ namespace Tripvale.Game;
 
 /// <summary>
 /// The bot's way through level 5 (quest 4): along the pavement to the car, east along the main street and south
-/// into the petrol station, fill up, get out, walk west to the restaurant terrace, lunch, sit, order the three
+/// into the petrol station, fill up, get out, round the car's tail and west to the restaurant terrace, lunch, sit, order the three
 /// dishes, and wait for the waiter to serve and go back to the kitchen.
 /// Stage screenshots: pump, fill, lunch, seated, order, ordered, served.
 /// </summary>
@@ -29,7 +29,7 @@ internal static class Quest4Play
             new PressStep("fill up", Key.E, () => Shown("petrolfillbutton"), () => !Shown("petrolfillbutton")).Shoot("fill", 2.5f),
             new WaitStep("filling", until: () => qm.Amount[0] == 2, timeLimit: 5f),
             new PressStep("get out", Key.E, () => Shown("ExitFromTheCarBtn"), () => parent.ActiveSelf),
-            new WalkStep("to the terrace", parent, [new(62f, 0f, -7f), new(27f, 0f, -8f), new(23.5f, 0f, -11f)], sprint: true,
+            new WalkStep("to the terrace", parent, [new(72.5f, 0f, -6.5f), new(62f, 0f, -7f), new(27f, 0f, -8f), new(23.5f, 0f, -11f)], sprint: true,
                 until: () => Shown("lunchScenebutton")),
             new PressStep("lunch", Key.E, () => Shown("lunchScenebutton"), () => !Shown("lunchScenebutton")).Shoot("lunch", 1f),
             new PressStep("sit down", Key.E, () => Shown("sitButton"), () => !Shown("sitButton"), 15f).Shoot("seated", 1f),

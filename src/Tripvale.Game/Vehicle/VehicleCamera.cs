@@ -216,12 +216,22 @@ public sealed class VehicleCamera : Component
             bestDir = overDir;
             bestFree = overFree;
         }
+        else if (bestFree < MinThrough && ThroughNearWall(chest, eye with { Y = MathF.Min(eye.Y, lowest) }, out var lowDir, out float past))
+        {
+            // Backed against a wall that fades: a short, low arm behind them through it, in at once, never easing
+            // out through the wall.
+            bestDir = lowDir;
+            bestFree = past;
+            arm = past;
+        }
         else if (bestFree < 1f)
         {
-            // Backed against a wall: from over the head, looking down, rather than from inside it; not under a lintel.
+            // Backed against a wall: up and back over the head rather than from inside it, but never straight down
+            // on them, where the way ahead and the arrow leave the screen; under a ceiling or a lintel it stays low.
+            var steep = Vector3.Normalize(back with { Y = 0f }) * MathF.Cos(MaxWalkerPitch * Mathx.Deg2Rad) + Vector3.UnitY * MathF.Sin(MaxWalkerPitch * Mathx.Deg2Rad);
             float rise = LookPoint.Y - chest.Y;
-            float up = rise > 0f ? SpringArm(chest, Vector3.UnitY, rise) : 0f;
-            if (up > MathF.Max(bestFree, MinOverhead)) { bestDir = Vector3.UnitY; bestFree = up; }
+            float up = rise > 0f ? SpringArm(chest, steep, rise / steep.Y) : 0f;
+            if (up > MathF.Max(bestFree, MinOverhead)) { bestDir = steep; bestFree = up; }
         }
         if (bestFree < 0f) { bestDir = -back; bestFree = 0f; }
         // Pulled in at once, let out gently, so the view does not pump past a post or a corner.
@@ -233,7 +243,14 @@ public sealed class VehicleCamera : Component
         float openElevation = MathF.Atan2(open.Y, MathF.Sqrt(open.X * open.X + open.Z * open.Z)) * Mathx.Rad2Deg;
         var seen = self.Position - chest;
         float elevation = seen.LengthSquared() > 1e-6f ? MathF.Asin(Math.Clamp(Vector3.Normalize(seen).Y, -1f, 1f)) * Mathx.Rad2Deg : 90f;
-        self.Rotation = Mathx.Euler(Math.Clamp(pitch + elevation - openElevation, -30f, 85f), yaw, 0f);
+        float look = pitch + elevation - openElevation;
+        // Close in under a low ceiling the arrow over the head would leave the top of the view: tilt up to keep it,
+        // though never so far the chest leaves the bottom.
+        var over = self.Position - (chest + new Vector3(0f, OverHead, 0f));
+        float overDown = over.LengthSquared() > 1e-6f ? MathF.Asin(Math.Clamp(Vector3.Normalize(over).Y, -1f, 1f)) * Mathx.Rad2Deg : -90f;
+        if (arm < 0.8f * wanted) look = MathF.Max(MathF.Min(look, overDown + InView), elevation - InView);
+        // Steeper than the cap only where the player orbited it so.
+        self.Rotation = Mathx.Euler(Math.Clamp(look, -30f, MathF.Max(MaxWalkerPitch, pitch)), yaw, 0f);
     }
 
     /// <summary>Below this share of the wanted arm, the arm from the chest gives way to one from over the head, where that works.</summary>
@@ -241,7 +258,7 @@ public sealed class VehicleCamera : Component
 
     /// <summary>
     /// The arm from the look-at point over the head to the wanted eye, when it is mostly free and nothing that stays
-    /// solid to the eye (a car) hides the chest from where it ends: what it passes over (a fence, a low wall) is lower
+    /// solid to the eye (a car) hides the head from where it ends: what it passes over (a fence, a low wall) is lower
     /// than the head, and a wall it would see through stops the arm from above the head first.
     /// </summary>
     private bool OverTheTopArm(Vector3 chest, Vector3 eye, out Vector3 dir, out float free)
@@ -254,13 +271,52 @@ public sealed class VehicleCamera : Component
         free = SpringArm(LookPoint, dir, len);
         if (free < 0.8f * len) return false;
         var at = LookPoint + dir * free;
-        var sight = chest - at;
+        // The head, at least, in sight: over a car's roof the chest may sit behind its edge.
+        var sight = chest + new Vector3(0f, HeadOverChest, 0f) - at;
         float far = sight.Length();
         int solidToTheEye = walker != null ? onFootMask : 0;
         return solidToTheEye == 0 || !Physics.Raycast(at, sight / far, far, solidToTheEye);
     }
 
+    /// <summary>
+    /// The arm from the chest toward <paramref name="wish"/> when a wall that fades (<see cref="CameraFade"/>) stops
+    /// it: reaching through the wall to a little past its far side, where the probe fits and nothing else stands in
+    /// the way.
+    /// </summary>
+    private bool ThroughNearWall(Vector3 chest, Vector3 wish, out Vector3 dir, out float at)
+    {
+        var reach = wish - chest;
+        float len = reach.Length();
+        dir = len > 1e-3f ? reach / len : Vector3.UnitY;
+        at = 0f;
+        int mask = lineOfSightMask | onFootMask;
+        if (len <= 1e-3f || !Physics.SphereCast(chest, probeRadius, dir, out var wall, len, mask) || wall.Collider.GetComponent<CameraFade>() == null) return false;
+        wallOnly.Clear();
+        wallOnly.Add(wall.Collider);
+        float beyond = Physics.SphereCast(chest, probeRadius, dir, out var next, len, mask, wallOnly) ? next.Distance : len;
+        var far = chest + dir * beyond;
+        // The wall's far side, from beyond it looking back.
+        if (!Physics.SphereCast(far, probeRadius, -dir, out var back, beyond, Layers.Mask(wall.Collider.SceneObject.Layer))) return false;
+        float exit = beyond - back.Distance;
+        at = MathF.Min(beyond, exit + ThroughRoom);
+        if (at - exit < 0.2f || at < MinThrough) return false;
+        int n = Physics.OverlapSphere(chest + dir * at, probeRadius, touching, mask);
+        touching.Clear();
+        return n == 0;
+    }
+
+    private readonly List<Collider> wallOnly = new();
+    private const float HeadOverChest = 0.6f;
+    /// <summary>Metres over the chest that stay in view behind a walker: where the guidance arrow hangs.</summary>
+    private const float OverHead = 1.7f;
+    /// <summary>Degrees off the view's middle, up or down, that a point must keep to stay well inside the picture.</summary>
+    private const float InView = 25f;
+    /// <summary>Metres past a wall's far side the arm through it reaches, and the least arm through a wall (nearer, the head fills the view).</summary>
+    private const float ThroughRoom = 1.2f, MinThrough = 1.5f;
+
     private const int ArmTries = 4;
+    /// <summary>Degrees down, at most, that the walker's camera tilts on its own: steeper, the view is of the floor round their feet.</summary>
+    public const float MaxWalkerPitch = 55f;
     /// <summary>Metres of room a view from over the head needs: under a lintel it would sit on the hair.</summary>
     private const float MinOverhead = 1.4f;
 

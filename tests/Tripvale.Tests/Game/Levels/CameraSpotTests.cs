@@ -122,6 +122,9 @@ public class CameraSpotTests
         }
         // Not so close that the head fills the screen.
         Assert.True(Vector3.Distance(eye, parent.Position + new Vector3(0f, 1.7f, 0f)) > 0.9f, $"{spot}: camera at {eye - door} on the head");
+        // Never a view straight down on them, where the way ahead leaves the screen.
+        float pitch = cam.Transform.EulerAngles.X is var p && p > 180f ? p - 360f : cam.Transform.EulerAngles.X;
+        Assert.True(pitch <= VehicleCamera.MaxWalkerPitch + 0.5f, $"{spot}: pitched {pitch:0}° down from {eye - door}");
         // On screen, not above or below the view: the camera's vertical half-angle is 30°.
         var local = Vector3.Transform(toChest, Quaternion.Inverse(cam.Transform.Rotation));
         Assert.True(local.Z > 0.2f && MathF.Abs(local.Y) < local.Z * MathF.Tan(28f * Mathx.Deg2Rad), $"{spot}: chest off screen at {local} from the camera at {eye - door}");
