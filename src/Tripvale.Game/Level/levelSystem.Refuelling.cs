@@ -13,6 +13,8 @@ public partial class levelSystem
         CameraOn(pumpCamAngle);
         Show(petrolNosel);
         Hide(petrolfillbutton);
+        // The task counts as the player presses it, not when the orbit starts.
+        Report();
         StartSequence(PetrolFillDelay());
     }
 
@@ -22,7 +24,6 @@ public partial class levelSystem
         Show(rotcam);
         playerCar!.GetComponent<SoundSource>()!.Stop();
         Hide(mainCam);
-        Report();
         yield return Wait.Seconds(4.5f);
         // The engine may have been started again meanwhile; the orbit ends in silence either way.
         playerCar!.GetComponent<SoundSource>()!.Stop();
