@@ -17,15 +17,28 @@ public sealed class SignToast : Component
     public Label? label;
     public string text = "";
     public float showFor = 4f;
+    /// <summary>What the line gives way to as it comes on screen (a panel in the toast's place).</summary>
+    public SceneObject? givesWayTo;
 
     private bool wasShown, due, said;
     private double until;
 
     protected override void Start() => wasShown = sign != null && sign.ActiveInHierarchy;
 
+    // Late, so that a panel opened by this frame's scripts never shares a frame with the line.
+    protected override void LateUpdate()
+    {
+        if (givesWayTo != null && givesWayTo.ActiveInHierarchy) Hide();
+    }
+
+    private void Hide()
+    {
+        if (box != null && box.ActiveSelf && label?.text == text) box.SetActive(false);
+    }
+
     protected override void Update()
     {
-        if (box != null && box.ActiveSelf && Time.time >= until && label?.text == text) box.SetActive(false);
+        if (Time.time >= until) Hide();
         if (said || sign == null) return;
         bool shown = sign.ActiveInHierarchy;
         if (whenGone ? wasShown && !shown : shown && !wasShown) due = true;

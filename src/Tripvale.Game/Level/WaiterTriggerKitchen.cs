@@ -4,7 +4,7 @@ namespace Tripvale.Game;
 
 /// <summary>
 /// The kitchen in the waiter relay: the waiter with the order picks the food up here and walks it to the table;
-/// the waiter back from serving ends the relay, and two seconds later the task counts.
+/// the waiter back from serving ends the relay, and two seconds later the level is won (the task counted with the order).
 /// </summary>
 public class WaiterTriggerKitchen : Component
 {
@@ -51,6 +51,6 @@ public class WaiterTriggerKitchen : Component
     public IEnumerable<Wait> Delay2()
     {
         yield return Wait.Seconds(2f);
-        QuestManager!.GetComponent<Game.QuestManager>()!.reached("Pass");
+        QuestManager!.GetComponent<Game.QuestManager>()!.winWaits = false;
     }
 }

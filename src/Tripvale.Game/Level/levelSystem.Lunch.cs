@@ -3,7 +3,7 @@ using Tripvale.Platform;
 namespace Tripvale.Game;
 
 // Lunch at the restaurant: a look at the table, the seat, the waiter called over; the order panel and the waiter
-// relay take it from there, and the kitchen reports the "Pass" once the waiter is back.
+// relay take it from there, and the kitchen lets the win come once the waiter is back.
 public partial class levelSystem
 {
     public void LunchScene()
@@ -45,13 +45,21 @@ public partial class levelSystem
 
     public IEnumerable<Wait> LunchSitDelay()
     {
-        yield return Wait.Seconds(4f);
+        yield return Wait.Seconds(1f);
         Hide(dummyPlayerStart);
         Show(waiterComing);
     }
 
-    /// <summary>The order panel is done: the waiter takes the order back to the kitchen.</summary>
-    public void MenuComplete() => StartSequence(OrderDelay());
+    /// <summary>
+    /// The order panel is done: the task counts now, as the player sees it done, while the win waits for the waiter
+    /// to take the order to the kitchen, serve it and be back there.
+    /// </summary>
+    public void MenuComplete()
+    {
+        Quests.winWaits = true;
+        Report();
+        StartSequence(OrderDelay());
+    }
 
     public IEnumerable<Wait> OrderDelay()
     {

@@ -103,7 +103,7 @@ public partial class QuestManager
             counter = Amount.Length;
         }
 
-        if (counter == Amount.Length && questId is >= 0 and <= 9)
+        if (counter == Amount.Length && !winWaits && questId is >= 0 and <= 9)
         {
             startQuest = false;
             questSuccessfull();

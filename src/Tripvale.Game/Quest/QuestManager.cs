@@ -49,6 +49,8 @@ public partial class QuestManager : Component, IDeathListener
     public string[] target = new string[14];
     public int[] Amount = new int[12];
     public bool celebration = true;
+    /// <summary>The last task can count while its closing scene still plays: the win waits until that scene lets go.</summary>
+    public bool winWaits;
     public bool carMission;
     public bool lastQuest;
     public bool celebrate;

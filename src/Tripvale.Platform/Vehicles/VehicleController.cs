@@ -21,7 +21,7 @@ public sealed class VehicleController : Component
     private RigidBody? body;
     private const int BumperSlices = 8;
     private float speed, made, steer, spin, stuckTime, reverseWait, scraping;
-    private Vector3 commanded, lastPosition;
+    private Vector3 commanded, lastPosition, ground;
     private bool cranking, placed;
 
     /// <summary>The driving controls; the car is driven only while this canvas is enabled.</summary>
@@ -71,6 +71,7 @@ public sealed class VehicleController : Component
     /// <summary>Pushing the pedals this long at under <see cref="StuckSpeed"/> counts as stuck.</summary>
     public float StuckSeconds { get; set; } = 3f;
     public float StuckSpeed { get; set; } = 0.5f;
+    private const float GroundSmoothing = 0.15f;
 
     /// <summary>Layers the car stands on; found by a ray cast down.</summary>
     public int GroundMask { get; set; } = Layers.Mask(Layers.Ground);
@@ -92,6 +93,11 @@ public sealed class VehicleController : Component
     /// however hard the pedal is pushed.
     /// </summary>
     public float Speed => made;
+    /// <summary>
+    /// How fast the car really moves over the ground, units a second, from where it went over the last steps: a car
+    /// pinned on a tree or a fence reads 0 while its wheels still spin.
+    /// </summary>
+    public float GroundSpeed => ground.Length();
     /// <summary>-1 (full left) .. 1 (full right).</summary>
     public float Steering => steer;
     public bool EngineRunning { get; private set; }
@@ -139,7 +145,7 @@ public sealed class VehicleController : Component
         Transform.Rotation = rotation;
         speed = made = steer = 0f;
         stuckTime = reverseWait = scraping = 0f;
-        commanded = Vector3.Zero;
+        commanded = ground = Vector3.Zero;
         placed = false;
         if (body != null)
         {
@@ -157,6 +163,7 @@ public sealed class VehicleController : Component
         {
             // A held, frozen or parked car stands dead still, and sets off from rest when it is let go.
             speed = made = 0f;
+            ground = Vector3.Zero;
             stuckTime = 0f;
             commanded = Vector3.Zero;
             placed = false;
@@ -314,6 +321,9 @@ public sealed class VehicleController : Component
     {
         var at = Transform.Position;
         float moved = placed ? Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(lastPosition.X, lastPosition.Z)) / dt : 0f;
+        // Smoothed as a velocity, so that a car shaken to and fro against a solid averages out to standing still.
+        var step = placed ? (at - lastPosition) with { Y = 0f } : Vector3.Zero;
+        ground += (step / dt - ground) * (1f - MathF.Exp(-dt / GroundSmoothing));
         lastPosition = at;
         placed = true;
         if (moved > StuckSpeed * 2f || (!pushing && !IsStuck)) stuckTime = 0f;

@@ -71,8 +71,9 @@ public sealed class FuryWindowTests : IDisposable
         driver.ShootWhen("targets offered", png => png.ChangedFrom(settled) > 0.005);
         driver.ClickUntil(pixel, creature);
         driver.ShootWhen("action camera", png => png.ChangedFrom(settled) > 0.1);
+        // Looked for from before it comes, so a busy machine's slow round trip for a picture cannot miss it.
+        driver.ShootWhen("bite", static png => Redness(png) > 0.5);
         Assert.True(game.WaitFor(creature + " fell"), game.Output);
-        driver.Shoot("bite");
         driver.ShootWhen("after the kill", static png => Redness(png) < 0.2);
 
         var shots = driver.CheckShots("fury-");

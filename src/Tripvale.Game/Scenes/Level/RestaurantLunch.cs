@@ -219,9 +219,12 @@ internal static class RestaurantLunch
         LevelUi.Text("Title", t, "Order your lunch", 32f, Alignment.UpperCenter, new Vector2(0f, 18f), new Vector2(520f, 44f), LevelUi.Ink, bold: true);
         var list = LevelUi.Group("ShoppingList", t).SceneObject;
         LevelUi.Text("ListTitle", list.Transform, "Still to order:", 22f, Alignment.UpperRight, new Vector2(-40f, 80f), new Vector2(200f, 30f), LevelUi.Ink, bold: true);
+        // Both columns close up as dishes go: what is left stays at the top, without gaps.
+        var listed = Column("Entries", list.Transform, Alignment.UpperRight, new Vector2(-40f, 116f), new Vector2(200f, 34f * Menu.Length), 4f);
         var entries = new SceneObject?[Menu.Length];
         for (int i = 0; i < Menu.Length; i++)
-            entries[i] = LevelUi.Text("Entry" + Menu[i], list.Transform, "- " + Menu[i], 22f, Alignment.UpperRight, new Vector2(-40f, 116f + 34f * i), new Vector2(200f, 30f)).SceneObject;
+            entries[i] = LevelUi.Text("Entry" + Menu[i], listed, "- " + Menu[i], 22f, Alignment.UpperLeft, Vector2.Zero, new Vector2(200f, 30f)).SceneObject;
+        var dishes = Column("Dishes", t, Alignment.UpperLeft, new Vector2(40f, 80f), new Vector2(220f, 74f * Menu.Length), 14f);
 
         var next = VehicleModels.Ring("OrderOnItsWay", null, new Vector3(28f, 0f, -17.2f), 1.6f, Color.Rgb(255, 200, 60, 150));
         next.Transform.SetParent(refs.Point.Transform.Parent);
@@ -237,7 +240,7 @@ internal static class RestaurantLunch
         });
         for (int i = 0; i < Menu.Length; i++)
         {
-            var rt = RectTransform.Create("Order" + Menu[i], t).Place(Alignment.UpperLeft, new Vector2(40f, 80f + 74f * i), new Vector2(220f, 60f));
+            var rt = RectTransform.Create("Order" + Menu[i], dishes).Place(Alignment.UpperLeft, Vector2.Zero, new Vector2(220f, 60f));
             rt.SceneObject.AddComponent<Image>(im => { im.Color = LevelUi.Sky; im.Sprite = Sprite.RoundedRect("MenuButton", 12f); });
             var button = rt.SceneObject.AddComponent<Button>();
             LevelUi.Text("Caption", rt.Transform, Menu[i], 26f, Alignment.MiddleCenter, Vector2.Zero, new Vector2(220f, 60f), Color.White, bold: true);
@@ -249,5 +252,12 @@ internal static class RestaurantLunch
         card.SceneObject.SetActive(false);
         refs.Panel = panel;
         return card.SceneObject;
+    }
+
+    private static Transform Column(string name, Transform parent, Alignment at, Vector2 offset, Vector2 size, float spacing)
+    {
+        var rt = RectTransform.Create(name, parent).Place(at, offset, size);
+        rt.SceneObject.AddComponent<LayoutGroup>(g => { g.Kind = LayoutKind.Vertical; g.Spacing = spacing; });
+        return rt.Transform;
     }
 }

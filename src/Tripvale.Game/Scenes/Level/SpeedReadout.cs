@@ -3,7 +3,7 @@ using Tripvale.Platform;
 
 namespace Tripvale.Game;
 
-/// <summary>The driving read-out: the speed of whichever vehicle is driven, in km/h, rewritten only when it changes.</summary>
+/// <summary>The driving read-out: how fast whichever vehicle is driven moves over the ground, in km/h, rewritten only when it changes.</summary>
 public sealed class SpeedReadout : Component
 {
     public VehicleController[] vehicles = [];
@@ -15,7 +15,7 @@ public sealed class SpeedReadout : Component
     {
         float speed = 0f;
         for (int i = 0; i < vehicles.Length; i++)
-            if (vehicles[i].IsActiveAndEnabled) speed = MathF.Max(speed, MathF.Abs(vehicles[i].Speed));
+            if (vehicles[i].IsActiveAndEnabled) speed = MathF.Max(speed, vehicles[i].GroundSpeed);
         int kmh = (int)MathF.Round(speed * 3.6f);
         if (kmh == shown) return;
         shown = kmh;

@@ -32,7 +32,7 @@ internal static class TownStops
         for (int i = 0; i < SparkleSpots.Length; i++) Sparkle("Sparkle" + i, sparkles, SparkleSpots[i]);
     }
 
-    /// <summary>A turning star over a faint ring, with the volume that puts it out.</summary>
+    /// <summary>A turning star in the air, with the volume that puts it out; no ring under it, which would read as a task's.</summary>
     private static void Sparkle(string name, Transform parent, Vector3 at)
     {
         var sparkle = Group(name, parent, at);
@@ -46,6 +46,5 @@ internal static class TownStops
             var size = axis switch { 0 => new Vector3(0.9f, 0.08f, 0.08f), 1 => new Vector3(0.08f, 0.9f, 0.08f), _ => new Vector3(0.08f, 0.08f, 0.9f) };
             Glow(star.Transform, "Ray", ShapeKind.Box, Vector3.Zero, size, SparkleGlow);
         }
-        VehicleModels.Ring("Glint", sparkle.Transform, Vector3.Zero, 1.6f, SparkleGlow with { A = 0.35f });
     }
 }

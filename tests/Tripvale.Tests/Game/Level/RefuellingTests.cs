@@ -25,6 +25,8 @@ public class RefuellingTests
         int passes = f.Qm.Passes();
 
         f.Director.PetrolFill();
+        // The task counts as the button is pressed, once.
+        Assert.Equal(passes + 1, f.Qm.Passes());
         Assert.False(pumpPoint.ActiveSelf || button.ActiveSelf);
         Assert.True(nozzle.ActiveSelf);
         Assert.Same(view.Transform, f.Camera.target);
@@ -34,7 +36,7 @@ public class RefuellingTests
         f.W.Seconds(3);
         f.W.Clock.TimeScale = 1f;
         f.W.Seconds(1.48);
-        Assert.Equal(passes, f.Qm.Passes());
+        Assert.False(orbit.ActiveSelf);
         f.W.Seconds(0.04);
         Assert.Equal(passes + 1, f.Qm.Passes());
         Assert.True(orbit.ActiveSelf);

@@ -24,7 +24,7 @@ public class RestaurantTaskTests
     }
 
     [Fact]
-    public void Ordering_every_dish_closes_the_panel_at_once_and_sends_the_waiter_back_a_second_later()
+    public void Ordering_every_dish_counts_the_task_closes_the_panel_at_once_and_sends_the_waiter_back_a_second_later()
     {
         SceneObject waiterGoing = null!, waiterAtTable = null!;
         using var f = new DirectorFixture(l =>
@@ -56,7 +56,10 @@ public class RestaurantTaskTests
         Assert.True(panel.SceneObject.ActiveSelf);
         Assert.False(f.Qm.canvas!.SceneObject.ActiveSelf);
 
+        int passes = f.Qm.Passes();
         panel.InactiveShoppingItems(1);
+        Assert.Equal(passes + 1, f.Qm.Passes());
+        Assert.True(f.Qm.winWaits);
         Assert.False(panel.SceneObject.ActiveSelf);
         Assert.False(list.ActiveSelf);
         Assert.True(next.ActiveSelf);
@@ -72,7 +75,7 @@ public class RestaurantTaskTests
     }
 
     [Fact]
-    public void The_lunch_looks_at_the_table_for_five_seconds_then_seats_the_parent_and_calls_the_waiter_four_seconds_later()
+    public void The_lunch_looks_at_the_table_for_five_seconds_then_seats_the_parent_and_calls_the_waiter_a_second_later()
     {
         SceneObject point = null!, lunchButton = null!, sit = null!, view = null!, seatedView = null!, before = null!, after = null!;
         SceneObject bench = null!, laid = null!, idleWaiter = null!, waiter = null!;
@@ -113,7 +116,7 @@ public class RestaurantTaskTests
         Assert.Same(seatedView.Transform, f.Camera.target);
         // The model's controller is the one on the character above it.
         Assert.Same(sitting, f.Animator.StateSet);
-        f.W.Seconds(3.98);
+        f.W.Seconds(0.98);
         Assert.False(waiter.ActiveSelf);
         f.W.Seconds(0.04);
         Assert.True(waiter.ActiveSelf);
@@ -213,13 +216,15 @@ public class RestaurantTaskTests
     }
 
     [Fact]
-    public void The_waiter_relay_counts_each_leg_once_and_reports_two_seconds_after_the_last_return()
+    public void The_waiter_relay_counts_each_leg_once_and_lets_the_win_come_two_seconds_after_the_last_return()
     {
         var relay = new Relay();
         using var f = new DirectorFixture(_ => { });
         relay.Build(f.Qm, f.Player);
         f.W.Frames(1);
         int passes = f.Qm.Passes();
+        // The order counted the task, as the last dish was picked; the win waits for the relay.
+        f.Qm.winWaits = true;
 
         // A guest walking through either volume changes nothing.
         Walk(f.W, relay.Visitor, Relay.TableAt);
@@ -253,15 +258,15 @@ public class RestaurantTaskTests
         Assert.False(relay.Serving.ActiveSelf);
         Assert.Equal("waiter3", relay.Back.Tag);
 
-        // Leg 4: back in the kitchen; the "Pass" comes two seconds later, once.
+        // Leg 4: back in the kitchen; the win may come two seconds later, and no task counts twice.
         Walk(f.W, relay.Back, Relay.KitchenAt);
         Assert.False(relay.Back.ActiveSelf);
         Assert.False(relay.Table.GetComponent<BoxCollider>()!.Enabled || relay.Kitchen.GetComponent<BoxCollider>()!.Enabled);
         f.W.Seconds(1.9);
-        Assert.Equal(passes, f.Qm.Passes());
+        Assert.True(f.Qm.winWaits);
         f.W.Seconds(0.2);
-        Assert.Equal(passes + 1, f.Qm.Passes());
+        Assert.False(f.Qm.winWaits);
         f.W.Seconds(3);
-        Assert.Equal(passes + 1, f.Qm.Passes());
+        Assert.Equal(passes, f.Qm.Passes());
     }
 }

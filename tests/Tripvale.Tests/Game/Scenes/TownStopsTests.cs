@@ -24,6 +24,19 @@ public class TownStopsTests
         Assert.Equal("doorCloseleft", leaf.CurrentState);
     }
 
+    /// <summary>A faint ring under each sparkle read as a task's ring, and players walked to it.</summary>
+    [Fact]
+    public void A_sparkle_floats_with_nothing_on_the_ground_under_it()
+    {
+        using var run = new LevelRun(quest: 4);
+        for (int i = 0; i < TownStops.SparkleSpots.Length; i++)
+        {
+            var sparkle = SceneObject.Find("Sparkle" + i)!;
+            foreach (var shape in sparkle.GetComponentsInChildren<ShapeRenderer>(true))
+                Assert.True(shape.Transform.Position.Y > 0.6f, $"{sparkle.Name}/{shape.SceneObject.Name} lies on the ground");
+        }
+    }
+
     [Fact]
     public void A_sparkle_goes_out_for_good_when_the_parent_touches_it_and_counts_nothing()
     {

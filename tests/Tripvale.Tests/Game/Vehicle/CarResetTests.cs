@@ -121,8 +121,11 @@ public class CarResetTests
         run.Seconds(2);
         var readout = switcher.drivingCanvas!.Transform.FindDeep("SpeedText")!.SceneObject.GetComponent<Label>()!;
         Assert.True(readout.SceneObject.ActiveInHierarchy);
-        float kmh = van.GetComponent<VehicleController>()!.Speed * 3.6f;
+        var controller = van.GetComponent<VehicleController>()!;
+        float kmh = controller.GroundSpeed * 3.6f;
         Assert.True(kmh > 10f);
         Assert.Equal($"{MathF.Round(kmh):0} km/h", readout.Text);
+        // On open road the van goes where its wheels take it.
+        Assert.InRange(kmh, controller.Speed * 3.6f - 2f, controller.Speed * 3.6f + 0.5f);
     }
 }

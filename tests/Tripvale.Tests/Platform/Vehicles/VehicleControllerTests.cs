@@ -288,6 +288,47 @@ public class VehicleControllerTests
         Assert.True(rig.Position.Z < trunkZ - 6f, $"backed out only to {rig.Position.Z}");
     }
 
+    [Theory]
+    // pinned as players were: head on a wall, backed into one, nosed into a corner, and a trunk on the bumper's
+    // corner with a fence along the side the car would edge away to
+    [InlineData("wall", 1f)]
+    [InlineData("wall", -1f)]
+    [InlineData("corner", 1f)]
+    [InlineData("trunk by a fence", 1f)]
+    [InlineData("trunk by a fence", -1f)]
+    public void A_car_pinned_against_solids_reads_its_real_speed_over_the_ground(string pinnedBy, float side)
+    {
+        using var rig = new CarRig(extra: _ =>
+        {
+            switch (pinnedBy)
+            {
+                case "wall":
+                    CarRig.Wall(new Vector3(0f, 0f, side * 6f), new Vector3(20f, 3f, 0.3f));
+                    break;
+                case "corner":
+                    CarRig.Wall(new Vector3(0f, 0f, 6f), new Vector3(20f, 3f, 0.3f));
+                    CarRig.Wall(new Vector3(3f, 0f, 0f), new Vector3(0.3f, 3f, 20f));
+                    break;
+                default:
+                    CarRig.Wall(new Vector3(side * 0.75f, 0f, 4f), new Vector3(0.45f, 2.2f, 0.45f));
+                    CarRig.Wall(new Vector3(-side * 1.2f, 0f, 0f), new Vector3(0.3f, 1.6f, 30f));
+                    break;
+            }
+        });
+        if (pinnedBy == "corner") rig.Car.Transform.Rotation = Mathx.Euler(0f, 45f, 0f);
+        var readout = new SceneObject("Speed").AddComponent<Tripvale.Game.SpeedReadout>(r => r.vehicles = [rig.Controller]);
+        readout.SceneObject.AddComponent<Label>();
+        var key = pinnedBy == "wall" && side < 0f ? Key.S : Key.W;
+        rig.Hold(key);
+        rig.Seconds(6);
+        var at = rig.Position;
+        rig.Seconds(1);
+        Assert.True(Vector3.Distance(at, rig.Position) < 0.3f, $"not pinned: went from {at} to {rig.Position}");
+        Assert.InRange(rig.Controller.GroundSpeed / Kmh, 0f, 2f);
+        var shown = readout.SceneObject.GetComponent<Label>()!.Text;
+        Assert.InRange(int.Parse(shown.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture), 0, 2);
+    }
+
     [Fact]
     public void Pushing_against_a_wall_for_3_s_reports_stuck_and_backing_away_clears_it()
     {

@@ -6,6 +6,8 @@ namespace Tripvale.Game;
 /// </summary>
 internal static class Quest4Tasks
 {
+    public const string WaiterComing = "The waiter is coming to take your order";
+
     public static void Build(LevelTasks.Context c)
     {
         var l = c.Director;
@@ -39,5 +41,10 @@ internal static class Quest4Tasks
 
         UiBind.Click(l.lunchScenebutton!.GetComponent<Platform.Button>()!, l, nameof(levelSystem.LunchScene));
         UiBind.Click(l.sitButton!.GetComponent<Platform.Button>()!, l, nameof(levelSystem.LunchSit));
+
+        // Seated, the player waits for the waiter's walk over: a line says he is coming until the order card opens.
+        var (box, label) = LevelUi.Toast("Quest4Toast", c.Buttons);
+        l.SceneObject.AddComponent<SignToast>(s =>
+            (s.sign, s.box, s.label, s.text, s.showFor, s.givesWayTo) = (l.dummyPlayer2, box, label, WaiterComing, 20f, lunch.Panel.SceneObject));
     }
 }
