@@ -49,7 +49,7 @@ public partial class QuestManager
     /// <summary>Failures shown since the last skip offer; outlives the level scene within a run.</summary>
     [ThreadStatic] public static int SkipCounter;
 
-    static QuestManager() => World.RegisterStaticReset(() => { SkipCounter = 0; StartAgainPending = null; });
+    static QuestManager() => World.RegisterStaticReset(() => { SkipCounter = 0; StartAgainPending = false; });
 
     // ---- the frame check ----
 
@@ -312,24 +312,19 @@ public partial class QuestManager
         yield return Wait.Seconds(2f);
         yield return Wait.Seconds(1f);
         // The quest is set up again in a fresh copy of the level, so that every task object is back where it
-        // started (a half-done chain could otherwise never be finished). Only the countdown's state carries over;
-        // the new copy opens on the dialog box, then flies in and shows the information box as ever.
-        StartAgainPending = new StartAgainState(timerCount, allowTimer);
+        // started (a half-done chain could otherwise never be finished), and with the level's whole time on both
+        // clocks: the new copy opens on the dialog box, then flies in and shows the information box as ever.
+        StartAgainPending = true;
         var scenes = SceneObject.World.Scenes;
         scenes.Load(scenes.ActiveScene.Name);
     }
 
-    /// <summary>What a level set up again after a time-up keeps from the copy that timed out.</summary>
-    public readonly record struct StartAgainState(int TimerCount, bool AllowTimer);
-
     /// <summary>Set between a time-up and the start of the level's fresh copy.</summary>
-    [ThreadStatic] public static StartAgainState? StartAgainPending;
+    [ThreadStatic] public static bool StartAgainPending;
 
-    /// <summary>The start of a copy set up again after a time-up: the countdown as it was, then the dialog box up.</summary>
-    private void StartAgain(StartAgainState state)
+    /// <summary>The start of a copy set up again after a time-up: the clock full, then the dialog box up.</summary>
+    private void StartAgain()
     {
-        timerCount = state.TimerCount;
-        allowTimer = state.AllowTimer;
         ShowTimeLeft();
         StartSequence(StartAgainDialog());
     }

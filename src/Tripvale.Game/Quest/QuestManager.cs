@@ -109,10 +109,10 @@ public partial class QuestManager : Component, IDeathListener
             GetComponent<Tutorials>()!.tutorialOk();
         }
         FillClocks();
-        if (StartAgainPending is { } again)
+        if (StartAgainPending)
         {
-            StartAgainPending = null;
-            StartAgain(again);
+            StartAgainPending = false;
+            StartAgain();
         }
     }
 

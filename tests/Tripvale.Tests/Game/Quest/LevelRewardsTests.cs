@@ -74,6 +74,32 @@ public class LevelRewardsTests
         Assert.InRange(LevelRewards.BestSeconds(store, 3), 10, 12);
     }
 
+    [ParallelTheory]
+    // quest, seconds the retry takes to win, whether that is a quick finish of the level's limit
+    [InlineData(2, 30, true)]
+    [InlineData(5, 85, false)]    // level 6 asks for a rating over the panel
+    [InlineData(8, 90, false)]
+    public void A_win_after_a_time_up_is_timed_and_paid_by_the_winning_attempt_alone(int quest, double play, bool fast)
+    {
+        using var run = new LevelRun(quest);
+        run.Start();
+        run.Until(() => run.Plays("QuestFailed") == 1, 200);
+        run.Until(() => run.Shown("DialogBox"), 10);
+        run.Click("DialogOkButton");
+        run.Start();
+        run.Seconds(play);
+        run.PassAll();
+        run.Until(() => run.Shown("SuccessBox"));
+        var win = run.Qm.lastWin!.Value;
+        Assert.InRange(win.Seconds, play, play + 1);
+        Assert.Equal((QuestManager.TimeLimits[quest], fast), (win.LimitSeconds, win.Fast));
+        Assert.Equal("Time " + LevelRewards.Clock(win.Seconds), Text(run, "WinTime"));
+        // The count-up ends on what the line under it adds up to, rating prompt or not.
+        run.Seconds(QuestManager.RatePromptDelay + 1);
+        Assert.Equal((fast ? "100 for the win + 50 for a quick finish" : "100 for the win", "+" + (fast ? 150 : 100)),
+            (Text(run, "WinCoinNote"), Text(run, "WinCoins")));
+    }
+
     [Fact]
     public void A_slow_replay_pays_the_replay_coins_and_keeps_the_better_stars_and_time()
     {

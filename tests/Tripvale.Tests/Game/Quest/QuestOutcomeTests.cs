@@ -189,34 +189,42 @@ public class QuestOutcomeTests
         Assert.Equal("CrazyLevelScene", run.Scene);
     }
 
-    [Fact]
-    public void After_the_countdown_times_out_the_retry_shows_the_quest_clock_counting_down()
+    [ParallelTheory]
+    [MemberData(nameof(EveryQuest.Ids), MemberType = typeof(EveryQuest))]
+    public void After_a_time_up_the_retry_shows_the_level_s_whole_time_and_counts_it_down(int quest)
     {
-        using var run = new LevelRun(quest: 5);
+        using var run = new LevelRun(quest: quest);
         run.Start();
-        run.Qm.timerCount = 3;
-        run.Until(() => run.Plays("QuestFailed") == 1, 10);
+        run.Frames(1);
+        // What the first attempt starts with: the countdown's limit, or in levels 1 and 2 the sooner quest clock's.
+        int limit = (int)Math.Round(run.Qm.TimeLeft);
+        Assert.Equal(quest <= 1 ? QuestManager.TimeLimits[quest] - 4 : QuestManager.TimeLimits[quest], limit);
+        string full = QuestManager.TimeFormatter(limit);
+        Assert.Equal(full, run.Qm.timerText!.text);
+        double start = run.Now - LevelRun.Frame;
+        run.Until(() => run.Plays("QuestFailed") == 1, limit + 2);
+        Assert.InRange(run.Now - start, limit - LevelRun.Frame - 1e-6, limit + 2 * LevelRun.Frame + 1e-6);
         Assert.False(run.Qm.musicSource!.IsPlaying);
         double up = run.Now;
-        // Out of time the label stays at zero; the quest clock's rest shows only in the fresh copy.
         run.Seconds(2.5);
         Assert.Equal("00:00", run.Qm.timerText!.text);
         // The fresh copy of the level opens on it once its starts have run, two frames after the load.
         Assert.InRange(run.Until(() => run.Shown("DialogBox"), 10) - up, 3.0, 3.0 + 2 * LevelRun.Frame + 1e-6);
         Assert.Equal(0f, run.W.Clock.TimeScale);
-        // The countdown is spent: what is left is the quest clock, 116 steps of 5 s in this level.
-        Assert.Equal("09:40", run.Qm.timerText!.text);
+        Assert.Equal(full, run.Qm.timerText!.text);
 
         run.Click("DialogOkButton");
         Assert.Equal(1f, run.W.Clock.TimeScale);
         run.Start();
-        Assert.True(run.Qm.musicSource.IsPlaying);
-        Assert.Equal("09:40", run.Qm.timerText.text);
+        start = run.Now;
+        // Level 4 opens on the door bell, which hushes the music for its ring.
+        if (quest != 3) Assert.True(run.Qm.musicSource.IsPlaying);
+        Assert.Equal(full, run.Qm.timerText.text);
         run.Seconds(10);
-        Assert.Equal("09:30", run.Qm.timerText.text);
-        run.Seconds(140);
-        Assert.Equal(1, run.Plays("QuestFailed"));
-        Assert.Equal("07:10", run.Qm.timerText.text);
+        Assert.Equal(QuestManager.TimeFormatter(limit - 10), run.Qm.timerText.text);
+        // The retry runs out when the level's limit is spent again, not before and not minutes later.
+        run.Until(() => run.Plays("QuestFailed") == 2, limit);
+        Assert.InRange(run.Now - start, limit - LevelRun.Frame - 1e-6, limit + 2 * LevelRun.Frame + 1e-6);
     }
 
     [ParallelTheory]
@@ -243,9 +251,11 @@ public class QuestOutcomeTests
         run.Click("DialogOkButton");
         run.Start();
         start = run.Now;
-        Assert.Equal(QuestManager.TimeFormatter((int)(steps * step)), run.Qm.timerText.text);
+        // The retry's countdown is full again, whatever the first attempt's was.
+        double again = Math.Min(steps * step, QuestManager.TimeLimits[quest]);
+        Assert.Equal(QuestManager.TimeFormatter((int)again), run.Qm.timerText.text);
         up = run.Until(() => run.Plays("QuestFailed") == 2, 500) - start;
-        Assert.InRange(up, steps * step - LevelRun.Frame - 1e-6, steps * step + 2 * LevelRun.Frame + 1e-6);
+        Assert.InRange(up, again - LevelRun.Frame - 1e-6, again + 2 * LevelRun.Frame + 1e-6);
     }
 
     [Fact]
