@@ -156,10 +156,7 @@ public class CarLiftTests
         Assert.False(run.Shown("LiftCarButton"));
 
         // Driven into the lift point, at the wheel: nothing either.
-        run.Parent.Transform.Position = SceneObject.Find("dummycarlevel3")!.Transform.Position + new Vector3(-2f, 0f, 0f);
-        run.Frames(2);
-        run.Tap(Key.E);
-        run.Seconds(1);
+        run.Board("dummycarlevel3");
         Assert.False(run.Parent.ActiveSelf);
         var car = run.Qm.car!;
         car.Transform.Position = lift;
@@ -197,10 +194,7 @@ public class CarLiftTests
     {
         using var run = new LevelRun(quest: 2);
         run.Start();
-        run.Parent.Transform.Position = SceneObject.Find("dummycarlevel3")!.Transform.Position + new Vector3(-2f, 0f, 0f);
-        run.Frames(2);
-        run.Tap(Key.E);
-        run.Seconds(1);
+        run.Board("dummycarlevel3");
         var hud = SceneObject.Find("DrivingHud")!.GetComponent<Canvas>()!;
         Assert.True(hud.Enabled);
         run.Qm.hideGUI();
