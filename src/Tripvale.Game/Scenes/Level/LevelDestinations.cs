@@ -73,7 +73,8 @@ internal static class LevelDestinations
         // forecourt, nose to the shop, and has its own bay there.
         var parking = ParkingBay(DriveEnds[1].At);
         parking.Transform.Rotation = Mathx.Euler(0f, 90f, 0f);
-        QuestContent.For(parking, 0, 1, 2, 3, 4, 6, 7, 8, 9);
+        // Painted where no task of another level parks, it would read as a goal that never counts.
+        QuestContent.For(parking, 2);
         QuestContent.For(ParkingBay(world.Spots["TyreShopStop"].Transform.Position), 5);
         var volume = Group("VehicleDestination", null, DestinationHome);
         volume.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(6f, 4f, 7f); c.Center = new Vector3(0f, 2f, 0f); });
