@@ -205,6 +205,34 @@ public class CarLiftTests
         Assert.True(hud.Enabled);
     }
 
+    /// <summary>
+    /// A car beside the bay was led straight at its middle, across the lines, where the bay never counts it: it is
+    /// led onto the bay's length first, at the nearer end.
+    /// </summary>
+    [Theory]
+    // the car's place in the bay's own frame (X across, Z along), where the arrow's point goes (Z)
+    [InlineData(0f, -20f, -10f)]   // far out, lined up: a lead ahead
+    [InlineData(0.5f, -6f, 0f)]    // close in, lined up: the bay's middle
+    [InlineData(0f, 12f, 2f)]      // lined up from the head's end
+    [InlineData(8f, -1f, -9f)]     // beside the bay: out to the nearer entry first
+    [InlineData(-8f, 2f, 9f)]      // beside, the other side and end
+    [InlineData(3f, 12f, 9f)]      // past the head, off the axis
+    public void The_car_s_arrow_leads_a_car_beside_the_bay_onto_its_length_first(float across, float along, float expected)
+    {
+        using var run = new LevelRun(quest: 2);
+        run.Start();
+        run.Board("dummycarlevel3");
+        var guide = SceneObject.FindObjectOfType<BayGuide>()!;
+        var bay = guide.bay!;
+        var car = run.Qm.car!;
+        car.Transform.Position = bay.TransformPoint(new Vector3(across, 0f, along)) with { Y = car.Transform.Position.Y };
+        run.Frames(2);
+        Assert.Equal(guide.approach, guide.carArrow!.target);
+        var point = bay.InverseTransformPoint(guide.approach!.Position);
+        Assert.Equal(0f, point.X, 1);
+        Assert.Equal(expected, point.Z, 1);
+    }
+
     /// <summary>The car stopped in the bay, the parent out where the arrow's way back waits.</summary>
     private static void ParkAndGetOut(LevelRun run)
     {

@@ -41,7 +41,7 @@ public class QuestObjectsTests
 
     /// <summary>
     /// Level 3's painted tyre shop bay with its "P" sign stood in every other level, a goal where nothing counted;
-    /// each level paints only the bays its own drives end in.
+    /// each level paints only the bays its own drives end in, their sign beside the bay, clear of a car driven in.
     /// </summary>
     [Theory]
     [InlineData(0)]
@@ -61,7 +61,12 @@ public class QuestObjectsTests
         run.Frames(3);
         var shown = new List<Vector3>();
         foreach (var r in SceneObject.FindObjectsOfType<ShapeRenderer>(false))
-            if (r.SceneObject.Name == "SignP" && r.SceneObject.ActiveInHierarchy) shown.Add(r.Transform.Parent!.Position);
+            if (r.SceneObject.Name == "SignP" && r.SceneObject.ActiveInHierarchy)
+            {
+                shown.Add(r.Transform.Parent!.Position);
+                // The sign once stood on the bay's axis, in the way of a car driven in at its head.
+                Assert.InRange(MathF.Abs(r.Transform.LocalPosition.X), 2f, 3f);
+            }
         if (bay.Length == 0)
         {
             Assert.Empty(shown);
