@@ -99,8 +99,8 @@ internal static class LevelDestinations
         for (int side = -1; side <= 1; side += 2)
             Box(t, "BayLine", new Vector3(side * 1.6f, 0.07f, 0f), new Vector3(0.16f, 0.02f, 5.6f), paint);
         Box(t, "BayLine", new Vector3(0f, 0.07f, 2.8f), new Vector3(3.36f, 0.02f, 0.16f), paint);
-        // The post stands beside the head's corner, off the bay's axis: a car driven in from either end passes it.
-        const float x = 2.4f, z = 2.8f;
+        // The post stands a step past the head line and off the bay's axis: a car driven in from either end passes it.
+        const float x = 2.4f, z = 4.3f;
         Part(t, "SignPost", ShapeKind.Cylinder, new Vector3(x, 1.1f, z), new Vector3(0.1f, 2.2f, 0.1f), Metal);
         Box(t, "SignP", new Vector3(x, 2.3f, z), new Vector3(0.7f, 0.7f, 0.06f), Color.Rgb(40, 90, 200));
         // The letter, drawn on the face toward the bay: a stem and a bowl.
