@@ -15,7 +15,8 @@ internal static class Quest2Play
         var car = qm.car!;
         var world = parent.World;
         bool Shown(string button) => world.Ui.FindButton(button) != null;
-        var lift = SceneObject.Find("LiftPoint")!.Transform.Position;
+        // The lift waits hidden until the car is parked and the parent out.
+        var lift = qm.GetComponent<levelSystem>()!.LiftPoint!.Transform.Position;
 
         AutoStep[] steps =
         [

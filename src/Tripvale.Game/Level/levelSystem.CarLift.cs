@@ -49,5 +49,7 @@ public partial class levelSystem
         Show(carOnGround);
         Hide(carInHands);
         Report();
+        // The lift is the level's last task; were anything still left, the player gets the HUD and the walk back.
+        if (!Quests.TasksDone) Quests.showGUI();
     }
 }

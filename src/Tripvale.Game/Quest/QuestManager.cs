@@ -169,6 +169,16 @@ public partial class QuestManager : Component, IDeathListener
 
     public bool questStarted() => startQuest;
 
+    /// <summary>Every task of the level is counted.</summary>
+    public bool TasksDone
+    {
+        get
+        {
+            foreach (int left in Amount) if (left > 0) return false;
+            return true;
+        }
+    }
+
     public string[] getTargets() => target;
 
     public int[] getTargetsAmount() => Amount;
@@ -264,7 +274,15 @@ public partial class QuestManager : Component, IDeathListener
         canvas!.SceneObject.SetActive(false);
         OnFoot.disableComponents();
         drivingCanvas!.GetComponent<Canvas>()!.Enabled = false;
+        // The speed read-out goes with the rest: a scene that takes the controls shows no "0 km/h".
+        SetDrivingHud(false);
         joyStick!.SetActive(false);
+    }
+
+    private void SetDrivingHud(bool on)
+    {
+        var hud = (boarding ??= SceneObject.FindObjectOfType<CarEnterExitSystem>(true))?.mainCanvas;
+        if (hud != null) hud.Enabled = on;
     }
 
     public void showGUI()
@@ -272,7 +290,11 @@ public partial class QuestManager : Component, IDeathListener
         ReleaseControls(this);
         canvas!.SceneObject.SetActive(true);
         // At the wheel the pedals sit where the on-foot buttons and the stick do: those come back on getting out.
-        if (AtTheWheel) return;
+        if (AtTheWheel)
+        {
+            SetDrivingHud(true);
+            return;
+        }
         OnFoot.enableComponents();
         joyStick!.SetActive(true);
     }

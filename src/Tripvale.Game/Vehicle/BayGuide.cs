@@ -7,7 +7,8 @@ namespace Tripvale.Game;
 /// Leads a driven car into a painted bay along its length. The bay counts the car only between its lines, and an
 /// arrow aimed at the bay's middle brings it in across them from the street; so while the car is driven the
 /// vehicle's arrow points at <see cref="approach"/>, a point on the bay's long axis that keeps <see cref="lead"/>
-/// metres ahead of the car, from whichever end it comes, and ends at the bay's middle.
+/// metres ahead of the car, from whichever end it comes, and ends at the bay's middle. A car beside the bay, not yet
+/// lined up with it, is sent first to the entry out on the axis at its nearer end, never across the lines.
 /// </summary>
 public sealed class BayGuide : Component
 {
@@ -21,6 +22,10 @@ public sealed class BayGuide : Component
     public float lead = 10f;
     /// <summary>How far out along the axis the point waits for a car still far off.</summary>
     public float reach = 14f;
+    /// <summary>How far off the axis, to either side, a car still counts as lined up with the open end.</summary>
+    public float lane = 2f;
+    /// <summary>Where a car not yet lined up is sent: this far out from the bay's middle, past its nearer end.</summary>
+    public float entry = 9f;
 
     protected override void Update()
     {
@@ -32,8 +37,10 @@ public sealed class BayGuide : Component
         }
         if (carArrow.target == target) carArrow.target = approach;
         if (carArrow.target != approach) return;
-        float along = bay.InverseTransformPoint(car.Transform.Position).Z;
-        float to = along >= 0f ? Math.Clamp(along - lead, 0f, reach) : Math.Clamp(along + lead, -reach, 0f);
+        var local = bay.InverseTransformPoint(car.Transform.Position);
+        float end = local.Z >= 0f ? 1f : -1f;
+        float to = MathF.Abs(local.X) > lane ? end * entry
+            : end > 0f ? Math.Clamp(local.Z - lead, 0f, reach) : Math.Clamp(local.Z + lead, -reach, 0f);
         approach.Position = bay.TransformPoint(new Vector3(0f, 0f, to)) with { Y = approach.Position.Y };
     }
 }

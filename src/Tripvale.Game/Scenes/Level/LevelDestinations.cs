@@ -73,7 +73,8 @@ internal static class LevelDestinations
         // forecourt, nose to the shop, and has its own bay there.
         var parking = ParkingBay(DriveEnds[1].At);
         parking.Transform.Rotation = Mathx.Euler(0f, 90f, 0f);
-        QuestContent.For(parking, 0, 1, 2, 3, 4, 6, 7, 8, 9);
+        // Painted where no task of another level parks, it would read as a goal that never counts.
+        QuestContent.For(parking, 2);
         QuestContent.For(ParkingBay(world.Spots["TyreShopStop"].Transform.Position), 5);
         var volume = Group("VehicleDestination", null, DestinationHome);
         volume.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(6f, 4f, 7f); c.Center = new Vector3(0f, 2f, 0f); });
@@ -98,14 +99,15 @@ internal static class LevelDestinations
         for (int side = -1; side <= 1; side += 2)
             Box(t, "BayLine", new Vector3(side * 1.6f, 0.07f, 0f), new Vector3(0.16f, 0.02f, 5.6f), paint);
         Box(t, "BayLine", new Vector3(0f, 0.07f, 2.8f), new Vector3(3.36f, 0.02f, 0.16f), paint);
-        // The post stands clear of where a car stops, a step past the head line.
-        Part(t, "SignPost", ShapeKind.Cylinder, new Vector3(0f, 1.1f, 4.3f), new Vector3(0.1f, 2.2f, 0.1f), Metal);
-        Box(t, "SignP", new Vector3(0f, 2.3f, 4.3f), new Vector3(0.7f, 0.7f, 0.06f), Color.Rgb(40, 90, 200));
+        // The post stands a step past the head line and off the bay's axis: a car driven in from either end passes it.
+        const float x = 2.4f, z = 4.3f;
+        Part(t, "SignPost", ShapeKind.Cylinder, new Vector3(x, 1.1f, z), new Vector3(0.1f, 2.2f, 0.1f), Metal);
+        Box(t, "SignP", new Vector3(x, 2.3f, z), new Vector3(0.7f, 0.7f, 0.06f), Color.Rgb(40, 90, 200));
         // The letter, drawn on the face toward the bay: a stem and a bowl.
-        Box(t, "SignPStem", new Vector3(0.1f, 2.3f, 4.26f), new Vector3(0.09f, 0.48f, 0.02f), paint);
-        Box(t, "SignPBowlTop", new Vector3(0f, 2.5f, 4.26f), new Vector3(0.24f, 0.08f, 0.02f), paint);
-        Box(t, "SignPBowlMid", new Vector3(0f, 2.3f, 4.26f), new Vector3(0.24f, 0.08f, 0.02f), paint);
-        Box(t, "SignPBowlSide", new Vector3(-0.12f, 2.4f, 4.26f), new Vector3(0.08f, 0.24f, 0.02f), paint);
+        Box(t, "SignPStem", new Vector3(x + 0.1f, 2.3f, z - 0.04f), new Vector3(0.09f, 0.48f, 0.02f), paint);
+        Box(t, "SignPBowlTop", new Vector3(x, 2.5f, z - 0.04f), new Vector3(0.24f, 0.08f, 0.02f), paint);
+        Box(t, "SignPBowlMid", new Vector3(x, 2.3f, z - 0.04f), new Vector3(0.24f, 0.08f, 0.02f), paint);
+        Box(t, "SignPBowlSide", new Vector3(x - 0.12f, 2.4f, z - 0.04f), new Vector3(0.08f, 0.24f, 0.02f), paint);
         return bay;
     }
 

@@ -15,6 +15,8 @@ public class CarLiftTests
         using var run = new LevelRun(quest: 2);
         run.Start();
         var d = Director(run);
+        ParkAndGetOut(run);
+        int left = run.Qm.Amount[0];
         run.Parent.Transform.Position = d.LiftPoint!.Transform.Position;
         run.Frames(2);
         Assert.True(run.Shown("LiftCarButton"));
@@ -32,7 +34,7 @@ public class CarLiftTests
         Assert.True(d.sweeper!.ActiveSelf);
         Assert.Equal(d.level3LiftAngle!.Transform, d.mainCam!.GetComponent<VehicleCamera>()!.target);
         // The lift itself never reports.
-        Assert.Equal(3, run.Qm.Amount[0]);
+        Assert.Equal(left, run.Qm.Amount[0]);
     }
 
     /// <summary>The parent and a stand-in once held the car over their heads; the lift raises it now, and the hint goes with its press.</summary>
@@ -45,6 +47,7 @@ public class CarLiftTests
         run.Qm.reached("Pass");
         run.Qm.reached("Pass");
         var d = Director(run);
+        ParkAndGetOut(run);
         run.Parent.Transform.Position = d.LiftPoint!.Transform.Position;
         run.Frames(2);
         run.Click("LiftCarButton");
@@ -121,7 +124,7 @@ public class CarLiftTests
         using var run = new LevelRun(quest: 2);
         run.Start();
         var d = Director(run);
-        run.ParkCarAt("TyreShopParking");
+        ParkAndGetOut(run);
         var car = run.Qm.car!;
         run.Parent.Transform.Position = d.LiftPoint!.Transform.Position + new Vector3(0f, 0f, -6f);
         run.Frames(2);
@@ -134,6 +137,110 @@ public class CarLiftTests
         Assert.True(d.carOnGround.ActiveSelf);
         foreach (var copy in new[] { d.carOnGround, d.carInHands! })
             Assert.Equal(Paint(car), Paint(copy));
+    }
+
+    /// <summary>
+    /// A player drove the car up to the shop's door and was offered the lift from the seat, before parking; the lift
+    /// then put a second car on it and left a still view with no HUD. The lift waits for the parked car and the parent on foot.
+    /// </summary>
+    [Fact]
+    public void The_lift_is_offered_only_on_foot_once_the_car_is_parked_in_the_bay_and_the_parent_is_out()
+    {
+        using var run = new LevelRun(quest: 2);
+        run.Start();
+        var d = Director(run);
+        var lift = d.LiftPoint!.Transform.Position;
+        // Walking up to the lift before the drive offers nothing.
+        run.Parent.Transform.Position = lift;
+        run.Frames(3);
+        Assert.False(run.Shown("LiftCarButton"));
+
+        // Driven into the lift point, at the wheel: nothing either.
+        run.Board("dummycarlevel3");
+        Assert.False(run.Parent.ActiveSelf);
+        var car = run.Qm.car!;
+        car.Transform.Position = lift;
+        run.Frames(5);
+        Assert.False(run.Shown("LiftCarButton"));
+        Assert.False(d.carOnGround!.ActiveSelf);
+        Assert.True(car.ActiveSelf);
+    }
+
+    /// <summary>However the lift was reached, putting the car down ends in the level's success or the HUD back, never a still view.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Putting_the_car_down_ends_in_the_success_box_or_gives_the_hud_back(bool lastTask)
+    {
+        using var run = new LevelRun(quest: 2);
+        run.Start();
+        var d = Director(run);
+        if (lastTask) { run.Qm.reached("Pass"); run.Qm.reached("Pass"); }
+        d.CarLift();
+        run.Until(() => run.Shown("DropCarButton"), 12);
+        run.Click("DropCarButton");
+        if (lastTask) run.Until(() => run.Shown("SuccessBox"), 15);
+        else
+        {
+            run.Seconds(4);
+            Assert.True(run.Qm.canvas!.SceneObject.ActiveSelf);
+            Assert.False(run.Qm.ControlsHeld);
+        }
+    }
+
+    /// <summary>The speed read-out stayed on screen under a scene that took the controls from the driver.</summary>
+    [Fact]
+    public void The_speed_readout_hides_with_the_hud_under_a_scene_and_comes_back_at_the_wheel()
+    {
+        using var run = new LevelRun(quest: 2);
+        run.Start();
+        run.Board("dummycarlevel3");
+        var hud = SceneObject.Find("DrivingHud")!.GetComponent<Canvas>()!;
+        Assert.True(hud.Enabled);
+        run.Qm.hideGUI();
+        run.Frames(2);
+        Assert.False(hud.Enabled);
+        run.Qm.showGUI();
+        run.Frames(2);
+        Assert.True(hud.Enabled);
+    }
+
+    /// <summary>
+    /// A car beside the bay was led straight at its middle, across the lines, where the bay never counts it: it is
+    /// led onto the bay's length first, at the nearer end.
+    /// </summary>
+    [Theory]
+    // the car's place in the bay's own frame (X across, Z along), where the arrow's point goes (Z)
+    [InlineData(0f, -20f, -10f)]   // far out, lined up: a lead ahead
+    [InlineData(0.5f, -6f, 0f)]    // close in, lined up: the bay's middle
+    [InlineData(0f, 12f, 2f)]      // lined up from the head's end
+    [InlineData(8f, -1f, -9f)]     // beside the bay: out to the nearer entry first
+    [InlineData(-8f, 2f, 9f)]      // beside, the other side and end
+    [InlineData(3f, 12f, 9f)]      // past the head, off the axis
+    public void The_car_s_arrow_leads_a_car_beside_the_bay_onto_its_length_first(float across, float along, float expected)
+    {
+        using var run = new LevelRun(quest: 2);
+        run.Start();
+        run.Board("dummycarlevel3");
+        var guide = SceneObject.FindObjectOfType<BayGuide>()!;
+        var bay = guide.bay!;
+        var car = run.Qm.car!;
+        car.Transform.Position = bay.TransformPoint(new Vector3(across, 0f, along)) with { Y = car.Transform.Position.Y };
+        run.Frames(2);
+        Assert.Equal(guide.approach, guide.carArrow!.target);
+        var point = bay.InverseTransformPoint(guide.approach!.Position);
+        Assert.Equal(0f, point.X, 1);
+        Assert.Equal(expected, point.Z, 1);
+    }
+
+    /// <summary>The car stopped in the bay, the parent out where the arrow's way back waits.</summary>
+    private static void ParkAndGetOut(LevelRun run)
+    {
+        run.ParkCarAt("TyreShopParking");
+        var back = SceneObject.FindObjectOfType<StandBeside>(true)!.SceneObject;
+        run.Frames(2);
+        run.Parent.Transform.Position = back.Transform.Position;
+        run.Frames(2);
     }
 
     private static Color Paint(SceneObject car) => car.Transform.FindDeep("Chassis")!.SceneObject.GetComponent<ShapeRenderer>()!.Color;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tripvale.Game;
 using Tripvale.Platform;
 using Tripvale.Tests.Game.Quest;
@@ -36,6 +37,43 @@ public class QuestObjectsTests
                 Assert.False(run.Shown("PickUpButton"), $"Pick up is offered at {item.Name} in quest {quest}");
             }
         }
+    }
+
+    /// <summary>
+    /// Level 3's painted tyre shop bay with its "P" sign stood in every other level, a goal where nothing counted;
+    /// each level paints only the bays its own drives end in, their sign beside the bay, clear of a car driven in.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1, 34f, -60f)]
+    [InlineData(2, 64f, 12f)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5, 72f, 10f)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void A_level_paints_only_its_own_parking_bays_and_P_signs(int quest, params float[] bay)
+    {
+        using var run = new LevelRun(quest: quest);
+        run.Start();
+        run.Frames(3);
+        var shown = new List<Vector3>();
+        foreach (var r in SceneObject.FindObjectsOfType<ShapeRenderer>(false))
+            if (r.SceneObject.Name == "SignP" && r.SceneObject.ActiveInHierarchy)
+            {
+                shown.Add(r.Transform.Parent!.Position);
+                // The sign once stood on the bay's axis, in the way of a car driven in at its head.
+                Assert.InRange(MathF.Abs(r.Transform.LocalPosition.X), 2f, 3f);
+            }
+        if (bay.Length == 0)
+        {
+            Assert.Empty(shown);
+            return;
+        }
+        var at = Assert.Single(shown);
+        Assert.InRange(Vector3.Distance(at with { Y = 0f }, new Vector3(bay[0], 0f, bay[1])), 0f, 1f);
     }
 
     [Fact]

@@ -98,6 +98,15 @@ internal sealed class LevelRun : IDisposable
         Frames(1);
     }
 
+    /// <summary>Walks up beside the named look-alike car and boards with E, a second before it is driven.</summary>
+    public void Board(string lookAlike)
+    {
+        Parent.Transform.Position = SceneObject.Find(lookAlike)!.Transform.Position + new System.Numerics.Vector3(-2f, 0f, 0f);
+        Frames(2);
+        Tap(Key.E);
+        Seconds(1);
+    }
+
     public void Die() => W.Services.Get<IDeathListener>()!.PlayerDied(Parent.GetComponent<CharacterStatus>() ?? Parent.AddComponent<CharacterStatus>());
 
     public int Plays(string clip) => W.Audio.PlayCount(clip);

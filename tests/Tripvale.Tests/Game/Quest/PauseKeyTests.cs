@@ -63,13 +63,14 @@ public class PauseKeyTests
         Assert.Equal(0, run.W.GuardedExceptions);
     }
 
-    public static TheoryData<string> States => new() { "task box", "task panel", "flying", "time's up", "game over", "level complete" };
+    public static TheoryData<string> States => new() { "task box", "task panel", "flying", "time's up", "game over", "level complete", "lift going up", "car up on the lift" };
 
     [Theory]
     [MemberData(nameof(States))]
     public void Escape_in_any_state_pauses_with_its_window_or_does_nothing(string state)
     {
-        using var run = new LevelRun(quest: 0);
+        bool lift = state.Contains("lift", StringComparison.Ordinal);
+        using var run = new LevelRun(quest: lift ? 2 : 0);
         if (state == "task box") run.Until(() => run.Shown("InfoBox"));
         else run.Start();
         switch (state)
@@ -79,6 +80,11 @@ public class PauseKeyTests
             case "time's up": run.Qm.timerCount = 1; run.Until(() => run.Shown("DialogBox"), 15); break;
             case "game over": run.Qm.showGameOver(); run.Frames(2); break;
             case "level complete": run.PassAll(); run.Until(() => run.Shown("SuccessBox"), 60); break;
+            case "lift going up": run.Qm.GetComponent<levelSystem>()!.CarLift(); run.Seconds(3); break;
+            case "car up on the lift":
+                run.Qm.GetComponent<levelSystem>()!.CarLift();
+                run.Until(() => run.Shown("DropCarButton"), 12);
+                break;
         }
         var faults = new List<string>();
         TryEscape(run, state, faults);

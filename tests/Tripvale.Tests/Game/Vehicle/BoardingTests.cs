@@ -108,12 +108,9 @@ public class BoardingTests
     {
         using var run = new LevelRun(quest: 9);
         run.Start();
-        run.Parent.Transform.Position = SceneObject.Find("dummyCarlevel10")!.Transform.Position + new Vector3(-2f, 0f, 0f);
-        run.Frames(2);
-        run.Tap(Key.E);
+        run.Board("dummyCarlevel10");
         var car = run.Qm.car!;
         var ring = car.Transform.Find("EnterMarker")!.SceneObject;
-        run.Seconds(1);
         run.W.Input.PressKey(Key.W);
         for (int i = 0; i < 100; i++)
         {

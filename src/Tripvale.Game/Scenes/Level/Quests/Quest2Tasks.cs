@@ -38,7 +38,8 @@ internal static class Quest2Tasks
         Glow(liftPoint.Transform, "LiftBeam", ShapeKind.Cylinder, new Vector3(0f, 2.2f, 0f), new Vector3(0.9f, 4.4f, 0.9f), LiftMarker);
         VehicleModels.Ring("LiftRing", liftPoint.Transform, Vector3.Zero, 2.6f, LiftMarker);
         var liftButton = LevelUi.TaskButton(c.Buttons, "LiftCarButton", "Lift the car", LevelUi.Sun);
-        liftPoint.AddComponent<ButtonTrigger>(t => t.button = liftButton);
+        // On foot only: a car driven up to the shop's door must not work the lift from the seat.
+        liftPoint.AddComponent<ButtonTrigger>(t => { t.button = liftButton; t.onFootOnly = true; });
         UiBind.Click(liftButton.GetComponent<Button>()!, d, nameof(levelSystem.CarLift));
 
         // The family's own car on the lift once the parent comes to it, and the same car raised on the lift's arms.
@@ -83,6 +84,8 @@ internal static class Quest2Tasks
         d.Canvas = dropCanvas;
         d.dropCarbutton = dropButton;
 
+        // The lift waits until the car stands in the bay and the parent has got out; the arrow's way back shows it.
+        liftPoint.SetActive(false);
         ArrowBack(c, root.Transform, liftPoint);
         BayApproach(c, root.Transform);
         QuestContent.For(root, Quest);
