@@ -24,6 +24,7 @@ public static class CommandLine
           --frames N            stop after N frames (N >= 1)
           --fixed-dt S          step every frame by S seconds (0 < S <= 1)
           --screenshot PATH     save a screenshot of the last frame to PATH
+          --shoot-on TEXT       save a screenshot of the frame after each log line containing TEXT
           --window WxH          window size in pixels, e.g. 1280x720 (each 320 to 7680)
           --fullscreen          start in full screen
           --mute                no sound
@@ -68,7 +69,7 @@ public static class CommandLine
                 inline = arg[(eq + 1)..];
             }
             bool takesValue = name is "--scene" or "--quest" or "--data-dir" or "--frames" or "--fixed-dt"
-                or "--screenshot" or "--window" or "--safe-area" or "--ads" or "--monkey" or "--quality";
+                or "--screenshot" or "--window" or "--safe-area" or "--ads" or "--monkey" or "--quality" or "--shoot-on";
             bool isFlag = name is "--headless" or "--fullscreen" or "--mute" or "--autoplay" or "--story" or "--help";
             if (!takesValue && !isFlag)
             {
@@ -182,6 +183,10 @@ public static class CommandLine
             case "--screenshot":
                 if (value.Length == 0) return Bad(name, "a file path", value);
                 o = o with { Screenshot = value };
+                return null;
+            case "--shoot-on":
+                if (value.Length == 0) return Bad(name, "some text of a log line", value);
+                o = o with { ShootOn = value };
                 return null;
             case "--quest":
                 if (!Whole(value, out int q) || q > 9) return Bad(name, "a quest number from 0 to 9", value);

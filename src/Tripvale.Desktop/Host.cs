@@ -219,6 +219,10 @@ public sealed class Host
         var clock = Stopwatch.StartNew();
         double last = 0;
         long? limit = Options.Frames;
+        // --shoot-on: a matching line asks for a picture of the frame that shows its moment.
+        bool lineShot = false;
+        Action<string>? onLine = Options.ShootOn is { } text ? line => lineShot |= line.Contains(text, StringComparison.Ordinal) : null;
+        if (onLine != null) World.Log.Written += onLine;
         while (!closeRequested && !World.QuitRequested && !Raylib.WindowShouldClose() && (limit == null || Frames < limit))
         {
             if (Monkey == null)
@@ -262,11 +266,17 @@ public sealed class Host
             quality.FrameDone(spent.TotalMilliseconds, spent.TotalSeconds);
             stats.Add(now, Stopwatch.GetElapsedTime(t0, t2).TotalMilliseconds,
                 Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
-            if (shot) SaveScreenshot(Screenshots.NewPath(DataDir, DateTime.Now));
+            if (shot || lineShot)
+            {
+                SaveScreenshot(Screenshots.NewPath(DataDir, DateTime.Now));
+                // The save's own line does not ask for another.
+                lineShot = false;
+            }
             while (World.TryTakeScreenshotRequest(out var name)) SaveScreenshot(Screenshots.NamedPath(DataDir, name));
             Frames++;
             Monkey?.AfterFrame();
         }
+        if (onLine != null) World.Log.Written -= onLine;
     }
 
     private bool seenFocus;

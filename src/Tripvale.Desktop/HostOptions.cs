@@ -26,6 +26,8 @@ public sealed record HostOptions
     public int? Frames { get; init; }
     public double? FixedDt { get; init; }
     public string? Screenshot { get; init; }
+    /// <summary>A log line containing this text has the window save a screenshot of the next frame drawn.</summary>
+    public string? ShootOn { get; init; }
     public WindowSize? Window { get; init; }
     public bool Fullscreen { get; init; }
     public bool Mute { get; init; }

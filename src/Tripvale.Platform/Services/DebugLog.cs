@@ -49,8 +49,12 @@ public sealed class DebugLog : IDisposable
     /// <summary>Every line written in this run, repeats included (the oldest are dropped after many thousands).</summary>
     public IReadOnlyList<string> Lines => lines;
 
+    /// <summary>Every line as it is written, repeats included.</summary>
+    public event Action<string>? Written;
+
     public void Write(string line)
     {
+        Written?.Invoke(line);
         lines.Add(line);
         if (lines.Count > 10_000) lines.RemoveRange(0, 5_000);
         for (int i = 0; i < recent.Count; i++)

@@ -27,6 +27,7 @@ public sealed class CommandLineTests
         { "--autoplay --quest 2", new HostOptions { Autoplay = true, Quest = 2 } },
         { "--autoplay --story --headless", new HostOptions { Autoplay = true, Story = true, Headless = true } },
         { "--data-dir=saves --screenshot=shots/menu.png", new HostOptions { DataDir = "saves", Screenshot = "shots/menu.png" } },
+        { "--shoot-on fell --quest 6", new HostOptions { ShootOn = "fell", Quest = 6 } },
         { "--monkey 7 --frames 300 --headless", new HostOptions { Monkey = 7, Frames = 300, Headless = true } },
         { "--headless --help --no-such-option", new HostOptions { Headless = true, Help = true } },
         { "-h", new HostOptions { Help = true } },
@@ -114,7 +115,7 @@ public sealed class CommandLineTests
     [Fact]
     public void The_help_names_every_option()
     {
-        foreach (var name in new[] { "--scene", "--quest", "--data-dir", "--headless", "--frames", "--fixed-dt", "--screenshot",
+        foreach (var name in new[] { "--scene", "--quest", "--data-dir", "--headless", "--frames", "--fixed-dt", "--screenshot", "--shoot-on",
                      "--window", "--fullscreen", "--mute", "--safe-area", "--ads", "--autoplay", "--monkey", "--help" })
             Assert.Contains(name, CommandLine.Usage);
     }

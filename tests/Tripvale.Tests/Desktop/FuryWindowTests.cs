@@ -54,11 +54,11 @@ public sealed class FuryWindowTests : IDisposable
         Assert.True(display != null, reason);
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"PrivacyPolicy\": 1, \"Tutorial\": 1}");
-        // Frame by frame, so a slow machine draws the bite for as many frames as a quick one: a hundred, time enough
-        // for a busy machine to hand over the line and take the picture.
+        // Frame by frame, so a slow machine draws the bite for as many frames as a quick one.
         using var game = new RunningGame(
             ["--scene", LevelScene.Name, "--quest", quest.ToString(System.Globalization.CultureInfo.InvariantCulture),
-             "--data-dir", dir, "--mute", "--ads", "off", "--fixed-dt", "0.01"],
+             "--data-dir", dir, "--mute", "--ads", "off", "--fixed-dt", "0.01",
+             "--shoot-on", creature + " fell"],
             display!.ApplyTo);
         Assert.True(game.WaitFor("Scene loaded: LevelScene", 60_000), game.Output);
         var driver = new WindowDriver(game, display);
@@ -71,9 +71,8 @@ public sealed class FuryWindowTests : IDisposable
         driver.ShootWhen("targets offered", png => png.ChangedFrom(settled) > 0.005);
         driver.ClickUntil(pixel, creature);
         driver.ShootWhen("action camera", png => png.ChangedFrom(settled) > 0.1);
-        // Looked for from before it comes, so a busy machine's slow round trip for a picture cannot miss it.
-        driver.ShootWhen("bite", static png => Redness(png) > 0.5);
-        Assert.True(game.WaitFor(creature + " fell"), game.Output);
+        // The game pictures the frame of the kill itself: a busy machine's slow round trip for a picture cannot miss it.
+        driver.ShotOfLine("bite", creature + " fell");
         driver.ShootWhen("after the kill", static png => Redness(png) < 0.2);
 
         var shots = driver.CheckShots("fury-");

@@ -54,6 +54,20 @@ internal sealed class RunningGame : IDisposable
             }
     }
 
+    /// <summary>Waits for the first line containing <paramref name="then"/> printed after one containing <paramref name="first"/>.</summary>
+    public string? LineAfter(string first, string then, int timeoutMs = 60_000)
+    {
+        var sw = Stopwatch.StartNew();
+        lock (lines)
+            while (true)
+            {
+                int at = lines.FindIndex(l => l.Contains(first, StringComparison.Ordinal));
+                if (at >= 0 && lines.FindIndex(at + 1, l => l.Contains(then, StringComparison.Ordinal)) is var found and >= 0) return lines[found];
+                long left = timeoutMs - sw.ElapsedMilliseconds;
+                if (left <= 0 || (!Monitor.Wait(lines, (int)Math.Min(left, 250)) && process.HasExited)) return null;
+            }
+    }
+
     /// <summary>How many lines so far contain <paramref name="fragment"/>.</summary>
     public int Count(string fragment)
     {

@@ -35,6 +35,19 @@ internal sealed class WindowDriver
         return line[(line.IndexOf("screenshot: ", StringComparison.Ordinal) + 12)..].Trim();
     }
 
+    /// <summary>
+    /// The picture the game saved itself (run with --shoot-on) for the first log line with <paramref name="line"/>:
+    /// the frame of that moment, however briefly it shows and however slowly this machine answers.
+    /// </summary>
+    public Png ShotOfLine(string what, string line)
+    {
+        var saved = game.LineAfter(line, "screenshot: ");
+        Assert.True(saved != null, $"no screenshot of {what}: {game.Output}");
+        var path = saved[(saved.IndexOf("screenshot: ", StringComparison.Ordinal) + 12)..].Trim();
+        Shots.Add((what, path));
+        return Png.Load(path);
+    }
+
     public string Shoot(string what)
     {
         var path = Take(what);
