@@ -4,7 +4,7 @@ namespace Tripvale.Game;
 
 /// <summary>
 /// The level's keyboard and pad: Escape (Start) opens and closes the pause window (and leaves the settings screen),
-/// B closes without pausing, Enter confirms the box on screen, E presses the task button on offer; the pad's A does
+/// B closes without pausing, Enter confirms the box on screen (and goes on from the level-complete panel), E presses the task button on offer; the pad's A does
 /// both of the last two. Losing the window's focus pauses the level.
 /// </summary>
 public sealed class LevelKeys : Component
@@ -98,7 +98,8 @@ public sealed class LevelKeys : Component
         }
         bool boxed = false;
         if (enter)
-            boxed = ui.ClickButton("InfoOkButton") || ui.ClickButton("DialogOkButton") || ui.ClickButton("TutorialOkButton");
+            boxed = ui.ClickButton("InfoOkButton") || ui.ClickButton("DialogOkButton") || ui.ClickButton("TutorialOkButton")
+                || ui.ClickButton("NextButton");
         // Under the pause window or a box the task button may still show beside them, but the game is stopped.
         // The pad's A is both OK and the task button: a box it closed takes the press.
         bool task = Input.GetKeyDown(Key.E) || (Input.GetPadButtonDown(PadButton.A) && !boxed && !ui.NavigationUsedSubmit);

@@ -99,6 +99,7 @@ internal static class LevelScreens
             p.noteLabel = note;
         });
         var next = ButtonFor("NextButton", card, "Next", Alignment.LowerCenter, new Vector2(0f, -28f), SmallButton, GoGreen, qm, nameof(QuestManager.hideSuccessStartNext));
+        EnterHint(card);
         // Under the message, row by row, then Next: the card closes round them, whichever message it shows.
         static RectTransform Rt(SceneObject o) => o.GetComponent<RectTransform>()!;
         card.SceneObject.AddComponent<CardFitsMessage>(f =>

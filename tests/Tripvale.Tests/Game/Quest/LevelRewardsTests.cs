@@ -67,6 +67,11 @@ public class LevelRewardsTests
             Assert.Equal("+150", Text(run, "WinCoins"));
             Assert.Equal("100 for the win + 50 for a quick finish", Text(run, "WinCoinNote"));
             Assert.Contains(run.W.Log.Lines, l => l.StartsWith($"Level 4 won in {seconds} s of 120: 3 stars, 150 coins", StringComparison.Ordinal));
+            // Enter goes on, as the hint under Next says.
+            Assert.Equal("Enter", SceneObject.Find("SuccessBox")!.Transform.Find("Card")!.Find("EnterHint")!.SceneObject.GetComponent<Label>()!.text);
+            run.Tap(Key.Enter);
+            run.Frames(2);
+            Assert.False(run.Shown("SuccessBox"));
         }
         // The coins, the record and the next level's unlock all reached the file.
         var store = new SettingsStore(dir.Path, new DebugLog(null, false));
