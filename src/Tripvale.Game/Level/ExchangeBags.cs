@@ -19,7 +19,7 @@ public class ExchangeBags : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (onlyTag.Length > 0 && !other.SceneObject.CompareTag(onlyTag)) return;
-        bagToHide!.SetActive(false);
+        bagToHide?.SetActive(false);
         bagToShow!.SetActive(true);
         Arrow!.GetComponent<arrow>()!.target = ArrowNextTarget!.Transform;
         foreach (var t in targets) t!.SetActive(true);

@@ -14,6 +14,8 @@ public abstract class ParkingSpot : Component
     public bool wellOn;
     /// <summary>Counts and stops only once the vehicle's whole body stands within the spot's painted bay.</summary>
     public bool inBay;
+    /// <summary>Shown once the vehicle is parked here (where the driver goes on foot next).</summary>
+    public SceneObject? showWhenParked;
     private SpotVisit visit;
 
     protected override void OnTriggerEnter(Collider other)
@@ -31,6 +33,7 @@ public abstract class ParkingSpot : Component
         gameManager!.GetComponent<QuestManager>()!.reached("Pass");
         Log.Write("Parked");
         other.AttachedBody!.Constraints = RigidbodyConstraints.FreezeAll;
+        showWhenParked?.SetActive(true);
     }
 
     protected override void OnTriggerExit(Collider other)

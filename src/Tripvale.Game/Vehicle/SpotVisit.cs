@@ -6,16 +6,11 @@ namespace Tripvale.Game;
 /// <summary>
 /// When a parking spot takes a vehicle's parking point: once a visit, at its first touch, or, for a spot that wants
 /// the vehicle well on it, once the vehicle's centre is over the spot's floor, a metre or more in from its ends, or,
-/// for a painted bay, once the vehicle's whole body stands within it.
+/// for a painted bay, once the vehicle stands mostly within it, roughly along its lines.
 /// </summary>
 internal struct SpotVisit
 {
     private const float EndInset = 1f;
-    /// <summary>
-    /// How far past a bay's box a corner of the body may stand: the box already runs a wheel's width past the
-    /// painted side lines, so a car with a wheel on a line counts and one half over it does not.
-    /// </summary>
-    public const float BayTolerance = 0.1f;
     private bool taken;
 
     public bool Takes(Component spot, Collider other, bool wellOn, bool inBay = false)
@@ -42,18 +37,40 @@ internal struct SpotVisit
         return MathF.Abs(local.X) <= box.Size.X / 2f && MathF.Abs(local.Z) <= MathF.Max(0f, box.Size.Z / 2f - EndInset);
     }
 
+    /// <summary>How far, in degrees, a car may stand askew of a bay's lines and count, either way round.</summary>
+    public const float BayAngle = 30f;
+    /// <summary>How much of the car's width and length may stand past the bay's box and still count as parked in it.</summary>
+    public const float SideOver = 0.25f, EndOver = 0.85f;
+
+    /// <summary>
+    /// Where the body stands against the bay: its centre in the bay's space (length along +Z) and how far askew of
+    /// the lines it is, 0 to 90 degrees whichever way it faces.
+    /// </summary>
+    public static (Vector3 Local, float Askew) InBaySpace(Transform bay, Transform body)
+    {
+        var local = bay.InverseTransformPoint(body.Position);
+        var along = Vector3.Transform(body.Forward, Quaternion.Inverse(bay.Rotation));
+        float askew = MathF.Abs(MathF.Atan2(along.X, along.Z)) * 180f / MathF.PI;
+        return (local, askew > 90f ? 180f - askew : askew);
+    }
+
+    /// <summary>
+    /// A car parks in a painted bay once it stands mostly between the lines and roughly along them, as a player
+    /// sees a car parked: a wheel on a line still counts, half the car over one does not.
+    /// </summary>
+    public static bool Parked(BoxCollider bay, Vector3 bodySize, Vector3 local, float askew)
+    {
+        local -= bay.Center;
+        return askew <= BayAngle
+            && MathF.Abs(local.X) <= bay.Size.X / 2f - bodySize.X / 2f + SideOver
+            && MathF.Abs(local.Z) <= bay.Size.Z / 2f - bodySize.Z / 2f + EndOver;
+    }
+
     private static bool BodyWithin(Component spot, Collider point)
     {
         var box = spot.GetComponent<BoxCollider>();
         if (box == null || point is not BoxCollider body) return true;
-        float hx = box.Size.X / 2f + BayTolerance, hz = box.Size.Z / 2f + BayTolerance;
-        for (int i = 0; i < 4; i++)
-        {
-            // The footprint's corners, as the body stands (a car turned across the bay puts them out).
-            var corner = body.Center + new Vector3((i & 1) == 0 ? -body.Size.X / 2f : body.Size.X / 2f, 0f, (i & 2) == 0 ? -body.Size.Z / 2f : body.Size.Z / 2f);
-            var local = spot.Transform.InverseTransformPoint(body.Transform.TransformPoint(corner)) - box.Center;
-            if (MathF.Abs(local.X) > hx || MathF.Abs(local.Z) > hz) return false;
-        }
-        return true;
+        var (local, askew) = InBaySpace(spot.Transform, body.Transform);
+        return Parked(box, body.Size, local, askew);
     }
 }

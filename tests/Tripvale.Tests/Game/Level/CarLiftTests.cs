@@ -94,16 +94,17 @@ public class CarLiftTests
     }
 
     [Fact]
-    public void Only_the_car_stopping_in_the_bay_puts_the_arrow_back_volume_beside_it_where_the_parent_gets_out()
+    public void Only_the_car_parked_in_the_bay_puts_the_arrow_back_volume_beside_it_where_the_parent_gets_out()
     {
         using var run = new LevelRun(quest: 2);
         run.Start();
         var back = SceneObject.FindObjectOfType<StandBeside>(true)!.SceneObject;
         Assert.False(back.ActiveSelf);
         var car = run.Qm.car!;
-        car.SetActive(true);
-        car.Transform.Position = Bay(back).Transform.Position + new Vector3(0f, 0f, -3f);
-        run.Frames(3);
+        // Beside the bay, half over its side line: not yet.
+        ParkAligned(run, new Vector3(0f, 0f, -3f));
+        Assert.False(back.ActiveSelf);
+        ParkAligned(run, Vector3.Zero);
         Assert.True(back.ActiveSelf);
         Assert.Equal(SceneObject.FindObjectOfType<CarEnterExitSystem>()!.ExitPoint(car.Transform), back.Transform.Position);
 
@@ -233,22 +234,22 @@ public class CarLiftTests
         Assert.Equal(expected, point.Z, 1);
     }
 
-    /// <summary>The car stopped in the bay, the parent out where the arrow's way back waits.</summary>
+    /// <summary>The car stopped in the bay along its lines, the parent out where the arrow's way back waits.</summary>
     private static void ParkAndGetOut(LevelRun run)
     {
-        run.ParkCarAt("TyreShopParking");
+        ParkAligned(run, Vector3.Zero);
         var back = SceneObject.FindObjectOfType<StandBeside>(true)!.SceneObject;
         run.Frames(2);
         run.Parent.Transform.Position = back.Transform.Position;
         run.Frames(2);
     }
 
-    private static Color Paint(SceneObject car) => car.Transform.FindDeep("Chassis")!.SceneObject.GetComponent<ShapeRenderer>()!.Color;
-
-    private static SceneObject Bay(SceneObject back)
+    private static void ParkAligned(LevelRun run, Vector3 off)
     {
-        foreach (var t in SceneObject.FindObjectsOfType<ButtonTrigger>(true))
-            if (t.button == back) return t.SceneObject;
-        throw new InvalidOperationException("no bay shows the arrow's way back");
+        run.Qm.car!.Transform.Rotation = SceneObject.Find("ParkingTyreShop2")!.Transform.Rotation;
+        run.ParkCarAt("TyreShopParking", off);
+        run.Frames(2);
     }
+
+    private static Color Paint(SceneObject car) => car.Transform.FindDeep("Chassis")!.SceneObject.GetComponent<ShapeRenderer>()!.Color;
 }

@@ -328,8 +328,13 @@ public class StopsTests
     [InlineData(0f, 0f, 0f, true)]
     [InlineData(0.6f, 0.9f, 0f, true)]   // a wheel on the side line
     [InlineData(0f, 0f, 15f, true)]      // a little askew
+    [InlineData(0f, 0f, 160f, true)]     // nosed in the other way, a little askew
+    [InlineData(-1.5f, 0f, 0f, true)]    // its tail a metre past the end line
+    [InlineData(0f, 1.1f, 0f, true)]     // both wheels of a side on the line
     [InlineData(0f, 1.8f, 0f, false)]    // half over the side line
+    [InlineData(-2.7f, 0f, 0f, false)]   // half of it out in the street
     [InlineData(-3.5f, 0f, 0f, false)]   // its tail out in the street
+    [InlineData(0f, 0f, 40f, false)]     // well askew
     [InlineData(0f, 0f, 90f, false)]     // across the bay
     public void Level_3s_bay_counts_the_car_only_with_its_body_within_the_lines(float along, float across, float turn, bool counts)
     {
@@ -348,6 +353,40 @@ public class StopsTests
         Assert.Equal(counts ? before - 1 : before, run.Qm.Amount[pass]);
         Assert.Equal(counts, Body(car).Constraints == RigidbodyConstraints.FreezeAll);
         Assert.Equal(counts, run.Shown("ExitFromTheCarBtn"));
+    }
+
+    /// <summary>Near the bay a line says what keeps the car from counting, and goes once it is parked.</summary>
+    [Theory]
+    [InlineData(-12f, 0f, 0f, BayGuide.Approach)]
+    [InlineData(-2.9f, 0f, 0f, BayGuide.Forward)]
+    [InlineData(-2.9f, 0f, 180f, BayGuide.Back)]
+    [InlineData(0f, 0f, 60f, BayGuide.Straighten)]
+    [InlineData(0f, 1.8f, 0f, BayGuide.MoveOver)]
+    [InlineData(-30f, 0f, 0f, null)]
+    public void Level_3s_bay_says_what_is_left_to_do_to_park(float along, float across, float turn, string? line)
+    {
+        using var run = new LevelRun(quest: 2);
+        run.Start();
+        Find<CarEnterExitSystem>().EnterCar();
+        run.Seconds(0.5);
+        var car = run.Qm.car!;
+        var spot = SceneObject.Find("ParkingTyreShop2")!.Transform;
+        car.GetComponent<VehicleController>()!.PlaceAt(spot.Position + spot.Forward * along + spot.Right * across, Mathx.Euler(0f, spot.EulerAngles.Y + turn, 0f));
+        run.Frames(3);
+        var hint = Find<BayGuide>().hint!;
+        Assert.Equal(line, run.Shown("HitchPanel") ? hint.text : null);
+        Assert.False(run.Shown("HitchTrack"));
+        // Where the parent goes next shows only once the car is parked: near the bay it would read as a second one.
+        Assert.False(run.Shown("ArrowBack"));
+        if (line != BayGuide.Forward) return;
+        // Doing as it says parks the car, and the line goes.
+        run.W.Input.PressKey(Key.W);
+        run.Until(() => Body(car).Constraints == RigidbodyConstraints.FreezeAll, 5);
+        run.W.Input.ReleaseKey(Key.W);
+        run.Frames(2);
+        Assert.False(run.Shown("HitchPanel"));
+        Assert.True(run.Shown("ExitFromTheCarBtn"));
+        Assert.True(run.Shown("ArrowBack"));
     }
 
     /// <summary>Driving up from the street either way, the car's arrow leads onto the bay's long axis first, not across the lines at its middle.</summary>

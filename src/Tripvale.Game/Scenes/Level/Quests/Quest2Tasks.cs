@@ -92,7 +92,7 @@ internal static class Quest2Tasks
     }
 
     /// <summary>
-    /// Leaving the car hides the arrow; a volume shown where the parent lands, once the car stands in the bay,
+    /// Leaving the car hides the arrow; a volume shown where the parent lands, once the car is parked in the bay,
     /// brings it back aimed at the lift. It stays hidden while the car drives, so the car cannot set it off.
     /// </summary>
     private static void ArrowBack(LevelTasks.Context c, Transform root, SceneObject liftPoint)
@@ -102,14 +102,10 @@ internal static class Quest2Tasks
         landing.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(TaskMarks.BesideSize, 3f, TaskMarks.BesideSize); b.Center = new Vector3(0f, 1.5f, 0f); });
         landing.AddComponent<StandBeside>(s => { s.target = c.World.Car.Transform; s.boarding = c.Driving.Boarding; });
         VehicleModels.Ring("ArrowBackRing", landing.Transform, Vector3.Zero, 1.6f, LiftMarker);
-        // The car coming to a stop in the bay shows it; a bigger box than the bay's, so the stopped body is inside.
-        var parked = Group("ParkedInBay", root, bay);
-        parked.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(8f, 3f, 8f); b.Center = new Vector3(0f, 1.5f, 0f); });
-        parked.AddComponent<ButtonTrigger>(t => t.button = landing);
+        // The car counted in the bay shows it: a ring shown as the car comes near would read as a second bay.
+        c.Driving.Stops.Spots["ParkingTyreShop2"].GetComponent<ParkingSpot>()!.showWhenParked = landing;
         landing.AddComponent<ExchangeBags>(e =>
         {
-            // Once the arrow is back, the bay shows the volume no more.
-            e.bagToHide = parked;
             e.bagToShow = liftPoint;
             e.Arrow = c.World.Arrow;
             e.ArrowNextTarget = liftPoint;
@@ -130,6 +126,12 @@ internal static class Quest2Tasks
             g.bay = spot;
             g.target = c.Destination.finalDestinations[Quest]!.Transform;
             g.approach = approach.Transform;
+            g.box = spot.SceneObject.GetComponent<BoxCollider>();
+            var screens = c.Driving.Screens;
+            g.hint = screens.HitchHint;
+            g.panel = screens.HitchHint.Transform.Parent!.SceneObject;
+            g.notMine = screens.HitchBar.Transform.Parent!.SceneObject;
+            g.bodySize = new Vector3(Vehicles.Width, 1f, Vehicles.Length);
         });
     }
 
