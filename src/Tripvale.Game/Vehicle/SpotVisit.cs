@@ -16,6 +16,8 @@ internal struct SpotVisit
     /// painted side lines, so a car with a wheel on a line counts and one half over it does not.
     /// </summary>
     public const float BayTolerance = 0.1f;
+    /// <summary>The box a painted bay (lines 1.6 m either side of its middle, 2.8 m to its ends) counts a car in.</summary>
+    public static readonly Vector3 BayBox = new(4f, 3f, 6f);
     private bool taken;
 
     public bool Takes(Component spot, Collider other, bool wellOn, bool inBay = false)
@@ -46,12 +48,21 @@ internal struct SpotVisit
     {
         var box = spot.GetComponent<BoxCollider>();
         if (box == null || point is not BoxCollider body) return true;
-        float hx = box.Size.X / 2f + BayTolerance, hz = box.Size.Z / 2f + BayTolerance;
+        return Within(spot.Transform, box.Center, box.Size, body);
+    }
+
+    /// <summary>
+    /// Whether the footprint of <paramref name="body"/>, as it stands, lies within the box of <paramref name="size"/>
+    /// at <paramref name="centre"/> in <paramref name="bay"/>'s frame, give or take <see cref="BayTolerance"/>.
+    /// </summary>
+    public static bool Within(Transform bay, Vector3 centre, Vector3 size, BoxCollider body)
+    {
+        float hx = size.X / 2f + BayTolerance, hz = size.Z / 2f + BayTolerance;
         for (int i = 0; i < 4; i++)
         {
             // The footprint's corners, as the body stands (a car turned across the bay puts them out).
             var corner = body.Center + new Vector3((i & 1) == 0 ? -body.Size.X / 2f : body.Size.X / 2f, 0f, (i & 2) == 0 ? -body.Size.Z / 2f : body.Size.Z / 2f);
-            var local = spot.Transform.InverseTransformPoint(body.Transform.TransformPoint(corner)) - box.Center;
+            var local = bay.InverseTransformPoint(body.Transform.TransformPoint(corner)) - centre;
             if (MathF.Abs(local.X) > hx || MathF.Abs(local.Z) > hz) return false;
         }
         return true;

@@ -350,6 +350,40 @@ public class StopsTests
         Assert.Equal(counts, run.Shown("ExitFromTheCarBtn"));
     }
 
+    /// <summary>
+    /// Level 2's lake bay, its length along the lane and its "P" post off its side: after the drop-off the drive ends,
+    /// the car held and the task counted, only with the car's body within the painted lines.
+    /// </summary>
+    [ParallelTheory]
+    [InlineData(0f, 0f, 0f, true)]        // in the middle
+    [InlineData(0f, 0f, 180f, true)]      // backed in
+    [InlineData(0.4f, -0.5f, 12f, true)]  // a little off and askew
+    [InlineData(3.2f, 0f, 0f, false)]     // half out past its end
+    [InlineData(0f, 1.8f, 0f, false)]     // half over a side line
+    [InlineData(2.4f, 3.4f, 0f, false)]   // beside the P post, outside the lines
+    [InlineData(0f, 0f, 90f, false)]      // across the bay
+    public void Level_2s_lake_bay_counts_the_car_only_with_its_body_within_the_lines(float along, float across, float turn, bool counts)
+    {
+        using var run = new LevelRun(quest: 1);
+        run.Start();
+        var cee = Find<CarEnterExitSystem>();
+        cee.EnterCar();
+        run.Seconds(0.5);
+        var bay = SceneObject.Find("LakeBay")!.Transform;
+        // As the drop-off leaves it: the daughter out at school, the spot that offers the exit on the drive's end.
+        Find<CarExitTrigger>().littleGirl!.SetActive(true);
+        SceneObject.Find("parkingArea")!.Transform.Position = bay.Position;
+        run.Frames(1);
+        var car = run.Qm.car!;
+        int pass = Array.IndexOf(run.Qm.target, "Pass");
+        int before = run.Qm.Amount[pass];
+        car.GetComponent<VehicleController>()!.PlaceAt(bay.Position + bay.Forward * along + bay.Right * across, Mathx.Euler(0f, bay.EulerAngles.Y + turn, 0f));
+        run.Seconds(0.3);
+        Assert.Equal(counts ? before - 1 : before, run.Qm.Amount[pass]);
+        Assert.Equal(counts, Body(car).Constraints != RigidbodyConstraints.None);
+        Assert.Equal(counts, run.Shown("ExitFromTheCarBtn"));
+    }
+
     /// <summary>Driving up from the street either way, the car's arrow leads onto the bay's long axis first, not across the lines at its middle.</summary>
     [Theory]
     [InlineData(-14f)]
