@@ -49,10 +49,10 @@ internal static class TrailerTour
             new DriveStep("to the school", car, [new(30f, 0f, 2.5f)], cruise: 12f,
                 until: () => body.Constraints == RigidbodyConstraints.FreezeAll),
             new WaitStep("drop-off", until: () => body.Constraints == RigidbodyConstraints.None, timeLimit: 20f),
-            // East of the restaurant, wide round the tree at its corner, south between the two huts and west onto the
-            // parking by the sand castle.
-            new DriveStep("park", car, [new(44f, 0f, -1f), new(52f, 0f, -4f), new(50f, 0f, -14f), new(50f, 0f, -52f), new(40f, 0f, -59f), ParkingEnd()],
-                cruise: 12f, until: () => Shown("ExitFromTheCarBtn"), timeLimit: 40f).Shoot("park", 0.5f),
+            // East of the restaurant, wide round the tree at its corner, south between the two huts and west along the
+            // lane into the bay by the sand castle, straight, so that the car stands within its lines.
+            new DriveStep("park", car, [new(44f, 0f, -1f), new(52f, 0f, -4f), new(50f, 0f, -14f), new(50f, 0f, -50f), new(46f, 0f, -59f), new(41f, 0f, -60f), ParkingEnd()],
+                cruise: 12f, until: () => Shown("ExitFromTheCarBtn"), tolerance: 1f, timeLimit: 40f).Shoot("park", 0.5f),
             new WaitStep("parked", 1.5f),
             new PressStep("leave", "ExitFromTheCarBtn", () => parent.ActiveSelf).Shoot("leave", 1.5f),
             new WaitStep("success", until: () => qm.successBox!.SceneObject.ActiveInHierarchy || qm.rateBox!.ActiveInHierarchy),

@@ -14,8 +14,11 @@ public sealed class NavGraph
 {
     /// <summary>How far a walker keeps from solids, and a car.</summary>
     public const float WalkRadius = 0.4f, DriveRadius = 1.6f;
-    /// <summary>What leaving the paved ways costs a car, per metre, against a metre of street.</summary>
-    public const float OffRoadCost = 2f;
+    /// <summary>
+    /// What leaving the paved ways costs a car, per metre, against a metre of street: enough that the way on is the
+    /// streets even where a lawn would cut a long corner, and the verge only to get back onto them.
+    /// </summary>
+    public const float OffRoadCost = 6f;
     /// <summary>
     /// What a metre back the way a car faces costs it on top, within <see cref="TurnRoundReach"/> of where it starts:
     /// turning round in the street is worth a good detour.
@@ -47,7 +50,8 @@ public sealed class NavGraph
     private readonly float[] heapKey;
     private int search;
 
-    public NavGraph(Vector2[] nodes, bool[] onRoad, bool[] onPath, IReadOnlyList<(int A, int B)> links, Footprint[] solids, Vector2 min, Vector2 max)
+    /// <param name="wet">Nodes in the water: walked round by the walk's solids, never driven over.</param>
+    public NavGraph(Vector2[] nodes, bool[] onRoad, bool[] onPath, IReadOnlyList<(int A, int B)> links, Footprint[] solids, Vector2 min, Vector2 max, bool[]? wet = null)
     {
         this.nodes = nodes;
         this.onRoad = onRoad;
@@ -67,7 +71,7 @@ public sealed class NavGraph
         {
             byte kind = 0;
             if (Clear(nodes[a], nodes[b], WalkRadius)) kind |= WalkEdge;
-            if (Clear(nodes[a], nodes[b], DriveRadius)) kind |= DriveEdge;
+            if (Clear(nodes[a], nodes[b], DriveRadius) && !(wet != null && (wet[a] || wet[b]))) kind |= DriveEdge;
             if (kind != 0) kept.Add((a, b, kind));
         }
         edgeStart = new int[nodes.Length + 1];
@@ -109,6 +113,39 @@ public sealed class NavGraph
 
     /// <summary>Whether a body of <paramref name="radius"/> goes from a to b without touching a solid.</summary>
     public bool Clear(Vector2 a, Vector2 b, float radius) => FirstSolidOn(a, b, radius, ignoreAt: null) < 0;
+
+    /// <summary>
+    /// Whether a car's middle going straight from a to b stays over the paved ways, but for <paramref name="allowance"/>
+    /// metres in all: the verge it sets off from, a corner's edge, the spot it parks on.
+    /// </summary>
+    public bool KeepsToRoad(Vector2 a, Vector2 b, float allowance)
+    {
+        float length = Vector2.Distance(a, b);
+        if (length <= allowance) return true;
+        var dir = (b - a) / length;
+        float off = 0f;
+        for (float t = 0f; t <= length; t += RoadStep)
+            if (!RoadNear(a + dir * t) && (off += RoadStep) > allowance) return false;
+        return true;
+    }
+
+    /// <summary>How finely <see cref="KeepsToRoad"/> looks, and how near a paved node a point counts as paved: the nodes' spacing and a little.</summary>
+    private const float RoadStep = 1.5f, RoadReach = 2f;
+
+    private bool RoadNear(Vector2 p)
+    {
+        for (int cz = CellZ(p.Y - RoadReach); cz <= CellZ(p.Y + RoadReach); cz++)
+            for (int cx = CellX(p.X - RoadReach); cx <= CellX(p.X + RoadReach); cx++)
+            {
+                int cell = cz * cellsX + cx;
+                for (int k = nodeCellStart[cell]; k < nodeCellStart[cell + 1]; k++)
+                {
+                    int i = nodeCellItems[k];
+                    if (onRoad[i] && Vector2.DistanceSquared(nodes[i], p) <= RoadReach * RoadReach) return true;
+                }
+            }
+        return false;
+    }
 
     /// <summary>
     /// Whether <paramref name="b"/> is in plain view from <paramref name="a"/>: the solids that stand on b itself (a car

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tripvale.Platform;
 
 namespace Tripvale.Game;
@@ -13,6 +14,12 @@ public class TargetAndDestinationSystem : Component
     public SceneObject? CarArrow;
     public SceneObject? gameManager;
     public int questId;
+    /// <summary>
+    /// The quests whose destination is a painted bay (its middle, its length along its forward): there the car
+    /// counts only once its body stands within the bay's box, not as it touches the volume from beside the bay.
+    /// </summary>
+    public int[] inBay = [];
+    private Transform? bay;
 
     protected override void Start()
     {
@@ -25,6 +32,7 @@ public class TargetAndDestinationSystem : Component
             case 6:
             case 9:
                 Transform.Position = finalDestinations[questId]!.Transform.Position;
+                if (Array.IndexOf(inBay, questId) >= 0) bay = finalDestinations[questId]!.Transform;
                 break;
             case 2:
                 ParkingPoint!.Transform.Position = finalDestinations[2]!.Transform.Position;
@@ -43,10 +51,22 @@ public class TargetAndDestinationSystem : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!OfTheCar(other)) return;
+        if (!OfTheCar(other) || bay != null) return;
+        Arrive(other);
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        // Judged by the parking point, as the bay's own spot judges it, so that both take the car in the same step.
+        if (bay == null || arrived != null || !other.SceneObject.CompareTag("p") || other is not BoxCollider point) return;
+        if (SpotVisit.Within(bay, Vector3.Zero, SpotVisit.BayBox, point)) Arrive(other);
+    }
+
+    private void Arrive(Collider other)
+    {
         CarArrow!.SetActive(false);
         // The car may still turn on the spot, but it stays where it arrived.
-        if (other.SceneObject.CompareTag("Car")) other.AttachedBody!.Constraints = RigidbodyConstraints.FreezePosition;
+        if (other.SceneObject.CompareTag("Car") || bay != null) other.AttachedBody!.Constraints = RigidbodyConstraints.FreezePosition;
         if (arrived == other.AttachedBody)
         {
             arrivedParts++;
@@ -59,7 +79,9 @@ public class TargetAndDestinationSystem : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!OfTheCar(other) || other.AttachedBody != arrived || --arrivedParts > 0) return;
+        // In a bay only the parking point arrived, and only its leaving counts.
+        if (!OfTheCar(other) || (bay != null && !other.SceneObject.CompareTag("p"))) return;
+        if (other.AttachedBody != arrived || --arrivedParts > 0) return;
         arrived = null;
     }
 

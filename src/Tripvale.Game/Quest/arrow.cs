@@ -17,6 +17,8 @@ public class arrow : Component
     private const float OnTheSpot = 0.6f;
     /// <summary>How far off its route a walker or a car may stray and still be led back onto it rather than along a new one.</summary>
     private const float RejoinWalk = 3f, RejoinDrive = 7f;
+    /// <summary>How many metres of a straight line a car is led over off the paved ways: a verge, a corner, a bay beside the street.</summary>
+    private const float OffRoadAllowance = 7f;
     /// <summary>Within this of its target, with a task button on offer, the parent is at the task: the arrow goes.</summary>
     public const float AtTheTask = 3f;
 
@@ -139,7 +141,7 @@ public class arrow : Component
         // corner closer than a car's half width and a margin.
         float view = route == ArrowRoute.Drive ? NavGraph.DriveRadius * 1.25f : NavGraph.WalkRadius;
         float near = route == ArrowRoute.Drive ? NearDrive : NearWalk;
-        if (Vector2.DistanceSquared(here, there) < near * near && graph.InView(here, there, view)) return goal;
+        if (Vector2.DistanceSquared(here, there) < near * near && graph.InView(here, there, view) && KeepsToRoad(graph, here, there)) return goal;
 
         if (pathGoal < 0 || Vector2.DistanceSquared(there, goalAt) > 1f)
         {
@@ -165,12 +167,18 @@ public class arrow : Component
         int best = Math.Min(pathCursor + 1, pathLength - 1);
         int last = Math.Min(pathLength - 1, pathCursor + Lookahead);
         for (int i = last; i > best; i--)
-            if (graph.Clear(here, graph.Node(path[i]), view)) { best = i; break; }
+            if (graph.Clear(here, graph.Node(path[i]), view) && KeepsToRoad(graph, here, graph.Node(path[i]))) { best = i; break; }
         // The route's last node is beside the target: once it is in a straight line, so is the target.
-        if (best == pathLength - 1 && graph.InView(here, there, view)) return goal;
+        if (best == pathLength - 1 && graph.InView(here, there, view) && KeepsToRoad(graph, here, there)) return goal;
         var n = graph.Node(path[best]);
         return new Vector3(n.X, goal.Y, n.Y);
     }
+
+    /// <summary>
+    /// A car is led straight only where it stays on the streets: a lawn in plain view is no way to the lake's bay.
+    /// Walkers and the flying robot go straight across.
+    /// </summary>
+    private bool KeepsToRoad(NavGraph graph, Vector2 a, Vector2 b) => route != ArrowRoute.Drive || graph.KeepsToRoad(a, b, OffRoadAllowance);
 
     /// <summary>
     /// The point of the route, from the last one passed on, nearest <paramref name="here"/> and in plain view of it;

@@ -11,6 +11,8 @@ namespace Tripvale.Game;
 internal struct SpotVisit
 {
     private const float EndInset = 1f;
+    /// <summary>The box a painted bay (lines 1.6 m either side of its middle, 2.8 m to its ends) counts a car in.</summary>
+    public static readonly Vector3 BayBox = new(4f, 3f, 6f);
     private bool taken;
 
     public bool Takes(Component spot, Collider other, bool wellOn, bool inBay = false)
@@ -58,19 +60,25 @@ internal struct SpotVisit
     /// A car parks in a painted bay once it stands mostly between the lines and roughly along them, as a player
     /// sees a car parked: a wheel on a line still counts, half the car over one does not.
     /// </summary>
-    public static bool Parked(BoxCollider bay, Vector3 bodySize, Vector3 local, float askew)
+    public static bool Parked(Vector3 centre, Vector3 size, Vector3 bodySize, Vector3 local, float askew)
     {
-        local -= bay.Center;
+        local -= centre;
         return askew <= BayAngle
-            && MathF.Abs(local.X) <= bay.Size.X / 2f - bodySize.X / 2f + SideOver
-            && MathF.Abs(local.Z) <= bay.Size.Z / 2f - bodySize.Z / 2f + EndOver;
+            && MathF.Abs(local.X) <= size.X / 2f - bodySize.X / 2f + SideOver
+            && MathF.Abs(local.Z) <= size.Z / 2f - bodySize.Z / 2f + EndOver;
     }
 
     private static bool BodyWithin(Component spot, Collider point)
     {
         var box = spot.GetComponent<BoxCollider>();
         if (box == null || point is not BoxCollider body) return true;
-        var (local, askew) = InBaySpace(spot.Transform, body.Transform);
-        return Parked(box, body.Size, local, askew);
+        return Within(spot.Transform, box.Center, box.Size, body);
+    }
+
+    /// <summary>Whether <paramref name="body"/> stands parked in the box of <paramref name="size"/> at <paramref name="centre"/> in <paramref name="bay"/>'s frame.</summary>
+    public static bool Within(Transform bay, Vector3 centre, Vector3 size, BoxCollider body)
+    {
+        var (local, askew) = InBaySpace(bay, body.Transform);
+        return Parked(centre, size, body.Size, local, askew);
     }
 }

@@ -52,7 +52,7 @@ internal static class DrivingStops
         SceneObject Spot(string name, Vector3 at, float yaw, int[] quests, bool counts, bool second = false, Vector3? size = null, bool wellOn = false, bool inBay = false, bool marked = true)
         {
             var spot = Group(name, root, at, yaw);
-            var box = size ?? new Vector3(4f, 3f, 6f);
+            var box = size ?? SpotVisit.BayBox;
             spot.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = box; c.Center = new Vector3(0f, box.Y / 2f, 0f); });
             spot.AddComponent<ParkingSuccess>(p => { p.ExitFromTheCarBtn = exit; p.gameManager = gm; p.wellOn = wellOn; p.inBay = inBay; });
             if (counts && second) spot.AddComponent<parkiiii>(p => { p.ExitFromTheCarBtn = exit; p.gameManager = gm; p.wellOn = wellOn; p.inBay = inBay; });
@@ -77,8 +77,8 @@ internal static class DrivingStops
         // exit: it matches the destination's volume, so both take the car in the same step.
         Spot("ParkingLake", DriveEnd(9), 0f, [9], counts: false, size: DestinationVolume);
         // Quest 1's spot waits out of sight until the drop-off moves it onto the drive's end by the sand castle; the
-        // lake bay (LakeBay) is its one mark there.
-        var parkingArea = Spot("parkingArea", Away, 0f, [1], counts: false, size: DestinationVolume, marked: false);
+        // lake bay (LakeBay) is its one mark there, and it offers the exit only to a car within the lines.
+        var parkingArea = Spot("parkingArea", Away, 90f, [1], counts: false, inBay: true, marked: false);
 
         refs.ArrowPosLvl5 = Destination("arrowposlvl5", world.Spots["PetrolPump"].Transform.Position);
         refs.ArrowPosLvl6 = Destination("arrowposlvl6", new Vector3(TownPlan.School.X, 0f, 2.5f));

@@ -68,6 +68,8 @@ internal static class LevelDestinations
         var ends = new SceneObject?[10];
         var group = Group("VehicleDestinations", null, Vector3.Zero).Transform;
         foreach (var (quest, at) in DriveEnds) ends[quest] = Group("finalDestination" + quest, group, at);
+        // Level 2's drive ends in the lake bay, its length along the lane.
+        ends[1]!.Transform.Rotation = Mathx.Euler(0f, 90f, 0f);
 
         // On the tyre shop's spot, where the car parks in quest 2, nose east to the "P" post; level 6 stops on the
         // forecourt, nose to the shop, and has its own bay there.
@@ -85,6 +87,7 @@ internal static class LevelDestinations
         return volume.AddComponent<TargetAndDestinationSystem>(d =>
         {
             d.finalDestinations = ends;
+            d.inBay = [1];
             d.ParkingPoint = parking;
             d.CarArrow = world.CarArrow;
         });

@@ -45,10 +45,10 @@ internal static class TownPlaces
         for (int side = -1; side <= 1; side += 2)
             Solid(t, "LiftPost", new Vector3(side * 1.8f, 1.5f, 1f), new Vector3(0.35f, 3f, 0.35f), Color.Rgb(200, 60, 50));
         Box(t, "LiftPlatform", new Vector3(0f, 0.12f, 1f), new Vector3(2.6f, 0.12f, 4.6f), Color.Rgb(70, 72, 78), SurfacePattern.Checker, 0.5f);
-        // Stacks of tyres by the door.
+        // Stacks of tyres against the wall east of the door, out of the way into the bay west of the forecourt.
         for (int s = 0; s < 3; s++)
             for (int k = 0; k < 3; k++)
-                Part(t, "Tyre", ShapeKind.Cylinder, new Vector3(-5.5f + s * 1.1f, 0.15f + k * 0.3f, -6.2f), new Vector3(0.9f, 0.28f, 0.9f), Color.Rgb(28, 28, 30));
+                Part(t, "Tyre", ShapeKind.Cylinder, new Vector3(4.6f + s * 1.1f, 0.15f + k * 0.3f, -5.55f), new Vector3(0.9f, 0.28f, 0.9f), Color.Rgb(28, 28, 30));
         Box(t, "Forecourt", new Vector3(0f, 0.03f, -9f), new Vector3(14f, 0.05f, 8f), Color.Rgb(120, 120, 124), SurfacePattern.Asphalt, 3f);
     }
 

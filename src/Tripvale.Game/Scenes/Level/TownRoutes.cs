@@ -19,6 +19,8 @@ public sealed class TownRoutes : Component
         ["Pavement", "Path", "PathEW", "PathNS", "Porch", "Yard", "Terrace", "Forecourt", "Driveway", "Crossing", "Floor", "KitchenTiles", "Pier", "CampParking", "LakeParking"];
     /// <summary>Where nobody lands: indoors (under a roof) and in the water.</summary>
     private static readonly string[] NoLanding = ["Floor", "Water", "Pond", "FountainWater"];
+    /// <summary>What no car is led into: its edges are lower than a bumper, so no solid keeps it out.</summary>
+    private static readonly string[] Waters = ["Water", "Pond", "FountainWater"];
 
     private NavGraph? graph;
     private readonly List<NavGraph.Footprint> noLanding = [];
@@ -65,6 +67,7 @@ public sealed class TownRoutes : Component
         var doorways = new List<(Vector2 At, Vector2 Through)>();
         var paved = new List<NavGraph.Footprint>();
         var footpaths = new List<NavGraph.Footprint>();
+        var waters = new List<NavGraph.Footprint>();
         foreach (var c in SceneObject.FindObjectsOfType<BoxCollider>())
         {
             if (c.IsTrigger || (c.Layer != Layers.Building && c.Layer != Layers.Props)) continue;
@@ -80,6 +83,7 @@ public sealed class TownRoutes : Component
             if (Array.IndexOf(Paved, r.SceneObject.Name) >= 0) paved.Add(Footprint(r.ShapeMatrix, Vector3.Zero, Vector3.One).Foot);
             if (Array.IndexOf(Footpaths, r.SceneObject.Name) >= 0) footpaths.Add(Footprint(r.ShapeMatrix, Vector3.Zero, Vector3.One).Foot);
             if (Array.IndexOf(NoLanding, r.SceneObject.Name) >= 0) noLanding.Add(Footprint(r.ShapeMatrix, Vector3.Zero, Vector3.One).Foot);
+            if (Array.IndexOf(Waters, r.SceneObject.Name) >= 0) waters.Add(Footprint(r.ShapeMatrix, Vector3.Zero, Vector3.One).Foot);
         }
 
         int side = (int)(2f * Extent / Spacing);
@@ -124,9 +128,10 @@ public sealed class TownRoutes : Component
         }
         var onRoad = On(nodes, paved);
         var onPath = On(nodes, footpaths);
+        var wet = On(nodes, waters);
         // A doorway is part of the way in.
         for (int i = side * side; i < nodes.Count; i++) onPath[i] = true;
-        return new NavGraph([.. nodes], onRoad, onPath, links, [.. solids], new Vector2(-Extent), new Vector2(Extent));
+        return new NavGraph([.. nodes], onRoad, onPath, links, [.. solids], new Vector2(-Extent), new Vector2(Extent), wet);
     }
 
     private static bool[] On(List<Vector2> nodes, List<NavGraph.Footprint> areas)

@@ -102,9 +102,43 @@ public class ArrowFollowTests
         Assert.True(failures.Count == 0, $"{failures.Count} drives failed:\n{string.Join('\n', failures.Take(40))}");
     }
 
+    /// <summary>
+    /// Quest 1's drive from the school to the lake bay, from every start of the streets and verges, round the petrol
+    /// station where the main street ends, and from the drop-off nose east: the arrow leads along the paved ways,
+    /// never across the grass and never into the lake.
+    /// </summary>
+    [Fact]
+    public void Following_the_vehicle_arrow_to_the_lake_bay_keeps_to_the_streets_and_out_of_the_water()
+    {
+        using var run = new LevelRun(1);
+        var legs = Legs(run, out var vehicles);
+        run.W.MakeCurrent();
+        var bay = LevelDestinations.DriveEnds[0].At;
+        var leg = legs.Single(l => Vector3.Distance(l.Target, bay) < 3f);
+        var graph = SceneObject.FindObjectOfType<TownRoutes>(true)!.Graph;
+        var ground = new DriveGround(graph);
+        var driver = new ArrowFollower(new SceneObject("Probe").AddComponent<arrow>(a => a.route = ArrowRoute.Drive), vehicles);
+        var starts = Starts(graph, leg);
+        // Round the petrol station, where the main street ends, and the school's drop-off.
+        for (float x = 56f; x <= 84f; x += 4f)
+            for (float z = -28f; z <= 4f; z += 4f)
+                if (graph.Clear(new Vector2(x, z), new Vector2(x, z), 2.4f) && ground.NearPaved(new Vector2(x, z))) starts.Add(new Vector2(x, z));
+        var school = new Vector2(TownPlan.School.X, 2.5f);
+        starts.Add(school);
+        var failures = new List<string>();
+        // From the drop-off the car goes on nose east, the way it came; elsewhere it sets off the way the arrow points.
+        foreach (var (at, h) in starts.Select(s => (s, Vector2.Zero)).Append((school, Vector2.UnitX)))
+        {
+            if (ground.Water(at) != null) continue;
+            var why = driver.Drive(at, leg.Target, h, maxSteps: 3000) ?? ground.Fault(driver.Trail);
+            if (why != null) failures.Add($"from {at} facing {h}: {why}");
+        }
+        Assert.True(failures.Count == 0, $"{failures.Count} drives failed:\n{string.Join('\n', failures.Take(40))}");
+    }
+
     [Theory]
     // quest, where the car stands and the way it faces, where it is to go
-    [InlineData(1, 24f, 2.5f, 1f, 0f, 34f, -60f)]   // the school's drop-off, facing on east: to the lake's parking
+    [InlineData(1, -24f, -2.5f, 1f, 0f, 34f, -60f)] // on the main street by the family house, facing east: to the lake's parking
     [InlineData(2, 18f, -16f, 0f, 1f, 64f, 12f)]    // on the lawn by the restaurant, facing the main street: to the tyre shop
     [InlineData(4, 30f, 2.5f, 1f, 0f, 70f, -16f)]   // on the main street by the school, facing east: to the petrol pumps
     public void A_car_facing_on_is_led_on_ahead_rather_than_turned_round_in_the_street(int quest, float x, float z, float hx, float hz, float tx, float tz)

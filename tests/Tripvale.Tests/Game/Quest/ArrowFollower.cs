@@ -20,7 +20,7 @@ internal sealed class ArrowFollower
     // Parked cars are driven round, as anyone would: the arrow leads along the streets, not between the cars on them.
     private static readonly int Solids = Layers.Mask(Layers.Building, Layers.Props);
 
-    private readonly arrow probe;
+    private arrow probe;
     private readonly Transform?[] ignore;
     private readonly VehicleController turning = new();
     private readonly List<Collider> touching = [];
@@ -34,7 +34,6 @@ internal sealed class ArrowFollower
         this.ignore = ignore;
     }
 
-    /// <summary>Where the drive ended up, or why it failed (null when it reached the target).</summary>
     /// <summary>How often the last drive backed round because the arrow pointed behind.</summary>
     public int TurnsRound { get; private set; }
 
@@ -46,6 +45,10 @@ internal sealed class ArrowFollower
     {
         Trail.Clear();
         TurnsRound = 0;
+        // A car set down somewhere new has no route yet: the last drive's would lead it the way that one went.
+        var fresh = new SceneObject(probe.SceneObject.Name).AddComponent<arrow>(a => a.route = probe.route);
+        SceneObject.Destroy(probe.SceneObject);
+        probe = fresh;
         var p = start;
         var goal = new Vector2(target.X, target.Z);
         if (Vector2.Distance(p, goal) < Reach) return null;

@@ -323,35 +323,53 @@ public class StopsTests
         Assert.Equal(RigidbodyConstraints.FreezeAll, Body(car).Constraints);
     }
 
-    /// <summary>Level 3's bay: the painted lines run 1.6 m either side of its middle and 2.8 m to its ends.</summary>
-    [Theory]
-    [InlineData(0f, 0f, 0f, true)]
-    [InlineData(0.6f, 0.9f, 0f, true)]   // a wheel on the side line
-    [InlineData(0f, 0f, 15f, true)]      // a little askew
-    [InlineData(0f, 0f, 160f, true)]     // nosed in the other way, a little askew
-    [InlineData(-1.5f, 0f, 0f, true)]    // its tail a metre past the end line
-    [InlineData(0f, 1.1f, 0f, true)]     // both wheels of a side on the line
-    [InlineData(0f, 1.8f, 0f, false)]    // half over the side line
-    [InlineData(-2.7f, 0f, 0f, false)]   // half of it out in the street
-    [InlineData(-3.5f, 0f, 0f, false)]   // its tail out in the street
-    [InlineData(0f, 0f, 40f, false)]     // well askew
-    [InlineData(0f, 0f, 90f, false)]     // across the bay
-    public void Level_3s_bay_counts_the_car_only_with_its_body_within_the_lines(float along, float across, float turn, bool counts)
+    /// <summary>
+    /// The painted bays, whose lines run 1.6 m either side of the middle and 2.8 m to the ends: level 2's by the lake
+    /// (along the lane, its "P" post off its side; the drive's end once the daughter is at school) and level 3's by
+    /// the tyre shop. Each holds the car, counts it and offers the exit only with its body within the lines.
+    /// </summary>
+    [ParallelTheory]
+    // quest, the bay, where the car stands in the bay's own frame (along its length, across it) and turned from it
+    [InlineData(1, "LakeBay", 0f, 0f, 0f, true)]
+    [InlineData(1, "LakeBay", 0f, 0f, 180f, true)]      // backed in
+    [InlineData(1, "LakeBay", 0.4f, -0.5f, 12f, true)]  // a little off and askew
+    [InlineData(1, "LakeBay", 3.2f, 0f, 0f, false)]     // half out past its end
+    [InlineData(1, "LakeBay", 0f, 1.8f, 0f, false)]     // half over a side line
+    [InlineData(1, "LakeBay", 2.4f, 3.4f, 0f, false)]   // beside the P post, outside the lines
+    [InlineData(1, "LakeBay", 0f, 0f, 90f, false)]      // across the bay
+    [InlineData(2, "ParkingTyreShop2", 0f, 0f, 0f, true)]
+    [InlineData(2, "ParkingTyreShop2", 0.6f, 0.9f, 0f, true)]   // a wheel on the side line
+    [InlineData(2, "ParkingTyreShop2", 0f, 0f, 15f, true)]      // a little askew
+    [InlineData(2, "ParkingTyreShop2", 0f, 0f, 160f, true)]     // nosed in the other way, a little askew
+    [InlineData(2, "ParkingTyreShop2", -1.5f, 0f, 0f, true)]    // its tail a metre past the end line
+    [InlineData(2, "ParkingTyreShop2", 0f, 1.1f, 0f, true)]     // both wheels of a side on the line
+    [InlineData(2, "ParkingTyreShop2", 0f, 1.8f, 0f, false)]    // half over the side line
+    [InlineData(2, "ParkingTyreShop2", -2.7f, 0f, 0f, false)]   // half of it out in the street
+    [InlineData(2, "ParkingTyreShop2", -3.5f, 0f, 0f, false)]   // its tail out in the street
+    [InlineData(2, "ParkingTyreShop2", 0f, 0f, 40f, false)]     // well askew
+    [InlineData(2, "ParkingTyreShop2", 0f, 0f, 90f, false)]     // across the bay
+    public void A_painted_bay_counts_the_car_only_with_its_body_within_the_lines(int quest, string name, float along, float across, float turn, bool counts)
     {
-        using var run = new LevelRun(quest: 2);
+        using var run = new LevelRun(quest);
         run.Start();
-        var cee = Find<CarEnterExitSystem>();
-        cee.EnterCar();
+        Find<CarEnterExitSystem>().EnterCar();
         run.Seconds(0.5);
+        var bay = SceneObject.Find(name)!.Transform;
+        if (quest == 1)
+        {
+            // As the drop-off leaves it: the daughter out at school, the spot that offers the exit on the drive's end.
+            Find<CarExitTrigger>().littleGirl!.SetActive(true);
+            SceneObject.Find("parkingArea")!.Transform.Position = bay.Position;
+            run.Frames(1);
+        }
         var car = run.Qm.car!;
-        var spot = SceneObject.Find("ParkingTyreShop2")!.Transform;
         int pass = Array.IndexOf(run.Qm.target, "Pass");
         int before = run.Qm.Amount[pass];
-        // The bay's length runs east, along the spot's own forward.
-        car.GetComponent<VehicleController>()!.PlaceAt(spot.Position + spot.Forward * along + spot.Right * across, Mathx.Euler(0f, spot.EulerAngles.Y + turn, 0f));
-        run.Frames(3);
+        // The bay's length runs along its own forward.
+        car.GetComponent<VehicleController>()!.PlaceAt(bay.Position + bay.Forward * along + bay.Right * across, Mathx.Euler(0f, bay.EulerAngles.Y + turn, 0f));
+        run.Seconds(0.3);
         Assert.Equal(counts ? before - 1 : before, run.Qm.Amount[pass]);
-        Assert.Equal(counts, Body(car).Constraints == RigidbodyConstraints.FreezeAll);
+        Assert.Equal(counts, Body(car).Constraints != RigidbodyConstraints.None);
         Assert.Equal(counts, run.Shown("ExitFromTheCarBtn"));
     }
 
