@@ -26,11 +26,12 @@ public static class LevelRewards
 
     /// <summary>
     /// Seconds of level time (the clock on screen, which stops under scripted scenes and panels) for three stars,
-    /// by quest id: what the novice bot, our stand-in for a new player, takes (20, 54, 21, 7, 33, 23, 42, 23, 32 and
-    /// 22 s) with about half again to spare, and always under two thirds of the limit, where the quick-finish coins
-    /// start. Two stars come up to halfway from there to the time limit; any win earns one.
+    /// by quest id: about twice what the novice bot, our stand-in for a new player, takes (20, 54, 21, 7, 33, 23, 42,
+    /// 23, 32 and 22 s), since people who won a level at their first go in a quick, clean run (level 4 in 19 s)
+    /// earned only two with half again; and always under two thirds of the limit, where the quick-finish coins start.
+    /// Two stars come up to halfway from there to the time limit; any win earns one.
     /// </summary>
-    public static readonly int[] ThreeStarSeconds = [30, 75, 30, 15, 50, 35, 60, 35, 45, 35];
+    public static readonly int[] ThreeStarSeconds = [40, 100, 42, 25, 65, 45, 75, 45, 60, 45];
 
     public static string StarsKey(int quest) => "LevelStars" + quest.ToString(CultureInfo.InvariantCulture);
     public static string BestTimeKey(int quest) => "LevelBestTime" + quest.ToString(CultureInfo.InvariantCulture);

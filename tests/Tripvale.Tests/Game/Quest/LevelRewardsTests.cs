@@ -10,13 +10,14 @@ public class LevelRewardsTests
     [Theory]
     // quest, whole seconds, limit, the level's saved stars and best time, then: stars, coins, the best time kept
     [InlineData(0, 20, 116, 0, 0, 3, 150, 20)]     // first win, quick
-    [InlineData(0, 77, 116, 0, 0, 1, 150, 77)]     // 77 s: still under two thirds of 116 (77.3)
-    [InlineData(0, 78, 116, 0, 0, 1, 100, 78)]     // first win, slow
-    [InlineData(2, 30, 120, 0, 0, 3, 150, 30)]     // three stars up to the novice's pace with room to spare
-    [InlineData(2, 31, 120, 0, 0, 2, 150, 31)]
-    [InlineData(2, 75, 120, 0, 0, 2, 150, 75)]     // two up to halfway to the limit
-    [InlineData(2, 76, 120, 0, 0, 1, 150, 76)]
-    [InlineData(2, 80, 120, 0, 0, 1, 100, 80)]     // exactly two thirds is not under them
+    [InlineData(0, 77, 116, 0, 0, 2, 150, 77)]     // 77 s: still under two thirds of 116 (77.3)
+    [InlineData(0, 78, 116, 0, 0, 2, 100, 78)]     // first win, slow; two stars up to halfway to the limit
+    [InlineData(0, 79, 116, 0, 0, 1, 100, 79)]
+    [InlineData(2, 42, 120, 0, 0, 3, 150, 42)]     // three stars up to about twice the novice's time
+    [InlineData(2, 43, 120, 0, 0, 2, 150, 43)]
+    [InlineData(2, 80, 120, 0, 0, 2, 100, 80)]     // exactly two thirds is not under them
+    [InlineData(2, 81, 120, 0, 0, 2, 100, 81)]
+    [InlineData(2, 82, 120, 0, 0, 1, 100, 82)]
     [InlineData(0, 50, 116, 3, 20, 2, 25, 20)]     // a slower replay: the replay's coins, the best time stays
     [InlineData(1, 60, 116, 1, 100, 3, 75, 60)]    // the first quick finish of a level won slowly before
     [InlineData(1, 50, 116, 2, 60, 3, 25, 50)]     // quick again: no second quick-finish bonus
@@ -32,7 +33,8 @@ public class LevelRewardsTests
     {
         Assert.Equal(LevelSelectScene.Levels, LevelRewards.ThreeStarSeconds.Length);
         for (int q = 0; q < LevelSelectScene.Levels; q++)
-            Assert.True(LevelRewards.IsFast(LevelRewards.ThreeStarSeconds[q], 116), $"level {q + 1}");
+            // Against the clock as it starts, a few seconds short of the level's limit.
+            Assert.True(LevelRewards.IsFast(LevelRewards.ThreeStarSeconds[q], QuestManager.TimeLimits[q] - 4), $"level {q + 1}");
     }
 
     private static LevelRun Win(int quest, double playSeconds, Action<SettingsStore>? saved = null, string? dataDir = null)
