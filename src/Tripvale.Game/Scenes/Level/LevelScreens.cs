@@ -32,12 +32,15 @@ internal static class LevelScreens
 
         var pauseWindow = Modal("PauseWindow", t, Narrow, "Paused", "");
         qm.pauseWindow = pauseWindow.Screen;
-        Column(pauseWindow.Card, qm,
+        // Four buttons spaced alike, Settings the last of them.
+        const float pauseTop = 100f, pauseStep = 84f, pauseHeight = 64f;
+        Column(pauseWindow.Card, qm, pauseTop, pauseStep, pauseHeight,
             ("ResumeButton", "Resume", GoGreen, nameof(QuestManager.Resume)),
             ("RestartButton", "Restart", Sun, nameof(QuestManager.Restart)),
             ("HomeButton", "Home", Sky, nameof(QuestManager.Home)));
         var settings = SettingsScreen.Build();
-        ButtonFor("PauseSettingsButton", pauseWindow.Card, "Settings", Alignment.UpperCenter, new Vector2(0f, 394f), new Vector2(280f, 52f), Sky, settings, nameof(SettingsPanel.Open), 26f);
+        ButtonFor("PauseSettingsButton", pauseWindow.Card, "Settings", Alignment.UpperCenter, new Vector2(0f, pauseTop + 3 * pauseStep),
+            new Vector2(280f, pauseHeight), Sky, settings, nameof(SettingsPanel.Open), 28f);
 
         // Nothing in the level works this second eat button, so it shares the HUD's rather than draw another.
         var canvasScript = screens.SceneObject.AddComponent<CanvasScript>(c => { c.Eat = qm.Eat; c.EatBAR = qm.EatBAR; c.qm = qm; });
@@ -120,12 +123,15 @@ internal static class LevelScreens
     private static void EnterHint(Transform card) =>
         DeviceHint.On(Text("EnterHint", card, "Enter", 18f, Alignment.LowerCenter, new Vector2(0f, -4f), new Vector2(200f, 20f), Color.Gray), "A");
 
-    private static void Column(Transform card, QuestManager qm, params (string Name, string Caption, Color Color, string Operation)[] buttons)
+    private static void Column(Transform card, QuestManager qm, params (string Name, string Caption, Color Color, string Operation)[] buttons) =>
+        Column(card, qm, 110f, 100f, 72f, buttons);
+
+    private static void Column(Transform card, QuestManager qm, float top, float step, float height, params (string Name, string Caption, Color Color, string Operation)[] buttons)
     {
         for (int i = 0; i < buttons.Length; i++)
         {
             var b = buttons[i];
-            ButtonFor(b.Name, card, b.Caption, Alignment.UpperCenter, new Vector2(0f, 110f + 100f * i), new Vector2(280f, 72f), b.Color, qm, b.Operation, 28f);
+            ButtonFor(b.Name, card, b.Caption, Alignment.UpperCenter, new Vector2(0f, top + step * i), new Vector2(280f, height), b.Color, qm, b.Operation, 28f);
         }
     }
 
