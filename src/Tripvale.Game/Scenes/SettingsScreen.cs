@@ -46,14 +46,46 @@ internal static class SettingsScreen
         }
 
         var bottom = new Vector2(0.5f, 1f);
-        UiBind.Click(FrontendUi.TextButton("SettingsResetButton", panel, bottom, new Vector2(-150f, -50f), new Vector2(260f, 60f), "Reset to defaults", FrontendUi.Accent), p, nameof(SettingsPanel.ResetToDefaults));
-        UiBind.Click(FrontendUi.TextButton("SettingsBackButton", panel, bottom, new Vector2(150f, -50f), new Vector2(260f, 60f), "Back", FrontendUi.Teal), p, nameof(SettingsPanel.Back));
+        UiBind.Click(FrontendUi.TextButton("SettingsResetButton", panel, bottom, new Vector2(-300f, -50f), new Vector2(260f, 60f), "Reset to defaults", FrontendUi.Accent), p, nameof(SettingsPanel.ResetToDefaults));
+        var controls = ControlsPage(canvas.Transform, panel.SceneObject);
+        UiBind.Click(FrontendUi.TextButton("SettingsControlsButton", panel, bottom, new Vector2(0f, -50f), new Vector2(260f, 60f), "Controls", FrontendUi.Teal), controls, nameof(KeysPanel.Open));
+        UiBind.Click(FrontendUi.TextButton("SettingsBackButton", panel, bottom, new Vector2(300f, -50f), new Vector2(260f, 60f), "Back", FrontendUi.Teal), p, nameof(SettingsPanel.Back));
 
+        p.controls = controls;
         p.sliders = sliders;
         p.sliderValues = values;
         p.choiceLabels = labels;
         canvas.SceneObject.SetActive(false);
         return p;
+    }
+
+    /// <summary>The Controls page: the actions in two columns, each with its key's button, the page's message under them.</summary>
+    private static KeysPanel ControlsPage(Transform canvas, SceneObject settingsPage)
+    {
+        var page = FrontendUi.Box("ControlsPage", canvas, new Vector2(0.5f, 0.5f), new Vector2(0f, 55f), PanelSize, FrontendUi.Paper, 28f).Transform;
+        FrontendUi.Text("Title", page, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(PanelSize.X - 40f, 56f), "Controls", 40f, FrontendUi.Ink, true);
+        var top = new Vector2(0.5f, 0f);
+        var c = canvas.SceneObject.AddComponent<KeysPanel>(cp => { cp.page = page.SceneObject; cp.settingsPage = settingsPage; });
+        int n = (int)GameAction.Count, perColumn = (n + 1) / 2;
+        var labels = new Label[n];
+        for (int i = 0; i < n; i++)
+        {
+            float x = i < perColumn ? -250f : 250f, y = 112f + 52f * (i % perColumn);
+            FrontendUi.Text("ActionCaption" + i, page, top, new Vector2(x - 110f, y), new Vector2(210f, 44f), KeyBindings.Caption((GameAction)i), 22f, FrontendUi.Ink, true);
+            var b = FrontendUi.TextButton("KeyButton" + i, page, top, new Vector2(x + 115f, y), new Vector2(200f, 44f), "", FrontendUi.Teal);
+            labels[i] = b.SceneObject.Transform.Find("KeyButton" + i + "Text")!.SceneObject.GetComponent<Label>()!;
+            labels[i].FontSize = 22f;
+            UiBind.Click(b, c, nameof(KeysPanel.Rebind), i);
+        }
+        c.message = FrontendUi.Text("ControlsMessage", page, top, new Vector2(0f, 112f + 52f * perColumn), new Vector2(940f, 44f), KeysPanel.Hint, 20f, FrontendUi.Ink);
+        var bottom = new Vector2(0.5f, 1f);
+        UiBind.Click(FrontendUi.TextButton("ControlsResetButton", page, bottom, new Vector2(-150f, -50f), new Vector2(260f, 60f), "Default keys", FrontendUi.Accent), c, nameof(KeysPanel.ResetKeys));
+        var back = FrontendUi.TextButton("ControlsBackButton", page, bottom, new Vector2(150f, -50f), new Vector2(260f, 60f), "Back", FrontendUi.Teal);
+        back.IsBack = true;
+        UiBind.Click(back, c, nameof(KeysPanel.Back));
+        c.keyLabels = labels;
+        page.SceneObject.SetActive(false);
+        return c;
     }
 
     private static (Slider, Label) SliderRow(Transform panel, int row, Vector2 position, SettingsPanel p)

@@ -57,7 +57,7 @@ public sealed partial class UiSystem
         bool tab = input.GetKeyDown(Key.Tab);
         int dx = (input.GetKeyDown(Key.Right) ? 1 : 0) - (input.GetKeyDown(Key.Left) ? 1 : 0);
         int dy = (input.GetKeyDown(Key.Down) ? 1 : 0) - (input.GetKeyDown(Key.Up) ? 1 : 0);
-        bool enter = input.GetKeyDown(Key.Enter);
+        bool enter = input.GetActionDown(GameAction.Confirm);
         bool back = input.GetKeyDown(Key.Escape);
         // With the pad in hand there is no pointer to show the way: its first A shows the ring, pressing nothing.
         bool reveal = enter && !ringShown && input.GetPadButtonDown(PadButton.A);

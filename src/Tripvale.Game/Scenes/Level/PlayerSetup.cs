@@ -161,6 +161,6 @@ internal static class PlayerSetup
         rt.SceneObject.AddComponent<ControlButton>(b => b.ControlName = "Sprint");
         // Raised a little, clear of the key cap at its foot.
         Text("Caption", rt.Transform, "Run", 24f, Alignment.MiddleCenter, new Vector2(0f, -8f), new Vector2(96f, 96f), Color.White, bold: true);
-        KeyHint("SprintHint", rt.Transform, "Shift", "L3", Alignment.LowerCenter, new Vector2(0f, -14f));
+        KeyHint("SprintHint", rt.Transform, "{Sprint}", "L3", Alignment.LowerCenter, new Vector2(0f, -14f));
     }
 }

@@ -67,12 +67,12 @@ public class PadPlayTests
     {
         using var run = new LevelRun(quest: 0);
         var hints = SceneObject.FindObjectsOfType<DeviceHint>(true);
-        string Pad(string keys) => hints.Single(h => h.keys == keys).pad;
+        string Pad(string keys) => hints.Single(h => h.ShownKeys == keys).pad;
         Assert.Equal("X", Pad("Space"));
         Assert.Equal("Y", Pad("Q"));
         Assert.Equal("Start", Pad("Esc"));
         Assert.Equal("LS", Pad("WASD"));
-        Assert.All(hints.Where(h => h.keys.Contains("(E)")), h => Assert.Equal(h.keys.Replace("(E)", "(A)"), h.pad));
-        Assert.Contains(hints, h => h.keys.Contains("(E)"));
+        Assert.All(hints.Where(h => h.ShownKeys.Contains("(E)")), h => Assert.Equal(h.ShownKeys.Replace("(E)", "(A)"), h.pad));
+        Assert.Contains(hints, h => h.ShownKeys.Contains("(E)"));
     }
 }
