@@ -136,8 +136,9 @@ internal static class PlayerSetup
         Text("Title", card.Transform, "Home", 32f, Alignment.UpperCenter, new Vector2(0f, 14f), new Vector2(200f, 44f), Ink, bold: true);
         card.SceneObject.SetActive(false);
         var panel = card.SceneObject.AddComponent<ControlsPanel>(p => p.questManager = qm);
-        ButtonFor("HomeCloseButton", card.Transform, "Close (Esc)", Alignment.LowerCenter, new Vector2(105f, -20f), new Vector2(200f, 64f), Berry,
+        var close = ButtonFor("HomeCloseButton", card.Transform, "Close (Esc)", Alignment.LowerCenter, new Vector2(105f, -20f), new Vector2(200f, 64f), Berry,
             panel, nameof(ControlsPanel.Close));
+        DeviceHint.On(close.Transform.Find("Caption")!.SceneObject.GetComponent<Label>()!, "Close (B)");
         return card.SceneObject;
     }
 
