@@ -128,6 +128,8 @@ public static class MainMenuScene
         var t = daily.Transform;
         var badge = FrontendUi.Box("DailyBadge", t, new Vector2(1f, 0f), new Vector2(-14f, 14f), new Vector2(40f, 40f), Color.Rgb(230, 60, 60), 20f);
         badge.RaycastTarget = false;
+        // The caption keeps clear of the badge's corner, on both sides so that it stays in the middle.
+        t.Find("DailyRewardButtonCaption")?.SceneObject.GetComponent<RectTransform>()?.Stretch(34f, 0f, 34f, 0f);
         FrontendUi.Text("DailyBadgeText", badge.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(36f, 36f), "!", 28f, Color.White, true);
         daily.SceneObject.AddComponent<AnimationController>(a =>
         {

@@ -21,12 +21,13 @@ public sealed class Label : Component
 
     /// <summary>
     /// The size drawn at under the player's text size: up to <paramref name="textScale"/> times larger, as far as
-    /// the text still fits its <paramref name="box"/> (reference units); never smaller than laid out. Only running
-    /// text grows (wrapped, of several words): a caption shares its button with icons and key caps.
+    /// the text still fits its <paramref name="box"/> (reference units) with a little room at the sides, so that a
+    /// caption never runs edge to edge of its button; never smaller than laid out. Every label grows, captions and
+    /// key caps as much as running text.
     /// </summary>
     public float SizeFor(Rect box, float textScale)
     {
-        if (textScale <= 1f || !Wrap || !Text.Contains(' ')) return FontSize;
+        if (textScale <= 1f || Text.Length == 0) return FontSize;
         if (ReferenceEquals(fitText, Text) && fitWidth == box.Width && fitHeight == box.Height && fitScale == textScale && fitBase == FontSize)
             return fitSize;
         float size = FontSize * textScale;
@@ -37,7 +38,10 @@ public sealed class Label : Component
 
     private bool Fits(Rect box, float size)
     {
-        var ink = TextMetrics.Extent(box, Text, size, Alignment, Wrap, Bold);
-        return ink.Width <= box.Width + 0.5f && ink.Height <= box.Height + 0.5f;
+        // Half the laid-out size on each side, at most a tenth of the box.
+        float side = MathF.Min(FontSize * 0.5f, box.Width * 0.1f);
+        var inner = new Rect(box.X + side, box.Y, box.Width - 2f * side, box.Height);
+        var ink = TextMetrics.Extent(inner, Text, size, Alignment, Wrap, Bold);
+        return ink.Width <= inner.Width + 0.5f && ink.Height <= box.Height + 0.5f;
     }
 }

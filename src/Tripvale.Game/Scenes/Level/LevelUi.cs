@@ -75,9 +75,22 @@ internal static class LevelUi
     public static Label KeyHint(string name, Transform parent, string key, string padButton, Alignment anchor, Vector2 position)
     {
         var size = DeviceHint.CapSize(key, padButton);
+        if (anchor == Alignment.LowerCenter) ClearOfCap(parent, position.Y - size.Y);
         var cap = Box(name, parent, anchor, position, size, new Color(0.08f, 0.09f, 0.13f, 0.7f));
         return DeviceHint.On(Text("Key", cap.Transform, key, 17f, Alignment.MiddleCenter, Vector2.Zero, size, Color.White, bold: true), padButton,
             cap.SceneObject.GetComponent<RectTransform>());
+    }
+
+    /// <summary>
+    /// The button's caption ends above a cap at its foot (whose top is <paramref name="capTop"/> from the bottom,
+    /// negative up), keeping its middle: a larger text size grows it into the room it has, not over the cap.
+    /// </summary>
+    private static void ClearOfCap(Transform button, float capTop)
+    {
+        if (button.Find("Caption")?.SceneObject.GetComponent<RectTransform>() is not { } caption
+            || button.SceneObject.GetComponent<RectTransform>() is not { } rect) return;
+        float h = rect.SizeDelta.Y, half = h + capTop - (h / 2f + caption.AnchoredPosition.Y);
+        caption.SizeDelta = new Vector2(caption.SizeDelta.X, MathF.Max(0f, 2f * half));
     }
 
     /// <summary>A rounded button with a caption, bound to <paramref name="operation"/> of <paramref name="target"/>.</summary>
