@@ -14,6 +14,9 @@ public static class StorePage
     /// <summary>The store's search for the maker's games, or on a desktop the maker's page of them.</summary>
     public static bool OpenMoreGames() => Links.Open(Constants.MORE_APPS_URL) || OpenPage(MenuSettings.Of(World.Current).MoreGamesUrl);
 
+    /// <summary>What the player reads where not even the web page opened (no browser to open it with).</summary>
+    public static string Unopened(string url) => "No web browser could be opened here. The page is:\n" + url;
+
     /// <summary>A web page of the game's own: only an https address goes to the desktop's opener.</summary>
     public static bool OpenPage(string url)
     {

@@ -159,5 +159,5 @@ public class mainmenu : Component
     public void SendActionButtonPressedEvent(string buttonName) => Analytics.Send("Button_Pressed", "buttonName", buttonName);
 
     // Where not even the web page opens (no opener on this desktop), the player is told where to find it.
-    private void Tell(string url) => toast?.Show("This link can't be opened here:\n" + url);
+    private void Tell(string url) => toast?.Show(StorePage.Unopened(url));
 }

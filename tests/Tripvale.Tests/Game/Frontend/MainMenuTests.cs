@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tripvale.Game;
 using Tripvale.Platform;
+using Tripvale.Tests.Platform.Services;
 
 namespace Tripvale.Tests.Game.Frontend;
 
@@ -232,7 +233,7 @@ public class MainMenuTests
         Assert.Equal(new LinkRecord(Constants.MORE_APPS_URL, false, "scheme 'market' is not opened on this platform"), run.W.Links.Opened[^2]);
         Assert.Equal(new LinkRecord(MenuSettings.Defaults.MoreGamesUrl, true, null), run.W.Links.Opened[^1]);
         Assert.Equal([MenuSettings.Defaults.MoreGamesUrl], ((RecordingLinkOpener)run.W.Links.Opener).Urls);
-        Assert.DoesNotContain("can't be opened", SceneObject.Find("ToastText")?.GetComponent<Label>()!.Text ?? "", StringComparison.Ordinal);
+        Assert.DoesNotContain("could be opened", SceneObject.Find("ToastText")?.GetComponent<Label>()!.Text ?? "", StringComparison.Ordinal);
 
         run.Click("ShareButton");
         var shared = run.W.Share.Shared.Single();
@@ -241,15 +242,10 @@ public class MainMenuTests
         Assert.Contains("clipboard", run.Text("ToastText"), StringComparison.Ordinal);
     }
 
-    private sealed class NoOpener : ILinkOpener
-    {
-        public void Open(string url) => throw new System.ComponentModel.Win32Exception("xdg-open: not found");
-    }
-
     [Fact]
     public void With_no_opener_on_the_desktop_more_games_names_the_page_to_visit()
     {
-        using var run = new MenuRun(before: w => w.Links.Opener = new NoOpener()).ToMenu();
+        using var run = new MenuRun(before: w => w.Links.Opener = new FailingLinkOpener()).ToMenu();
         run.Click("MoreGamesButton");
         Assert.False(run.W.Links.Opened[^1].Opened);
         Assert.Contains(MenuSettings.Defaults.MoreGamesUrl, run.Text("ToastText"), StringComparison.Ordinal);
