@@ -99,11 +99,15 @@ public static class MainMenuScene
             new Vector2(0.5f, 1f), new Vector2(-450f, -60f), new Vector2(160f, 60f));
         Bind(reset, menu, nameof(mainmenu.OpenReset), "Reset");
         menu.Resetbutton = resetGroup.SceneObject;
+        // The row's captions grow together under a larger text size.
+        var rowCaptions = new LabelSizeGroup();
+        CaptionOf(reset).SizeGroup = rowCaptions;
         for (int i = 0; i < row.Length; i++)
         {
             var (name, caption, op) = row[i];
             var b = MenuStyle.RoundedButton(name, t, caption, MenuStyle.Quiet, MenuStyle.Ink, 24f,
                 new Vector2(0.5f, 1f), new Vector2(-270f + 180f * i, -60f), new Vector2(160f, 60f));
+            CaptionOf(b).SizeGroup = rowCaptions;
             if (op.Length > 0) Bind(b, menu, op, caption);
             else
             {
@@ -123,6 +127,8 @@ public static class MainMenuScene
     }
 
     /// <summary>A red "!" on the daily button's corner and a pulse while a day is due; a quiet button once it is claimed.</summary>
+    private static Label CaptionOf(Button b) => b.Transform.Find(b.Name + "Caption")!.SceneObject.GetComponent<Label>()!;
+
     private static void DailyLook(Button daily)
     {
         var t = daily.Transform;

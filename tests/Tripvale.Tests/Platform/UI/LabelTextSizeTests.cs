@@ -25,4 +25,24 @@ public class LabelTextSizeTests
         label.Wrap = false;
         Assert.True(label.SizeFor(box, scale) >= size);
     }
+
+    [Fact]
+    public void Labels_of_a_group_grow_by_the_least_any_of_them_has_room_for()
+    {
+        using var w = new World();
+        var group = new LabelSizeGroup();
+        Label Make(string text) => new SceneObject(text).AddComponent<Label>(l => { l.Text = text; l.FontSize = 20f; l.SizeGroup = group; });
+        var roomy = Make("Music");
+        var tight = Make("Master volume");
+        var wide = new Rect(0f, 0f, 400f, 60f);
+        var narrow = new Rect(0f, 0f, 160f, 60f);
+        float alone = roomy.SizeFor(wide, 1.5f);
+        Assert.Equal(30f, alone, 1);
+        float tightSize = tight.SizeFor(narrow, 1.5f);
+        Assert.InRange(tightSize, 20.5f, 29f);
+        // Once the tight one is measured, the roomy one keeps in step with it.
+        Assert.Equal(tightSize / 20f, roomy.SizeFor(wide, 1.5f) / 20f, 3);
+        tight.SceneObject.SetActive(false);
+        Assert.Equal(30f, roomy.SizeFor(wide, 1.5f), 1);
+    }
 }
