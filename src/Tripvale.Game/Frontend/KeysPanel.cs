@@ -57,6 +57,9 @@ public class KeysPanel : Component
         Refresh();
     }
 
+    // A page put away mid-rebind (its scene left) must not keep taking the next key.
+    protected override void OnDisable() => StopWaiting();
+
     protected override void Update()
     {
         if (waitingFor == GameAction.Count) return;

@@ -89,6 +89,21 @@ public sealed class KeysPanelTests
         Assert.Equal("Space", Text("KeyButton" + jump + "Text"));
     }
 
+    [Fact]
+    public void A_page_put_away_while_waiting_for_a_key_lets_the_next_key_through()
+    {
+        using var run = new LevelRun();
+        run.Start();
+        OpenControls(run);
+        run.Click("KeyButton" + (int)GameAction.Jump);
+        Assert.True(run.W.Input.Capturing);
+        SceneObject.Find("SettingsScreen")!.SetActive(false);
+        Assert.False(run.W.Input.Capturing);
+        run.Tap(Key.J);
+        Assert.True(run.W.Input.GetKeyDown(Key.J), "the key went to a rebind no one waits for");
+        Assert.Equal(Key.Space, run.W.Input.Bindings[GameAction.Jump]);
+    }
+
     private static string Cap(string hint) => SceneObject.Find(hint)!.Transform.Find("Key")!.SceneObject.GetComponent<Label>()!.Text;
 
     [Fact]
