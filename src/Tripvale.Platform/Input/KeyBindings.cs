@@ -30,7 +30,7 @@ public sealed class KeyBindings
     [
         (Key.Up, "walking and the menus"), (Key.Down, "walking and the menus"), (Key.Left, "walking and the menus"),
         (Key.Right, "walking and the menus"), (Key.Tab, "the menus"), (Key.R, "flying up and righting the car"),
-        (Key.F, "flying down"), (Key.F3, "the frame stats"), (Key.F4, "the quality"), (Key.F11, "full screen"),
+        (Key.F, "flying down"), (Key.L, "a shortcut of the game's"), (Key.F3, "the frame stats"), (Key.F4, "the quality"), (Key.F11, "full screen"),
     ];
 
     private readonly Key[] keys = (Key[])Defaults.Clone();
@@ -41,6 +41,17 @@ public sealed class KeyBindings
     public Key this[GameAction a] => keys[(int)a];
 
     public static Key DefaultOf(GameAction a) => Defaults[(int)a];
+
+    /// <summary>
+    /// The key that now does what <paramref name="defaultKey"/> does by default (itself when it is no action's
+    /// default): a bot that thinks in the default keys presses the player's.
+    /// </summary>
+    public Key Bound(Key defaultKey)
+    {
+        for (int i = 0; i < Defaults.Length; i++)
+            if (Defaults[i] == defaultKey) return keys[i];
+        return defaultKey;
+    }
 
     /// <summary>The action's name on the Settings screen ("Walk forward").</summary>
     public static string Caption(GameAction a) => Captions[(int)a];

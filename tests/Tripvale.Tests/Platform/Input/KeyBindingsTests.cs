@@ -13,6 +13,7 @@ public sealed class KeyBindingsTests
     [InlineData(GameAction.Sprint, Key.Up, false, "Up is kept for walking and the menus.")]
     [InlineData(GameAction.Camera, Key.Escape, false, "Esc always goes back.")]
     [InlineData(GameAction.Screenshot, Key.F11, false, "F11 is kept for full screen.")]
+    [InlineData(GameAction.WalkRight, Key.L, false, "L is kept for a shortcut of the game's.")]
     public void A_key_another_action_or_the_game_has_is_refused_naming_it(GameAction action, Key key, bool taken, string refusal)
     {
         var b = new KeyBindings();
