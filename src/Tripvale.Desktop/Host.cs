@@ -233,15 +233,17 @@ public sealed class Host
             else World.Input.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ReportFocus();
             ApplySafeArea();
-            if (input.WentDown(Key.F3)) overlay.Visible = !overlay.Visible;
-            if (input.WentDown(Key.F11))
+            // A key pressed for a rebind is the rebind's alone.
+            bool free = !World.Input.Capturing;
+            if (free && input.WentDown(Key.F3)) overlay.Visible = !overlay.Visible;
+            if (free && input.WentDown(Key.F11))
             {
                 var settings = GameSettings.Of(World);
                 settings.SetInt(GameSettings.Fullscreen, settings.GetBool(GameSettings.Fullscreen) ? 0 : 1);
             }
             if (displayChanged != 0) ApplyDisplaySettings(windowSize: (displayChanged & 2) != 0);
-            if (input.WentDown(Key.F4) || (Monkey != null && World.Input.GetKeyDown(Key.F4))) CycleQuality(quality);
-            bool shot = input.WentDown(Key.F12);
+            if ((free && input.WentDown(Key.F4)) || (Monkey != null && World.Input.GetKeyDown(Key.F4))) CycleQuality(quality);
+            bool shot = free && input.WentDown(World.Input.Bindings[GameAction.Screenshot]);
 
             double now = clock.Elapsed.TotalSeconds;
             // A long stall (a debugger, a dragged window) counts as a quarter second, not a leap.
@@ -253,7 +255,7 @@ public sealed class Host
             {
                 // The monkey's keys come through the world's input: the window's own keys are read from there.
                 if (World.Input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
-                shot |= World.Input.GetKeyDown(Key.F12);
+                shot |= World.Input.GetActionDown(GameAction.Screenshot);
             }
             Overlay?.Update(World, dt);
             audio.Pump();

@@ -72,7 +72,7 @@ public sealed class AutoPilot : Component
             if (HeldKeys[i] == key) wanted[i] = true;
     }
 
-    public void Tap(Key key) => SceneObject.World.Input.TapKey(key);
+    public void Tap(Key key) => SceneObject.World.Input.TapKey(SceneObject.World.Input.Bindings.Bound(key));
 
     /// <summary>Clicks an on-screen button by its name; false while it is not on screen.</summary>
     public bool Click(string button) => SceneObject.World.Ui.ClickButton(button);
@@ -215,14 +215,16 @@ public sealed class AutoPilot : Component
         var input = SceneObject.World.Input;
         for (int i = 0; i < HeldKeys.Length; i++)
         {
-            if (wanted[i] && !input.GetKey(HeldKeys[i]))
+            // The steps name the default keys; the player's own are pressed.
+            var key = input.Bindings.Bound(HeldKeys[i]);
+            if (wanted[i] && !input.GetKey(key))
             {
-                input.PressKey(HeldKeys[i]);
+                input.PressKey(key);
                 pressed[i] = true;
             }
             else if (!wanted[i] && pressed[i])
             {
-                input.ReleaseKey(HeldKeys[i]);
+                input.ReleaseKey(key);
                 pressed[i] = false;
             }
         }

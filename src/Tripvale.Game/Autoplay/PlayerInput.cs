@@ -44,8 +44,9 @@ public sealed class PlayerInput : IPlayerInput
         int i = Array.IndexOf(Keys, key);
         if (i < 0) return;
         // A press starts now and ends once it has been down long enough.
-        if (down[i]) world.Input.ReleaseKey(key);
-        world.Input.PressKey(key);
+        var bound = Bound(i);
+        if (down[i]) world.Input.ReleaseKey(bound);
+        world.Input.PressKey(bound);
         down[i] = true;
         downAt[i] = now;
         wanted[i] = i < Movement && wanted[i];
@@ -73,15 +74,16 @@ public sealed class PlayerInput : IPlayerInput
         var input = world.Input;
         for (int i = 0; i < Keys.Length; i++)
         {
-            if (wanted[i] && (!down[i] || !input.GetKey(Keys[i])))
+            var key = Bound(i);
+            if (wanted[i] && (!down[i] || !input.GetKey(key)))
             {
                 if (!down[i]) downAt[i] = now;
-                input.PressKey(Keys[i]);
+                input.PressKey(key);
                 down[i] = true;
             }
             else if (!wanted[i] && down[i] && now - downAt[i] >= MinHold - 1e-6)
             {
-                input.ReleaseKey(Keys[i]);
+                input.ReleaseKey(key);
                 down[i] = false;
             }
         }
@@ -93,8 +95,11 @@ public sealed class PlayerInput : IPlayerInput
         for (int i = 0; i < Keys.Length; i++)
         {
             wanted[i] = false;
-            if (down[i]) world.Input.ReleaseKey(Keys[i]);
+            if (down[i]) world.Input.ReleaseKey(Bound(i));
             down[i] = false;
         }
     }
+
+    // The hands think in the default keys (W, E, Space); the player's own keys are the ones pressed.
+    private Key Bound(int i) => world.Input.Bindings.Bound(Keys[i]);
 }

@@ -220,7 +220,8 @@ public sealed class PlayerViewBuilder
     {
         var target = cam?.SceneObject.GetComponent<VehicleCamera>()?.target;
         var input = world.Input;
-        bool pushing = input.GetKey(Key.W) || input.GetKey(Key.S) || input.GetKey(Key.A) || input.GetKey(Key.D);
+        bool pushing = input.GetAction(GameAction.WalkForward) || input.GetAction(GameAction.WalkBack)
+            || input.GetAction(GameAction.WalkLeft) || input.GetAction(GameAction.WalkRight);
         if (target == null || target.SceneObject.IsDestroyed || !pushing || target != followed)
         {
             followed = target;

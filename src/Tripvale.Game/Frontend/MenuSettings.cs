@@ -14,6 +14,8 @@ public sealed record MenuSettings
     public string PackageName { get; init; } = "com.quorvex.tripvale";
     /// <summary>The game's web page, opened where the phone store's link cannot be (an https address).</summary>
     public string StoreUrl { get; init; } = "https://quorvex.example/games/tripvale";
+    /// <summary>The maker's page of games, opened by "More games" where the phone store's search cannot be (https).</summary>
+    public string MoreGamesUrl { get; init; } = "https://quorvex.example/games";
     public string FeedbackAddress { get; init; } = "hello@quorvex.example";
     public string FeedbackSubject { get; init; } = "Tripvale feedback";
     public string FeedbackBody { get; init; } = "Hi Tripvale team,";
@@ -39,6 +41,7 @@ public sealed record MenuSettings
         {
             PackageName = file.Text(nameof(PackageName), Defaults.PackageName),
             StoreUrl = file.HttpsAddress(nameof(StoreUrl), Defaults.StoreUrl),
+            MoreGamesUrl = file.HttpsAddress(nameof(MoreGamesUrl), Defaults.MoreGamesUrl),
             FeedbackAddress = file.Text(nameof(FeedbackAddress), Defaults.FeedbackAddress),
             FeedbackSubject = file.Text(nameof(FeedbackSubject), Defaults.FeedbackSubject),
             FeedbackBody = file.Text(nameof(FeedbackBody), Defaults.FeedbackBody),

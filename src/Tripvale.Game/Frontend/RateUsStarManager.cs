@@ -83,7 +83,10 @@ public partial class RateUsStarManager : Component
         buttonWriteUs!.SetActive(!enough);
     }
 
-    public void Rateus() => StorePage.Open();
+    public void Rateus()
+    {
+        if (!StorePage.Open()) Tell(MenuSettings.Of(SceneObject.World).StoreUrl);
+    }
 
     public void SendEmail()
     {
@@ -107,11 +110,16 @@ public partial class RateUsStarManager : Component
         image.Color = image.Color.WithAlpha(alpha);
     }
 
-    // A phone store link does not open on a desktop: the player is shown the link instead.
+    // A link the desktop could not open: the player is shown where it leads instead.
     private void OpenOrTell(string url)
     {
-        if (Links.Open(url) || linkToast == null) return;
-        linkToast.Text = "This link can't be opened here:\n" + url;
+        if (!Links.Open(url)) Tell(url);
+    }
+
+    private void Tell(string url)
+    {
+        if (linkToast == null) return;
+        linkToast.Text = StorePage.Unopened(url);
         linkToast.SceneObject.SetActive(true);
         StopSequence(toastSequence);
         toastSequence = StartSequence(HideToast());

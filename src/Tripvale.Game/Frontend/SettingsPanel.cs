@@ -21,6 +21,7 @@ public class SettingsPanel : Component
     };
 
     public SceneObject? screen;
+    public KeysPanel? controls;
     public Label[] choiceLabels = Array.Empty<Label>();
     public Slider[] sliders = Array.Empty<Slider>();
     public Label[] sliderValues = Array.Empty<Label>();
@@ -34,6 +35,8 @@ public class SettingsPanel : Component
 
     public void Open()
     {
+        // The screen opens on its first page.
+        if (controls != null && controls.IsOpen) controls.Back();
         Refresh();
         var ads = AdsManager.instance;
         nativeWasShowing = false;
@@ -46,6 +49,7 @@ public class SettingsPanel : Component
 
     public void Back()
     {
+        if (controls != null && controls.IsOpen) controls.Back();
         screen!.SetActive(false);
         if (nativeWasShowing) AdsManager.instance?.ShowNative();
         nativeWasShowing = false;
@@ -82,6 +86,7 @@ public class SettingsPanel : Component
         Refresh();
     }
 
+    /// <summary>Every setting and every key back to its default.</summary>
     public void ResetToDefaults()
     {
         Settings.ResetToDefaults();

@@ -133,7 +133,7 @@ public class mainmenu : Component
     public void more()
     {
         if (!Click()) return;
-        OpenOrTell(Constants.MORE_APPS_URL);
+        if (!StorePage.OpenMoreGames()) Tell(MenuSettings.Of(SceneObject.World).MoreGamesUrl);
     }
 
     public void fb() => Click();
@@ -158,10 +158,6 @@ public class mainmenu : Component
 
     public void SendActionButtonPressedEvent(string buttonName) => Analytics.Send("Button_Pressed", "buttonName", buttonName);
 
-    // A phone store link does not open on a desktop: the player is told which link it was.
-    private void OpenOrTell(string url)
-    {
-        if (Links.Open(url) || toast == null) return;
-        toast.Show("This link can't be opened here:\n" + url);
-    }
+    // Where not even the web page opens (no opener on this desktop), the player is told where to find it.
+    private void Tell(string url) => toast?.Show(StorePage.Unopened(url));
 }

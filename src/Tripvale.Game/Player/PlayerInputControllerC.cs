@@ -80,7 +80,7 @@ public class PlayerInputControllerC : Component
         if (Time.timeScale == 0f) return;
 
         float vertical = Input.GetAxis("Vertical");
-        if (sprint && (vertical < 0.02f || stamina <= 0f || Input.GetButtonDown("Fire1") || Input.GetKeyUp(Key.LeftShift)))
+        if (sprint && (vertical < 0.02f || stamina <= 0f || Input.GetButtonDown("Fire1") || Input.GetActionUp(GameAction.Sprint)))
         {
             sprint = false;
             recover = true;

@@ -15,7 +15,7 @@ public sealed class MinimapOnOffC : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.M) && minimapCam != null) OnOffCamera();
+        if (Input.GetActionDown(GameAction.Minimap) && minimapCam != null) OnOffCamera();
     }
 
     protected override void LateUpdate()

@@ -13,13 +13,14 @@ public static class LoadingScene
     public const string LevelName = "LevelScene";
     public const string ScreenName = "LoadingScreen";
 
-    private static readonly string[] Hints =
+    /// <summary>Tips in the keys' words (actions as "{Task}") and the pad's.</summary>
+    private static readonly (string Keys, string Pad)[] Hints =
     [
-        "Follow the arrow to your next task.",
-        "Hop in the car with E when you stand by its door.",
-        "Watch the clock: a level left too long starts over.",
-        "The minimap (M) shows the whole town.",
-        "Every finished level opens the next one.",
+        ("Follow the arrow to your next task.", "Follow the arrow to your next task."),
+        ("Hop in the car with {Task} when you stand by its door.", "Hop in the car with A when you stand by its door."),
+        ("Watch the clock: a level left too long starts over.", "Watch the clock: a level left too long starts over."),
+        ("The minimap ({Minimap}) shows the whole town.", "The minimap (Back) shows the whole town."),
+        ("Every finished level opens the next one.", "Every finished level opens the next one."),
     ];
 
     public static void Build(Scene scene)
@@ -51,7 +52,8 @@ public static class LoadingScene
         filler.FillAmount = 0f;
         var percent = FrontendUi.Text("Percent", t, centre, new Vector2(0, 92), new Vector2(200, 40), "0%", 28f, FrontendUi.Paper, true);
         int quest = Math.Max(0, World.Current.Prefs.GetInt("Quest"));
-        FrontendUi.Text("Hint", t, centre, new Vector2(0, 200), new Vector2(1000, 40), "Tip: " + Hints[quest % Hints.Length], 24f, Color.Rgb(170, 185, 205));
+        var tip = Hints[quest % Hints.Length];
+        DeviceHint.On(FrontendUi.Text("Hint", t, centre, new Vector2(0, 200), new Vector2(1000, 40), "Tip: " + tip.Keys, 24f, Color.Rgb(170, 185, 205)), "Tip: " + tip.Pad);
         percent.SceneObject.AddComponent<LoadingPercentLabel>(p =>
         {
             p.filler = filler;

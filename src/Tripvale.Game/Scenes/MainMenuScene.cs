@@ -99,11 +99,15 @@ public static class MainMenuScene
             new Vector2(0.5f, 1f), new Vector2(-450f, -60f), new Vector2(160f, 60f));
         Bind(reset, menu, nameof(mainmenu.OpenReset), "Reset");
         menu.Resetbutton = resetGroup.SceneObject;
+        // The row's captions grow together under a larger text size.
+        var rowCaptions = new LabelSizeGroup();
+        CaptionOf(reset).SizeGroup = rowCaptions;
         for (int i = 0; i < row.Length; i++)
         {
             var (name, caption, op) = row[i];
             var b = MenuStyle.RoundedButton(name, t, caption, MenuStyle.Quiet, MenuStyle.Ink, 24f,
                 new Vector2(0.5f, 1f), new Vector2(-270f + 180f * i, -60f), new Vector2(160f, 60f));
+            CaptionOf(b).SizeGroup = rowCaptions;
             if (op.Length > 0) Bind(b, menu, op, caption);
             else
             {
@@ -123,11 +127,15 @@ public static class MainMenuScene
     }
 
     /// <summary>A red "!" on the daily button's corner and a pulse while a day is due; a quiet button once it is claimed.</summary>
+    private static Label CaptionOf(Button b) => b.Transform.Find(b.Name + "Caption")!.SceneObject.GetComponent<Label>()!;
+
     private static void DailyLook(Button daily)
     {
         var t = daily.Transform;
         var badge = FrontendUi.Box("DailyBadge", t, new Vector2(1f, 0f), new Vector2(-14f, 14f), new Vector2(40f, 40f), Color.Rgb(230, 60, 60), 20f);
         badge.RaycastTarget = false;
+        // The caption keeps clear of the badge's corner, on both sides so that it stays in the middle.
+        t.Find("DailyRewardButtonCaption")?.SceneObject.GetComponent<RectTransform>()?.Stretch(34f, 0f, 34f, 0f);
         FrontendUi.Text("DailyBadgeText", badge.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(36f, 36f), "!", 28f, Color.White, true);
         daily.SceneObject.AddComponent<AnimationController>(a =>
         {

@@ -146,7 +146,7 @@ public sealed class VehicleCamera : Component
 
     protected override void LateUpdate()
     {
-        if (Input.GetKeyDown(Key.C)) CamSwitch();
+        if (Input.GetActionDown(GameAction.Camera)) CamSwitch();
 
         var self = Transform;
         if (Switch >= 1)

@@ -50,10 +50,11 @@ public sealed class FlightBody : Component
     protected internal override void FixedUpdate()
     {
         var input = SceneObject.World.Input;
-        float climb = (Held(input, UpControl, Key.Space, Key.R) ? 1f : 0f) - (Held(input, DownControl, Key.LeftShift, Key.F) ? 1f : 0f);
-        float forward = Held(input, ForwardControl, Key.W, Key.Up) ? 1f : 0f;
-        float turn = (input.GetKey(Key.D) || input.GetKey(Key.Right) ? 1f : 0f) - (input.GetKey(Key.A) || input.GetKey(Key.Left) ? 1f : 0f);
-        // The pad's left stick flies as the on-screen one does; X rises (it is Space) and L3 sinks (Left Shift).
+        var keys = input.Bindings;
+        float climb = (Held(input, UpControl, keys[GameAction.Jump], Key.R) ? 1f : 0f) - (Held(input, DownControl, keys[GameAction.Sprint], Key.F) ? 1f : 0f);
+        float forward = Held(input, ForwardControl, keys[GameAction.WalkForward], Key.Up) ? 1f : 0f;
+        float turn = (input.GetAction(GameAction.WalkRight) || input.GetKey(Key.Right) ? 1f : 0f) - (input.GetAction(GameAction.WalkLeft) || input.GetKey(Key.Left) ? 1f : 0f);
+        // The pad's left stick flies as the on-screen one does; X rises (it jumps) and L3 sinks (it sprints).
         forward = MathF.Max(forward, input.GetPadAxis(PadAxis.LeftY));
         turn = Math.Clamp(turn + input.GetPadAxis(PadAxis.LeftX), -1f, 1f);
         var stick = Stick;

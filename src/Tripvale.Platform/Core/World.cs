@@ -108,6 +108,8 @@ public sealed class World : IDisposable
     public void Step(long realDeltaTicks)
     {
         current = this;
+        // The player's keys hold from the first frame: the settings are opened by then at the latest.
+        if (Clock.FrameCount == 0 && Services.Get<GameSettings>() == null) GameSettings.Of(this);
         Input.BeginFrame();
         if (Held)
         {

@@ -29,6 +29,11 @@ public sealed class InputState
     private readonly List<(int code, bool press, bool mouse)> queue = new();
     private readonly List<(string name, bool held)> virtualButtons = new();
     private float smoothH, smoothV;
+    private bool capturing;
+    private Key captured;
+
+    /// <summary>The key of each action; the game reads its actions through them.</summary>
+    public KeyBindings Bindings { get; } = new();
 
     /// <summary>Pointer position in window pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -94,6 +99,29 @@ public sealed class InputState
         Array.Clear(pendingAxes);
     }
 
+    /// <summary>
+    /// Takes the next key pressed for a rebind: it goes to <see cref="TakeCapturedKey"/> and nothing else sees it.
+    /// The pad's B (or Start) counts as Escape, its other buttons are ignored until then.
+    /// </summary>
+    public void CaptureNextKey()
+    {
+        capturing = true;
+        captured = Key.None;
+    }
+
+    /// <summary>Stops waiting for a key.</summary>
+    public void StopCapture() => capturing = false;
+
+    public bool Capturing => capturing;
+
+    /// <summary>The key taken since <see cref="CaptureNextKey"/>, once; <see cref="Key.None"/> while none was.</summary>
+    public Key TakeCapturedKey()
+    {
+        var k = captured;
+        captured = Key.None;
+        return k;
+    }
+
     internal void BeginFrame()
     {
         Array.Clear(kbDown);
@@ -104,6 +132,13 @@ public sealed class InputState
         for (int i = 0; i < queue.Count; i++)
         {
             var (code, press, mouse) = queue[i];
+            if (capturing && press && !mouse && !kbHeld[code])
+            {
+                // Its release finds the key not held and is dropped as well.
+                captured = (Key)code;
+                capturing = false;
+                continue;
+            }
             var h = mouse ? mouseHeld : kbHeld;
             if (press)
             {
@@ -154,6 +189,17 @@ public sealed class InputState
             }
         }
         padQueue.Clear();
+        if (capturing)
+        {
+            if (padDown[(int)PadButton.B] || padDown[(int)PadButton.Start])
+            {
+                captured = Key.Escape;
+                capturing = false;
+            }
+            // Held buttons read as not held from here on, until they are pressed again.
+            Array.Clear(padDown);
+            Array.Clear(padHeld);
+        }
         for (int i = 0; i < axes.Length; i++)
         {
             float v = pendingAxes[i];
@@ -173,7 +219,7 @@ public sealed class InputState
         Array.Copy(kbUp, up, KeyCount);
         for (int b = 0; b < PadCount; b++)
         {
-            var k = (int)PadKeys.KeyOf((PadButton)b);
+            var k = (int)PadKeys.KeyOf((PadButton)b, Bindings);
             if (k == 0) continue;
             held[k] |= padHeld[b];
             down[k] |= padDown[b];
@@ -201,6 +247,11 @@ public sealed class InputState
     public bool GetKey(Key k) => held[(int)k];
     public bool GetKeyDown(Key k) => down[(int)k];
     public bool GetKeyUp(Key k) => up[(int)k];
+
+    /// <summary>The action's key (or a pad button doing it) is held.</summary>
+    public bool GetAction(GameAction a) => held[(int)Bindings[a]];
+    public bool GetActionDown(GameAction a) => down[(int)Bindings[a]];
+    public bool GetActionUp(GameAction a) => up[(int)Bindings[a]];
     public bool AnyKeyDown()
     {
         for (int i = 1; i < KeyCount; i++) if (down[i]) return true;
@@ -240,11 +291,11 @@ public sealed class InputState
         return mouseDown[0];
     }
 
-    /// <summary>"Horizontal" and "Vertical": WASD or arrows, plus the joystick drag; -1..1.</summary>
+    /// <summary>"Horizontal" and "Vertical": the walking keys or arrows, plus the joystick drag; -1..1.</summary>
     public float GetAxisRaw(string axis) => axis switch
     {
-        "Horizontal" => Clamp(Dir(Key.D, Key.Right) - Dir(Key.A, Key.Left) + JoystickDrag.X + GetPadAxis(PadAxis.LeftX)),
-        "Vertical" => Clamp(Dir(Key.W, Key.Up) - Dir(Key.S, Key.Down) + JoystickDrag.Y + GetPadAxis(PadAxis.LeftY)),
+        "Horizontal" => Clamp(Dir(GameAction.WalkRight, Key.Right) - Dir(GameAction.WalkLeft, Key.Left) + JoystickDrag.X + GetPadAxis(PadAxis.LeftX)),
+        "Vertical" => Clamp(Dir(GameAction.WalkForward, Key.Up) - Dir(GameAction.WalkBack, Key.Down) + JoystickDrag.Y + GetPadAxis(PadAxis.LeftY)),
         _ => 0f,
     };
 
@@ -256,35 +307,35 @@ public sealed class InputState
         _ => 0f,
     };
 
-    /// <summary>"Fire1": the left mouse button or left Control.</summary>
+    /// <summary>"Fire1": the left mouse button or the hit key.</summary>
     public bool GetButton(string name) => name switch
     {
-        "Fire1" => mouseHeld[0] || held[(int)Key.LeftControl],
+        "Fire1" => mouseHeld[0] || GetAction(GameAction.Hit),
         "Jump" => GetControl("Jump"),
         _ => GetControl(name),
     };
 
     public bool GetButtonDown(string name) => name switch
     {
-        "Fire1" => mouseDown[0] || down[(int)Key.LeftControl],
-        "Jump" => down[(int)Key.Space],
+        "Fire1" => mouseDown[0] || GetActionDown(GameAction.Hit),
+        "Jump" => GetActionDown(GameAction.Jump),
         _ => false,
     };
 
-    private float Dir(Key a, Key b) => held[(int)a] || held[(int)b] ? 1f : 0f;
+    private float Dir(GameAction a, Key b) => GetAction(a) || held[(int)b] ? 1f : 0f;
     private static float Clamp(float v) => Math.Clamp(v, -1f, 1f);
 
     // ---- the on-screen control input: held "Jump" and "Sprint" ----
 
-    /// <summary>Held state of an on-screen control, by keyboard (Space, Left Shift) or its button.</summary>
+    /// <summary>Held state of an on-screen control, by its key (jump, sprint) or its button.</summary>
     public bool GetControl(string name)
     {
         foreach (var (n, h) in virtualButtons)
             if (n == name && h) return true;
         return name switch
         {
-            "Jump" => held[(int)Key.Space],
-            "Sprint" => held[(int)Key.LeftShift],
+            "Jump" => GetAction(GameAction.Jump),
+            "Sprint" => GetAction(GameAction.Sprint),
             _ => false,
         };
     }
@@ -311,6 +362,9 @@ public static class Input
     public static bool GetKey(Key k) => S.GetKey(k);
     public static bool GetKeyDown(Key k) => S.GetKeyDown(k);
     public static bool GetKeyUp(Key k) => S.GetKeyUp(k);
+    public static bool GetAction(GameAction a) => S.GetAction(a);
+    public static bool GetActionDown(GameAction a) => S.GetActionDown(a);
+    public static bool GetActionUp(GameAction a) => S.GetActionUp(a);
     public static float GetAxis(string axis) => S.GetAxis(axis);
     public static float GetAxisRaw(string axis) => S.GetAxisRaw(axis);
     public static bool GetButton(string name) => S.GetButton(name);

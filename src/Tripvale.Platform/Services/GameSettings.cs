@@ -66,7 +66,21 @@ public sealed class GameSettings
         if (s != null) return s;
         s = new GameSettings(world.Options.DataDir, world.Log, world.Prefs);
         world.Services.Set(s);
+        s.Drive(world.Input.Bindings);
         return s;
+    }
+
+    /// <summary>
+    /// The keys the game reads follow the settings from now on, and after every change. (Apart from
+    /// <see cref="Of"/>, whose every call would otherwise pay for this closure.)
+    /// </summary>
+    private void Drive(KeyBindings bindings)
+    {
+        bindings.Set(ReadBindings());
+        Changed += key =>
+        {
+            if (key.Length == 0 || key.StartsWith(KeyPrefix, StringComparison.Ordinal)) bindings.Set(ReadBindings());
+        };
     }
 
     /// <summary>The table underneath (quality is read from it by the window's quality state).</summary>
@@ -182,6 +196,57 @@ public sealed class GameSettings
         Changed?.Invoke(key);
     }
 
+    /// <summary>The settings' name for the key of <paramref name="a"/> ("KeyJump").</summary>
+    public static string BindingKey(GameAction a) => KeyPrefix + a;
+
+    public const string KeyPrefix = "Key";
+
+    /// <summary>
+    /// The key of every action, in the order of <see cref="GameAction"/>. A name that is no key, a key the game keeps
+    /// for itself or one an earlier action already has keeps the action's default, named once in the log.
+    /// </summary>
+    public Key[] ReadBindings()
+    {
+        var keys = new Key[(int)GameAction.Count];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            var a = (GameAction)i;
+            var def = KeyBindings.DefaultOf(a);
+            keys[i] = def;
+            string name = BindingKey(a);
+            string text = forRun.TryGetValue(name, out var run) ? run : store.GetString(name);
+            // A number written by hand is still named in the log.
+            if (text.Length == 0 && store.HasKey(name)) text = store.GetInt(name).ToString(CultureInfo.InvariantCulture);
+            if (text.Length == 0) continue;
+            string kept = KeyBindings.Name(def);
+            if (!KeyBindings.TryParse(text, out var k)) keys[i] = BadText(name, text, "is not a key", kept, def);
+            else if (!KeyBindings.Bindable(k, a)) keys[i] = BadText(name, text, "is kept by the game", kept, def);
+            else if (Array.IndexOf(keys, k, 0, i) >= 0) keys[i] = BadText(name, text, "is the key of another action", kept, def);
+            else keys[i] = k;
+        }
+        for (int i = 0; i < keys.Length; i++)
+        {
+            // A default that an earlier action took by name: no key may do two things, so all go back.
+            if (Array.IndexOf(keys, keys[i], 0, i) < 0) continue;
+            Say($"{FileName}: the keys give {KeyBindings.Name(keys[i])} to two actions; using the default keys");
+            for (int j = 0; j < keys.Length; j++) keys[j] = KeyBindings.DefaultOf((GameAction)j);
+            break;
+        }
+        return keys;
+    }
+
+    /// <summary>Saves the key of <paramref name="a"/> (the caller checked it is free).</summary>
+    public void SetBinding(GameAction a, Key k) => SetString(BindingKey(a), k.ToString());
+
+    /// <summary>Every action's key back to its default.</summary>
+    public void ResetBindings()
+    {
+        using (store.Hold())
+            for (int i = 0; i < (int)GameAction.Count; i++) store.DeleteKey(BindingKey((GameAction)i));
+        for (int i = 0; i < (int)GameAction.Count; i++) forRun.Remove(BindingKey((GameAction)i));
+        Changed?.Invoke(KeyPrefix);
+    }
+
     /// <summary>Every value back to its default (the command line's values for this run are dropped too).</summary>
     public void ResetToDefaults()
     {
@@ -192,6 +257,7 @@ public sealed class GameSettings
             foreach (var r in IntRules) store.SetInt(r.Key, r.Default);
             store.SetString(Quality, nameof(QualityLevel.Auto));
             store.DeleteKey(Window);
+            for (int i = 0; i < (int)GameAction.Count; i++) store.DeleteKey(BindingKey((GameAction)i));
         }
         Changed?.Invoke("");
     }
@@ -210,12 +276,14 @@ public sealed class GameSettings
 
     private T BadText<T>(string key, string shown, string problem, string kept, T value)
     {
-        string line = $"{FileName}: '{key}' = '{shown}' {problem}; using {kept}";
-        if (!badSaid.Contains(line))
-        {
-            badSaid.Add(line);
-            log.Write(line);
-        }
+        Say($"{FileName}: '{key}' = '{shown}' {problem}; using {kept}");
         return value;
+    }
+
+    private void Say(string line)
+    {
+        if (badSaid.Contains(line)) return;
+        badSaid.Add(line);
+        log.Write(line);
     }
 }

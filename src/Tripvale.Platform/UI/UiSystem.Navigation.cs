@@ -5,8 +5,8 @@ namespace Tripvale.Platform;
 /// <summary>
 /// Menus without the mouse: a focus ring over the buttons a player could click right now. Tab and Shift+Tab step
 /// through them in reading order, the arrows (and the pad's d-pad, which stands for them) step to the nearest one
-/// that way, Enter (A) presses the focused one and Escape (B) presses the screen's back button. The ring shows
-/// from the first of those keys until the pointer moves.
+/// that way, Enter (A) presses the focused one and Escape (B) presses the screen's back button. On a slider, left
+/// and right move its value instead. The ring shows from the first of those keys until the pointer moves.
 /// </summary>
 public sealed partial class UiSystem
 {
@@ -57,7 +57,7 @@ public sealed partial class UiSystem
         bool tab = input.GetKeyDown(Key.Tab);
         int dx = (input.GetKeyDown(Key.Right) ? 1 : 0) - (input.GetKeyDown(Key.Left) ? 1 : 0);
         int dy = (input.GetKeyDown(Key.Down) ? 1 : 0) - (input.GetKeyDown(Key.Up) ? 1 : 0);
-        bool enter = input.GetKeyDown(Key.Enter);
+        bool enter = input.GetActionDown(GameAction.Confirm);
         bool back = input.GetKeyDown(Key.Escape);
         // With the pad in hand there is no pointer to show the way: its first A shows the ring, pressing nothing.
         bool reveal = enter && !ringShown && input.GetPadButtonDown(PadButton.A);
@@ -82,6 +82,11 @@ public sealed partial class UiSystem
                 return;
             }
             if (reveal) return;
+            if (!tab && dx != 0 && focused is Slider slider)
+            {
+                Nudge(slider, dx);
+                return;
+            }
             int next = tab ? Step(at, input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1)
                            : Toward(at, new Vector2(dx, dy));
             if (next >= 0) focused = navigable[next].Sel;
@@ -105,7 +110,7 @@ public sealed partial class UiSystem
             var comps = n.Obj.components;
             for (int k = 0; k < comps.Count; k++)
             {
-                if (comps[k] is not (Button or Toggle) || comps[k] is not Selectable s) continue;
+                if (comps[k] is not (Button or Toggle or Slider) || comps[k] is not Selectable s) continue;
                 if (s.destroyed || !s.Enabled || !s.Interactable || !Uncovered(s, n.Rect, n.Clip)) continue;
                 Insert((s, n.Rect));
                 break;
@@ -156,6 +161,14 @@ public sealed partial class UiSystem
         for (int i = 0; i < navigable.Count; i++)
             if (navigable[i].Sel == s) return i;
         return -1;
+    }
+
+    /// <summary>Steps a slider by a twentieth of its range (a whole step at least for whole numbers).</summary>
+    private static void Nudge(Slider s, int by)
+    {
+        float step = MathF.Abs(s.Max - s.Min) / 20f;
+        if (s.WholeNumbers) step = MathF.Max(1f, MathF.Round(step));
+        s.Value += by * step;
     }
 
     private int Step(int at, int by) => navigable.Count == 0 ? -1 : ((at + by) % navigable.Count + navigable.Count) % navigable.Count;

@@ -218,9 +218,10 @@ public sealed class VehicleController : Component
         if (!cranking)
         {
             var input = SceneObject.World.Input;
-            gas = (Held(input, Key.W, Key.Up, GasControl) ? 1f : 0f) - (Held(input, Key.S, Key.Down, BrakeControl) ? 1f : 0f)
+            var keys = input.Bindings;
+            gas = (Held(input, keys[GameAction.WalkForward], Key.Up, GasControl) ? 1f : 0f) - (Held(input, keys[GameAction.WalkBack], Key.Down, BrakeControl) ? 1f : 0f)
                   + input.GetPadAxis(PadAxis.RightTrigger) - input.GetPadAxis(PadAxis.LeftTrigger);
-            turn = (Held(input, Key.D, Key.Right, RightControl) ? 1f : 0f) - (Held(input, Key.A, Key.Left, LeftControl) ? 1f : 0f)
+            turn = (Held(input, keys[GameAction.WalkRight], Key.Right, RightControl) ? 1f : 0f) - (Held(input, keys[GameAction.WalkLeft], Key.Left, LeftControl) ? 1f : 0f)
                    + input.GetPadAxis(PadAxis.LeftX);
             gas = Math.Clamp(gas, -1f, 1f);
             turn = Math.Clamp(turn, -1f, 1f);

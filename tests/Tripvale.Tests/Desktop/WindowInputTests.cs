@@ -60,6 +60,30 @@ public sealed class WindowInputTests : IDisposable
         Assert.True(clicked, game.Output);
     }
 
+    [WindowFact("xdotool")]
+    public void A_screenshot_key_moved_in_the_settings_takes_the_picture_and_F12_no_longer_does()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "settings.json"), """{"KeyScreenshot": "F9"}""");
+        using var display = DisplaySession.Acquire(out var reason, alone: true);
+        Assert.True(display != null, reason);
+        using var game = new RunningGame(["--scene", DiagnosticScenes.InputProbe, "--data-dir", dir, "--mute"], display!.ApplyTo);
+        Assert.True(game.WaitFor("Scene loaded: " + DiagnosticScenes.InputProbe), game.Output);
+        var window = Xdotool(display, "search", "--sync", "--name", "^Tripvale$").Split('\n')[0].Trim();
+        Xdotool(display, "windowfocus", "--sync", window);
+
+        // F12 first; a key pressed after it comes in a later frame, by when F12's frame has said whether it saved a picture.
+        Xdotool(display, "key", "F12");
+        Assert.True(game.WaitFor("input: up F12"), game.Output);
+        Xdotool(display, "key", "a");
+        Assert.True(game.WaitFor("input: up A"), game.Output);
+        Assert.DoesNotContain("screenshot: ", game.Output);
+        Xdotool(display, "key", "F9");
+        Assert.True(game.WaitFor("screenshot: "), game.Output);
+        Assert.Single(game.Output.Split('\n'), l => l.Contains("screenshot: ", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(Path.Combine(dir, "screenshots"), "*.png"));
+    }
+
     internal static string Xdotool(DisplaySession display, params string[] args) => XTool(display, "xdotool", args);
 
     /// <summary>Runs an X client on the game's display and returns what it printed.</summary>

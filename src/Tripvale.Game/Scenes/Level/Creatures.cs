@@ -35,7 +35,7 @@ internal static class Creatures
     public static void Build(QuestManager qm, LevelWorldRefs world)
     {
         var bite = BiteImage();
-        new SceneObject("FuryKey").AddComponent<FuryKey>();
+        new SceneObject("ActionKeys").AddComponent<ActionKeys>();
         var cams = new SceneObject?[] { world.MainCamera, world.MainCamera, world.MainCamera };
         for (int i = 0; i < world.Players.Length; i++)
         {

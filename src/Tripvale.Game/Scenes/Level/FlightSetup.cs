@@ -61,22 +61,23 @@ internal static class FlightSetup
     {
         var canvas = Canvas.Create("FlyingControls", 11);
         var t = canvas.Transform;
-        Held(t, "FlyUpButton", "Up", "FlyUp", new Vector2(-40f, -190f), "Space / R");
-        Held(t, "FlyDownButton", "Down", "FlyDown", new Vector2(-40f, -50f), "Shift / F");
-        Held(t, "FlyForwardButton", "Forward", "FlyForward", new Vector2(-200f, -120f), "W");
-        Text("TurnHint", t, "A / D turn", 20f, Alignment.LowerRight, new Vector2(-200f, -30f), new Vector2(140f, 26f), Color.White);
+        // X rises and L3 sinks, as they jump and sprint on foot.
+        Held(t, "FlyUpButton", "Up", "FlyUp", new Vector2(-40f, -190f), "{Jump} / R", "X");
+        Held(t, "FlyDownButton", "Down", "FlyDown", new Vector2(-40f, -50f), "{Sprint} / F", "L3");
+        Held(t, "FlyForwardButton", "Forward", "FlyForward", new Vector2(-200f, -120f), "{WalkForward}", "LS up");
+        DeviceHint.On(Text("TurnHint", t, "{WalkLeft} / {WalkRight} turn", 20f, Alignment.LowerRight, new Vector2(-200f, -30f), new Vector2(140f, 26f), Color.White), "LS turn");
         // Off from the start, not from the switch's first frame: a level set up again would flash it over the on-foot buttons.
         canvas.SceneObject.SetActive(false);
         return canvas;
     }
 
-    private static void Held(Transform parent, string name, string caption, string control, Vector2 at, string hint)
+    private static void Held(Transform parent, string name, string caption, string control, Vector2 at, string hint, string padHint)
     {
         var rt = RectTransform.Create(name, parent).Place(Alignment.LowerRight, at, new Vector2(130f, 100f));
         rt.SceneObject.AddComponent<Image>(i => { i.Color = Sky; i.Sprite = HeldShape; });
         rt.SceneObject.AddComponent<ControlButton>(b => b.ControlName = control);
         Text("Caption", rt.Transform, caption, 26f, Alignment.MiddleCenter, new Vector2(0f, -8f), new Vector2(130f, 40f), Color.White, bold: true);
-        Text("Hint", rt.Transform, hint, 17f, Alignment.LowerCenter, new Vector2(0f, -8f), new Vector2(130f, 24f), Color.White);
+        DeviceHint.On(Text("Hint", rt.Transform, hint, 17f, Alignment.LowerCenter, new Vector2(0f, -8f), new Vector2(130f, 24f), Color.White), padHint);
     }
 
     /// <summary>A round flying robot with four rotors, its guidance arrow "Arrow" and the circling success camera "CamRot".</summary>

@@ -55,10 +55,10 @@ internal static class LevelHud
         // Pause and information, top right.
         ButtonFor("PauseButton", t, "II", Alignment.UpperRight, new Vector2(-20f, 18f), new Vector2(64f, 64f), Sun, qm, nameof(QuestManager.PauseMenu), 28f, round: true);
         ButtonFor("InfoButton", t, "i", Alignment.UpperRight, new Vector2(-96f, 18f), new Vector2(64f, 64f), Sky, qm, nameof(QuestManager.OpenInfoPanel), 32f, round: true);
-        KeyHint("PauseHint", t, "Esc", "Start", Alignment.UpperRight, new Vector2(-27f, 88f));
+        KeyHint("PauseHint", t, "{Pause}", "Start", Alignment.UpperRight, new Vector2(-27f, 88f));
 
         // The eat button with its bar, bottom centre; shown at food.
-        var eat = ButtonFor("EatButton", t, "Eat  (E)", Alignment.LowerCenter, new Vector2(0f, -46f), new Vector2(220f, 70f), GoGreen, qm, nameof(QuestManager.Eatbar));
+        var eat = ButtonFor("EatButton", t, "Eat  ({Task})", Alignment.LowerCenter, new Vector2(0f, -46f), new Vector2(220f, 70f), GoGreen, qm, nameof(QuestManager.Eatbar));
         qm.Eat = eat.GetComponent<Image>();
         DeviceHint.On(eat.Transform.Find("Caption")!.SceneObject.GetComponent<Label>()!, "Eat  " + LevelUi.PadA);
         var barBack = Box("EatBarBack", eat.Transform, Alignment.LowerCenter, new Vector2(0f, 22f), new Vector2(200f, 14f), Color.Rgb(30, 60, 36));
@@ -84,10 +84,10 @@ internal static class LevelHud
         var group = Group("OnFootControls", qm.canvas!.Transform);
         var t = group.Transform;
         var jump = ButtonFor("JumpButton", t, "Jump", Alignment.LowerRight, new Vector2(-30f, -30f), new Vector2(120f, 120f), Sky, qm, nameof(QuestManager.Jump), 26f, round: true);
-        KeyHint("JumpHint", jump.Transform, "Space", "X", Alignment.LowerCenter, new Vector2(0f, -14f));
+        KeyHint("JumpHint", jump.Transform, "{Jump}", "X", Alignment.LowerCenter, new Vector2(0f, -14f));
         ButtonFor("HitButton", t, "Hit", Alignment.LowerRight, new Vector2(-168f, -30f), new Vector2(96f, 96f), Berry, qm, nameof(QuestManager.Hit), 24f, round: true);
         var fury = ButtonFor("FuriousButton", t, "Fury", Alignment.LowerRight, new Vector2(-40f, -168f), new Vector2(96f, 96f), Color.Rgb(150, 80, 200), qm, nameof(QuestManager.startFuriousAttack), 24f, round: true);
-        KeyHint("FuryHint", fury.Transform, "Q", "Y", Alignment.LowerCenter, new Vector2(0f, -10f));
+        KeyHint("FuryHint", fury.Transform, "{Fury}", "Y", Alignment.LowerCenter, new Vector2(0f, -10f));
         return group.SceneObject;
     }
 
@@ -100,7 +100,7 @@ internal static class LevelHud
         var knob = RectTransform.Create("Knob", stick.Transform).Place(Alignment.MiddleCenter, Vector2.Zero, new Vector2(72f, 72f));
         knob.SceneObject.AddComponent<Image>(i => { i.Color = new Color(1f, 1f, 1f, 0.8f); i.Sprite = Sprite.Circle("StickKnob"); i.RaycastTarget = false; });
         stick.SceneObject.AddComponent<OnScreenJoystick>(j => j.Knob = knob);
-        KeyHint("StickHint", stick.Transform, "WASD", "LS", Alignment.LowerCenter, new Vector2(0f, -12f));
+        KeyHint("StickHint", stick.Transform, "{WalkForward}{WalkLeft}{WalkBack}{WalkRight}", "LS", Alignment.LowerCenter, new Vector2(0f, -12f));
         return stick.SceneObject;
     }
 

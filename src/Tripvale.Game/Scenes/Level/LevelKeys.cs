@@ -80,8 +80,8 @@ public sealed class LevelKeys : Component
         // In play the arrows walk and drive and Enter is the box's: the focus ring waits for a stopped game.
         if (Time.timeScale > 0f && !(questManager != null && questManager.showWindow) && !Holding()) ui.SuspendNavigation();
         // The focus ring pressed or closed something with this key already.
-        bool escape = Input.GetKeyDown(Key.Escape) && !ui.NavigationUsedBack;
-        bool enter = Input.GetKeyDown(Key.Enter) && !ui.NavigationUsedSubmit;
+        bool escape = (Input.GetKeyDown(Key.Escape) || Input.GetActionDown(GameAction.Pause)) && !ui.NavigationUsedBack;
+        bool enter = Input.GetActionDown(GameAction.Confirm) && !ui.NavigationUsedSubmit;
         // The pad's B goes back and closes, but only Start (or Escape) opens the pause window.
         bool backOnly = Input.GetPadButtonDown(PadButton.B) && !Input.GetPadButtonDown(PadButton.Start);
         // The settings screen over the pause window goes back to it.
@@ -102,7 +102,7 @@ public sealed class LevelKeys : Component
                 || ui.ClickButton("NextButton");
         // Under the pause window or a box the task button may still show beside them, but the game is stopped.
         // The pad's A is both OK and the task button: a box it closed takes the press.
-        bool task = Input.GetKeyDown(Key.E) || (Input.GetPadButtonDown(PadButton.A) && !boxed && !ui.NavigationUsedSubmit);
+        bool task = Input.GetActionDown(GameAction.Task) || (Input.GetPadButtonDown(PadButton.A) && !boxed && !ui.NavigationUsedSubmit);
         if (task && !(questManager != null && questManager.showWindow) && !Holding())
         {
             if (taskButton != null) taskButton.Click();

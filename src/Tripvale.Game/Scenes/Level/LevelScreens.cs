@@ -121,7 +121,7 @@ internal static class LevelScreens
     }
 
     private static void EnterHint(Transform card) =>
-        DeviceHint.On(Text("EnterHint", card, "Enter", 18f, Alignment.LowerCenter, new Vector2(0f, -4f), new Vector2(200f, 20f), Color.Gray), "A");
+        DeviceHint.On(Text("EnterHint", card, "{Confirm}", 18f, Alignment.LowerCenter, new Vector2(0f, -4f), new Vector2(200f, 20f), Color.Gray), "A");
 
     private static void Column(Transform card, QuestManager qm, params (string Name, string Caption, Color Color, string Operation)[] buttons) =>
         Column(card, qm, 110f, 100f, 72f, buttons);
@@ -152,12 +152,17 @@ internal static class LevelScreens
         return stars;
     }
 
-    private static readonly (string Title, string Body)[] Pages =
+    /// <summary>Each page with its words for the keys (naming actions as "{Jump}") and for the pad.</summary>
+    private static readonly (string Title, string Body, string Pad)[] Pages =
     [
-        ("Welcome to Tripvale!", "Your family is off on a road trip. Each level is a chain of small tasks. The arrow above your head points to the next one."),
-        ("Walking", "W A S D or the arrow keys: walk\nLeft Shift: sprint\nSpace: jump"),
-        ("Tasks", "Walk up to a task point. When its button shows, press E or click it.\nThe clock at the top counts down: finish before it runs out!"),
-        ("Buttons and views", "Mouse: click any button\nRight button held: turn the camera\nWheel: camera closer or farther\nC: camera behind you or high above\nM: minimap on or off\nEscape: pause"),
+        ("Welcome to Tripvale!", "Your family is off on a road trip. Each level is a chain of small tasks. The arrow above your head points to the next one.",
+            "Your family is off on a road trip. Each level is a chain of small tasks. The arrow above your head points to the next one."),
+        ("Walking", "{WalkForward} {WalkLeft} {WalkBack} {WalkRight} or the arrow keys: walk\n{Sprint}: sprint\n{Jump}: jump",
+            "Left stick: walk\nL3 (press the stick): sprint\nX: jump"),
+        ("Tasks", "Walk up to a task point. When its button shows, press {Task} or click it.\nThe clock at the top counts down: finish before it runs out!",
+            "Walk up to a task point. When its button shows, press A.\nThe clock at the top counts down: finish before it runs out!"),
+        ("Buttons and views", "Mouse: click any button\nRight button held: turn the camera\nWheel: camera closer or farther\n{Camera}: camera behind you or high above\n{Minimap}: minimap on or off\nEsc: pause",
+            "A: press the button in the ring\nRight stick: turn the camera\nLB / RB: camera behind you or high above\nBack: minimap on or off\nStart: pause"),
     ];
 
     /// <summary>The tutorial panel: every child is a page with its own OK button.</summary>
@@ -168,7 +173,7 @@ internal static class LevelScreens
         {
             var page = CardPanel("Page" + (i + 1), panel.Transform, new Vector2(720f, 420f)).Transform;
             Text("Title", page, Pages[i].Title, 38f, Alignment.UpperCenter, new Vector2(0f, 24f), new Vector2(680f, 50f), Ink, bold: true);
-            Text("Body", page, Pages[i].Body, 27f, Alignment.MiddleCenter, new Vector2(0f, -6f), new Vector2(620f, 220f));
+            DeviceHint.On(Text("Body", page, Pages[i].Body, 27f, Alignment.MiddleCenter, new Vector2(0f, -6f), new Vector2(620f, 220f)), Pages[i].Pad);
             Text("PageNumber", page, $"{i + 1} / {Pages.Length}", 20f, Alignment.LowerLeft, new Vector2(28f, -36f), new Vector2(100f, 30f), Color.Gray);
             ButtonFor("TutorialOkButton", page, i == Pages.Length - 1 ? "Let's go!" : "Next", Alignment.LowerCenter, new Vector2(0f, -28f),
                 SmallButton, GoGreen, tutorials, nameof(Tutorials.tutorialOk));

@@ -71,12 +71,26 @@ internal static class LevelUi
         return (box.SceneObject, label);
     }
 
+    /// <summary><paramref name="key"/> names actions as "{Jump}": the cap shows the keys the player gave them.</summary>
     public static Label KeyHint(string name, Transform parent, string key, string padButton, Alignment anchor, Vector2 position)
     {
-        // Wide enough for either name, so the cap does not jump when the hands change.
-        var size = new Vector2(16f + 11f * Math.Max(key.Length, padButton.Length), 24f);
+        var size = DeviceHint.CapSize(key, padButton);
+        if (anchor == Alignment.LowerCenter) ClearOfCap(parent, position.Y - size.Y);
         var cap = Box(name, parent, anchor, position, size, new Color(0.08f, 0.09f, 0.13f, 0.7f));
-        return DeviceHint.On(Text("Key", cap.Transform, key, 17f, Alignment.MiddleCenter, Vector2.Zero, size, Color.White, bold: true), padButton);
+        return DeviceHint.On(Text("Key", cap.Transform, key, 17f, Alignment.MiddleCenter, Vector2.Zero, size, Color.White, bold: true), padButton,
+            cap.SceneObject.GetComponent<RectTransform>());
+    }
+
+    /// <summary>
+    /// The button's caption ends above a cap at its foot (whose top is <paramref name="capTop"/> from the bottom,
+    /// negative up), keeping its middle: a larger text size grows it into the room it has, not over the cap.
+    /// </summary>
+    private static void ClearOfCap(Transform button, float capTop)
+    {
+        if (button.Find("Caption")?.SceneObject.GetComponent<RectTransform>() is not { } caption
+            || button.SceneObject.GetComponent<RectTransform>() is not { } rect) return;
+        float h = rect.SizeDelta.Y, half = h + capTop - (h / 2f + caption.AnchoredPosition.Y);
+        caption.SizeDelta = new Vector2(caption.SizeDelta.X, MathF.Max(0f, 2f * half));
     }
 
     /// <summary>A rounded button with a caption, bound to <paramref name="operation"/> of <paramref name="target"/>.</summary>
@@ -129,19 +143,20 @@ internal static class LevelUi
     }
 
     /// <summary>
-    /// The caption of a button on offer, with the E key after it: on one line in the largest size that fits
+    /// The caption of a button on offer, with the task key after it: on one line in the largest size that fits
     /// (from 28 down to 22), else on two.
     /// </summary>
     public static Label OfferCaption(Transform button, string caption)
     {
         if (!caption.Contains(KeyE, StringComparison.Ordinal)) caption += "  " + KeyE;
         float size = 28f;
-        while (size > 22f && TextMetrics.Width(caption, size) + 2f > OfferSize.X - 20f) size -= 1f;
+        var fitted = caption.Replace(KeyE, "(E)", StringComparison.Ordinal);
+        while (size > 22f && TextMetrics.Width(fitted, size) + 2f > OfferSize.X - 20f) size -= 1f;
         return DeviceHint.On(Text("Caption", button, caption, size, Alignment.MiddleCenter, Vector2.Zero, OfferSize, Color.White, bold: true),
             caption.Replace(KeyE, PadA, StringComparison.Ordinal));
     }
 
-    private const string KeyE = "(E)";
+    private const string KeyE = "({Task})";
     /// <summary>The pad's A presses the offer as E does.</summary>
     public const string PadA = "(A)";
 }

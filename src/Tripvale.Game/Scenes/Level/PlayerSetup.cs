@@ -136,8 +136,9 @@ internal static class PlayerSetup
         Text("Title", card.Transform, "Home", 32f, Alignment.UpperCenter, new Vector2(0f, 14f), new Vector2(200f, 44f), Ink, bold: true);
         card.SceneObject.SetActive(false);
         var panel = card.SceneObject.AddComponent<ControlsPanel>(p => p.questManager = qm);
-        ButtonFor("HomeCloseButton", card.Transform, "Close (Esc)", Alignment.LowerCenter, new Vector2(105f, -20f), new Vector2(200f, 64f), Berry,
+        var close = ButtonFor("HomeCloseButton", card.Transform, "Close (Esc)", Alignment.LowerCenter, new Vector2(105f, -20f), new Vector2(200f, 64f), Berry,
             panel, nameof(ControlsPanel.Close));
+        DeviceHint.On(close.Transform.Find("Caption")!.SceneObject.GetComponent<Label>()!, "Close (B)");
         return card.SceneObject;
     }
 
@@ -161,6 +162,6 @@ internal static class PlayerSetup
         rt.SceneObject.AddComponent<ControlButton>(b => b.ControlName = "Sprint");
         // Raised a little, clear of the key cap at its foot.
         Text("Caption", rt.Transform, "Run", 24f, Alignment.MiddleCenter, new Vector2(0f, -8f), new Vector2(96f, 96f), Color.White, bold: true);
-        KeyHint("SprintHint", rt.Transform, "Shift", "L3", Alignment.LowerCenter, new Vector2(0f, -14f));
+        KeyHint("SprintHint", rt.Transform, "{Sprint}", "L3", Alignment.LowerCenter, new Vector2(0f, -14f));
     }
 }

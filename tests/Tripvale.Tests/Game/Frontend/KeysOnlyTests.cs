@@ -60,6 +60,23 @@ public class KeysOnlyTests
         Until(w, () => Shown("MainMenuCanvas"), "the menu never showed");
         w.Seconds(1.2);
 
+        // Settings: a slider moved with the arrows, a key moved on the Controls page, Escape back out of both.
+        Press(w, "SettingsButton");
+        Assert.True(Shown("SettingsScreen"));
+        for (int i = 0; i < 40 && w.Ui.Focused?.Name != "Slider1"; i++) Tap(w, Key.Tab);
+        Tap(w, Key.Left);
+        Assert.Equal(75, GameSettings.Of(w).GetInt(GameSettings.MusicVolume));
+        Press(w, "SettingsControlsButton");
+        Press(w, "KeyButton" + (int)GameAction.Jump);
+        Tap(w, Key.J);
+        Assert.Equal(Key.J, w.Input.Bindings[GameAction.Jump]);
+        Escape(w);
+        Assert.Null(SceneObject.Find("ControlsPage"));
+        Assert.True(Shown("SettingsScreen"));
+        Escape(w);
+        Assert.False(Shown("SettingsScreen"));
+        Assert.True(Shown("MainMenuCanvas"));
+
         // The reward windows: the timed card's claim, the daily window's claim and its message.
         Press(w, "TimedClaimButton");
         w.Seconds(0.5);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tripvale.Game;
 using Tripvale.Platform;
+using Tripvale.Tests.Platform.Services;
 
 namespace Tripvale.Tests.Game.Frontend;
 
@@ -224,18 +225,42 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void Store_links_that_cannot_open_here_are_shown_to_the_player_and_share_goes_to_the_clipboard()
+    public void More_games_opens_the_makers_web_page_and_share_goes_to_the_clipboard()
     {
         using var run = new MenuRun().ToMenu();
         run.Click("MoreGamesButton");
-        Assert.Equal(Constants.MORE_APPS_URL, run.W.Links.Opened[^1].Url);
-        Assert.Contains(Constants.MORE_APPS_URL, run.Text("ToastText"), StringComparison.Ordinal);
+        // The phone store's search stays on record; the desktop gets the web page.
+        Assert.Equal(new LinkRecord(Constants.MORE_APPS_URL, false, "scheme 'market' is not opened on this platform"), run.W.Links.Opened[^2]);
+        Assert.Equal(new LinkRecord(MenuSettings.Defaults.MoreGamesUrl, true, null), run.W.Links.Opened[^1]);
+        Assert.Equal([MenuSettings.Defaults.MoreGamesUrl], ((RecordingLinkOpener)run.W.Links.Opener).Urls);
+        Assert.DoesNotContain("could be opened", SceneObject.Find("ToastText")?.GetComponent<Label>()!.Text ?? "", StringComparison.Ordinal);
 
         run.Click("ShareButton");
         var shared = run.W.Share.Shared.Single();
         var share = run.Find<sharetext>();
         Assert.Equal(share.subject + "\n\n" + share.body, shared);
         Assert.Contains("clipboard", run.Text("ToastText"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void With_no_opener_on_the_desktop_more_games_names_the_page_to_visit()
+    {
+        using var run = new MenuRun(before: w => w.Links.Opener = new FailingLinkOpener()).ToMenu();
+        run.Click("MoreGamesButton");
+        Assert.False(run.W.Links.Opened[^1].Opened);
+        Assert.Contains(MenuSettings.Defaults.MoreGamesUrl, run.Text("ToastText"), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("https://quorvex.example/games/tripvale", true)]
+    [InlineData("http://quorvex.example/games", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("https://quorvex.example/a b", false)]
+    public void Only_an_https_page_goes_to_the_opener(string url, bool opened)
+    {
+        using var w = new World();
+        Assert.Equal(opened, StorePage.OpenPage(url));
+        Assert.Equal(opened ? [url] : [], ((RecordingLinkOpener)w.Links.Opener).Urls);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Tripvale.Game;
 using Tripvale.Platform;
+using Tripvale.Tests.Platform.Services;
 
 namespace Tripvale.Tests.Game.Frontend;
 
@@ -75,6 +76,19 @@ public class RateUsStarManagerTests
         Assert.Equal(new LinkRecord(MenuSettings.Defaults.StoreUrl, true, null), w.Links.Opened[^1]);
         Assert.Equal([MenuSettings.Defaults.StoreUrl], opener.Urls);
         Assert.False(m.linkToast!.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void With_no_browser_to_open_the_store_button_names_the_page()
+    {
+        var (w, m) = Panel();
+        using var _ = w;
+        w.Links.Opener = new FailingLinkOpener();
+        w.Frames(1);
+        w.Ui.ClickButton("Star4");
+        Assert.True(w.Ui.ClickButton("RateUs"));
+        Assert.True(m.linkToast!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(StorePage.Unopened(MenuSettings.Defaults.StoreUrl), m.linkToast.Text);
     }
 
     [Fact]

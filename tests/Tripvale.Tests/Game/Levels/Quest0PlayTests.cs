@@ -1,6 +1,7 @@
 using Tripvale.Game;
 using Tripvale.Platform;
 using Tripvale.Tests.Game.Quest;
+using Tripvale.Tests.Platform.Services;
 
 namespace Tripvale.Tests.Game.Levels;
 
@@ -36,5 +37,23 @@ public class Quest0PlayTests
         Assert.Equal(1, run.W.Prefs.GetInt("Quest"));
         Assert.Equal(1, run.W.Prefs.GetInt("SavedQuest"));
         Assert.True(run.Now < 116, $"the level took {run.Now} s");
+    }
+
+    [Fact]
+    public void With_the_keys_moved_the_bot_presses_the_players_keys_and_still_wins()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File(GameSettings.FileName),
+            """{"KeyWalkForward": "I", "KeyWalkBack": "K", "KeyWalkLeft": "J", "KeyWalkRight": "O", "KeyTask": "T", "KeyConfirm": "Y", "KeySprint": "RightShift"}""");
+        using var run = new LevelRun(quest: 0, dataDir: dir.Path);
+        var pilot = AutoPilot.Attach(run.W);
+        bool oldKeys = false;
+        for (int f = 0; f < 150 / LevelRun.Frame && !pilot.Finished && pilot.GaveUpAt == null; f++)
+        {
+            run.Frames(1);
+            oldKeys |= run.W.Input.GetKey(Key.W) || run.W.Input.GetKey(Key.E) || run.W.Input.GetKey(Key.LeftShift);
+        }
+        Assert.True(pilot.Finished, $"stopped at {pilot.GaveUpAt} by {run.Parent.Transform.Position}: {string.Join("\n", run.W.Log.Lines.TakeLast(25))}");
+        Assert.False(oldKeys, "the bot pressed a default key the player had moved");
     }
 }

@@ -67,12 +67,22 @@ public class PadPlayTests
     {
         using var run = new LevelRun(quest: 0);
         var hints = SceneObject.FindObjectsOfType<DeviceHint>(true);
-        string Pad(string keys) => hints.Single(h => h.keys == keys).pad;
+        string Pad(string keys) => hints.Single(h => h.ShownKeys == keys).pad;
         Assert.Equal("X", Pad("Space"));
         Assert.Equal("Y", Pad("Q"));
         Assert.Equal("Start", Pad("Esc"));
         Assert.Equal("LS", Pad("WASD"));
-        Assert.All(hints.Where(h => h.keys.Contains("(E)")), h => Assert.Equal(h.keys.Replace("(E)", "(A)"), h.pad));
-        Assert.Contains(hints, h => h.keys.Contains("(E)"));
+        // The flight buttons, the camera and the minimap say what the pad does.
+        Assert.Equal("X", Pad("Space / R"));
+        Assert.Equal("L3", Pad("Shift / F"));
+        Assert.Equal("LS up", Pad("W"));
+        Assert.Equal("LS turn", Pad("A / D turn"));
+        var views = hints.Single(h => h.ShownKeys.Contains("C: camera behind you", StringComparison.Ordinal));
+        Assert.Contains("M: minimap", views.ShownKeys);
+        Assert.Contains("LB / RB: camera behind you", views.pad);
+        Assert.Contains("Back: minimap", views.pad);
+        Assert.Equal("Close (B)", Pad("Close (Esc)"));
+        Assert.All(hints.Where(h => h.ShownKeys.Contains("(E)")), h => Assert.Equal(h.ShownKeys.Replace("(E)", "(A)"), h.pad));
+        Assert.Contains(hints, h => h.ShownKeys.Contains("(E)"));
     }
 }

@@ -23,6 +23,8 @@ public sealed class ScreenLayoutTests
         ["MainMenu exit, full-screen ad"] = s => Menu(s).Clicked("ExitButton").WithFullScreenAd(),
         ["MainMenu reset"] = s => Menu(s).Clicked("ResetButton"),
         ["MainMenu settings"] = s => Menu(s).Clicked("SettingsButton"),
+        ["MainMenu settings, controls"] = s => Menu(s).Clicked("SettingsButton", "SettingsControlsButton"),
+        ["MainMenu settings, controls waiting for a key"] = s => Menu(s).Clicked("SettingsButton", "SettingsControlsButton", "KeyButton0"),
         ["MainMenu daily reward"] = s => Menu(s).Clicked("DailyRewardButton"),
         ["MainMenu daily reward claimed"] = s => Menu(s).Clicked("DailyRewardButton", "DailyClaimButton"),
         ["MainMenu timed reward"] = s => Menu(s).Clicked("TimedClaimButton"),
@@ -104,15 +106,19 @@ public sealed class ScreenLayoutTests
         Assert.True(problems.Count == 0, $"{screen} at {width}x{height}:\n" + string.Join('\n', problems));
     }
 
-    [Theory]
-    // The player's largest text size grows text only as far as its box has room.
-    [InlineData("MainMenu settings")]
-    [InlineData("LevelScene HUD")]
-    [InlineData("LevelScene pause")]
-    [InlineData("LevelScene task box")]
+    public static TheoryData<string> EveryScreen()
+    {
+        var data = new TheoryData<string>();
+        foreach (var screen in Screens.Keys) data.Add(screen);
+        return data;
+    }
+
+    /// <summary>The player's largest text size grows every label, only as far as its box has room.</summary>
+    [ParallelTheory]
+    [MemberData(nameof(EveryScreen))]
     public void At_the_largest_text_size_nothing_overlaps_or_spills(string screen)
     {
-        foreach (var size in Sizes)
+        foreach (var size in new[] { new Vector2(1280f, 720f), new Vector2(1280f, 800f) })
         {
             using var w = Screens[screen](size);
             w.MakeCurrent();

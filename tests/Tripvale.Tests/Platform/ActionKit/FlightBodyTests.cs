@@ -139,4 +139,20 @@ public class FlightBodyTests
         Hold(w, Key.W, 2.0);
         Assert.InRange(flight.Transform.Position.Z, 4.4f, 4.6f);
     }
+
+    [Fact]
+    public void It_rises_on_the_jump_key_wherever_the_player_moved_it()
+    {
+        var (w, flight) = Flyer(new Vector3(0f, 20f, 0f));
+        using var _w = w;
+        w.Seconds(0.02);
+        Assert.True(w.Input.Bindings.TryBind(GameAction.Jump, Key.J, out _));
+        w.Input.PressKey(Key.Space);
+        w.Seconds(0.5);
+        w.Input.ReleaseKey(Key.Space);
+        Assert.Equal(20f, flight.Transform.Position.Y, 1);
+        w.Input.PressKey(Key.J);
+        w.Seconds(0.5);
+        Assert.True(flight.Transform.Position.Y > 21f);
+    }
 }

@@ -93,6 +93,7 @@ public sealed class GameSettingsTests : IDisposable
         s.SetInt(GameSettings.TextSize, 150);
         s.SetString(GameSettings.Window, "1920x1080");
         s.SetString(GameSettings.Quality, "Low");
+        s.SetBinding(GameAction.Jump, Key.J);
         s.ResetToDefaults();
 
         var next = Open();
@@ -100,6 +101,40 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(100, next.GetInt(GameSettings.TextSize));
         Assert.Null(next.GetWindowSize());
         Assert.Equal(QualityLevel.Auto, next.GetQuality());
+        Assert.Equal(Key.Space, next.ReadBindings()[(int)GameAction.Jump]);
         Assert.DoesNotContain(dir.Names(), n => n.EndsWith(".tmp", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Keys_the_player_moved_are_saved_and_read_back_by_the_next_run()
+    {
+        var s = Open();
+        s.SetBinding(GameAction.WalkForward, Key.I);
+        s.SetBinding(GameAction.Screenshot, Key.F9);
+        var keys = Open().ReadBindings();
+        Assert.Equal(Key.I, keys[(int)GameAction.WalkForward]);
+        Assert.Equal(Key.F9, keys[(int)GameAction.Screenshot]);
+        Assert.Equal(Key.Space, keys[(int)GameAction.Jump]);
+        Assert.Contains("\"KeyWalkForward\": \"I\"", File.ReadAllText(dir.File(GameSettings.FileName)));
+
+        Open().ResetBindings();
+        Assert.Equal(Key.W, Open().ReadBindings()[(int)GameAction.WalkForward]);
+    }
+
+    [Theory]
+    // a hand-edited settings.json, the action read, its key then, the line said
+    [InlineData("""{"KeyJump": "Spacebar"}""", GameAction.Jump, Key.Space, "settings.json: 'KeyJump' = 'Spacebar' is not a key; using Space")]
+    [InlineData("""{"KeyJump": 7}""", GameAction.Jump, Key.Space, "settings.json: 'KeyJump' = '7' is not a key; using Space")]
+    [InlineData("""{"KeyFury": "Tab"}""", GameAction.Fury, Key.Q, "settings.json: 'KeyFury' = 'Tab' is kept by the game; using Q")]
+    [InlineData("""{"KeyJump": "j", "KeyHit": "J"}""", GameAction.Hit, Key.LeftControl, "settings.json: 'KeyHit' = 'J' is the key of another action; using Ctrl")]
+    [InlineData("""{"KeyWalkForward": "S"}""", GameAction.WalkForward, Key.W, "settings.json: the keys give S to two actions; using the default keys")]
+    public void A_bad_key_in_the_file_keeps_the_default_and_is_named_once(string json, GameAction action, Key expected, string said)
+    {
+        WriteFile(json);
+        var s = Open();
+        Assert.Equal(expected, s.ReadBindings()[(int)action]);
+        Assert.Equal(expected, s.ReadBindings()[(int)action]);
+        var lines = log.Lines.Where(l => l.StartsWith("settings.json:", StringComparison.Ordinal)).ToList();
+        Assert.Equal(said, Assert.Single(lines));
     }
 }

@@ -37,16 +37,11 @@ public sealed class LinksShareQuitTests
         Assert.DoesNotContain('\n', line);
     }
 
-    private sealed class BrokenOpener : ILinkOpener
-    {
-        public void Open(string url) => throw new System.ComponentModel.Win32Exception("xdg-open: not found");
-    }
-
     [Fact]
     public void An_opener_that_fails_is_recorded_as_not_opened_and_the_game_carries_on()
     {
         using var w = new World();
-        w.Links.Opener = new BrokenOpener();
+        w.Links.Opener = new FailingLinkOpener();
         Assert.False(Links.Open("https://example.com"));
         var record = Assert.Single(Links.Opened);
         Assert.False(record.Opened);

@@ -149,4 +149,33 @@ public class NavigationTests
         Assert.Null(f.World.Ui.Focused);
         Assert.False(f.World.Ui.NavigationUsedSubmit);
     }
+
+    [Theory]
+    // keys, the slider's value then, the focused control
+    [InlineData("Tab Right", 55f, "Volume")]
+    [InlineData("Tab Left Left", 40f, "Volume")]
+    [InlineData("Tab Right Down", 55f, "Ok")]   // up and down still go to the next control
+    [InlineData("Tab Tab Right", 50f, "Ok")]     // a button's right arrow never reaches the slider above
+    public void Left_and_right_move_a_focused_slider_and_the_pads_d_pad_does_too(string keys, float value, string focused)
+    {
+        using var f = new UiFixture();
+        var bar = f.Box("Volume", f.Root, new(100, 100), new(300, 40));
+        bar.SceneObject.AddComponent<Image>();
+        var slider = bar.SceneObject.AddComponent<Slider>(s => { s.Min = 0f; s.Max = 100f; s.WholeNumbers = true; });
+        slider.Value = 50f;
+        float heard = -1f;
+        slider.OnValueChanged.AddListener(v => heard = v);
+        f.AddButton("Ok", f.Root, new(100, 300), new(200, 80));
+        f.Step();
+        Press(f, keys);
+        Assert.Equal(value, slider.Value);
+        Assert.Equal(focused, f.World.Ui.Focused?.Name);
+        if (value != 50f) Assert.Equal(value, heard);
+
+        f.Input.TapPad(PadButton.DpadUp);
+        f.Step();
+        f.Input.TapPad(PadButton.DpadRight);
+        f.Step();
+        Assert.Equal(value + 5f, slider.Value);
+    }
 }

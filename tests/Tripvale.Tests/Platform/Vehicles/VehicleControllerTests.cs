@@ -465,4 +465,19 @@ public class PadDrivingTests
         rig.Seconds(3);
         Assert.True(rig.Controller.Speed <= 0f);
     }
+
+    [Fact]
+    public void A_moved_forward_key_is_the_gas_and_the_old_one_does_nothing()
+    {
+        using var rig = new CarRig();
+        rig.Seconds(0.02);
+        Assert.True(rig.W.Input.Bindings.TryBind(GameAction.WalkForward, Key.I, out _));
+        rig.Hold(Key.W);
+        rig.Seconds(1);
+        rig.Release(Key.W);
+        Assert.Equal(0f, rig.Controller.Speed, 2);
+        rig.Hold(Key.I);
+        rig.Seconds(1);
+        Assert.True(rig.Controller.Speed > 1f, $"speed {rig.Controller.Speed}");
+    }
 }
