@@ -27,7 +27,9 @@ public sealed class AdOverlay : IHostOverlay
     public void Update(World world, double realDeltaSeconds)
     {
         var shown = Sdk.Showing;
-        if (shown != counting)
+        // The frame an ad comes up in counts nothing: its time passed before the ad was there.
+        bool fresh = shown != counting;
+        if (fresh)
         {
             counting = shown;
             Remaining = CountdownSeconds;
@@ -39,7 +41,7 @@ public sealed class AdOverlay : IHostOverlay
         var at = input.PointerPosition;
         if (shown != null)
         {
-            Remaining -= Math.Max(0, realDeltaSeconds);
+            if (!fresh) Remaining -= Math.Max(0, realDeltaSeconds);
             if (Remaining < 1e-6) Remaining = 0; // frame times that add up to 3 s close it, rounding aside
             if (Remaining <= 0 && shown.IsRewarded) Sdk.GrantReward();
             // Escape closes it too, once the close button shows, as players expect of a window-sized ad.

@@ -19,6 +19,9 @@ public class AdOverlayTests
         sdk.FullScreen(format).Load("u");
         w.Frames(1);
         sdk.FullScreen(format).Show("u");
+        // The frame it came up in, however long, went by before it showed.
+        overlay.Update(w, 0.5);
+        Assert.Equal(AdOverlay.CountdownSeconds, overlay.Remaining);
         var close = AdOverlay.CloseButton(w.Input.ScreenSize, w.Ui.ScaleFactor).Center;
 
         void ClickClose(double dt)
@@ -58,7 +61,7 @@ public class AdOverlayTests
         sdk.Interstitial.Load("u");
         w.Frames(1);
         sdk.Interstitial.Show("u");
-        for (int i = 0; i < 149; i++)
+        for (int i = 0; i < 150; i++)
         {
             w.Step(0.02);
             overlay.Update(w, 0.02);
