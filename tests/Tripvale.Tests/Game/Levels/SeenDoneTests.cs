@@ -83,9 +83,9 @@ public class SeenDoneTests
         run.Until(() => Step() && !v.Reads("Order your lunch"), 10);
         Step();
         Assert.Equal(0, v.TasksLeft);
+        // The 0 stays on screen through the closing scene until the level-complete panel takes over.
         run.Until(() => Step() && v.TasksLeft != 0, 60);
-        Assert.False(v.Reads("Level complete!"));
-        run.Until(() => Step() && v.Reads("Level complete!"), 20);
+        Assert.True(v.Reads("Level complete!"));
     }
 
     /// <summary>A dish ordered left its button's gap and an empty line on "Still to order:".</summary>
