@@ -57,7 +57,7 @@ public sealed class CountLanding : Component
         if (qm.panel == null || !qm.panel.SceneObject.ActiveInHierarchy) return false;
         for (var t = qm.panel.Transform; t != null; t = t.Parent)
         {
-            if (t.SceneObject.GetComponent<Canvas>() is { } c) return c.IsActiveAndEnabled;
+            if (t.SceneObject.GetComponent<Canvas>() is { } c) return c.IsShown;
             if (t.SceneObject.GetComponent<RectTransform>() is { Hidden: true }) return false;
         }
         return false;

@@ -64,8 +64,13 @@ internal static class LevelScreens
         UiBind.Click(skipButton, qm, nameof(QuestManager.hideSuccessStartNext));
         ButtonFor("NoSkipButton", skip.Card, "No, thanks", Alignment.LowerCenter, new Vector2(130f, -28f), ButtonSize, Sky, qm, nameof(QuestManager.NoSkip));
 
+        // Every screen here but the end-of-story banner is a window over a veil.
+        var windows = new List<SceneObject?>();
+        for (int i = 0; i < t.ChildCount; i++) windows.Add(t.GetChild(i).SceneObject);
         qm.gameOverPanel = Banner(t);
         RatePrompt(qm);
+        windows.Add(qm.rateBox);
+        screens.SceneObject.AddComponent<WindowsCoverHud>(w => w.windows = windows.ToArray());
         return canvasScript;
     }
 
