@@ -82,7 +82,7 @@ public sealed class PlayerViewBuilder
         var canvases = world.Ui.Canvases;
         var screen = new Rect(0f, 0f, v.Screen.X, v.Screen.Y);
         for (int i = 0; i < canvases.Count; i++)
-            if (canvases[i].IsActiveAndEnabled) Visit(v, canvases[i].Transform, screen);
+            if (canvases[i].IsShown) Visit(v, canvases[i].Transform, screen);
         v.TaskBox = taskCard == null ? "" : Message(taskCard);
         v.TasksLeft = tasksEntry == null ? -1 : Count(tasksEntry);
     }

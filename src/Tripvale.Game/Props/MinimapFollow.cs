@@ -22,6 +22,8 @@ public sealed class MinimapFollow : Component
     public Transform? parentMark, vehicleMark, targetMark;
     /// <summary>The "N" badge: kept at the map's rim, on the side north lies.</summary>
     public Transform? northMark;
+    /// <summary>How far in from the map's rim the badge's middle sits, so the whole badge shows.</summary>
+    public float northInset = 4f;
     /// <summary>The view on screen, whose heading is up on the map.</summary>
     public Transform? view;
     public float height = 80f, markHeight = 40f;
@@ -68,7 +70,10 @@ public sealed class MinimapFollow : Component
         }
         // North seen on the map: on screen, x along the map's right and y along its up; nearer the camera than the marks.
         if (northMark != null)
-            northMark.LocalPosition = new Vector3(-up.X * reach, up.Y * reach, height - markHeight - 2f);
+        {
+            float rim = (cam?.OrthographicSize ?? 45f) - northInset;
+            northMark.LocalPosition = new Vector3(-up.X * rim, up.Y * rim, height - markHeight - 2f);
+        }
     }
 
     private void Place(Transform? mark, Transform? on)

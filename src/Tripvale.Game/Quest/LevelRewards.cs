@@ -8,8 +8,11 @@ public readonly record struct LevelWin(int Quest, int Seconds, int LimitSeconds,
 {
     /// <summary>Where the coins came from, in a line the success panel shows.</summary>
     public string CoinNote => FirstWin
-        ? (Fast ? $"{LevelRewards.WinCoins} for the win + {LevelRewards.FastCoins} for a quick finish" : $"{LevelRewards.WinCoins} for the win")
-        : (Fast && Coins > LevelRewards.ReplayCoins ? $"{LevelRewards.ReplayCoins} for playing again + {LevelRewards.FastCoins} for your first quick finish" : $"{LevelRewards.ReplayCoins} for playing again");
+        ? (Fast ? $"+{LevelRewards.WinCoins} for the win, +{LevelRewards.FastCoins} for a quick finish" : $"+{LevelRewards.WinCoins} for the win")
+        : (Fast && Coins > LevelRewards.ReplayCoins ? $"+{LevelRewards.ReplayCoins} for playing again, +{LevelRewards.FastCoins} for your first quick finish" : $"+{LevelRewards.ReplayCoins} for playing again");
+
+    /// <summary>What earns each star, in the clock's figures, for the line under the stars.</summary>
+    public string StarsNote => LevelRewards.StarsNote(Quest, LimitSeconds);
 }
 
 /// <summary>
@@ -47,9 +50,23 @@ public static class LevelRewards
 
     public static int StarsFor(int quest, int seconds, int limitSeconds)
     {
-        int three = ThreeStarSeconds[Math.Clamp(quest, 0, ThreeStarSeconds.Length - 1)];
+        var (three, two) = StarSeconds(quest, limitSeconds);
         if (seconds <= three) return 3;
-        return seconds <= (three + Math.Max(three, limitSeconds)) / 2 ? 2 : 1;
+        return seconds <= two ? 2 : 1;
+    }
+
+    /// <summary>The most whole seconds that still earn three stars, and two.</summary>
+    public static (int Three, int Two) StarSeconds(int quest, int limitSeconds)
+    {
+        int three = ThreeStarSeconds[Math.Clamp(quest, 0, ThreeStarSeconds.Length - 1)];
+        return (three, (three + Math.Max(three, limitSeconds)) / 2);
+    }
+
+    /// <summary>"1 star for the win, 2 within 1:15, 3 within 0:30": what the stars on the success panel stand for.</summary>
+    public static string StarsNote(int quest, int limitSeconds)
+    {
+        var (three, two) = StarSeconds(quest, limitSeconds);
+        return "1 star for the win, 2 within " + Clock(two) + ", 3 within " + Clock(three);
     }
 
     /// <summary>What a win of <paramref name="quest"/> in <paramref name="seconds"/> earns, given what the level had saved.</summary>

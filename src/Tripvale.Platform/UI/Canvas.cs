@@ -15,6 +15,15 @@ public sealed class Canvas : Component
     public int SortOrder { get; set; }
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
 
+    /// <summary>
+    /// Kept off the screen under a window that covers it — not drawn, not clickable, not visible — with the
+    /// component and its objects left as they are, so whatever switches the canvas itself is not overruled.
+    /// </summary>
+    public bool Covered { get; set; }
+
+    /// <summary>Drawn and hit-tested: active, enabled and not covered.</summary>
+    public bool IsShown => IsActiveAndEnabled && !Covered;
+
     /// <summary>Window pixels per reference unit for the current window size.</summary>
     public float ScaleFactor => SceneObject.World.Ui.ScaleFactor;
 

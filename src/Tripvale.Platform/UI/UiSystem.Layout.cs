@@ -29,7 +29,7 @@ public sealed partial class UiSystem
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (c.IsActiveAndEnabled) Visit(c.SceneObject, screen, NoClip, null, true);
+            if (c.IsShown) Visit(c.SceneObject, screen, NoClip, null, true);
         }
     }
 

@@ -119,13 +119,13 @@ public sealed partial class UiSystem
         return first;
     }
 
-    /// <summary>Whether the object sits under a canvas that is active and enabled, with no hidden rect on the way.</summary>
+    /// <summary>Whether the object sits under a canvas that is shown, with no hidden rect on the way.</summary>
     internal static bool OnShownCanvas(SceneObject o)
     {
         for (var t = o.Transform; t != null; t = t.Parent)
         {
             var c = t.SceneObject.GetComponent<Canvas>();
-            if (c != null) return c.IsActiveAndEnabled;
+            if (c != null) return c.IsShown;
             if (t.SceneObject.GetComponent<RectTransform>() is { Hidden: true }) return false;
         }
         return false;

@@ -114,15 +114,19 @@ internal static class LevelDestinations
         return bay;
     }
 
+    /// <summary>How much larger than life the drumsticks to collect float: life size, they read as specks across the clearing.</summary>
+    public const float MeatScale = 1.9f;
+
     /// <summary>The meat of the collection chain: a drumstick floating and turning over its spot, picked up by walking in.</summary>
     public static Template Meat() => new("Meat", o =>
     {
         // Named, not tagged: the parent's controller knows meat by its name, and a food tag would offer the eat button.
         o.AddComponent<SphereCollider>(s => { s.IsTrigger = true; s.Radius = 0.9f; s.Center = new Vector3(0f, 0.9f, 0f); });
-        var spin = Group("Drumstick", o.Transform, new Vector3(0f, 0.9f, 0f));
+        var spin = Group("Drumstick", o.Transform, new Vector3(0f, 1.2f, 0f));
         spin.AddComponent<RotateObjectC>(r => r.rotateY = 90f);
         var stick = Group("Tilt", spin.Transform, Vector3.Zero).Transform;
         stick.LocalRotation = Mathx.Euler(0f, 0f, 55f);
+        stick.LocalScale = new Vector3(MeatScale);
         var meat = Color.Rgb(168, 86, 40);
         var bone = Color.Rgb(246, 238, 220);
         Part(stick, "Flesh", ShapeKind.Capsule, new Vector3(0f, 0.12f, 0f), new Vector3(0.42f, 0.62f, 0.42f), meat);

@@ -37,20 +37,11 @@ internal static class LevelHud
             Color.Rgb(255, 226, 150), bold: true, align: Alignment.MiddleLeft);
         heading.SceneObject.GetComponent<RectTransform>()!.IgnoreLayout = true;
         var entries = new SceneObject[Counters.Length];
-        for (int i = 0; i < Counters.Length; i++)
-        {
-            var entry = RectTransform.Create(Counters[i].Target, panel.Transform)
-                .Place(Alignment.UpperLeft, Vector2.Zero, new Vector2(276f, 40f));
-            // The count comes first: it is the entry's child text label.
-            var badge = Box("Badge", entry.Transform, Alignment.MiddleRight, Vector2.Zero, new Vector2(56f, 36f), Sun);
-            Text("Count", badge.Transform, "0", 26f, Alignment.MiddleCenter, Vector2.Zero, new Vector2(56f, 36f), Color.White, bold: true);
-            Text("Caption", entry.Transform, Counters[i].Caption, 24f, Alignment.MiddleLeft, new Vector2(6f, 0f), new Vector2(200f, 36f),
-                Color.White, align: Alignment.MiddleLeft);
-            entries[i] = entry.SceneObject;
-        }
+        for (int i = 0; i < Counters.Length; i++) entries[i] = CounterEntry(panel.Transform, Counters[i].Target, Counters[i].Caption, Sun).Entry;
         qm.animals = entries;
         panel.SceneObject.AddComponent<QuestPanelCounters>(c => { c.questManager = qm; c.entries = entries; });
         SideNote(hud.SceneObject, panel.Transform);
+        LastCount(qm);
 
         // Pause and information, top right.
         ButtonFor("PauseButton", t, "II", Alignment.UpperRight, new Vector2(-20f, 18f), new Vector2(64f, 64f), Sun, qm, nameof(QuestManager.PauseMenu), 28f, round: true);
@@ -66,6 +57,39 @@ internal static class LevelHud
         qm.EatBAR.Sprite = null;
         eat.SceneObject.SetActive(false);
         CombatSetup.Bars(t);
+    }
+
+    /// <summary>A counter entry: its caption, and the count on a badge at its right (the entry's first text label).</summary>
+    public static (SceneObject Entry, Label Count) CounterEntry(Transform parent, string name, string caption, Color badgeColor)
+    {
+        var entry = RectTransform.Create(name, parent).Place(Alignment.UpperLeft, Vector2.Zero, new Vector2(276f, 40f));
+        var badge = Box("Badge", entry.Transform, Alignment.MiddleRight, Vector2.Zero, new Vector2(56f, 36f), badgeColor);
+        var count = Text("Count", badge.Transform, "0", 26f, Alignment.MiddleCenter, Vector2.Zero, new Vector2(56f, 36f), Color.White, bold: true);
+        Text("Caption", entry.Transform, caption, 24f, Alignment.MiddleLeft, new Vector2(6f, 0f), new Vector2(200f, 36f),
+            Color.White, align: Alignment.MiddleLeft);
+        return (entry.SceneObject, count);
+    }
+
+    /// <summary>
+    /// The count over the quest panel's spot while a scene has the HUD away, on a canvas of its own above the task
+    /// buttons and under the windows: it reads like the panel so the player knows it for the same counter.
+    /// </summary>
+    private static void LastCount(QuestManager qm)
+    {
+        var canvas = Canvas.Create("CountCanvas", 15);
+        var box = Box("LastCount", canvas.Transform, Alignment.UpperLeft, new Vector2(20f, 18f), new Vector2(300f, 96f), Glass);
+        var (entry, count) = CounterEntry(box.Transform, "LastCountEntry", Counters[0].Caption, GoGreen);
+        entry.GetComponent<RectTransform>()!.Place(Alignment.UpperLeft, new Vector2(12f, 10f), new Vector2(276f, 40f));
+        var done = Text("AllDone", box.Transform, "All done!", 24f, Alignment.UpperLeft, new Vector2(18f, 54f), new Vector2(264f, 34f),
+            Color.Rgb(150, 236, 150), bold: true, align: Alignment.MiddleLeft);
+        box.SceneObject.SetActive(false);
+        canvas.SceneObject.AddComponent<CountLanding>(c =>
+        {
+            c.questManager = qm;
+            c.box = box.SceneObject;
+            c.count = count;
+            c.doneLine = done.SceneObject;
+        });
     }
 
     /// <summary>The free-play side note at the foot of the quest panel: it stays hidden until a task writes into it.</summary>

@@ -38,6 +38,7 @@ internal static class LevelMinimap
             f.vehicleMark = Mark(map.Transform, "VehicleMark", Color.Rgb(60, 220, 110), 5f);
             f.targetMark = Mark(map.Transform, "TargetMark", Color.Rgb(255, 214, 40), 6f);
             f.northMark = North(map.Transform);
+            f.northInset = NorthBadge / 2f + 1f;
             f.view = world.MainCamera.Transform;
         });
         map.SetActive(false);
@@ -46,19 +47,28 @@ internal static class LevelMinimap
         return map;
     }
 
-    /// <summary>A red badge with a white "N" on it, in the map camera's own space, facing it: it reads upright however the map turns.</summary>
+    /// <summary>Across the north badge, in map units: about 40 px on the 240 px map, read at a glance.</summary>
+    public const float NorthBadge = 15f;
+
+    /// <summary>
+    /// A red badge with a white rim and a bold white "N" on it, in the map camera's own space, facing it: it reads
+    /// upright however the map turns. The first one, a third of this size, was a speck testers could not read.
+    /// </summary>
     private static Transform North(Transform map)
     {
         var badge = Group("NorthMark", map, Vector3.Zero);
         var t = badge.Transform;
-        Glow(t, "NorthDisc", ShapeKind.Cylinder, new Vector3(0f, 0f, 0.3f), new Vector3(8f, 0.2f, 8f), Color.Rgb(200, 40, 40))
-            .Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f);
         var ink = Color.White;
+        Glow(t, "NorthRim", ShapeKind.Cylinder, new Vector3(0f, 0f, 0.4f), new Vector3(NorthBadge, 0.2f, NorthBadge), ink)
+            .Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f);
+        Glow(t, "NorthDisc", ShapeKind.Cylinder, new Vector3(0f, 0f, 0.3f), new Vector3(NorthBadge - 2.4f, 0.2f, NorthBadge - 2.4f), Color.Rgb(200, 30, 30))
+            .Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f);
+        const float height = 7f, stroke = 1.5f, apart = 2.3f;
         for (int side = -1; side <= 1; side += 2)
-            Glow(t, "NorthStroke", ShapeKind.Box, new Vector3(side * 1.4f, 0f, 0f), new Vector3(0.9f, 4.6f, 0.1f), ink);
+            Glow(t, "NorthStroke", ShapeKind.Box, new Vector3(side * apart, 0f, 0f), new Vector3(stroke, height, 0.1f), ink);
         // From the top of the left stroke down to the foot of the right one.
-        Glow(t, "NorthDiagonal", ShapeKind.Box, Vector3.Zero, new Vector3(0.9f, 5.2f, 0.1f), ink)
-            .Transform.LocalRotation = Mathx.Euler(0f, 0f, MathF.Atan2(2.8f, 4.6f) * Mathx.Rad2Deg);
+        Glow(t, "NorthDiagonal", ShapeKind.Box, Vector3.Zero, new Vector3(stroke, MathF.Sqrt(4f * apart * apart + height * height), 0.1f), ink)
+            .Transform.LocalRotation = Mathx.Euler(0f, 0f, MathF.Atan2(2f * apart, height) * Mathx.Rad2Deg);
         foreach (var part in badge.GetComponentsInChildren<ShapeRenderer>(true)) part.SceneObject.Layer = MarkLayer;
         badge.Layer = MarkLayer;
         return t;

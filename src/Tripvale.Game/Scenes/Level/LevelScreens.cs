@@ -67,8 +67,13 @@ internal static class LevelScreens
         UiBind.Click(skipButton, qm, nameof(QuestManager.hideSuccessStartNext));
         ButtonFor("NoSkipButton", skip.Card, "No, thanks", Alignment.LowerCenter, new Vector2(130f, -28f), ButtonSize, Sky, qm, nameof(QuestManager.NoSkip));
 
+        // Every screen here but the end-of-story banner is a window over a veil.
+        var windows = new List<SceneObject?>();
+        for (int i = 0; i < t.ChildCount; i++) windows.Add(t.GetChild(i).SceneObject);
         qm.gameOverPanel = Banner(t);
         RatePrompt(qm);
+        windows.Add(qm.rateBox);
+        screens.SceneObject.AddComponent<WindowsCoverHud>(w => w.windows = windows.ToArray());
         return canvasScript;
     }
 
@@ -82,17 +87,18 @@ internal static class LevelScreens
         // The message sits under the title, small enough for the last level's three lines.
         success.Message.FontSize = 24f;
         success.Message.SceneObject.GetComponent<RectTransform>()!.Place(Alignment.UpperCenter, new Vector2(0f, 80f), new Vector2(560f, 92f));
-        var stars = Stars(card, new Vector2(0f, 0f), 3, 52f);
+        var stars = Stars(card, new Vector2(0f, 0f), 3, 48f);
         var images = new Image[stars.Length];
         for (int i = 0; i < stars.Length; i++)
         {
             images[i] = stars[i].GetComponent<Image>()!;
             images[i].RaycastTarget = false;
         }
+        var starsNote = Text("WinStarsNote", card, "", 20f, Alignment.UpperCenter, new Vector2(0f, 200f), new Vector2(580f, 28f), Ink);
         var time = Text("WinTime", card, "", 24f, Alignment.UpperCenter, new Vector2(0f, 244f), new Vector2(560f, 34f));
         var coin = MenuStyle.Coin("WinCoin", card).Place(Alignment.UpperCenter, new Vector2(-62f, 290f), new Vector2(40f, 40f));
         var coins = Text("WinCoins", card, "", 32f, Alignment.UpperCenter, new Vector2(22f, 286f), new Vector2(110f, 48f), Ink, bold: true);
-        var note = Text("WinCoinNote", card, "", 18f, Alignment.UpperCenter, new Vector2(0f, 336f), new Vector2(580f, 28f), Color.Gray);
+        var note = Text("WinCoinNote", card, "", 20f, Alignment.UpperCenter, new Vector2(0f, 336f), new Vector2(580f, 28f), Ink);
         success.Screen.SceneObject.AddComponent<LevelWinPanel>(p =>
         {
             p.qm = qm;
@@ -100,6 +106,7 @@ internal static class LevelScreens
             p.timeLabel = time;
             p.coinsLabel = coins;
             p.noteLabel = note;
+            p.starsLabel = starsNote;
         });
         var next = ButtonFor("NextButton", card, "Next", Alignment.LowerCenter, new Vector2(0f, -28f), SmallButton, GoGreen, qm, nameof(QuestManager.hideSuccessStartNext));
         EnterHint(card);
@@ -112,11 +119,14 @@ internal static class LevelScreens
             f.rows =
             [
                 Array.ConvertAll(stars, Rt),
+                [Rt(starsNote.SceneObject)],
                 [Rt(time.SceneObject)],
                 [coin, Rt(coins.SceneObject)],
                 [Rt(note.SceneObject)],
             ];
             f.button = Rt(next.SceneObject);
+            // Tighter than other cards: the line under the stars has to fit under the banner ad with the last level's message.
+            f.gap = 14f;
         });
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tripvale.Game;
 using Tripvale.Platform;
 using Tripvale.Tests.Game.Quest;
@@ -48,6 +49,50 @@ public class SeenDoneTests
         Assert.False(run.Shown("MeatToast"));
     }
 
+    /// <summary>Level 9's fruit had no counter on the HUD: the task panel counts the pieces still to pick up until they go into the basket.</summary>
+    [Fact]
+    public void Level_9_counts_the_fruit_still_to_pick_up_on_the_task_panel()
+    {
+        using var run = new LevelRun(quest: 8, tutorial: 0);
+        var pilot = AutoPilot.Attach(run.W);
+        var builder = new PlayerViewBuilder(run.W);
+        var seen = new List<string>();
+        run.Until(() =>
+        {
+            var v = builder.Build();
+            bool shown = v.Reads("Fruit to pick up");
+            string count = run.Qm.panel!.Transform.Find("Fruit")?.SceneObject.GetComponentInChildren<Label>(true)!.Text ?? "";
+            if (shown && (seen.Count == 0 || seen[^1] != count)) seen.Add(count);
+            return pilot.Current?.Name == "to the spray bottle";
+        }, 60);
+        // A box or a scene may hide the panel for a moment; what it showed ran down with the pieces picked up.
+        Assert.Equal(["3", "2", "1", "0"], seen);
+        run.Frames(2);
+        Assert.False(builder.Build().Reads("Fruit to pick up"));
+    }
+
+    /// <summary>The drumsticks to collect were about 0.8 m long, hard to see across the clearing.</summary>
+    [Fact]
+    public void The_drumsticks_to_collect_are_large_enough_to_see_across_the_clearing()
+    {
+        using var run = new LevelRun(quest: 8);
+        var meat = LevelDestinations.Meat().Instantiate();
+        run.Frames(1);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var shape in meat.GetComponentsInChildren<ShapeRenderer>())
+        {
+            if (shape.SceneObject.Name == "Glint") continue;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var p = Vector3.Transform(new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f), shape.ShapeMatrix);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
+        Assert.True((max - min).Y >= 1.3f && MathF.Max((max - min).X, (max - min).Z) >= 1.0f, $"the drumstick spans {max - min}");
+    }
+
     /// <summary>
     /// Level 5 as the player sees it: the fill-up counted 1.5 s late, the order card came some 10 s after sitting
     /// with nothing said meanwhile, and the last count stayed at 1 through the lunch until the success panel.
@@ -83,16 +128,18 @@ public class SeenDoneTests
         run.Until(() => Step() && !v.Reads("Order your lunch"), 10);
         Step();
         Assert.Equal(0, v.TasksLeft);
+        // The 0 stays on screen through the closing scene until the level-complete panel takes over.
         run.Until(() => Step() && v.TasksLeft != 0, 60);
-        Assert.False(v.Reads("Level complete!"));
-        run.Until(() => Step() && v.Reads("Level complete!"), 20);
+        Assert.True(v.Reads("Level complete!"));
     }
 
     /// <summary>A dish ordered left its button's gap and an empty line on "Still to order:".</summary>
     [Fact]
     public void The_order_card_closes_up_its_dishes_and_its_list_as_each_is_ordered()
     {
-        using var run = new LevelRun(quest: 4, tutorial: 0);
+        using var run = new LevelRun(quest: 4);
+        // Past the task box: a window up covers the play screen under it.
+        run.Start();
         var panel = SceneObject.FindObjectOfType<FoodPanelShopping>(true)!.SceneObject;
         panel.SetActive(true);
         run.Frames(1);

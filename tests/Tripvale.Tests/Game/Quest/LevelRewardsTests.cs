@@ -61,13 +61,15 @@ public class LevelRewardsTests
             Assert.InRange(seconds, 10, 12);
             Assert.Equal("Time 0:" + seconds.ToString("D2", System.Globalization.CultureInfo.InvariantCulture), Text(run, "WinTime"));
             Assert.All(panel.stars, s => Assert.Equal(panel.lit, s.Color));
-            Assert.Equal("+0", Text(run, "WinCoins"));
+            // The whole pay from the panel's first frame, with where it came from: a figure still counting up was read as the pay.
+            var coins = SceneObject.Find("WinCoins")!.GetComponent<Label>()!;
+            Assert.Equal("+150", coins.text);
+            Assert.Equal("+100 for the win, +50 for a quick finish", Text(run, "WinCoinNote"));
+            Assert.Equal("1 star for the win, 2 within 1:07, 3 within 0:15", Text(run, "WinStarsNote"));
+            float popped = coins.FontSize;
             run.Seconds(0.6);
-            int halfway = int.Parse(Text(run, "WinCoins")[1..], System.Globalization.CultureInfo.InvariantCulture);
-            Assert.InRange(halfway, 1, 149);
-            run.Seconds(1);
-            Assert.Equal("+150", Text(run, "WinCoins"));
-            Assert.Equal("100 for the win + 50 for a quick finish", Text(run, "WinCoinNote"));
+            Assert.Equal("+150", coins.text);
+            Assert.True(coins.FontSize < popped, "the figure pops in and settles");
             Assert.Contains(run.W.Log.Lines, l => l.StartsWith($"Level 4 won in {seconds} s of 120: 3 stars, 150 coins", StringComparison.Ordinal));
             // Enter goes on, as the hint under Next says.
             Assert.Equal("Enter", SceneObject.Find("SuccessBox")!.Transform.Find("Card")!.Find("EnterHint")!.SceneObject.GetComponent<Label>()!.text);
@@ -101,9 +103,9 @@ public class LevelRewardsTests
         Assert.InRange(win.Seconds, play, play + 1);
         Assert.Equal((QuestManager.TimeLimits[quest], fast), (win.LimitSeconds, win.Fast));
         Assert.Equal("Time " + LevelRewards.Clock(win.Seconds), Text(run, "WinTime"));
-        // The count-up ends on what the line under it adds up to, rating prompt or not.
+        // The figure is what the line under it adds up to, rating prompt or not.
         run.Seconds(QuestManager.RatePromptDelay + 1);
-        Assert.Equal((fast ? "100 for the win + 50 for a quick finish" : "100 for the win", "+" + (fast ? 150 : 100)),
+        Assert.Equal((fast ? "+100 for the win, +50 for a quick finish" : "+100 for the win", "+" + (fast ? 150 : 100)),
             (Text(run, "WinCoinNote"), Text(run, "WinCoins")));
     }
 
@@ -122,7 +124,7 @@ public class LevelRewardsTests
         var panel = run.Qm.successBox!.SceneObject.GetComponent<LevelWinPanel>()!;
         Assert.Equal([panel.lit, panel.unlit, panel.unlit], panel.stars.Select(s => s.Color));
         Assert.Equal("Time 1:" + (win.Seconds - 60).ToString("D2", System.Globalization.CultureInfo.InvariantCulture) + " \u2013 best 0:12", Text(run, "WinTime"));
-        Assert.Equal("25 for playing again", Text(run, "WinCoinNote"));
+        Assert.Equal("+25 for playing again", Text(run, "WinCoinNote"));
     }
 
     [Fact]

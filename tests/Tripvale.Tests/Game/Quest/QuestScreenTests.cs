@@ -140,7 +140,7 @@ public class QuestScreenTests
         Assert.Equal(expected, lines);
     }
 
-    /// <summary>The level-complete card reads top down without a hole: title, message, stars, time, coins, Next, each close under the last.</summary>
+    /// <summary>The level-complete card reads top down without a hole: title, message, stars and what earns them, time, coins, Next, each close under the last.</summary>
     [Theory]
     [InlineData(0)]
     [InlineData(9)] // the last level's message runs to three lines
@@ -155,7 +155,7 @@ public class QuestScreenTests
         var card = run.Qm.successBox!.Transform.Find("Card")!;
         Rect Of(string name) => items.First(i => i.Object != null && i.Object.Transform.Parent == card && i.Object.Name == name
             && i.Kind == (name == "NextButton" ? UiItemKind.Button : name.StartsWith("Star", StringComparison.Ordinal) ? UiItemKind.Picture : UiItemKind.Text)).Rect;
-        var parts = new[] { ("Title", Of("Title")), ("Message", Of("Message")), ("Star1", Of("Star1")), ("WinTime", Of("WinTime")), ("WinCoins", Of("WinCoins")), ("WinCoinNote", Of("WinCoinNote")), ("Next", Of("NextButton")) };
+        var parts = new[] { ("Title", Of("Title")), ("Message", Of("Message")), ("Star1", Of("Star1")), ("WinStarsNote", Of("WinStarsNote")), ("WinTime", Of("WinTime")), ("WinCoins", Of("WinCoins")), ("WinCoinNote", Of("WinCoinNote")), ("Next", Of("NextButton")) };
         for (int i = 1; i < parts.Length; i++)
         {
             float gap = parts[i].Item2.Y - (parts[i - 1].Item2.Y + parts[i - 1].Item2.Height);

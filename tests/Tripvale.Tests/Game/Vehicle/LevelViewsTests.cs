@@ -166,6 +166,33 @@ public class LevelViewsTests
         }
     }
 
+    /// <summary>The "N" was a speck of about 20 px, half of it off the map on some headings: now a badge of 40 px, whole inside the map.</summary>
+    [Fact]
+    public void The_north_badge_is_large_enough_to_read_and_whole_inside_the_map_on_every_heading()
+    {
+        using var run = new LevelRun(quest: 0);
+        run.Start();
+        run.Tap(Key.M);
+        var follow = SceneObject.FindObjectOfType<MinimapFollow>(true)!;
+        var cam = follow.GetComponent<Camera>()!;
+        float badge = follow.northMark!.Find("NorthRim")!.SceneObject.GetComponent<ShapeRenderer>()!.Size.X;
+        var view = new SceneObject("View").Transform;
+        follow.view = view;
+        float pxPerUnit = cam.Viewport.Width * 1280f / (2f * cam.OrthographicSize);
+        float across = badge * pxPerUnit;
+        Assert.True(across >= 36f, $"the badge is {across:F0} px across");
+        for (float yaw = 0f; yaw < 360f; yaw += 22.5f)
+        {
+            view.Rotation = Mathx.Euler(0f, yaw, 0f);
+            run.Frames(1);
+            var at = follow.northMark.LocalPosition;
+            float half = badge / 2f;
+            Assert.True(MathF.Abs(at.X) + half <= cam.OrthographicSize && MathF.Abs(at.Y) + half <= cam.OrthographicSize, $"at {yaw} the badge at {at} runs off the map");
+            // At the rim, not somewhere in the middle.
+            Assert.True(new Vector2(at.X, at.Y).Length() >= cam.OrthographicSize * 0.7f);
+        }
+    }
+
     /// <summary>Switched on, the map stays off the picture while a scene takes the controls, and comes back with them.</summary>
     [Fact]
     public void The_minimap_keeps_out_of_the_scenes_that_take_the_controls()

@@ -115,6 +115,25 @@ internal static class Quest8Tasks
             e.targets = [fruit];
         });
         QuestContent.For(volume, 8);
+        FruitCounter(c, fruit);
+    }
+
+    /// <summary>The fruit counts as one task at the basket; while it is gathered the task panel counts the pieces still to pick up.</summary>
+    private static void FruitCounter(LevelTasks.Context c, SceneObject fruit)
+    {
+        var carry = c.Carry;
+        var (entry, count) = LevelHud.CounterEntry(c.Quests.panel!.Transform, "Fruit", "Fruit to pick up", LevelUi.GoGreen);
+        entry.SetActive(false);
+        var counter = Group("FruitCounter", null, Vector3.Zero);
+        counter.AddComponent<GatherCounter>(g =>
+        {
+            g.entry = entry;
+            g.count = count;
+            g.gathering = fruit;
+            g.inHand = carry.fruitsInHand[..3];
+            g.delivered = carry.fruitsOnGround[3];
+        });
+        QuestContent.For(counter, 8);
     }
 
     /// <summary>
