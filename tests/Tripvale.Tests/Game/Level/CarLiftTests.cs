@@ -43,8 +43,7 @@ public class CarLiftTests
     {
         using var run = new LevelRun(quest: 2);
         run.Start();
-        // Parked and out of the car: the lift is the last task.
-        run.Qm.reached("Pass");
+        // Parked (which counts) and out of the car (counted here): the lift is the last task.
         run.Qm.reached("Pass");
         var d = Director(run);
         ParkAndGetOut(run);

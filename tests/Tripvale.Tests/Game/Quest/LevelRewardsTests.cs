@@ -65,7 +65,7 @@ public class LevelRewardsTests
             var coins = SceneObject.Find("WinCoins")!.GetComponent<Label>()!;
             Assert.Equal("+150", coins.text);
             Assert.Equal("+100 for the win, +50 for a quick finish", Text(run, "WinCoinNote"));
-            Assert.Equal("1 star for the win, 2 within 1:07, 3 within 0:15", Text(run, "WinStarsNote"));
+            Assert.Equal("1 star for the win, 2 within 1:12, 3 within 0:25", Text(run, "WinStarsNote"));
             float popped = coins.FontSize;
             run.Seconds(0.6);
             Assert.Equal("+150", coins.text);
