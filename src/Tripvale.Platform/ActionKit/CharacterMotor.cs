@@ -20,6 +20,8 @@ public sealed class CharacterMotor : Component
     public bool inputJump;
     /// <summary>The move is a step back: walk it facing the other way, at the backward limit.</summary>
     public bool inputBackward;
+    /// <summary>Where to face while it walks, when the input decides that itself; zero faces along the walk.</summary>
+    public Vector3 inputFaceDirection;
 
     public float maxForwardSpeed = 6f;
     public float maxSidewaysSpeed = 6f;
@@ -157,7 +159,8 @@ public sealed class CharacterMotor : Component
     private void Turn(Vector3 dir, float dt)
     {
         if (turnSpeed <= 0f) return;
-        var face = inputBackward ? -dir : dir;
+        var face = inputFaceDirection with { Y = 0f };
+        face = face.LengthSquared() > 1e-8f ? Vector3.Normalize(face) : inputBackward ? -dir : dir;
         var wanted = Mathx.LookRotation(face);
         float angle = Mathx.Angle(Transform.Rotation, wanted);
         Transform.Rotation = Mathx.Lerp(Transform.Rotation, wanted, angle <= 1e-3f ? 1f : turnSpeed * dt / angle);
