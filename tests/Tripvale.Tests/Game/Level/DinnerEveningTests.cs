@@ -125,7 +125,7 @@ public class DinnerEveningTests
     }
 
     [Fact]
-    public void Ok_on_the_dress_panel_reports_at_0_7_seconds_closes_it_at_1_and_then_leads_to_the_front_door_to_open_it()
+    public void Ok_on_the_dress_panel_gives_the_keys_back_at_once_reports_at_0_7_seconds_closes_it_at_1_and_leads_to_the_front_door()
     {
         var (run, d) = Evening();
         using var _ = run;
@@ -137,14 +137,15 @@ public class DinnerEveningTests
         run.Click("DressButton1");
         run.Click("OkDressButton");
         double t0 = run.Now - LevelRun.Frame;
+        // The parent walks on while the panel slides away: the HUD and the stick are back, the arrow on the point
+        // inside the front door.
+        Assert.True(run.Shown("HUD") && run.Shown("Joystick") && d.PlayerArrow.ActiveSelf);
+        Assert.Equal(d.welcomePoint!.Transform, d.PlayerArrow.GetComponent<arrow>()!.target);
         double pass = run.Until(() => run.Qm.Amount[0] == 2);
         Assert.Equal(0.7, pass - t0, 2);
         double closed = run.Until(() => !d.panelWithDresses!.ActiveSelf);
         Assert.Equal(1.0, closed - t0, 2);
-        // The parent walks on: the HUD and the stick are back, the arrow on the point inside the front door, and
-        // the door is opened there, not from the cupboard.
-        run.Until(() => run.Shown("HUD") && run.Shown("Joystick") && d.PlayerArrow.ActiveSelf, 1);
-        Assert.Equal(d.welcomePoint!.Transform, d.PlayerArrow.GetComponent<arrow>()!.target);
+        // The door is opened at that point, not from the cupboard.
         run.Seconds(1);
         Assert.False(run.Shown("OpenDoorButton"));
         var door = d.mainDoor!.Transform.Position;
