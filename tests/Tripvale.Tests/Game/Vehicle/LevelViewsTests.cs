@@ -220,8 +220,8 @@ public class LevelViewsTests
         var pilot = AutoPilot.Attach(run.W);
         var house = SceneObject.Find("FamilyHouse")!.Transform;
         var roof = SceneObject.FindObjectsOfType<ShapeRenderer>()
-            .Where(r => r.Transform.Parent == house && r.SceneObject.Name is "Ceiling" or "Roof" or "Gable").ToList();
-        Assert.Equal(11, roof.Count);
+            .Where(r => r.Transform.Parent == house && r.SceneObject.Name is "Ceiling" or "Roof" or "Gable" or "Chimney").ToList();
+        Assert.Equal(12, roof.Count);
         var cam = SceneObject.FindObjectOfType<VehicleCamera>(true)!;
         float half = TownPlan.FamilyHouseWidth / 2f - 0.6f, deep = TownPlan.FamilyHouseDepth / 2f - 0.6f;
         double inside = 0, checkedFor = 0;
