@@ -18,18 +18,13 @@ public class changeDressPanel : Component
         okButton!.SetActive(true);
     }
 
+    /// <summary>
+    /// Done at once, so the keys walk on: the task counts and the panel goes. The next point's own click, bound after
+    /// this one, then brings the HUD back and aims the arrow. A panel that slid away for a second held the parent still.
+    /// </summary>
     public void OkDressPanel()
     {
-        GetComponent<AnimationController>()!.Play("pekabooagainPanel");
-        StartSequence(panelOff());
-    }
-
-    private IEnumerable<Wait> panelOff()
-    {
-        yield return Wait.Seconds(0.5f);
-        // On the panel itself: the report comes 0.2 s later, before the panel goes.
-        StartSequence(gameManager!.GetComponent<levelSystem>()!.lvlOverRoutine(0.2f));
-        yield return Wait.Seconds(0.5f);
+        gameManager!.GetComponent<levelSystem>()!.TaskOver();
         SceneObject.SetActive(false);
     }
 }

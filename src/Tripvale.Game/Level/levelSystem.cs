@@ -141,6 +141,12 @@ public partial class levelSystem : Component
     public IEnumerable<Wait> lvlOverRoutine(float delay)
     {
         yield return Wait.Seconds(delay);
+        TaskOver();
+    }
+
+    /// <summary>Hides the arrow and reports "Pass" now.</summary>
+    public void TaskOver()
+    {
         PlayerArrow!.SetActive(false);
         Report();
     }

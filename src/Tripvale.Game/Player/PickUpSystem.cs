@@ -6,7 +6,8 @@ namespace Tripvale.Game;
 /// Carrying by hand in four quests: two pieces of luggage into the van in quests 0 and 6, three pieces of firewood
 /// to one spot in quest 7 (night falls when they are dropped) and three fruits in quest 8. Every item is in the scene
 /// three times, on the ground, in the hands and in the van or at the drop spot; carrying only swaps those copies,
-/// plays the lift, points the arrow on and hides the joystick for a moment. Bound to the pick-up and drop buttons.
+/// plays the lift, points the arrow on and hides the joystick for the moment of the lift (<see cref="LiftTime"/>), so the keys
+/// walk again almost at once. Bound to the pick-up and drop buttons.
 /// </summary>
 public class PickUpSystem : Component
 {
@@ -26,8 +27,13 @@ public class PickUpSystem : Component
     /// <summary>A piece of luggage is in the parent's hands.</summary>
     public bool picking;
     public int counter;
+    /// <summary>
+    /// Seconds a lift or a set-down takes: the item changes hands and the joystick comes back then. Longer, a player
+    /// who taps on at once finds the keys dead.
+    /// </summary>
+    public const float LiftTime = 0.25f;
     /// <summary>Seconds from the pick-up press to the luggage leaving the ground.</summary>
-    public float delay = 2f;
+    public float delay = LiftTime;
 
     // Quest 0: the first luggage set.
     public SceneObject?[] itemsOnGround = [], itemsOnVan = [];
@@ -168,7 +174,7 @@ public class PickUpSystem : Component
         StartSequence(triggerAnim());
     }
 
-    /// <summary>Firewood and fruit count presses only; every press lifts and hides the HUD for a moment.</summary>
+    /// <summary>Firewood and fruit count presses only; every press lifts and holds the stick for the lift.</summary>
     private void GatherOne(IEnumerable<Wait> pick)
     {
         playerAnimatorComponent!.Play("PickUp_RH");
@@ -210,20 +216,20 @@ public class PickUpSystem : Component
 
     private IEnumerable<Wait> OnJoystick()
     {
-        yield return Wait.Seconds(2f);
+        yield return Wait.Seconds(LiftTime);
         joystick!.SetActive(true);
     }
 
     // The parent stands holding the item.
     private IEnumerable<Wait> triggerAnim()
     {
-        yield return Wait.Seconds(2f);
+        yield return Wait.Seconds(LiftTime);
         playerAnimatorComponent!.SetTrigger("PickingIdle");
     }
 
     private IEnumerable<Wait> delayforInActivingTheObjectInHand1()
     {
-        yield return Wait.Seconds(1.2f);
+        yield return Wait.Seconds(LiftTime);
         Swap(itemsInHand, itemsOnVan[index]);
         if (counter != 2) yield break;
         // Loaded: on to the jeep's seat; the arrow goes with the parent as they get in.
@@ -237,7 +243,7 @@ public class PickUpSystem : Component
 
     private IEnumerable<Wait> delayforInActivingTheObjectInHand2()
     {
-        yield return Wait.Seconds(1.2f);
+        yield return Wait.Seconds(LiftTime);
         Swap(itemsInHand2[index], itemsOnVan2[index]);
         if (counter != 2) yield break;
         vanLoaded = true;
@@ -249,17 +255,17 @@ public class PickUpSystem : Component
 
     // ---- firewood and fruit ----
 
+    // The HUD stays: only the stick waits out the lift, as for the luggage.
     private IEnumerable<Wait> delayHideGUI()
     {
-        var quest = Quest;
-        quest.hideGUI();
-        yield return Wait.Seconds(1.5f);
-        quest.showGUI();
+        joystick!.SetActive(false);
+        yield return Wait.Seconds(LiftTime);
+        joystick.SetActive(true);
     }
 
     private IEnumerable<Wait> DelayWoodPick()
     {
-        yield return Wait.Seconds(1f);
+        yield return Wait.Seconds(LiftTime);
         switch (counter2)
         {
             case 1:
@@ -284,7 +290,7 @@ public class PickUpSystem : Component
 
     private IEnumerable<Wait> FruitPickDelay()
     {
-        yield return Wait.Seconds(1f);
+        yield return Wait.Seconds(LiftTime);
         switch (counterlvl9)
         {
             case 1:

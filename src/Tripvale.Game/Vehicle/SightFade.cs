@@ -26,6 +26,9 @@ public sealed class SightFade : Component
         public Vector3 Center;
         public float Radius;
         public bool Degenerate;
+        /// <summary>The lowest point of the shape, and whether it is part of the roof over the target, kept faded.</summary>
+        public float Bottom;
+        public bool Over;
         public MoveWatch<Mark>.Entry? Entry;
         // The grid cells it is listed in (none while degenerate), and the last frame it was looked at.
         public bool Placed, Big;
@@ -86,9 +89,12 @@ public sealed class SightFade : Component
         float step = fadeTime <= 0f ? 1f : Time.unscaledDeltaTime / fadeTime;
         visit++;
         nextFaded.Clear();
+        Cover(following, eye, body);
         for (int i = 0; i < faded.Count; i++) Work(faded[i], following, eye, body, look, step);
         if (following)
         {
+            for (int i = 0; i < covering.Count; i++)
+                if (covering[i].Visited != visit) Work(covering[i], following, eye, body, look, step);
             // Whatever can hide the target lies within a ball's radius of a line of sight, or a crown's reach of the eye.
             var lo = Vector3.Min(eye, Vector3.Min(body, look)) - new Vector3(nearCrown);
             var hi = Vector3.Max(eye, Vector3.Max(body, look)) + new Vector3(nearCrown);
@@ -128,6 +134,7 @@ public sealed class SightFade : Component
             // A resized shape is measured again, as a moved one is.
             if (Measure(m, shape)) Place(m);
             hides = Hides(m, shape, eye, body, look, nearCrown);
+            if (hides == 0 && m.Over) hides = 1;
         }
         float to = hides > 0 ? 0f : 1f;
         var fade = m.Fade;
@@ -138,6 +145,46 @@ public sealed class SightFade : Component
             shape.Opacity = fade.opacity;
         }
         if (fade.opacity != 1f) nextFaded.Add(m);
+    }
+
+    // ---- the roof over the target ----
+
+    /// <summary>Metres up from the chest within which a roof counts as over the target.</summary>
+    private const float CoverReach = 12f;
+    /// <summary>Metres a roof's slopes reach down past the ceiling, at the eaves, and still count as the roof.</summary>
+    private const float RoofDip = 0.5f;
+    private readonly List<Mark> covering = new();
+    private Transform? coverRoot;
+    private float coverFloor;
+
+    /// <summary>
+    /// Indoors, seen from above the ceiling (the view from above, an orbit up high), the whole roof of the building over
+    /// the target goes and stays gone: the ceiling, both slopes down to the eaves, the gables. Faded only where they cross a line of
+    /// sight, one slope came back over the room as the parent crossed under the ridge. The roof is what the ray up
+    /// from the chest meets first, with everything of its building from there up.
+    /// </summary>
+    private void Cover(bool following, Vector3 eye, Vector3 body)
+    {
+        Transform? root = null;
+        float floor = 0f;
+        if (following && Physics.Raycast(body, Vector3.UnitY, out var hit, CoverReach, Layers.Mask(Layers.Building))
+            && hit.Collider.GetComponent<CameraFade>() != null && hit.Point.Y < eye.Y)
+        {
+            root = hit.Collider.Transform.Parent;
+            floor = hit.Point.Y;
+        }
+        if (root == coverRoot && (root == null || MathF.Abs(floor - coverFloor) < 0.05f)) return;
+        for (int i = 0; i < covering.Count; i++) covering[i].Over = false;
+        covering.Clear();
+        coverRoot = root;
+        coverFloor = floor;
+        if (root == null) return;
+        foreach (var m in marks)
+        {
+            if (m.Shape == null || m.Degenerate || m.Bottom < floor - RoofDip || !m.Shape.Transform.IsChildOf(root)) continue;
+            m.Over = true;
+            covering.Add(m);
+        }
     }
 
     private static int Cell(float v) => (int)Math.Clamp(MathF.Floor(v / CellSize), -(1 << 20), (1 << 20) - 1);
@@ -213,6 +260,7 @@ public sealed class SightFade : Component
         float sy = new Vector3(world.M21, world.M22, world.M23).Length();
         float sz = new Vector3(world.M31, world.M32, world.M33).Length();
         m.Radius = 0.87f * MathF.Max(sx, MathF.Max(sy, sz));
+        m.Bottom = world.M42 - 0.5f * (MathF.Abs(world.M12) + MathF.Abs(world.M22) + MathF.Abs(world.M32));
         return true;
     }
 

@@ -218,11 +218,22 @@ public sealed class VehicleCamera : Component
         }
         else if (bestFree < MinThrough && ThroughNearWall(chest, eye with { Y = MathF.Min(eye.Y, lowest) }, out var lowDir, out float past))
         {
-            // Backed against a wall that fades: a short, low arm behind them through it, in at once, never easing
-            // out through the wall.
-            bestDir = lowDir;
-            bestFree = past;
-            arm = past;
+            if (IntoAnotherBuilding(chest, chest + lowDir * past) && UpTheWall(chest, back, LookPoint.Y - chest.Y, out var wallDir, out float wallFree))
+            {
+                // Outside, backed against a house: up along its wall rather than through it into the rooms, where
+                // the camera ran along the inside of the wall as the parent walked along it; pressed right against
+                // the wall, with no room to look down from, through it after all.
+                bestDir = wallDir;
+                bestFree = wallFree;
+            }
+            else
+            {
+                // Backed against a wall that fades: a short, low arm behind them through it, in at once, never easing
+                // out through the wall.
+                bestDir = lowDir;
+                bestFree = past;
+                arm = past;
+            }
         }
         else if (bestFree < 1f)
         {
@@ -303,6 +314,50 @@ public sealed class VehicleCamera : Component
         int n = Physics.OverlapSphere(chest + dir * at, probeRadius, touching, mask);
         touching.Clear();
         return n == 0;
+    }
+
+    /// <summary>Metres up from a point within which a roof or a ceiling counts as over it.</summary>
+    private const float RoofReach = 12f;
+
+    /// <summary>
+    /// Whether <paramref name="eye"/> lies under a building's roof that is not over <paramref name="chest"/>: the
+    /// parent outside, backed against the house, would be watched from inside it, the camera running along the inside
+    /// of the wall as they walked along it (level 2's front door).
+    /// </summary>
+    private bool IntoAnotherBuilding(Vector3 chest, Vector3 eye)
+    {
+        int mask = Layers.Mask(Layers.Building);
+        if (!Physics.Raycast(eye, Vector3.UnitY, out var over, RoofReach, mask)) return false;
+        if (!Physics.Raycast(chest, Vector3.UnitY, out var mine, RoofReach, mask)) return true;
+        return over.Collider.Transform.Parent != mine.Collider.Transform.Parent;
+    }
+
+    /// <summary>
+    /// Backed against a wall that the view may not pass: the camera rises along the wall's face to over the head and
+    /// stays as far back as the wall lets it, looking down on the parent from above their back.
+    /// </summary>
+    private bool UpTheWall(Vector3 chest, Vector3 back, float rise, out Vector3 dir, out float free)
+    {
+        dir = Vector3.UnitY;
+        free = 0f;
+        var flat = back with { Y = 0f };
+        if (rise <= 0f || flat.LengthSquared() < 1e-6f) return false;
+        flat = Vector3.Normalize(flat);
+        float up = SpringArm(chest, Vector3.UnitY, rise);
+        float behind = SpringArm(chest + Vector3.UnitY * up, flat, MinThrough);
+        // No higher than keeps the chest in the picture at the steepest pitch.
+        float steepest = MathF.Tan((MaxWalkerPitch + InView) * Mathx.Deg2Rad) * behind;
+        if (up > steepest)
+        {
+            up = steepest;
+            behind = MathF.Min(behind, SpringArm(chest + Vector3.UnitY * up, flat, MinThrough));
+        }
+        var reach = Vector3.UnitY * up + flat * behind;
+        float len = reach.Length();
+        if (len < 1e-3f) return false;
+        dir = reach / len;
+        free = SpringArm(chest, dir, len);
+        return free > MinOverhead;
     }
 
     private readonly List<Collider> wallOnly = new();

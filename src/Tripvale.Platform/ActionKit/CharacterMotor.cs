@@ -20,6 +20,8 @@ public sealed class CharacterMotor : Component
     public bool inputJump;
     /// <summary>The move is a step back: walk it facing the other way, at the backward limit.</summary>
     public bool inputBackward;
+    /// <summary>Where to face while it walks, when the input decides that itself; zero faces along the walk.</summary>
+    public Vector3 inputFaceDirection;
 
     public float maxForwardSpeed = 6f;
     public float maxSidewaysSpeed = 6f;
@@ -36,6 +38,11 @@ public sealed class CharacterMotor : Component
     public float jumpBuffer = 0.2f;
     /// <summary>Degrees per second the character turns toward its way; 0 keeps its heading.</summary>
     public float turnSpeed = 720f;
+    /// <summary>
+    /// Metres to either side it looks for a way past what stands right in its way (a fence's end, a door's jamb, a
+    /// post): found, it slips sideways into it instead of stopping dead. 0 walks straight into everything.
+    /// </summary>
+    public float cornerSlip = 0.6f;
     /// <summary>Horizontal speed above which the "run" flag is set instead of only "walk".</summary>
     public float runSpeed = 9f;
 
@@ -127,7 +134,8 @@ public sealed class CharacterMotor : Component
         var before = Transform.Position;
         if (mover != null)
         {
-            var flags = mover.Move(velocity * dt);
+            var slip = grounded && canControl ? Slip(wanted, dt) : Vector3.Zero;
+            var flags = mover.Move(velocity * dt + slip);
             if ((flags & CollisionFlags.Above) != 0 && velocity.Y > 0f) velocity.Y = 0f;
         }
         else
@@ -141,6 +149,38 @@ public sealed class CharacterMotor : Component
         if (Speed < flat.Length() * 0.5f) velocity = new Vector3(made.X / dt, velocity.Y, made.Z / dt);
 
         SetGait(Speed > WalkFlagSpeed, Speed > runSpeed);
+    }
+
+    /// <summary>Metres between the offsets tried, and how far past its front a way must be clear to count as a way through.</summary>
+    private const float SlipStep = 0.1f, SlipLook = 0.35f, SlipBack = 0.3f;
+    private float slipSide = 1f;
+
+    /// <summary>
+    /// A sideways step toward the nearest way past the solid right ahead, at most the walk's own pace: a way is one
+    /// where the body, stepped back a little and across, could then walk on through. Nothing when the way ahead is
+    /// clear or nothing within <see cref="cornerSlip"/> is. The side that worked last is tried first, so it never
+    /// dithers between two.
+    /// </summary>
+    private Vector3 Slip(Vector3 wanted, float dt)
+    {
+        float speed = wanted.Length();
+        if (cornerSlip <= 0f || speed < 0.5f) return Vector3.Zero;
+        var dir = wanted / speed;
+        var look = dir * (mover!.Radius + SlipLook);
+        if (mover.Fits(look, Vector3.Zero, Vector3.Zero)) return Vector3.Zero;
+        var side = new Vector3(dir.Z, 0f, -dir.X);
+        var back = dir * -SlipBack;
+        for (float s = SlipStep; s <= cornerSlip + 1e-4f; s += SlipStep)
+        {
+            for (int k = 0; k < 2; k++)
+            {
+                float sign = k == 0 ? slipSide : -slipSide;
+                if (!mover.Fits(back, side * (sign * s), look - back)) continue;
+                slipSide = sign;
+                return side * (sign * MathF.Min(s, speed * dt));
+            }
+        }
+        return Vector3.Zero;
     }
 
     // While moving the motor owns the gait and writes it every frame; standing, it clears the flags once, so that
@@ -157,7 +197,8 @@ public sealed class CharacterMotor : Component
     private void Turn(Vector3 dir, float dt)
     {
         if (turnSpeed <= 0f) return;
-        var face = inputBackward ? -dir : dir;
+        var face = inputFaceDirection with { Y = 0f };
+        face = face.LengthSquared() > 1e-8f ? Vector3.Normalize(face) : inputBackward ? -dir : dir;
         var wanted = Mathx.LookRotation(face);
         float angle = Mathx.Angle(Transform.Rotation, wanted);
         Transform.Rotation = Mathx.Lerp(Transform.Rotation, wanted, angle <= 1e-3f ? 1f : turnSpeed * dt / angle);

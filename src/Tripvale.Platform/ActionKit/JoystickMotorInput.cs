@@ -5,9 +5,10 @@ namespace Tripvale.Platform;
 /// <summary>
 /// Feeds the <see cref="CharacterMotor"/> on its object from the on-screen movement stick (dragged, or keyed with
 /// WASD / arrows), relative to the camera: up on the stick walks where the camera looks, pulled back toward the
-/// camera (the follow camera does not chase the character, so it does not swing round). The walking direction swings
-/// toward the stick's at most <see cref="turnRate"/> degrees a second, so a short tap of A or D bends the way a little
-/// instead of turning the character round, and W with A held walks a curve; a reversal turns faster. The stick's axis speeds
+/// camera (the follow camera does not chase the character, so it does not swing round). From a stand a push steps
+/// straight the stick's way; walking, the way swings toward the stick's at most <see cref="turnRate"/> degrees a second,
+/// so a short tap of A or D bends the way a little instead of turning the character round, and W with A held walks a
+/// curve. The character turns to face its way no faster than that for a tap, faster when held. The stick's axis speeds
 /// scale the input (an axis at 0 is frozen) and a hidden stick moves nothing. Without a stick in the scene it reads
 /// the keyboard axes directly; while the character's status is frozen it leaves the motor's input alone.
 /// </summary>
@@ -65,34 +66,73 @@ public sealed class JoystickMotorInput : Component
         // A frozen character ignores its controls: whatever holds it still keeps the motor's input.
         if (motor == null || (status != null && status.freeze)) return;
         motor.inputBackward = false;
-        motor.inputMoveDirection = Swing(MoveDirection(), SceneObject.World.Clock.DeltaTime);
+        float dt = SceneObject.World.Clock.DeltaTime;
+        var wanted = MoveDirection();
+        if (wanted.LengthSquared() < 1e-8f)
+        {
+            pushedFor = 0f;
+            motor.inputMoveDirection = Vector3.Zero;
+            motor.inputFaceDirection = Vector3.Zero;
+            return;
+        }
+        motor.inputMoveDirection = Swing(wanted, dt);
+        motor.inputFaceDirection = Face(dt);
+        pushedFor += dt;
     }
 
+    /// <summary>Walking slower than this, a push of the stick steps straight its way instead of bending the walk round.</summary>
+    public const float StepSpeed = 1f;
+    /// <summary>Seconds of a push that count as a tap: in them the character turns no faster than <see cref="turnRate"/>.</summary>
+    public const float TapTime = 0.2f;
+
+    private Vector3 way;
+    private float pushedFor;
+
     /// <summary>
-    /// The stick's move turned from the way the character faces by at most a frame's worth of <see cref="turnRate"/>
-    /// (up to three times that for a reversal), slowed while the way still has far to swing; a reversal turns almost on
-    /// the spot, and from a standstill anything past a quarter turn does, so it does not swing wide into whatever is
-    /// beside it.
+    /// The stick's move, the way it walks. From a stand (or a crawl) the step goes straight where the stick points, a
+    /// side step or a step back, so a tap moves the character a visible step without turning it round. Walking, the
+    /// way swings toward the stick's at most a frame's worth of <see cref="turnRate"/> (up to three times that for a
+    /// reversal), slowed while it still has far to swing, so a tap of A or D bends the walk a little and W with A
+    /// walks a curve.
     /// </summary>
     private Vector3 Swing(Vector3 wanted, float dt)
     {
         float amount = wanted.Length();
-        if (turnRate <= 0f || amount < 1e-4f || dt <= 0f) return wanted;
         var face = wanted / amount;
-        var heading = Transform.Forward;
-        heading.Y = 0f;
-        if (heading.LengthSquared() < 1e-6f) return wanted;
-        float from = MathF.Atan2(heading.X, heading.Z) * Mathx.Rad2Deg;
-        float left = Mathx.DeltaAngle(from, MathF.Atan2(face.X, face.Z) * Mathx.Rad2Deg);
+        if (turnRate <= 0f || dt <= 0f || motor!.Speed < StepSpeed || way.LengthSquared() < 0.5f)
+        {
+            way = face;
+            return wanted;
+        }
+        float from = Yaw(way);
+        float left = Mathx.DeltaAngle(from, Yaw(face));
         float step = turnRate * (1f + 2f * MathF.Max(0f, MathF.Abs(left) - 90f) / 90f) * dt;
         float yaw = from + Math.Clamp(left, -step, step);
         float rest = MathF.Abs(left) - MathF.Min(MathF.Abs(left), step);
-        var swung = new Vector3(MathF.Sin(yaw * Mathx.Deg2Rad), 0f, MathF.Cos(yaw * Mathx.Deg2Rad));
-        // From a standstill a character turns round on the spot before it sets off: a crawl, since the motor turns
-        // only toward a way it is asked to walk.
-        float pace = rest > 90f && motor!.Speed < 1.5f ? 0.01f : rest > 120f ? 0.1f : MathF.Max(0.3f, MathF.Cos(rest * Mathx.Deg2Rad));
-        return swung * (amount * pace);
+        way = new Vector3(MathF.Sin(yaw * Mathx.Deg2Rad), 0f, MathF.Cos(yaw * Mathx.Deg2Rad));
+        // Swinging far round, it slows: a reversal slows it into a step the other way rather than a wide loop.
+        float pace = rest > 120f ? 0.1f : MathF.Max(0.3f, MathF.Cos(rest * Mathx.Deg2Rad));
+        return way * (amount * pace);
     }
+
+    /// <summary>
+    /// Where the character faces: round toward its way at <see cref="turnRate"/> for a tap's length, so a tap turns it
+    /// by at most a fifth of a turn and the follow camera has nothing to chase; held on, a way far round turns it
+    /// faster, up to three times as fast for the way back.
+    /// </summary>
+    private Vector3 Face(float dt)
+    {
+        var heading = Transform.Forward;
+        heading.Y = 0f;
+        if (turnRate <= 0f || heading.LengthSquared() < 1e-6f) return way;
+        float from = Yaw(heading);
+        float left = Mathx.DeltaAngle(from, Yaw(way));
+        float rate = pushedFor < TapTime ? turnRate : turnRate * (1f + 2f * MathF.Max(0f, MathF.Abs(left) - 45f) / 135f);
+        float yaw = from + Math.Clamp(left, -rate * dt, rate * dt);
+        return new Vector3(MathF.Sin(yaw * Mathx.Deg2Rad), 0f, MathF.Cos(yaw * Mathx.Deg2Rad));
+    }
+
+    private static float Yaw(Vector3 v) => MathF.Atan2(v.X, v.Z) * Mathx.Rad2Deg;
 
     private Transform? View()
     {

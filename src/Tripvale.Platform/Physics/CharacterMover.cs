@@ -39,4 +39,7 @@ public sealed class CharacterMover : Collider
 
     /// <summary>Moves by <paramref name="delta"/> (world units), sliding along what it meets.</summary>
     public CollisionFlags Move(Vector3 delta) => SceneObject.World.Physics.MoveCharacter(this, delta);
+
+    /// <summary>Whether it could go by the three legs in turn (raised by its step) without running into the side of a solid; moves nothing.</summary>
+    public bool Fits(Vector3 first, Vector3 second, Vector3 third) => SceneObject.World.Physics.CharacterFits(this, first, second, third);
 }

@@ -32,14 +32,7 @@ public sealed partial class PhysicsWorld
         var sweep = shape.Bounds.Encapsulate(new Bounds(shape.Bounds.Center + across + new Vector3(0f, up, 0f), shape.Bounds.Size))
             .Encapsulate(new Bounds(shape.Bounds.Center + delta, shape.Bounds.Size))
             .Expanded(raise + skin);
-        Gather(sweep, found);
-        blockers.Clear();
-        for (int i = 0; i < found.Count; i++)
-        {
-            var o = found[i];
-            if (o.Solid && !o.Transform.IsChildOf(mover.Transform)) blockers.Add(o);
-        }
-        found.Clear();
+        GatherBlockers(sweep, mover, blockers);
 
         var flags = CollisionFlags.None;
         float step = MathF.Max(shape.Radius * 0.5f, 0.01f);
@@ -67,6 +60,59 @@ public sealed partial class PhysicsWorld
         float dt = world.Clock.DeltaTime;
         mover.Velocity = dt > 0f ? moved / dt : Vector3.Zero;
         return flags;
+    }
+
+    /// <summary>
+    /// Whether the capsule, raised by its step as a move raises it, could go by each leg in turn without running into
+    /// the side of a solid: what a step clears, the ground and a ceiling do not count. Moves nothing.
+    /// </summary>
+    internal bool CharacterFits(CharacterMover mover, Vector3 first, Vector3 second, Vector3 third)
+    {
+        if (!mover.IsActiveAndEnabled) return false;
+        Sync();
+        var shape = mover.ComputeShape();
+        shape.Translate(new Vector3(0f, mover.IsGrounded ? MathF.Max(mover.StepOffset, 0f) : 0f, 0f));
+        float skin = MathF.Max(mover.SkinWidth, 0.001f);
+        var b = shape.Bounds;
+        var sweep = b.Encapsulate(new Bounds(b.Center + first, b.Size)).Encapsulate(new Bounds(b.Center + first + second, b.Size))
+            .Encapsulate(new Bounds(b.Center + first + second + third, b.Size)).Expanded(skin);
+        GatherBlockers(sweep, mover, probeBlockers);
+        float step = MathF.Max(shape.Radius * 0.5f, 0.01f);
+        bool fits = Clear(ref shape, first, step, skin) && Clear(ref shape, second, step, skin) && Clear(ref shape, third, step, skin);
+        probeBlockers.Clear();
+        return fits;
+    }
+
+    private readonly List<Collider> probeBlockers = new();
+
+    /// <summary>The solids within <paramref name="sweep"/> that stop the mover: all but its own and its children's.</summary>
+    private void GatherBlockers(Bounds sweep, CharacterMover mover, List<Collider> into)
+    {
+        Gather(sweep, found);
+        into.Clear();
+        for (int i = 0; i < found.Count; i++)
+        {
+            var o = found[i];
+            if (o.Solid && !o.Transform.IsChildOf(mover.Transform)) into.Add(o);
+        }
+        found.Clear();
+    }
+
+    private bool Clear(ref ColliderShape shape, Vector3 motion, float step, float skin)
+    {
+        float len = motion.Length();
+        int n = len < 1e-7f ? 0 : Math.Clamp((int)MathF.Ceiling(len / step), 1, MaxSubsteps);
+        for (int k = 1; k <= n; k++)
+        {
+            shape.Translate(motion / n);
+            for (int i = 0; i < probeBlockers.Count; i++)
+            {
+                var o = probeBlockers[i];
+                if (shape.Bounds.Intersects(o.shape.Bounds) && Narrowphase.CapsuleContact(shape, o.shape, out var normal, out float depth, out _)
+                    && depth > skin && MathF.Abs(normal.Y) <= GroundNormalY) return false;
+            }
+        }
+        return true;
     }
 
     private void Sweep(ref ColliderShape shape, Vector3 motion, float step, bool vertical, ref CollisionFlags flags)

@@ -18,8 +18,10 @@ internal static class PlayerSetup
     public static readonly Vector3 BreakfastAt = new(-32.5f, 0f, 23f);
     /// <summary>In front of the bed against the house's back wall, clear of every quest's start.</summary>
     public static readonly Vector3 HomeAt = new(-25.5f, 0f, 26f);
-    /// <summary>The lake's water inside its shore, where walking ends in drowning.</summary>
-    public static readonly Vector3 WaterAt = TownPlan.Lake + new Vector3(0f, 0f, -1f);
+    /// <summary>The lake's water well inside its shore: only a parent put down in the lake (never one who walks up to it) drowns.</summary>
+    public static readonly Vector3 WaterAt = TownPlan.Lake;
+    /// <summary>Metres inside the shore's ring that the drowning water keeps to, so no walker at the shore reaches it.</summary>
+    private const float DryMargin = 1f;
 
     private const string EatingClip = "Eating";
 
@@ -110,13 +112,26 @@ internal static class PlayerSetup
         return food;
     }
 
-    /// <summary>The lake's water: the shore stops a walker at its edge, and the water there drowns.</summary>
+    /// <summary>
+    /// The lake's water: the shore stops a walker at its edge, and the water inside the shore drowns. It once reached
+    /// a metre past the shore's walls, so walking up to the lake killed the parent on the sand. Two boxes inside the
+    /// ring of the shore, their corners on an oval a margin inside it.
+    /// </summary>
     private static void Water()
     {
-        var water = Group("WaterCollide", null, WaterAt);
-        float r = TownPlan.LakeRadius;
-        water.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2f * r - 6f, 2f, 2f * r - 8f); c.Center = new Vector3(0f, 1f, 0f); });
+        float a = TownPlan.LakeHalfWidth - TownPlan.ShoreInset - TownPlan.ShoreThickness - DryMargin;
+        float b = TownPlan.LakeHalfDepth - TownPlan.ShoreInset - TownPlan.ShoreThickness - DryMargin;
+        foreach (float corner in WaterCorners)
+        {
+            float c = corner * Mathx.Deg2Rad;
+            var water = Group("WaterCollide", null, WaterAt);
+            var size = new Vector3(2f * a * MathF.Sin(c), 2f, 2f * b * MathF.Cos(c));
+            water.AddComponent<BoxCollider>(w => { w.IsTrigger = true; w.Size = size; w.Center = new Vector3(0f, 1f, 0f); });
+        }
     }
+
+    /// <summary>Angles from north of the corners of the two boxes of drowning water.</summary>
+    private static readonly float[] WaterCorners = [30f, 60f];
 
     /// <summary>The bed in the family house: standing at it opens the home pop-up.</summary>
     private static void Home()

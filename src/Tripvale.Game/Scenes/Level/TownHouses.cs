@@ -32,7 +32,8 @@ internal static class TownHouses
         var t = Building(parent, "FamilyHouse", TownPlan.FamilyHouse, 0f, w, d, 4.5f, Cream, SurfacePattern.None, RoofRed, gable: true, doorWidth: 2f);
         FrontDoor(t, -hd, 2f);
         Box(t, "Porch", new Vector3(0f, 0.08f, -hd - 1.2f), new Vector3(4f, 0.16f, 2.2f), Color.Rgb(160, 150, 140), SurfacePattern.Tiles, 0.6f);
-        Box(t, "Chimney", new Vector3(-hw + 2f, 6.6f, 2f), new Vector3(0.9f, 2.6f, 0.9f), Brick, SurfacePattern.Bricks, 0.5f);
+        // It goes with the roof when the parent is seen indoors from above, not left standing over the room.
+        Fading(Box(t, "Chimney", new Vector3(-hw + 2f, 6.6f, 2f), new Vector3(0.9f, 2.6f, 0.9f), Brick, SurfacePattern.Bricks, 0.5f));
 
         // Kitchen in the back-left corner: tiles, a counter with the stove and sink, the fridge, a breakfast table.
         var kitchen = Group("Kitchen", t, new Vector3(-hw + 4.5f, 0f, 1.5f)).Transform;

@@ -121,13 +121,36 @@ internal static class TownOutdoors
         }
     }
 
+    /// <summary>Segments of the ring of walls along the water's oval.</summary>
+    private const int ShoreSegments = 32;
+
+    /// <summary>
+    /// The shore stops walkers and cars at the water's edge, not out on the sand: a ring of low walls round the oval,
+    /// their outer faces a step inside it. The water that drowns lies inside the ring (see the player setup).
+    /// </summary>
+    private static void Shore(Transform lake)
+    {
+        float a = TownPlan.LakeHalfWidth - TownPlan.ShoreInset - TownPlan.ShoreThickness / 2f;
+        float b = TownPlan.LakeHalfDepth - TownPlan.ShoreInset - TownPlan.ShoreThickness / 2f;
+        for (int i = 0; i < ShoreSegments; i++)
+        {
+            float t0 = MathF.Tau * i / ShoreSegments, t1 = MathF.Tau * (i + 1) / ShoreSegments;
+            var p0 = new Vector3(a * MathF.Sin(t0), 0.6f, b * MathF.Cos(t0));
+            var p1 = new Vector3(a * MathF.Sin(t1), 0.6f, b * MathF.Cos(t1));
+            var along = p1 - p0;
+            // A little longer than the chord, so neighbours overlap and leave no gap at the bend.
+            var wall = Blocker(lake, "WaterEdge", (p0 + p1) / 2f, new Vector3(TownPlan.ShoreThickness, 1.2f, along.Length() + 0.4f));
+            wall.Transform.LocalRotation = Mathx.Euler(0f, MathF.Atan2(along.X, along.Z) * Mathx.Rad2Deg, 0f);
+        }
+    }
+
     private static void Lake(Transform parent)
     {
         var t = Group("Lake", parent, TownPlan.Lake).Transform;
         float r = TownPlan.LakeRadius;
         Part(t, "Beach", ShapeKind.Cylinder, new Vector3(0f, 0.015f, 0f), new Vector3(2f * r + 9f, 0.03f, 2f * r + 7f), Sand);
         Part(t, "Water", ShapeKind.Cylinder, new Vector3(0f, 0.04f, 0f), new Vector3(2f * r, 0.04f, 2f * r - 4f), Water);
-        Blocker(t, "WaterEdge", new Vector3(0f, 0.6f, -1f), new Vector3(2f * r - 8f, 1.2f, 2f * r - 10f));
+        Shore(t);
         // A pier reaching out from the north shore, and a rowing boat beside it.
         Box(t, "Pier", new Vector3(-5f, 0.35f, r - 5f), new Vector3(2f, 0.15f, 9f), Wood, SurfacePattern.Planks, 0.5f);
         for (int i = 0; i < 3; i++)

@@ -57,4 +57,10 @@ internal static class TownPlan
     public static readonly Vector3 Campsite = new(-50f, 0f, -78f);
     public static readonly Vector3 Lake = new(28f, 0f, -82f);
     public const float LakeRadius = 15f;
+    /// <summary>The water's oval: half its width (east-west) and half its depth (north-south), round <see cref="Lake"/>.</summary>
+    public const float LakeHalfWidth = LakeRadius, LakeHalfDepth = LakeRadius - 2f;
+    /// <summary>Metres inside the water's edge where the shore stops a walker: they stand at the edge, feet dry.</summary>
+    public const float ShoreInset = 0.3f;
+    /// <summary>How thick the ring of walls round the water is that stops walkers and cars at the shore.</summary>
+    public const float ShoreThickness = 1f;
 }

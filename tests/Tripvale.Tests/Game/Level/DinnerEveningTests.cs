@@ -125,7 +125,7 @@ public class DinnerEveningTests
     }
 
     [Fact]
-    public void Ok_on_the_dress_panel_reports_at_0_7_seconds_closes_it_at_1_and_then_leads_to_the_front_door_to_open_it()
+    public void Ok_on_the_dress_panel_closes_it_counts_the_task_and_gives_the_keys_back_at_once_then_leads_to_the_front_door()
     {
         var (run, d) = Evening();
         using var _ = run;
@@ -135,17 +135,18 @@ public class DinnerEveningTests
         Assert.False(d.PlayerArrow!.ActiveSelf);
         Assert.True(d.cupboardDoor!.GetComponent<AnimationController>()!.Enabled);
         run.Click("DressButton1");
+        int before = run.Qm.Amount[0];
         run.Click("OkDressButton");
-        double t0 = run.Now - LevelRun.Frame;
-        double pass = run.Until(() => run.Qm.Amount[0] == 2);
-        Assert.Equal(0.7, pass - t0, 2);
-        double closed = run.Until(() => !d.panelWithDresses!.ActiveSelf);
-        Assert.Equal(1.0, closed - t0, 2);
-        // The parent walks on: the HUD and the stick are back, the arrow on the point inside the front door, and
-        // the door is opened there, not from the cupboard.
-        run.Until(() => run.Shown("HUD") && run.Shown("Joystick") && d.PlayerArrow.ActiveSelf, 1);
+        // The frame of the click: the panel gone, the task counted, the HUD and the stick back, the arrow on the point
+        // inside the front door; a second later the arrow still leads there.
+        Assert.False(d.panelWithDresses!.ActiveSelf);
+        Assert.Equal(before - 1, run.Qm.Amount[0]);
+        Assert.True(run.Shown("HUD") && run.Shown("Joystick") && d.PlayerArrow.ActiveSelf);
         Assert.Equal(d.welcomePoint!.Transform, d.PlayerArrow.GetComponent<arrow>()!.target);
         run.Seconds(1);
+        Assert.True(d.PlayerArrow.ActiveSelf);
+        Assert.Equal(d.welcomePoint.Transform, d.PlayerArrow.GetComponent<arrow>()!.target);
+        // The door is opened at that point, not from the cupboard.
         Assert.False(run.Shown("OpenDoorButton"));
         var door = d.mainDoor!.Transform.Position;
         Assert.InRange(System.Numerics.Vector3.Distance(d.welcomePoint.Transform.Position with { Y = 0f }, door with { Y = 0f }), 1.5f, 4.5f);

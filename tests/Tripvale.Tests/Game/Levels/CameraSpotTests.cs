@@ -106,6 +106,54 @@ public class CameraSpotTests
         Assert.True(kept >= 2.5f, $"{spot}: the camera came within {kept} m of the chest");
     }
 
+    /// <summary>
+    /// Level 2: out of the front door and straight along the house front, the camera still behind them. It used to reach
+    /// through the wall into the house and run along the inside of it for as long as the parent walked along it.
+    /// Through the doorway, looking out after them, it may be in the hall.
+    /// </summary>
+    [Theory]
+    [InlineData(Key.A, 0.9f)]
+    [InlineData(Key.D, 0.9f)]
+    [InlineData(Key.A, 1.4f)]
+    public void Out_of_the_front_door_and_along_the_house_the_camera_stays_outside_the_house(Key along, float outFromWall)
+    {
+        using var run = new LevelRun(1);
+        run.Start();
+        run.Seconds(1);
+        var door = TownPlan.FamilyHouse + new Vector3(0f, 0f, -TownPlan.FamilyHouseDepth / 2f);
+        var parent = run.Parent.Transform;
+        // In the hall facing out, the camera behind them in the house.
+        parent.Position = door + new Vector3(0.3f, 0f, 2f);
+        parent.Rotation = Mathx.Euler(0f, 180f, 0f);
+        run.Frames(1);
+        SceneObject.FindObjectOfType<VehicleCamera>()!.SwingBehindTarget();
+        run.Seconds(0.5);
+        run.W.Input.PressKey(Key.W);
+        run.Until(() => parent.Position.Z < door.Z - outFromWall, 3);
+        run.W.Input.ReleaseKey(Key.W);
+        run.Seconds(0.4);
+        run.W.Input.PressKey(along);
+        var cam = SceneObject.FindWithTag("MainCamera")!.Transform;
+        float half = TownPlan.FamilyHouseWidth / 2f, deep = TownPlan.FamilyHouseDepth / 2f;
+        var walls = Layers.Mask(Layers.Building, Layers.Vehicle, Layers.Default);
+        for (int i = 0; i < 60; i++)
+        {
+            run.Frames(1);
+            // In the house it may only be behind them in the hall, looking out through the doorway, never through a wall.
+            var eye = cam.Position - TownPlan.FamilyHouse;
+            var toChest = parent.Position + Vector3.UnitY - cam.Position;
+            bool throughWall = Physics.Raycast(cam.Position, Vector3.Normalize(toChest), toChest.Length(), Layers.Mask(Layers.Building));
+            Assert.False(MathF.Abs(eye.X) < half && MathF.Abs(eye.Z) < deep && throughWall,
+                $"at {run.Now:0.00} s the camera is in the house at {eye}, looking through the wall at the parent at {parent.Position - door}");
+            var inside = Physics.OverlapSphere(cam.Position, 0.1f, walls);
+            Assert.True(Array.TrueForAll(inside, c => c.IsTrigger), $"at {run.Now:0.00} s the camera is in {string.Join(", ", Array.ConvertAll(inside, c => c.SceneObject.Name))}");
+        }
+        // Along the front wall, watched from above their back, the chest in the picture.
+        float gap = door.Z - parent.Position.Z;
+        Assert.True(gap > 0.3f && gap < outFromWall + 0.6f, $"walked to {parent.Position - door}");
+        AssertSeesTheParent(run, "along the house front", door);
+    }
+
     private static void AssertSeesTheParent(LevelRun run, string spot, Vector3 door)
     {
         var parent = run.Parent.Transform;

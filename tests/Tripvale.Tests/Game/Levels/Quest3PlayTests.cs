@@ -29,7 +29,7 @@ public class Quest3PlayTests
 
     [Theory]
     [InlineData(1)]
-    [InlineData(2)] // the panel takes a moment to go: a player clicks OK again
+    [InlineData(2)] // a player clicks OK again: the panel has gone at once, so there is nothing to press
     public void Open_the_door_does_not_come_back_after_the_door_scene(int okClicks)
     {
         using var run = new LevelRun(quest: 3);
@@ -40,9 +40,10 @@ public class Quest3PlayTests
         director.ChangeDress();
         run.Frames(2);
         run.Click("DressButton1");
-        for (int i = 0; i < okClicks; i++)
+        run.Click("OkDressButton");
+        for (int i = 1; i < okClicks; i++)
         {
-            run.Click("OkDressButton");
+            Assert.False(run.W.Ui.ClickButton("OkDressButton"));
             run.Seconds(0.5);
         }
         run.Seconds(1.2);

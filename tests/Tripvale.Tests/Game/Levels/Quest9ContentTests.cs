@@ -95,4 +95,37 @@ public class Quest9ContentTests
         var child = SceneObject.Find("PicnicChild")!.Transform.Position;
         Assert.InRange(Vector2.Distance(new(child.X, child.Z), new(end.X, end.Z)), 0f, 1.5f);
     }
+
+    /// <summary>
+    /// Walking into the lake from any side, the shore stops the parent at the water's edge, alive: the drowning water
+    /// once reached past the shore onto the sand, and a walk to the water ended in a death with no word why.
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(40f)]
+    [InlineData(90f)]
+    [InlineData(135f)]
+    [InlineData(180f)]
+    [InlineData(250f)]
+    [InlineData(315f)]
+    public void Walking_into_the_lake_stops_the_parent_at_the_waters_edge_alive(float bearing)
+    {
+        using var run = new LevelRun(quest: 9);
+        run.Start();
+        var parent = run.Parent;
+        var outward = new Vector3(MathF.Sin(bearing * Mathx.Deg2Rad), 0f, MathF.Cos(bearing * Mathx.Deg2Rad));
+        parent.Transform.Position = TownPlan.Lake + new Vector3(outward.X * (TownPlan.LakeHalfWidth + 3f), 0f, outward.Z * (TownPlan.LakeHalfDepth + 3f));
+        parent.Transform.Rotation = Mathx.Euler(0f, bearing + 180f, 0f);
+        run.Frames(1);
+        run.Qm.mainCam!.GetComponent<VehicleCamera>()!.SwingBehindTarget();
+        run.Frames(2);
+        run.W.Input.PressKey(Key.W);
+        run.Seconds(4);
+        Assert.False(parent.GetComponent<CharacterStatus>()!.dead);
+        Assert.False(run.Qm.death);
+        // Where they stand, on the water's oval (1 on its edge): at the edge, neither out on the sand nor in the water.
+        var at = parent.Transform.Position - TownPlan.Lake;
+        float oval = MathF.Sqrt(at.X * at.X / (TownPlan.LakeHalfWidth * TownPlan.LakeHalfWidth) + at.Z * at.Z / (TownPlan.LakeHalfDepth * TownPlan.LakeHalfDepth));
+        Assert.InRange(oval, 0.97f, 1.06f);
+    }
 }

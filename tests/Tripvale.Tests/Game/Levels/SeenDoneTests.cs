@@ -105,6 +105,8 @@ public class SeenDoneTests
         var builder = new PlayerViewBuilder(run.W);
         PlayerView v = builder.Build();
         bool Step() { run.W.Step(LevelRun.Frame); v = builder.Build(); return true; }
+        // Beside a frame that Until steps itself: the bot presses Sit down the frame it shows, and one step too many misses it.
+        bool Look() { v = builder.Build(); return true; }
 
         run.Until(() => Step() && v.Shows("Fill up  (E)"), 100);
         run.Until(() => Step() && !v.Shows("Fill up  (E)"), 10);
@@ -112,7 +114,7 @@ public class SeenDoneTests
         Step();
         Assert.Equal(2, v.TasksLeft);
 
-        run.Until(() => Step() && v.Shows("Sit down  (E)"), 100);
+        run.Until(() => Look() && v.Shows("Sit down  (E)"), 100);
         run.Until(() => Step() && !v.Shows("Sit down  (E)"), 10);
         // From the seat to the card, every frame either says the waiter is coming or shows the card.
         run.Until(() =>

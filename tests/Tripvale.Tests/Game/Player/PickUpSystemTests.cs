@@ -58,6 +58,10 @@ public class PickUpSystemTests
     }
 
     private const double Frame = LevelRun.Frame;
+    private const double Lift = PickUpSystem.LiftTime;
+
+    /// <summary>The lift's end, on the first frame at or after it.</summary>
+    private static void AssertLift(double after) => Assert.InRange(after, Lift - 1e-6, Lift + Frame);
 
     [Fact]
     public void Quest_0_two_suitcases_go_onto_the_jeep_with_the_lift_the_joystick_and_the_arrow_on_their_times()
@@ -77,8 +81,8 @@ public class PickUpSystemTests
         Assert.True(c.P.ParkAndExit!.ActiveSelf);
         Assert.False(c.Run.Shown("PickUpButton"));
 
-        // The case leaves the ground after 2 s; the joystick and the holding pose come back with it.
-        Assert.Equal(2.0, c.After(pressed, () => c.P.itemsInHand!.ActiveSelf), 2);
+        // The case leaves the ground after the lift; the joystick and the holding pose come back with it.
+        AssertLift(c.After(pressed, () => c.P.itemsInHand!.ActiveSelf));
         Assert.False(c.P.itemsOnGround[0]!.ActiveSelf);
         Assert.True(joystick.ActiveSelf);
         c.Run.Frames(1);
@@ -95,18 +99,18 @@ public class PickUpSystemTests
         Assert.False(c.P.ParkAndExit.ActiveSelf);
         c.Run.Frames(1);
         Assert.Equal("Idle", c.Animator.CurrentState);
-        Assert.Equal(1.2, c.After(dropped, () => c.P.itemsOnVan[0]!.ActiveSelf), 2);
+        AssertLift(c.After(dropped, () => c.P.itemsOnVan[0]!.ActiveSelf));
         Assert.False(c.P.itemsInHand!.ActiveSelf);
-        Assert.Equal(2.0, c.After(dropped, () => joystick.ActiveSelf), 2);
+        Assert.True(joystick.ActiveSelf);
 
         c.WalkTo("TravelCase");
         pressed = c.Press("PickUpButton");
-        Assert.Equal(2.0, c.After(pressed, () => c.P.itemsInHand!.ActiveSelf), 2);
+        AssertLift(c.After(pressed, () => c.P.itemsInHand!.ActiveSelf));
         Assert.False(c.P.itemsOnGround[1]!.ActiveSelf);
         c.WalkTo("JeepDropZone");
         dropped = c.Press("DropButton");
-        // The second case ends the loading: driving offered after 1.2 s, the arrow on the jeep's seat, no joystick.
-        Assert.Equal(1.2, c.After(dropped, () => c.P.parking!.ActiveSelf), 2);
+        // The second case ends the loading: driving offered after the set-down, the arrow on the jeep's seat, no joystick.
+        AssertLift(c.After(dropped, () => c.P.parking!.ActiveSelf));
         Assert.True(c.P.itemsOnVan[1]!.ActiveSelf);
         Assert.True(c.P.entercar!.ActiveSelf);
         Assert.True(c.P.driveObject!.ActiveSelf);
@@ -117,7 +121,7 @@ public class PickUpSystemTests
     }
 
     [Fact]
-    public void Quest_6_counts_the_loading_as_the_second_bag_lands_and_gives_the_joystick_back_2_s_after_each()
+    public void Quest_6_counts_the_loading_as_the_second_bag_lands_and_gives_the_joystick_back_after_each_lift()
     {
         using var c = new Carry(6);
         var joystick = c.Run.Qm.joyStick!;
@@ -129,15 +133,15 @@ public class PickUpSystemTests
             c.WalkTo(items[i]);
             double pressed = c.Press("PickUpButton");
             Assert.Same(c.P.waytojeep2!.Transform, c.ArrowTarget);
-            Assert.Equal(2.0, c.After(pressed, () => c.P.itemsInHand2[i]!.ActiveSelf), 2);
+            AssertLift(c.After(pressed, () => c.P.itemsInHand2[i]!.ActiveSelf));
             Assert.False(c.P.itemsOnGround2[i]!.ActiveSelf);
             c.WalkTo("VanDropZone");
             dropped = c.Press("DropButton");
             Assert.Same(c.P.luggagePos2!.Transform, c.ArrowTarget);
-            Assert.Equal(1.2, c.After(dropped, () => c.P.itemsOnVan2[i]!.ActiveSelf), 2);
+            AssertLift(c.After(dropped, () => c.P.itemsOnVan2[i]!.ActiveSelf));
             Assert.False(c.P.itemsInHand2[i]!.ActiveSelf);
             Assert.Equal(i == 1 ? passes - 1 : passes, c.Passes);
-            Assert.Equal(2.0, c.After(dropped, () => joystick.ActiveSelf), 2);
+            Assert.True(joystick.ActiveSelf);
         }
         Assert.False(c.P.ParkAndExit2!.ActiveSelf);
         // Loaded, the arrow leads to the driver's door.
@@ -185,7 +189,7 @@ public class PickUpSystemTests
         c.Run.W.MakeCurrent();
         c.P.Pickup();
         Assert.Equal(picked, c.P.index);
-        c.Run.Seconds(2.1);
+        c.Run.Seconds(Lift + 0.1);
         Assert.False(c.P.itemsOnGround[picked]!.ActiveSelf);
         Assert.True(c.P.itemsOnGround[1 - picked]!.ActiveSelf);
     }
@@ -232,12 +236,13 @@ public class PickUpSystemTests
             Assert.Equal(i + 1, p.counter2);
             Assert.Equal("PickUp_RH", c.Animator.CurrentState);
             c.Run.Frames(1);
-            Assert.False(c.Run.Shown("HUD"));
-            // Each piece goes 1 s after its press; the HUD comes back at 1.5 s.
-            Assert.Equal(1.0, c.After(pressed, () => !p.woodPieces[i]!.ActiveSelf), 2);
+            // The HUD stays up; the stick waits out the lift, and the piece goes with it.
+            Assert.True(c.Run.Shown("HUD"));
+            Assert.False(c.Run.Qm.joyStick!.ActiveSelf);
+            AssertLift(c.After(pressed, () => !p.woodPieces[i]!.ActiveSelf));
             Assert.True(p.wood!.ActiveSelf);
             Assert.False(p.pickParticles[i]!.ActiveSelf);
-            Assert.Equal(1.5, c.After(pressed, () => c.Run.Shown("HUD")), 2);
+            Assert.True(c.Run.Qm.joyStick!.ActiveSelf);
             if (i < 2)
             {
                 Assert.True(p.woodPieces[i + 1]!.ActiveSelf);
@@ -281,20 +286,18 @@ public class PickUpSystemTests
         {
             c.WalkTo($"FruitMark{i + 1}");
             double pressed = c.Press("PickUpButton");
-            Assert.Equal(1.0, c.After(pressed, () => p.fruitsInHand[i]!.ActiveSelf), 2);
+            AssertLift(c.After(pressed, () => p.fruitsInHand[i]!.ActiveSelf));
             Assert.False(p.fruitsOnGround[i]!.ActiveSelf);
             Assert.Same(p.pickParticleslvl9[i + 1]!.Transform, c.ArrowTarget);
             c.Run.Seconds(0.6);
         }
         Assert.False(p.fruitsOnGround[3]!.ActiveSelf);
 
-        // A fourth press lifts and hides the HUD for 1.5 s but moves no fruit.
+        // A fourth press lifts but moves no fruit.
         p.Pickup();
         Assert.Equal("PickUp_RH", c.Animator.CurrentState);
-        c.Run.Frames(1);
-        Assert.False(c.Run.Shown("HUD"));
-        c.Run.Seconds(1.5);
-        Assert.True(c.Run.Shown("HUD"));
+        c.Run.Seconds(Lift + 0.1);
+        Assert.True(c.Run.Qm.joyStick!.ActiveSelf);
         Assert.True(p.pickParticleslvl9[3]!.ActiveSelf);
         Assert.Same(p.pickParticleslvl9[3]!.Transform, c.ArrowTarget);
 
@@ -320,5 +323,30 @@ public class PickUpSystemTests
         run.Seconds(1);
         Assert.Equal(7, p.questId);
         Assert.Contains("Name GameManager", run.W.Log.Lines);
+    }
+
+    /// <summary>W held from the press of a task button walks the parent off as soon as the lift is over.</summary>
+    [Theory]
+    [InlineData(0, "Suitcase", null)]
+    [InlineData(0, "Suitcase", "JeepDropZone")]
+    [InlineData(6, "CoolBox", "VanDropZone")]
+    [InlineData(7, "WoodMark1", null)]
+    public void The_keys_walk_again_within_the_lift_after_a_task_button(int quest, string item, string? dropAt)
+    {
+        using var c = new Carry(quest);
+        c.WalkTo(item);
+        string button = "PickUpButton";
+        if (dropAt != null)
+        {
+            c.Press(button);
+            c.Run.Seconds(1);
+            c.WalkTo(dropAt);
+            button = "DropButton";
+        }
+        var from = c.Run.Parent.Transform.Position;
+        double pressed = c.Press(button);
+        c.Run.W.Input.PressKey(Key.W);
+        double off = c.After(pressed, () => Vector3.Distance(from, c.Run.Parent.Transform.Position) > 0.2f);
+        Assert.InRange(off, 0, 0.4);
     }
 }

@@ -249,7 +249,7 @@ public class PlayerInputControllerCTests
         var other = run.Qm.players[1]!;
         other.SetActive(true);
         run.Frames(2);
-        other.Transform.Position = PlayerSetup.WaterAt + new Vector3(0f, 0f, 10.5f);
+        other.Transform.Position = PlayerSetup.WaterAt;
         run.Frames(3);
         Assert.True(inPlay.GetComponent<CharacterStatus>()!.dead);
         Assert.False(other.GetComponent<CharacterStatus>()!.dead);

@@ -91,20 +91,47 @@ public class FollowCameraTests
         Assert.InRange(MathF.Abs(Mathx.DeltaAngle(before, r.CamYaw)), 0f, 10f);
     }
 
+    public static TheoryData<Key, double, float> Steps => new()
+    {
+        // key, tap length, the bearing of the step from the camera's forward
+        { Key.W, 0.15, 0f }, { Key.A, 0.15, -90f }, { Key.D, 0.15, 90f }, { Key.S, 0.15, 180f },
+        { Key.A, 0.10, -90f }, { Key.D, 0.20, 90f },
+    };
+
+    /// <summary>A tap from a stand is a step its key's way, to line up with a door: half a metre or more, barely turning.</summary>
+    [Theory, MemberData(nameof(Steps))]
+    public void A_tap_from_a_stand_steps_the_keys_way_without_turning_round(Key key, double tap, float bearing)
+    {
+        using var r = BuildWalk();
+        var start = r.Walker.Transform.Position;
+        float yaw0 = r.Yaw, cam0 = r.CamYaw;
+        r.Hold(tap, key);
+        r.W.Seconds(1);
+        var step = r.Walker.Transform.Position - start;
+        step.Y = 0f;
+        Assert.InRange(step.Length(), tap >= 0.15 ? 0.5f : 0.3f, 1.5f);
+        Assert.InRange(MathF.Abs(Mathx.DeltaAngle(cam0 + bearing, MathF.Atan2(step.X, step.Z) * Mathx.Rad2Deg)), 0f, 5f);
+        Assert.InRange(MathF.Abs(Mathx.DeltaAngle(yaw0, r.Yaw)), 0f, 26f);
+        Assert.Equal(cam0, r.CamYaw, 1);
+    }
+
     [Fact]
-    public void S_from_a_standstill_turns_round_mostly_on_the_spot_then_walks_toward_the_camera()
+    public void S_from_a_standstill_steps_straight_back_toward_the_camera_and_turns_round_as_it_is_held()
     {
         using var r = BuildWalk();
         var start = r.Walker.Transform.Position;
         float cam0 = r.CamYaw;
         r.W.Input.PressKey(Key.S);
-        // A quarter turn and more on the spot, then the rest while setting off.
-        r.W.Seconds(0.45);
-        Assert.InRange(MathF.Abs(Mathx.DeltaAngle(cam0, r.Yaw)), 90f, 180f);
-        Assert.InRange(Vector3.Distance(start, r.Walker.Transform.Position), 0f, 0.2f);
-        r.W.Seconds(1.55);
+        float most = 0f;
+        for (int i = 0; i < 100; i++)
+        {
+            r.W.Frames(1);
+            // Straight back all the way: never a loop out to the side into whatever stands there.
+            most = MathF.Max(most, MathF.Abs(r.Walker.Transform.Position.X - start.X));
+        }
+        Assert.InRange(most, 0f, 0.05f);
         Assert.InRange(MathF.Abs(Mathx.DeltaAngle(cam0, r.Yaw)), 178f, 180f);
-        Assert.True(r.Walker.Transform.Position.Z < start.Z - 3f);
+        Assert.True(r.Walker.Transform.Position.Z < start.Z - 6f);
         // Walking toward it, the camera does not swing round after the walker.
         Assert.Equal(cam0, r.CamYaw, 1);
     }

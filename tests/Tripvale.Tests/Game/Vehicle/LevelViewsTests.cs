@@ -235,5 +235,44 @@ public class LevelViewsTests
         Assert.True(hiding.Count == 0, "hidden by " + string.Join(", ", hiding.Select(h => h.SceneObject.Name)));
     }
 
+    /// <summary>
+    /// Seen from above along the bot's route through the evening at home, the roof and the ceiling stay gone while the
+    /// parent is indoors: faded only where a line of sight crossed them, a slope came back over the room as the
+    /// parent passed under the ridge.
+    /// </summary>
+    [Fact]
+    public void From_above_the_roof_stays_gone_the_whole_time_the_parent_is_indoors()
+    {
+        using var run = new LevelRun(quest: 3, tutorial: 0);
+        var pilot = AutoPilot.Attach(run.W);
+        var house = SceneObject.Find("FamilyHouse")!.Transform;
+        var roof = SceneObject.FindObjectsOfType<ShapeRenderer>()
+            .Where(r => r.Transform.Parent == house && r.SceneObject.Name is "Ceiling" or "Roof" or "Gable" or "Chimney").ToList();
+        Assert.Equal(12, roof.Count);
+        var cam = SceneObject.FindObjectOfType<VehicleCamera>(true)!;
+        float half = TownPlan.FamilyHouseWidth / 2f - 0.6f, deep = TownPlan.FamilyHouseDepth / 2f - 0.6f;
+        double inside = 0, checkedFor = 0;
+        for (int f = 0; f < 200 / LevelRun.Frame && !pilot.Finished && pilot.GaveUpAt == null; f++)
+        {
+            run.Frames(1);
+            if (cam.Switch == 0 && run.Parent.CompareTag("Player") && !run.Qm.infoBox!.SceneObject.ActiveSelf && cam.target == run.Parent.Transform)
+                run.Tap(Key.C);
+            var at = run.Parent.Transform.Position - TownPlan.FamilyHouse;
+            bool indoors = cam.IsActiveAndEnabled && cam.Switch == 1 && cam.target == run.Parent.Transform && MathF.Abs(at.X) < half && MathF.Abs(at.Z) < deep;
+            inside = indoors ? inside + LevelRun.Frame : 0;
+            if (inside <= 0.3) continue;
+            checkedFor += LevelRun.Frame;
+            var shown = roof.Where(r => r.Opacity > 0f).Select(r => r.SceneObject.Name + " " + r.Opacity).ToList();
+            Assert.True(shown.Count == 0, $"at {run.Now:F2} s, parent at {run.Parent.Transform.Position}: {string.Join(", ", shown)}");
+        }
+        Assert.True(pilot.Finished, "the bot stopped at " + pilot.GaveUpAt);
+        Assert.True(checkedFor > 10, $"indoors in the view from above for only {checkedFor} s");
+
+        // Out of the house the roof is back.
+        run.Parent.Transform.Position = TownPlan.FamilyHouse + new Vector3(0f, 0f, -TownPlan.FamilyHouseDepth / 2f - 6f);
+        run.Seconds(1);
+        Assert.All(roof, r => Assert.Equal(1f, r.Opacity));
+    }
+
     private static float Horizontal(Vector3 v) => new Vector2(v.X, v.Z).Length();
 }

@@ -98,7 +98,8 @@ internal static class Quest3Tasks
         var door = TaskButton(c.Buttons, "OpenDoorButton", "Open the door", GoGreen);
         welcome.AddComponent<ButtonTrigger>(t => t.button = door);
         welcome.SetActive(false);
-        var next = Group("welcomePointFollows", root, Vector3.Zero).AddComponent<ShowOnClick>(s => { s.shown = [welcome]; s.delay = 1.1f; s.giveBack = c.Quests; });
+        // At once on OK: the keys walk while the panel slides away, not a second later.
+        var next = Group("welcomePointFollows", root, Vector3.Zero).AddComponent<ShowOnClick>(s => { s.shown = [welcome]; s.giveBack = c.Quests; });
         UiBind.Click(ok, next, nameof(ShowOnClick.Show));
         Bound(door, d, nameof(levelSystem.WelcomeNeighbour));
         d.welcomePoint = welcome;
