@@ -19,6 +19,10 @@ public static partial class LevelBench
     // The first frames of a level start everything up (the fly-in, the cameras, the task box): garbage is counted after.
     private const int SettleFrames = 300;
 
+    /// <summary>With `--profile`: after each quest, where its frames went (hooks by component type, and passes).</summary>
+    public static bool Profile { get; set; }
+    private const int ProfileRows = 30;
+
     private static readonly HostOptions Headless = new() { Headless = true, Autoplay = true, Mute = true, FixedDt = Dt };
 
     /// <summary>Plays one quest only (for a profiler), or all when null.</summary>
@@ -92,6 +96,7 @@ public static partial class LevelBench
         AutoPilot.Attach(world);
         var ads = AdHosting.Install(world, Headless);
         world.Prefs.SetInt("Quest", quest);
+        var profiler = Profile && allFrames != null ? new FrameProfiler() : null;
         long t0 = Stopwatch.GetTimestamp();
         world.Scenes.LoadImmediate(LevelScene.Name);
         double buildMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
@@ -102,23 +107,35 @@ public static partial class LevelBench
         {
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long s0 = Stopwatch.GetTimestamp();
+            // Profiled only once the level has settled, as the garbage is.
+            world.Profiler = f >= SettleFrames ? profiler : null;
             world.Step(Dt);
+            long g0 = Stopwatch.GetTimestamp();
             ads.Update(world, Dt);
             world.RunGuiPass();
             long s1 = Stopwatch.GetTimestamp();
+            world.Profiler?.AddPass("ads and gui pass", s1 - g0);
             long a1 = GC.GetAllocatedBytesForCurrentThread();
             while (world.TryTakeScreenshotRequest(out _)) { }
             mine.Add(Stopwatch.GetElapsedTime(s0, s1).TotalMicroseconds);
-            if (Environment.GetEnvironmentVariable("SLOW") != null && mine[^1] > 400) Console.Error.WriteLine($"slow frame {f}: {mine[^1]:0} us gc {GC.CollectionCount(0)}");
-            if (f >= SettleFrames)
+                        if (f >= SettleFrames)
             {
                 bytes += a1 - a0;
                 counted++;
             }
         }
         allFrames?.AddRange(mine);
+        if (profiler != null) PrintProfile(quest, profiler, counted);
         bool won = world.QuitRequested && world.ExitCode == 0;
         return new QuestFigures(quest, won, buildMs, f, counted, bytes, Percentile(mine, 0.5), Percentile(mine, 0.95));
+    }
+
+    private static void PrintProfile(int quest, FrameProfiler profiler, long frames)
+    {
+        Console.Error.WriteLine(FormattableString.Invariant($"quest {quest}, us per frame over {frames} frames:"));
+        var rows = profiler.Report(frames);
+        for (int i = 0; i < Math.Min(ProfileRows, rows.Count); i++)
+            Console.Error.WriteLine(FormattableString.Invariant($"  {rows[i].UsPerFrame,8:0.0}  {rows[i].What}"));
     }
 
     private static double Percentile(List<double> values, double p)
