@@ -47,9 +47,9 @@ internal sealed class Loop
             if (!c.started || c.destroyed || !c.isEnabledNow) continue;
             if (profiler != null)
             {
-                long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                var mark = FrameProfiler.Begin();
                 RunHook(c, hook);
-                profiler.AddHook(c.GetType(), hook, System.Diagnostics.Stopwatch.GetTimestamp() - t0);
+                profiler.EndHook(c.GetType(), hook, mark);
                 continue;
             }
             RunHook(c, hook);

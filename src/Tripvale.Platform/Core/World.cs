@@ -120,6 +120,7 @@ public sealed class World : IDisposable
         }
         var p = Profiler;
         long t = p == null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
+        p?.BeginFrame();
         int steps = Clock.Advance(realDeltaTicks);
         for (int s = 0; s < steps; s++)
         {
