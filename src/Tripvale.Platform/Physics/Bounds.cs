@@ -9,13 +9,15 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Size)
     public Vector3 Min => Center - Extents;
     public Vector3 Max => Center + Extents;
 
-    // Each corner worked out once: the physics asks these many times a frame.
+    // Each corner worked out once, by the same sums as Min and Max: the physics asks this many times a frame.
     public bool Intersects(Bounds o)
     {
-        var min = Min;
-        var max = Max;
-        var oMin = o.Min;
-        var oMax = o.Max;
+        var e = Size * 0.5f;
+        var oe = o.Size * 0.5f;
+        var min = Center - e;
+        var max = Center + e;
+        var oMin = o.Center - oe;
+        var oMax = o.Center + oe;
         return min.X <= oMax.X && max.X >= oMin.X && min.Y <= oMax.Y && max.Y >= oMin.Y && min.Z <= oMax.Z && max.Z >= oMin.Z;
     }
 
