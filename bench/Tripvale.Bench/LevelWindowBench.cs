@@ -205,28 +205,56 @@ public static class LevelWindowBench
         return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 
-    /// <summary>Wall time of a whole run to its first frame and out, the game's against the bare window's, alternating.</summary>
+    /// <summary>
+    /// Wall time of a whole run to its first frame and out, the game's against the bare window's, alternating. The
+    /// game timed is the Linux release build, made for the purpose into a scratch folder (compiled ahead, as players
+    /// get it); where it cannot be made, the bench's own copy of the game is timed instead.
+    /// </summary>
     private static void ColdStart(List<(string, double)> figures)
     {
         var dir = AppContext.BaseDirectory;
+        using var release = new ScratchFolder("tripvale-release-");
+        string? exe = PublishRelease(release.Path);
         var game = new List<double>();
         var bare = new List<double>();
         for (int r = 0; r < ColdStartRounds; r++)
         {
             using var data = new ScratchFolder("tripvale-cold-");
-            game.Add(TimeProcess(Path.Combine(dir, "Tripvale.dll"), "--scene", MainMenuScene.Name, "--frames", "1", "--mute", "--ads", "off", "--data-dir", data.Path));
-            bare.Add(TimeProcess(Path.Combine(dir, "Tripvale.Bench.dll"), BareWindowArg));
+            string[] args = ["--scene", MainMenuScene.Name, "--frames", "1", "--mute", "--ads", "off", "--data-dir", data.Path];
+            game.Add(exe != null ? TimeProcess(exe, args) : TimeProcess("dotnet", [Path.Combine(dir, "Tripvale.dll"), .. args]));
+            bare.Add(TimeProcess("dotnet", Path.Combine(dir, "Tripvale.Bench.dll"), BareWindowArg));
         }
         double g = Median(game), b = Median(bare);
         figures.Add(("cold_start_ratio", g / b));
         figures.Add(("cold_start_ms", g));
         figures.Add(("bare_window_start_ms", b));
+        figures.Add(("cold_start_release_build", exe != null ? 1 : 0));
     }
 
-    private static double TimeProcess(string dll, params string[] args)
+    /// <summary>The release build's executable, published into <paramref name="into"/>; null off Linux x64 or when the sources are not at hand.</summary>
+    private static string? PublishRelease(string into)
     {
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(dll);
+        if (!OperatingSystem.IsLinux() || System.Runtime.InteropServices.RuntimeInformation.OSArchitecture != System.Runtime.InteropServices.Architecture.X64) return null;
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root != null && !File.Exists(Path.Combine(root.FullName, "Tripvale.sln"))) root = root.Parent;
+        if (root == null) return null;
+        var project = Path.Combine(root.FullName, "src", "Tripvale.Desktop");
+        try
+        {
+            TimeProcess("dotnet", "publish", project, "-p:PublishProfile=linux-x64", "-p:PublishDir=" + into + Path.DirectorySeparatorChar, "-nologo", "-clp:ErrorsOnly");
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine("cold start: the release build could not be made (" + e.Message + "); timing the bench's copy");
+            return null;
+        }
+        var exe = Path.Combine(into, "Tripvale");
+        return File.Exists(exe) ? exe : null;
+    }
+
+    private static double TimeProcess(string file, params string[] args)
+    {
+        var psi = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) psi.ArgumentList.Add(a);
         long t0 = Stopwatch.GetTimestamp();
         using var p = Process.Start(psi)!;
@@ -236,7 +264,7 @@ public static class LevelWindowBench
         p.BeginErrorReadLine();
         p.WaitForExit();
         double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        if (p.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(dll)} exited with {p.ExitCode}");
+        if (p.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(args.Length > 0 && file == "dotnet" ? args[0] : file)} exited with {p.ExitCode}");
         return ms;
     }
 

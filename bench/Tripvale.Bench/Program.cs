@@ -4,7 +4,7 @@ namespace Tripvale.Bench;
 
 /// <summary>
 /// Prints the simulation cost of a busy headless scene and the renderer's cost against plain Raylib.
-/// `--level` measures the real level scene played by the bot instead (`--quest N` for one quest only). `--json` prints one JSON object; otherwise a short table.
+/// `--level` measures the real level scene played by the bot instead (`--quest N` for one quest only, `--profile` for where each quest's frames go). `--json` prints one JSON object; otherwise a short table.
 /// </summary>
 public static class Program
 {
@@ -13,6 +13,7 @@ public static class Program
         if (Array.IndexOf(args, LevelWindowBench.BareWindowArg) >= 0) return LevelWindowBench.BareWindow();
         bool json = Array.IndexOf(args, "--json") >= 0;
         if (Array.IndexOf(args, "--level-window") >= 0) return Print(LevelWindowBench.Run(), json);
+        LevelBench.Profile = Array.IndexOf(args, "--profile") >= 0;
         int at = Array.IndexOf(args, "--quest");
         int? quest = at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : null;
         return Print(Array.IndexOf(args, "--level") >= 0 ? LevelBench.Run(quest) : SceneFigures(), json);

@@ -9,6 +9,8 @@ public sealed class Fonts : IDisposable
     /// <summary>Pixel size the glyphs are rasterised at; smaller text is drawn from the mipmaps.</summary>
     public const int BaseSize = 48;
     private bool owned;
+    // Raylib's shapes are drawn from this font's texture (until it goes).
+    private bool drawsShapes;
 
     private Fonts(Font font, bool owned, string? path)
     {
@@ -49,7 +51,7 @@ public sealed class Fonts : IDisposable
     }
 
     /// <summary>Glyphs rasterised and packed into an atlas image, waiting for a window to upload them to.</summary>
-    private sealed unsafe record Prepared(string Path, IntPtr Glyphs, IntPtr Recs, Image Atlas, int Count);
+    private sealed unsafe record Prepared(string Path, IntPtr Glyphs, IntPtr Recs, Image Atlas, int Count, Rectangle White);
 
     private static Task<Prepared?>? preparing;
     private const int Padding = 4;
@@ -81,11 +83,28 @@ public sealed class Fonts : IDisposable
             if (glyphs == null) continue;
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, BaseSize, Padding, 0);
+            var white = WhiteBlock(&atlas, recs, cps.Length);
             // The mipmaps too: made by the driver after the upload, they cost a software renderer far more.
             Raylib.ImageMipmaps(&atlas);
-            return new Prepared(path, (IntPtr)glyphs, (IntPtr)recs, atlas, cps.Length);
+            return new Prepared(path, (IntPtr)glyphs, (IntPtr)recs, atlas, cps.Length, white);
         }
         return null;
+    }
+
+    // A white block under the glyphs: the UI's shapes are drawn from it, out of the font's own texture, so shapes
+    // and text go to the driver together instead of one batch per change between them. It lies on a whole block of
+    // its size, and shapes read only its middle, so every mipmap level they use is white there too.
+    private const int Block = 16;
+
+    /// <summary>Paints the white block where the atlas has room below its glyphs; the part shapes read, or an empty rectangle.</summary>
+    private static unsafe Rectangle WhiteBlock(Image* atlas, Rectangle* recs, int count)
+    {
+        float bottom = 0f;
+        for (int i = 0; i < count; i++) bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
+        int y = ((int)MathF.Ceiling(bottom) + Padding + Block - 1) / Block * Block;
+        if (y + Block > atlas->Height || Block > atlas->Width) return default;
+        Raylib.ImageDrawRectangle(atlas, 0, y, Block, Block, Raylib_cs.Color.White);
+        return new Rectangle(Block / 4, y + Block / 4, Block / 2, Block / 2);
     }
 
     /// <summary>
@@ -110,7 +129,13 @@ public sealed class Fonts : IDisposable
         if (prepared != null && prepared.Result is { } p && Upload(p) is { } uploaded)
         {
             Raylib.SetTextureFilter(uploaded.Texture, TextureFilter.Trilinear);
-            return new Fonts(uploaded, true, p.Path);
+            var fonts = new Fonts(uploaded, true, p.Path);
+            if (p.White.Width > 0)
+            {
+                Raylib.SetShapesTexture(uploaded.Texture, p.White);
+                fonts.drawsShapes = true;
+            }
+            return fonts;
         }
         foreach (var path in FontFile.Existing())
         {
@@ -158,6 +183,8 @@ public sealed class Fonts : IDisposable
     {
         if (!owned) return;
         owned = false;
+        // Back to raylib's own white texel before the texture goes.
+        if (drawsShapes) Raylib.SetShapesTexture(default, default);
         Raylib.UnloadFont(Main);
     }
 }

@@ -34,7 +34,10 @@ internal sealed class TextCache
 
     internal readonly record struct Key(string Text, float Size, float Width);
 
-    private readonly Dictionary<Key, Layout> layouts = new();
+    private readonly Dictionary<Key, Layout> layouts = new(Capacity);
+    // Every layout the cache can hold is made with the cache, with room for a short line, so texts that come and
+    // go while playing (a clock, a speed, a count) take one of these instead of making their own.
+    private readonly Stack<Layout> unused = new(Capacity);
     private long uses;
     private byte[] scratch = new byte[128];
     public const float Spacing = 0f;
@@ -46,7 +49,17 @@ internal sealed class TextCache
 
     private readonly MeasureWidth measure;
 
-    public TextCache(MeasureWidth measure) => this.measure = measure;
+    public TextCache(MeasureWidth measure)
+    {
+        this.measure = measure;
+        for (int i = 0; i < Capacity; i++)
+        {
+            var layout = new Layout();
+            layout.Lines.Add(new byte[32]);
+            layout.Widths.Add(0f);
+            unused.Push(layout);
+        }
+    }
 
     /// <summary>Measures with a Raylib font.</summary>
     public static unsafe float Measure(Font font, byte[] utf8, float size)
@@ -61,7 +74,7 @@ internal sealed class TextCache
         var key = new Key(text, MathF.Round(fontSize, 1), wrapWidth <= 0 ? 0 : MathF.Round(wrapWidth));
         if (!layouts.TryGetValue(key, out var layout))
         {
-            layout = layouts.Count < Capacity ? new Layout() : Evict();
+            layout = unused.Count > 0 ? unused.Pop() : Evict();
             layout.Key = key;
             Build(layout, text, key.Size, key.Width);
             layouts[key] = layout;

@@ -21,6 +21,37 @@ public class FootprintSystem : Component
     private long unlockAt = -1;
     private long lockedFrame;
 
+    // The shortest step lock: prints laid this often, each living its life out, are the most there can be at once.
+    private const float RunningLock = 0.3f;
+
+    // Every print the trail can need is made at the start, switched off, so walking never makes one.
+    protected override void Start()
+    {
+        if (footprint == null) return;
+        var first = Make(Vector3.Zero, Quaternion.Identity);
+        float life = first.GetComponent<FootprintFade>()?.life ?? 0f;
+        int count = (int)MathF.Ceiling(life / RunningLock) + 1;
+        Stow(first);
+        for (int i = 1; i < count; i++) Stow(Make(Vector3.Zero, Quaternion.Identity));
+        // Laid from the end: the first made goes down first.
+        spare.Reverse();
+    }
+
+    private SceneObject Make(Vector3 at, Quaternion turn)
+    {
+        var made = SceneObject.Instantiate(footprint!, at, turn);
+        var fade = made.GetComponent<FootprintFade>();
+        if (fade != null) fade.pool = this;
+        return made;
+    }
+
+    private void Stow(SceneObject print)
+    {
+        if (print.GetComponent<FootprintFade>() == null) return;
+        print.SetActive(false);
+        spare.Add(print);
+    }
+
     /// <summary>A step of the walking ("Walking") or running ("Running") clip.</summary>
     public void drawFootprint(string state)
     {
@@ -55,9 +86,7 @@ public class FootprintSystem : Component
         while (spare.Count > 0 && spare[^1].IsDestroyed) spare.RemoveAt(spare.Count - 1);
         if (spare.Count == 0)
         {
-            var made = SceneObject.Instantiate(footprint!, at, turn);
-            var fade = made.GetComponent<FootprintFade>();
-            if (fade != null) fade.pool = this;
+            Make(at, turn);
             return;
         }
         var print = spare[^1];

@@ -127,11 +127,16 @@ public sealed class VehicleCamera : Component
         seeThroughFound = true;
         foreach (var leaf in SceneObject.FindObjectsOfType<DoorLeaf>(true))
             if (leaf.GetComponent<BoxCollider>() is { } box) seeThrough.Add(box);
-        foreach (var box in SceneObject.FindObjectsOfType<BoxCollider>(true))
+        // Only what fades can be seen through: its objects are few, where boxes are many.
+        foreach (var fade in SceneObject.FindObjectsOfType<CameraFade>(true))
         {
-            if (box.IsTrigger || box.GetComponent<CameraFade>() == null) continue;
-            var size = box.Size * box.Transform.LossyScale;
-            if (MathF.Abs(size.X) <= PostWidth && MathF.Abs(size.Z) <= PostWidth && MathF.Abs(size.Y) >= PostHeight && !seeThrough.Contains(box)) seeThrough.Add(box);
+            var parts = fade.SceneObject.Components;
+            for (int i = 0; i < parts.Count; i++)
+            {
+                if (parts[i] is not BoxCollider box || box.IsDestroyed || box.IsTrigger) continue;
+                var size = box.Size * box.Transform.LossyScale;
+                if (MathF.Abs(size.X) <= PostWidth && MathF.Abs(size.Z) <= PostWidth && MathF.Abs(size.Y) >= PostHeight && !seeThrough.Contains(box)) seeThrough.Add(box);
+            }
         }
     }
 

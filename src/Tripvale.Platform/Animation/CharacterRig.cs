@@ -25,6 +25,12 @@ public sealed class CharacterRig : Component
     private string? poseClip;
     private CharacterPose clipPose;
     private float phase;
+    // What the parts were last placed from, and the parts' versions just after: a character standing still needs
+    // no new placing while nothing else has moved its parts.
+    private bool placed;
+    private CharacterPose placedPose;
+    private float placedSwing, placedHop, placedDrop;
+    private readonly long[] placedVersion = new long[PartNames.Length];
 
     /// <summary>How fast a new pose is reached (per second; about 95% after 3 / rate seconds).</summary>
     public float BlendRate { get; set; } = 12f;
@@ -102,6 +108,8 @@ public sealed class CharacterRig : Component
         else if (pose.SwingRate > 0f) hop = pose.HopHeight * MathF.Max(0f, swing);
         else hop = pose.HopHeight * MathF.Sin(MathF.PI * Mathx.Clamp01(controller?.NormalizedTime ?? 0f));
 
+        if (placed && pose == placedPose && swing == placedSwing && hop == placedHop && CrouchDrop == placedDrop && PartsUntouched()) return;
+
         // Negative pitch turns a hanging limb forward; a full raise points it straight up.
         float raise = -180f * pose.ArmRaise;
         float legBend = -80f * pose.Crouch;
@@ -114,6 +122,17 @@ public sealed class CharacterRig : Component
         Place(ArmR, raise - pose.ArmSwing * swing, whole, lift);
         Place(LegL, legBend - pose.LegSwing * swing, whole, lift);
         Place(LegR, legBend + pose.LegSwing * swing, whole, lift);
+
+        placed = true;
+        (placedPose, placedSwing, placedHop, placedDrop) = (pose, swing, hop, CrouchDrop);
+        for (int i = 0; i < parts.Length; i++) placedVersion[i] = parts[i]?.version ?? 0;
+    }
+
+    private bool PartsUntouched()
+    {
+        for (int i = 0; i < parts.Length; i++)
+            if (parts[i] is { } t && t.version != placedVersion[i]) return false;
+        return true;
     }
 
     private void Place(int part, float pitch, Quaternion whole, Vector3 lift)

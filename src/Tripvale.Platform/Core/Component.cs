@@ -16,6 +16,7 @@ public abstract class Component
     internal long createdFrame;
     internal long creation; // creation order across the world
     internal HookMask hooks;
+    internal UiRole uiRole;
     internal List<SequenceHandle>? sequences;
 
     public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
@@ -44,6 +45,7 @@ public abstract class Component
     {
         sceneObject = owner;
         hooks = HookMasks.Of(GetType());
+        uiRole = UiRoles.Of(GetType());
         createdFrame = owner.World.Clock.FrameCount;
     }
 

@@ -12,6 +12,8 @@ internal enum HookMask
     LateUpdate = 2,
     FixedUpdate = 4,
     OnGui = 8,
+    /// <summary>Any of the trigger enter / stay / exit hooks.</summary>
+    Triggers = 16,
 }
 
 internal static class HookMasks
@@ -27,6 +29,7 @@ internal static class HookMasks
         if (Overrides(t, "LateUpdate")) m |= HookMask.LateUpdate;
         if (Overrides(t, "FixedUpdate")) m |= HookMask.FixedUpdate;
         if (Overrides(t, "OnGui")) m |= HookMask.OnGui;
+        if (Overrides(t, "OnTriggerEnter") || Overrides(t, "OnTriggerStay") || Overrides(t, "OnTriggerExit")) m |= HookMask.Triggers;
         return m;
     }
 

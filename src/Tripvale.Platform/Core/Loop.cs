@@ -39,17 +39,30 @@ internal sealed class Loop
     public void Run(HookMask hook)
     {
         var list = world.Registry.With(hook);
+        var profiler = world.Profiler;
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {
             var c = list[i];
             if (!c.started || c.destroyed || !c.isEnabledNow) continue;
-            switch (hook)
+            if (profiler != null)
             {
-                case HookMask.Update: Guard.Run(c, nameof(Component.Update), static x => x.Update()); break;
-                case HookMask.LateUpdate: Guard.Run(c, nameof(Component.LateUpdate), static x => x.LateUpdate()); break;
-                case HookMask.FixedUpdate: Guard.Run(c, nameof(Component.FixedUpdate), static x => x.FixedUpdate()); break;
+                var mark = FrameProfiler.Begin();
+                RunHook(c, hook);
+                profiler.EndHook(c.GetType(), hook, mark);
+                continue;
             }
+            RunHook(c, hook);
+        }
+    }
+
+    private static void RunHook(Component c, HookMask hook)
+    {
+        switch (hook)
+        {
+            case HookMask.Update: Guard.Run(c, nameof(Component.Update), static x => x.Update()); break;
+            case HookMask.LateUpdate: Guard.Run(c, nameof(Component.LateUpdate), static x => x.LateUpdate()); break;
+            case HookMask.FixedUpdate: Guard.Run(c, nameof(Component.FixedUpdate), static x => x.FixedUpdate()); break;
         }
     }
 

@@ -16,6 +16,11 @@ public sealed class Transform
     // tells exactly the watchers it concerns and a move of an unwatched branch costs nothing.
     private List<MoveEntry>? watches;
     private int watchedBelow;
+    // The matrices as last worked out: the local one for the version it was made at, the world one for the
+    // moment it was made, good while nothing on the way up has changed since; every write of the local pose
+    // goes with a new version.
+    private Matrix4x4 localMatrix, worldMatrix;
+    private long localMatrixVersion = -1, worldMatrixStamp = -1;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -77,10 +82,32 @@ public sealed class Transform
         set { localRotation = Mathx.Euler(value); Touch(); }
     }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            if (localMatrixVersion != version)
+            {
+                localMatrix = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+                localMatrixVersion = version;
+            }
+            return localMatrix;
+        }
+    }
 
-    public Matrix4x4 LocalToWorld => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            if (worldMatrixStamp < 0 || ChangedSince(worldMatrixStamp))
+            {
+                long stamp = CurrentVersion;
+                worldMatrix = Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+                worldMatrixStamp = stamp;
+            }
+            return worldMatrix;
+        }
+    }
 
     public Vector3 Position
     {
@@ -170,12 +197,12 @@ public sealed class Transform
         Parent = parent;
         parent?.children.Add(this);
         for (var p = parent; p != null; p = p.Parent) p.watchedBelow += watchedBelow;
+        if (worldPositionStays) localScale = parent is null ? scale : scale / Safe(parent.LossyScale);
         Touch();
         if (worldPositionStays)
         {
             Position = pos;
             Rotation = rot;
-            localScale = parent is null ? scale : scale / Safe(parent.LossyScale);
         }
         SceneObject.OnParentChanged();
     }

@@ -80,6 +80,9 @@ public sealed class World : IDisposable
     /// <summary>The exit code the game asked for when it quit, if it named one.</summary>
     public int? ExitCode { get; set; }
 
+    /// <summary>Set by the bench to see where frames go.</summary>
+    internal FrameProfiler? Profiler { get; set; }
+
     public int ObjectCount => Registry.objects.Count;
     public IReadOnlyList<SceneObject> Objects => Registry.objects;
 
@@ -117,6 +120,9 @@ public sealed class World : IDisposable
             Input.EndFrame();
             return;
         }
+        var p = Profiler;
+        long t = p == null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
+        p?.BeginFrame();
         int steps = Clock.Advance(realDeltaTicks);
         for (int s = 0; s < steps; s++)
         {
@@ -124,7 +130,9 @@ public sealed class World : IDisposable
             try
             {
                 Loop.Run(HookMask.FixedUpdate);
+                p?.Lap("fixed update", ref t);
                 Physics.Step(Clock.FixedDeltaTime);
+                p?.Lap("physics step", ref t);
             }
             finally
             {
@@ -133,15 +141,23 @@ public sealed class World : IDisposable
             Clock.CompleteFixedStep();
         }
         Loop.RunStarts();
+        p?.Lap("starts", ref t);
         Ui.Update();
+        p?.Lap("ui", ref t);
         for (int i = 0; i < frameHooks.Count; i++) frameHooks[i]();
+        p?.Lap("frame hooks", ref t);
         Loop.Run(HookMask.Update);
+        p?.Lap("update", ref t);
         RunSequences();
+        p?.Lap("sequences", ref t);
         Scheduler.Run();
+        p?.Lap("scheduled", ref t);
         Loop.Run(HookMask.LateUpdate);
+        p?.Lap("late update", ref t);
         Audio.Update();
         Scenes.ProcessLoads();
         Registry.FlushDestroys();
+        p?.Lap("audio, loads, destroys", ref t);
         Input.EndFrame();
     }
 

@@ -9,11 +9,24 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Size)
     public Vector3 Min => Center - Extents;
     public Vector3 Max => Center + Extents;
 
-    public bool Intersects(Bounds o) =>
-        Min.X <= o.Max.X && Max.X >= o.Min.X && Min.Y <= o.Max.Y && Max.Y >= o.Min.Y && Min.Z <= o.Max.Z && Max.Z >= o.Min.Z;
+    // Each corner worked out once, by the same sums as Min and Max: the physics asks this many times a frame.
+    public bool Intersects(Bounds o)
+    {
+        var e = Size * 0.5f;
+        var oe = o.Size * 0.5f;
+        var min = Center - e;
+        var max = Center + e;
+        var oMin = o.Center - oe;
+        var oMax = o.Center + oe;
+        return min.X <= oMax.X && max.X >= oMin.X && min.Y <= oMax.Y && max.Y >= oMin.Y && min.Z <= oMax.Z && max.Z >= oMin.Z;
+    }
 
-    public bool Contains(Vector3 p) =>
-        p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y && p.Z >= Min.Z && p.Z <= Max.Z;
+    public bool Contains(Vector3 p)
+    {
+        var min = Min;
+        var max = Max;
+        return p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y && p.Z >= min.Z && p.Z <= max.Z;
+    }
 
     /// <summary>The smallest bounds holding both.</summary>
     public Bounds Encapsulate(Bounds o)

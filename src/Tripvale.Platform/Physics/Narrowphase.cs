@@ -108,21 +108,25 @@ internal static class Narrowphase
     }
 
     /// <summary>
-    /// Whether the capsule's core is clearly farther than its radius from the box along one of the box's axes: no
-    /// point of the box can then be within reach, and the costly closest-point search is skipped. The margin keeps
-    /// every case that search could still call touching.
+    /// Whether the capsule's core is clearly farther than its radius from the box: the gaps between the core's
+    /// extent and the box along the box's three axes, taken together, are a floor for how near any point of the core
+    /// comes, so the costly closest-point search is skipped. The margin keeps every case that search could still
+    /// call touching.
     /// </summary>
     private static bool Apart(in ColliderShape c, in ColliderShape box)
     {
         float reach = c.Radius * (1f + 1e-4f) + 1e-5f;
+        float gaps = 0f;
         for (int i = 0; i < 3; i++)
         {
             var axis = box.Axis(i);
             float h = box.HalfOn(i);
             float sa = Vector3.Dot(c.A - box.Center, axis), sb = Vector3.Dot(c.B - box.Center, axis);
-            if (MathF.Min(sa, sb) - h >= reach || -h - MathF.Max(sa, sb) >= reach) return true;
+            float gap = MathF.Max(MathF.Min(sa, sb) - h, -h - MathF.Max(sa, sb));
+            if (gap >= reach) return true;
+            if (gap > 0f) gaps += gap * gap;
         }
-        return false;
+        return gaps >= reach * reach;
     }
 
     public static Vector3 ClosestPointOnBox(in ColliderShape box, Vector3 p)
@@ -151,7 +155,7 @@ internal static class Narrowphase
     private static float ClosestOnSegmentToBox(Vector3 a, Vector3 b, in ColliderShape box)
     {
         if (Vector3.DistanceSquared(a, b) < Eps) return 0f;
-        if (RisesAbove(a, b, box)) return NearStart;
+        if (a.X == b.X && a.Z == b.Z && box.AxisY == Vector3.UnitY) return UprightClosest(a.Y, b.Y, box.Center.Y - box.Half.Y, box.Center.Y + box.Half.Y);
         float lo = 0f, hi = 1f;
         for (int k = 0; k < 28; k++)
         {
@@ -163,28 +167,42 @@ internal static class Narrowphase
     }
 
     /// <summary>
-    /// Where the search ends when the distance never falls along the segment: every step keeps the near third.
-    /// Worked out by the same arithmetic, so taking it is exactly what the search would have found.
+    /// An upright segment (a character) against a box turned about the vertical at most: only the height along the
+    /// segment changes the distance, so the nearest place is where the segment enters the box's height band, or the
+    /// end nearer the band. It is the place the search settles at: the near end of a stretch of least distance, and
+    /// at a segment end the search's own last step inside it.
     /// </summary>
-    private static readonly float NearStart = SearchNearStart();
-
-    private static float SearchNearStart()
+    private static float UprightClosest(float ya, float yb, float bottom, float top)
     {
-        float lo = 0f, hi = 1f;
-        for (int k = 0; k < 28; k++) hi -= (hi - lo) / 3f;
-        return (lo + hi) * 0.5f;
+        if (yb > ya)
+        {
+            if (ya >= bottom) return NearStart;
+            if (yb <= bottom) return FarEnd;
+            return (bottom - ya) / (yb - ya);
+        }
+        if (ya <= top) return NearStart;
+        if (yb >= top) return FarEnd;
+        return (ya - top) / (ya - yb);
     }
 
     /// <summary>
-    /// An upright segment rising from clearly above the top of an unturned box, over its top face (a character
-    /// standing on the ground): its distance to the box only grows along it.
+    /// Where the search ends when the distance never falls along the segment: every step keeps the near third.
+    /// Worked out by the same arithmetic, so taking it is exactly what the search would have found.
     /// </summary>
-    private static bool RisesAbove(Vector3 a, Vector3 b, in ColliderShape box)
+    private static readonly float NearStart = SearchEnd(nearThird: true);
+
+    /// <summary>Where it ends when the distance falls all along the segment: every step keeps the far third.</summary>
+    private static readonly float FarEnd = SearchEnd(nearThird: false);
+
+    private static float SearchEnd(bool nearThird)
     {
-        if (a.X != b.X || a.Z != b.Z || b.Y < a.Y) return false;
-        if (box.AxisX != Vector3.UnitX || box.AxisY != Vector3.UnitY || box.AxisZ != Vector3.UnitZ) return false;
-        var d = a - box.Center;
-        return d.Y - box.Half.Y >= 0.05f && MathF.Abs(d.X) <= box.Half.X && MathF.Abs(d.Z) <= box.Half.Z;
+        float lo = 0f, hi = 1f;
+        for (int k = 0; k < 28; k++)
+        {
+            if (nearThird) hi -= (hi - lo) / 3f;
+            else lo += (hi - lo) / 3f;
+        }
+        return (lo + hi) * 0.5f;
     }
 
     private static bool SegmentCrossesBox(Vector3 a, Vector3 b, in ColliderShape box)

@@ -94,7 +94,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < n && i < list.Count; i++)
         {
             var c = list[i];
-            if (c.destroyed || !c.isEnabledNow) continue;
+            if ((c.hooks & HookMask.Triggers) == 0 || c.destroyed || !c.isEnabledNow) continue;
             try
             {
                 switch (kind)

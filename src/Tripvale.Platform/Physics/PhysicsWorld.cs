@@ -35,6 +35,12 @@ public sealed partial class PhysicsWorld
         UpdateTriggers();
     }
 
+    /// <summary>
+    /// Makes ready the bookkeeping for the ground <paramref name="area"/> that bodies will roam, so moving about it
+    /// later allocates nothing.
+    /// </summary>
+    public void Reserve(Bounds area) => grid.Reserve(area);
+
     // ---- membership ----
 
     internal void Register(Collider c)

@@ -18,9 +18,10 @@ internal sealed class SpatialGrid
     private const int MaxCellsPerCollider = 64;
     private const int Limit = 1 << 20;
 
+    // A cell once made stays, emptied or not, so bodies that roam back into it allocate nothing; cells over the
+    // ground a level is played on can be made ahead (<see cref="Reserve"/>).
     private readonly Dictionary<long, List<Collider>> cells = new();
-    // Emptied cells give their lists back, so bodies that roam into new cells allocate nothing.
-    private readonly Stack<List<Collider>> spareLists = new();
+    private const long MaxReserved = 1 << 16;
     public readonly List<Collider> Oversized = new();
     // The cells ever used, so a ray knows where the grid ends.
     private int minX = int.MaxValue, minY = int.MaxValue, minZ = int.MaxValue;
@@ -67,7 +68,7 @@ internal sealed class SpatialGrid
                     long key = Key(x, y, z);
                     if (!cells.TryGetValue(key, out var list))
                     {
-                        list = spareLists.Count > 0 ? spareLists.Pop() : new List<Collider>(4);
+                        list = new List<Collider>(4);
                         cells.Add(key, list);
                     }
                     list.Add(c);
@@ -91,13 +92,21 @@ internal sealed class SpatialGrid
                 for (int z = r.Z0; z <= r.Z1; z++)
                 {
                     long key = Key(x, y, z);
-                    if (!cells.TryGetValue(key, out var list)) continue;
-                    list.Remove(c);
-                    if (list.Count == 0)
-                    {
-                        cells.Remove(key);
-                        spareLists.Push(list);
-                    }
+                    if (cells.TryGetValue(key, out var list)) list.Remove(c);
+                }
+    }
+
+    /// <summary>Makes the empty cells that <paramref name="area"/> covers (up to a limit), so the first body to reach each allocates nothing.</summary>
+    public void Reserve(Bounds area)
+    {
+        var r = RangeOf(area);
+        if (r.Count > MaxReserved) return;
+        for (int x = r.X0; x <= r.X1; x++)
+            for (int y = r.Y0; y <= r.Y1; y++)
+                for (int z = r.Z0; z <= r.Z1; z++)
+                {
+                    long key = Key(x, y, z);
+                    if (!cells.ContainsKey(key)) cells.Add(key, new List<Collider>(4));
                 }
     }
 

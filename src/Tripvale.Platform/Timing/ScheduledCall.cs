@@ -53,9 +53,22 @@ internal sealed class Scheduler
     {
         var mi = key.type.GetMethod(key.name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
             ?? throw new MissingMethodException(key.type.Name, key.name);
-        var p = System.Linq.Expressions.Expression.Parameter(typeof(Component), "c");
-        var call = System.Linq.Expressions.Expression.Call(System.Linq.Expressions.Expression.Convert(p, key.type), mi);
-        return System.Linq.Expressions.Expression.Lambda<Action<Component>>(call, p).Compile();
+        if (mi.ReturnType != typeof(void))
+        {
+            // Its value is dropped.
+            var p = System.Linq.Expressions.Expression.Parameter(typeof(Component), "c");
+            var call = System.Linq.Expressions.Expression.Call(System.Linq.Expressions.Expression.Convert(p, key.type), mi);
+            return System.Linq.Expressions.Expression.Lambda<Action<Component>>(call, p).Compile();
+        }
+        // A delegate made straight from the method, not compiled code: the first call of each kind costs no compiler.
+        var open = typeof(Scheduler).GetMethod(nameof(Open), BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(key.type);
+        return (Action<Component>)open.Invoke(null, [mi])!;
+    }
+
+    private static Action<Component> Open<T>(MethodInfo method) where T : Component
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return c => call((T)c);
     }
 
     public void Cancel(Component owner, string? method)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tripvale.Platform;
 
 public sealed partial class UiSystem
@@ -44,32 +46,35 @@ public sealed partial class UiSystem
         {
             var c = comps[i];
             if (c.destroyed) continue;
-            if (c is RectTransform r) { rt ??= r; continue; }
-            if (!c.Enabled) continue;
-            switch (c)
+            var role = c.uiRole;
+            if (role == UiRole.RectTransform) { rt ??= Unsafe.As<RectTransform>(c); continue; }
+            if (role is UiRole.None or UiRole.Canvas || !c.Enabled) continue;
+            switch (role)
             {
-                case Image img:
+                case UiRole.Image:
                     graphic = true;
-                    raycast |= img.RaycastTarget;
+                    raycast |= Unsafe.As<Image>(c).RaycastTarget;
                     break;
-                case Label label:
+                case UiRole.Label:
                     graphic = true;
-                    raycast |= label.RaycastTarget;
+                    raycast |= Unsafe.As<Label>(c).RaycastTarget;
                     break;
-                case LayoutGroup g:
-                    group ??= g;
+                case UiRole.LayoutGroup:
+                    group ??= Unsafe.As<LayoutGroup>(c);
                     break;
-                case ScrollList s:
-                    scroll ??= s;
+                case UiRole.ScrollList:
+                    scroll ??= Unsafe.As<ScrollList>(c);
                     raycast = true;
                     break;
-                case Selectable sel:
+                case UiRole.Slider:
+                case UiRole.Toggle:
+                case UiRole.Selectable:
                     raycast = true;
-                    if (sel is Slider slider) slider.ApplyRects();
-                    else if (sel is Toggle toggle) toggle.ApplyGraphic();
-                    sel.ApplyTint();
+                    if (role == UiRole.Slider) Unsafe.As<Slider>(c).ApplyRects();
+                    else if (role == UiRole.Toggle) Unsafe.As<Toggle>(c).ApplyGraphic();
+                    Unsafe.As<Selectable>(c).ApplyTint();
                     break;
-                case IPointerHandler:
+                case UiRole.PointerHandler:
                     raycast = true;
                     break;
             }
@@ -106,11 +111,19 @@ public sealed partial class UiSystem
         {
             var child = kids[i].SceneObject;
             // A nested canvas is a root of its own.
-            if (!child.ActiveInHierarchy || child.GetComponent<Canvas>() != null) continue;
+            if (!child.ActiveInHierarchy || HasCanvas(child)) continue;
             Visit(child, rect, inner, scroll, false);
         }
 
         if (scroll != null) nodes.Add(new Node { Kind = NodeKind.PopClip, Obj = o, Rect = clip, Clip = clip });
+    }
+
+    private static bool HasCanvas(SceneObject o)
+    {
+        var comps = o.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i].uiRole == UiRole.Canvas && !comps[i].destroyed) return true;
+        return false;
     }
 
     internal static Rect Scale(Rect r, float s) => new(r.X * s, r.Y * s, r.Width * s, r.Height * s);

@@ -8,8 +8,19 @@ public sealed class SpeedReadout : Component
 {
     public VehicleController[] vehicles = [];
     private int shown = -1;
-    // Each reading's text is made once, so driving makes no garbage.
-    private readonly List<string?> texts = new();
+    // Every reading's text is made once for the whole run (a drive's usual ones at the first drive), so driving makes no garbage.
+    private const int UsualTop = 200;
+    private static readonly string[] Usual = MakeUsual();
+    private readonly List<string?> faster = new();
+
+    private static string[] MakeUsual()
+    {
+        var texts = new string[UsualTop + 1];
+        for (int kmh = 0; kmh <= UsualTop; kmh++) texts[kmh] = Text(kmh);
+        return texts;
+    }
+
+    private static string Text(int kmh) => kmh.ToString(CultureInfo.InvariantCulture) + " km/h";
 
     protected override void Update()
     {
@@ -19,7 +30,13 @@ public sealed class SpeedReadout : Component
         int kmh = (int)MathF.Round(speed * 3.6f);
         if (kmh == shown) return;
         shown = kmh;
-        while (texts.Count <= kmh) texts.Add(null);
-        GetComponent<Label>()!.Text = texts[kmh] ??= kmh.ToString(CultureInfo.InvariantCulture) + " km/h";
+        GetComponent<Label>()!.Text = kmh <= UsualTop ? Usual[kmh] : Faster(kmh);
+    }
+
+    private string Faster(int kmh)
+    {
+        int i = kmh - UsualTop - 1;
+        while (faster.Count <= i) faster.Add(null);
+        return faster[i] ??= Text(kmh);
     }
 }

@@ -32,6 +32,8 @@ internal static class TownBuilder
         var ground = Part(town, "Ground", ShapeKind.Plane, Vector3.Zero, new Vector3(size, 1f, size), Grass, SurfacePattern.Grass, 3f);
         ground.Layer = Layers.Ground;
         ground.AddComponent<BoxCollider>(c => { c.Size = new Vector3(size, 1f, size); c.Center = new Vector3(0f, -0.5f, 0f); });
+        // Walkers and cars roam the whole ground from just under it to a roof's height.
+        World.Current.Physics.Reserve(new Bounds(new Vector3(0f, 1f, 0f), new Vector3(size, 4f, size)));
     }
 
     private static void Roads(Transform town)

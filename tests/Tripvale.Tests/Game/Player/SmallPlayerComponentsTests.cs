@@ -69,6 +69,24 @@ public class SmallPlayerComponentsTests
     }
 
     [Fact]
+    public void A_long_run_lays_its_prints_from_those_made_at_the_start_and_makes_no_more()
+    {
+        var (w, f, player) = Footprints();
+        using var _ = w;
+        int made = SceneObject.FindObjectsOfType<FootprintFade>(includeInactive: true).Count;
+        Assert.Empty(Prints());
+        for (int i = 0; i < 500; i++)
+        {
+            player.Transform.Position += new Vector3(0.1f, 0f, 0f);
+            f.drawFootprint("Running");
+            w.Frames(1);
+        }
+        Assert.Equal(made, SceneObject.FindObjectsOfType<FootprintFade>(includeInactive: true).Count);
+        // A print goes down at every lock's end and lives 4 s, so 13 or 14 are down at once.
+        Assert.InRange(Prints().Count, 13, 14);
+    }
+
+    [Fact]
     public void With_the_clock_stopped_the_step_lock_does_not_run_out()
     {
         var (w, f, _) = Footprints();

@@ -182,4 +182,34 @@ public class SequenceTests
             Assert.Single(r.Steps);
         }
     }
+
+    private class Base : Component
+    {
+        public readonly List<string> Heard = new();
+        protected virtual void Turn() => Heard.Add("base turn");
+        public void Inherited() => Heard.Add("inherited");
+    }
+
+    private sealed class Derived : Base
+    {
+        protected override void Turn() => Heard.Add("derived turn");
+        private int Counted()
+        {
+            Heard.Add("counted");
+            return Heard.Count;
+        }
+    }
+
+    [Fact]
+    public void A_scheduled_call_finds_private_inherited_overridden_and_value_returning_methods()
+    {
+        Derived d = null!;
+        using var w = TestWorld.Create(_ => d = new SceneObject("derived").AddComponent<Derived>());
+        d.Schedule("Turn", 0f);
+        d.Schedule(nameof(Base.Inherited), 0f);
+        d.Schedule("Counted", 0f);
+        w.Frames(1);
+        Assert.Equal(["derived turn", "inherited", "counted"], d.Heard);
+        Assert.Equal(0, w.GuardedExceptions);
+    }
 }

@@ -57,6 +57,28 @@ public class CharacterMoverTests
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(30f)]
+    [InlineData(-45f)]
+    public void Pressed_against_a_wall_turned_about_the_vertical_it_slides_along_it_on_the_ground(float yaw)
+    {
+        // The wall's face is a plane 1 from the origin, facing back at it; the walk goes into it and along it.
+        var face = Vector3.Transform(-Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
+        var along = new Vector3(-face.Z, 0f, face.X);
+        using var f = World(out var m, Vector3.Zero, () =>
+            StaticBox("Wall", -face * 2f + new Vector3(0f, 1f, 0f), new Vector3(40f, 2f, 2f)).Transform.Rotation =
+                Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
+        Walk(m, (along - face) * 0.1f, 30);
+
+        var p = m.Transform.Position;
+        Assert.Equal(1f - m.Radius, Vector3.Dot(p, -face), 2);
+        Assert.Equal(3f, Vector3.Dot(p, along), 2);
+        Assert.Equal(0f, p.Y, 3);
+        Assert.True(m.LastFlags.HasFlag(CollisionFlags.Sides));
+        Assert.True(m.IsGrounded);
+    }
+
+    [Theory]
     [InlineData(0.2f, true)]
     [InlineData(0.34f, true)]
     [InlineData(0.5f, false)]
