@@ -119,7 +119,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.Viewport(gx, gy, gw, gh);
             plain?.BeginCamera(gx, gy, gw, gh, cam.ClearToSky, ToRaylib(cam.Background is { } b2 ? Tint(b2, r.NightTint) : SkyColors(r).Horizon));
-            DrawCamera(cam, w / (float)h, sky ? r : null, r.FogDensity);
+            DrawCamera(cam, w / (float)h, gh, sky ? r : null, r.FogDensity);
             Rlgl.Viewport(0, 0, targetW, targetH);
             Rlgl.DisableScissorTest();
             stats.Cameras++;
@@ -183,7 +183,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         stats.DrawCalls++;
     }
 
-    private void DrawCamera(Camera cam, float aspect, RenderSettings? sky, float fogDensity)
+    private void DrawCamera(Camera cam, float aspect, int pixelsHigh, RenderSettings? sky, float fogDensity)
     {
         var t = cam.Transform;
         var eye = t.Position;
@@ -192,6 +192,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var frustum = Frustum.FromViewProjection(view * proj);
         int mask = cam.CullingMask;
         float cull = CameraMath.FogCullDistance(fogDensity, FogCullVisibility);
+        // Eyes, buttons and the like far off make no pixel of their own.
+        float tiny = CameraMath.SubPixelRadius(cam, pixelsHigh);
 
         Array.Clear(batchCounts);
         int transparentCount = 0;
@@ -205,9 +207,15 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                 continue;
             }
             // Unlit shapes (the sky's own domes) stand far off on purpose and stay.
-            if (!it.Unlit && Vector3.DistanceSquared(it.Center, eye) > Square(cull + it.Radius))
+            float away = Vector3.DistanceSquared(it.Center, eye);
+            if (!it.Unlit && away > Square(cull + it.Radius))
             {
                 stats.FogCulled++;
+                continue;
+            }
+            if (it.Radius * it.Radius < away * tiny * tiny)
+            {
+                stats.Culled++;
                 continue;
             }
             if (it.Transparent)

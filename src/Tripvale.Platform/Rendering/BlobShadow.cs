@@ -13,6 +13,8 @@ public sealed class BlobShadow : Component
     private Vector3 restScale, restOffset;
     private float restAlpha;
     private Color color;
+    private Vector3 lastFrom = new(float.NaN);
+    private Quaternion lastTurn;
 
     /// <summary>How far above the ground the patch lies: clear of the paving and floors drawn over the ground.</summary>
     public float Lift { get; set; } = 0.07f;
@@ -40,8 +42,13 @@ public sealed class BlobShadow : Component
     {
         var parent = Transform.Parent;
         if (parent == null) return;
-        var at = parent.TransformPoint(restOffset);
         var from = parent.Position;
+        var turn = parent.Rotation;
+        // Most owners stand still most of the time: nothing to cast or move.
+        if (from == lastFrom && turn == lastTurn) return;
+        lastFrom = from;
+        lastTurn = turn;
+        var at = parent.TransformPoint(restOffset);
         Ground = Physics.Raycast(from + new Vector3(0f, 0.5f, 0f), -Vector3.UnitY, out var hit, 200f, GroundMask) ? hit.Point.Y : from.Y;
         Height = MathF.Max(from.Y - Ground, 0f);
         float k = Mathx.Clamp01(1f - Height / MathF.Max(FadeHeight, 1e-3f));

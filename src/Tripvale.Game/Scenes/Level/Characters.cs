@@ -176,7 +176,7 @@ internal static class Characters
         return root;
     }
 
-    /// <summary>Eyes that blink, brows, a nose, a mouth that talks, ears; and glasses where the look has them.</summary>
+    /// <summary>Eyes that blink, brows, a nose, a mouth that talks; and glasses where the look has them.</summary>
     private static void Face(Transform head, Look look)
     {
         // The head is a ball of radius 0.18 whose centre is 0.18 above its joint; the face looks along +Z.
@@ -187,7 +187,6 @@ internal static class Characters
             Part(head, "Eye" + s, ShapeKind.Sphere, new Vector3(side * 0.066f, 0.205f, 0.158f), new Vector3(0.05f, 0.066f, 0.03f), Eye);
             var b = Box(head, "Brow" + s, new Vector3(side * 0.068f, 0.262f, 0.15f), new Vector3(0.078f, 0.02f, 0.026f), brow);
             b.Transform.LocalRotation = Mathx.Euler(0f, 0f, side * -8f);
-            Part(head, "Ear" + s, ShapeKind.Sphere, new Vector3(side * 0.178f, 0.17f, -0.005f), new Vector3(0.05f, 0.09f, 0.07f), look.Skin);
         }
         Part(head, "Nose", ShapeKind.Sphere, new Vector3(0f, 0.168f, 0.178f), new Vector3(0.055f, 0.065f, 0.06f), Color.Lerp(look.Skin, Lips, 0.12f));
         Part(head, "Mouth", ShapeKind.Sphere, new Vector3(0f, 0.112f, 0.163f), new Vector3(0.085f, 0.022f, 0.03f), Lips);

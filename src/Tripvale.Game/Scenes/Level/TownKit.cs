@@ -51,7 +51,7 @@ internal static class TownKit
     /// </summary>
     public static SceneObject Shadow(Transform owner, Vector3 size, Vector3 offset = default)
     {
-        var shadow = Part(owner, "Shadow", ShapeKind.Blob, offset with { Y = 0f }, size with { Y = 1f }, Color.Rgb(16, 20, 26, 150));
+        var shadow = Part(owner, "Shadow", ShapeKind.Blob, offset with { Y = 0f }, size with { Y = 1f }, Color.Rgb(16, 20, 26, 170));
         shadow.Layer = owner.SceneObject.Layer;
         shadow.AddComponent<BlobShadow>();
         return shadow;

@@ -51,7 +51,7 @@ public class CharacterLooksTests
             // Hair (or a cap), shirt and build together tell them apart.
             var parts = new List<string>();
             foreach (var r in head.SceneObject.GetComponentsInChildren<ShapeRenderer>())
-                if (r.SceneObject.Name is not ("EyeL" or "EyeR" or "BrowL" or "BrowR" or "Mouth" or "Nose" or "EarL" or "EarR" or "Head"))
+                if (r.SceneObject.Name is not ("EyeL" or "EyeR" or "BrowL" or "BrowR" or "Mouth" or "Nose" or "Head"))
                     parts.Add(r.SceneObject.Name + r.Color);
             looks.Add(string.Join(",", parts) + Shape(f, "Body").Color + Shape(f, "Body").Size);
         }
