@@ -35,6 +35,8 @@ public static class CharacterPoses
         ("shoot", new CharacterPose(ArmRaise: 0.7f, RightArmOnly: true)),
         ("run", Run),
         ("walk", Walk),
+        // Talking where the arms are busy (a phone held to the ear): the mouth alone moves.
+        ("chat", new CharacterPose(Mouth: 0.7f, Chatter: 3.5f)),
         ("idle", CharacterPose.Idle),
     };
 

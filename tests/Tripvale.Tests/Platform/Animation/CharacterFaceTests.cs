@@ -16,7 +16,7 @@ public class CharacterFaceTests
         foreach (var n in new[] { "EyeL", "EyeR", "BrowL", "BrowR", "Mouth" })
             new SceneObject(n, head).Transform.LocalPosition = new Vector3(0f, 0.2f, 0.15f);
         var anim = root.AddComponent<AnimationController>(a => a.StateSet = new AnimationStateSet("T", "Idle")
-            .State("Idle", loop: true).State("CheerKnees", loop: true).State("PhoneWave", loop: true).State("Talk", loop: true));
+            .State("Idle", loop: true).State("CheerKnees", loop: true).State("PhoneWave", loop: true).State("Talk", loop: true).State("Chatting", loop: true));
         root.AddComponent<CharacterRig>();
         var face = root.AddComponent<CharacterFace>();
         return (w, anim, face, head);
@@ -78,6 +78,7 @@ public class CharacterFaceTests
     [InlineData("CheerKnees", 0.95f, 1f)]
     [InlineData("PhoneWave", 0.1f, 0.75f)]
     [InlineData("Talk", 0.1f, 0.75f)]
+    [InlineData("Chatting", 0.1f, 0.75f)]
     public void The_mouth_opens_wide_for_a_cheer_and_chatters_while_talking(string state, float least, float most)
     {
         var (w, anim, face, head) = Character();
@@ -96,7 +97,7 @@ public class CharacterFaceTests
         Assert.InRange(low, least - 0.01f, most);
         Assert.InRange(high, least, most + 0.01f);
         // Talking moves the mouth; a cheer or standing still holds it.
-        if (state is "PhoneWave" or "Talk") Assert.True(high - low > 0.3f, $"{low}..{high}");
+        if (state is "PhoneWave" or "Talk" or "Chatting") Assert.True(high - low > 0.3f, $"{low}..{high}");
         else Assert.True(high - low < 0.05f, $"{low}..{high}");
     }
 }

@@ -401,6 +401,9 @@ internal static class Quest3Tasks
         Segment(arm, "Forearm", elbow, hand, straight.Color);
         Box(arm, "Phone", hand + new Vector3(0.05f, 0f, 0f), new Vector3(0.05f, 0.2f, 0.1f), Color.Rgb(30, 30, 36));
         if (arm.Find("HandR") is { } palm) palm.LocalPosition = hand;
+        var states = Characters.States().State("Chatting", loop: true);
+        states.DefaultState = "Chatting";
+        figure.GetComponent<AnimationController>()!.StateSet = states;
     }
 
     private static void Segment(Transform arm, string name, Vector3 from, Vector3 to, Color color)
