@@ -5,9 +5,11 @@ using static Tripvale.Game.TownKit;
 namespace Tripvale.Game;
 
 /// <summary>
-/// The three parents the showroom offers (a father in blue, a mother in red, a grandparent in green) and the two
-/// children who follow them. Each is a root with the mover, status, attack, animation controller and rig, its limbs
-/// under a "Model" child, and two spare cameras ("RotCam", "ActionCamera") for the scripted views.
+/// The three parents the showroom offers (a father in blue, a mother in red, a grandparent in green), the children
+/// who follow them, their stand-ins and the town's workers. Each is a root with the mover, animation controller, rig
+/// and face, its limbs under a "Model" child (hands and shoes on the limbs, eyes, brows, mouth and hair on the head),
+/// and a soft shadow; a parent also carries status, attack and two spare cameras ("RotCam", "ActionCamera") for the
+/// scripted views.
 /// </summary>
 internal static class Characters
 {
