@@ -5,11 +5,13 @@ namespace Tripvale.Platform;
 /// <summary>
 /// A soft shadow on the ground under its parent: a <see cref="ShapeKind.Blob"/> kept on the ground found below the
 /// parent (a ray down onto <see cref="GroundMask"/>), so it stays there while the parent jumps, flies or is carried,
-/// growing smaller and fainter the higher the parent is.
+/// growing smaller and fainter the higher the parent is. While the parent's "Model" is hidden (a parent seated by
+/// a stand-in, a creature fallen) there is no shadow either.
 /// </summary>
 public sealed class BlobShadow : Component
 {
     private ShapeRenderer? shape;
+    private SceneObject? model;
     private Vector3 restScale, restOffset;
     private float restAlpha;
     private Color color;
@@ -29,6 +31,7 @@ public sealed class BlobShadow : Component
     protected internal override void Start()
     {
         shape = GetComponent<ShapeRenderer>();
+        model = Transform.Parent?.Find("Model")?.SceneObject;
         restScale = Transform.LocalScale;
         restOffset = Transform.LocalPosition with { Y = 0f };
         color = shape?.Color ?? Color.Black;
@@ -42,6 +45,7 @@ public sealed class BlobShadow : Component
     {
         var parent = Transform.Parent;
         if (parent == null) return;
+        if (shape != null && model != null) shape.Enabled = model.ActiveSelf;
         var from = parent.Position;
         var turn = parent.Rotation;
         // Most owners stand still most of the time: nothing to cast or move.

@@ -39,4 +39,27 @@ public class BlobShadowTests
         w.Frames(1);
         Assert.Equal(0f, shape.Color.A);
     }
+
+    [Fact]
+    public void A_hidden_model_leaves_no_shadow_behind_and_shown_again_it_has_one()
+    {
+        SceneObject model = null!;
+        ShapeRenderer shape = null!;
+        using var w = TestWorld.Create(_ =>
+        {
+            var owner = new SceneObject("Owner");
+            model = new SceneObject("Model", owner.Transform);
+            var o = new SceneObject("Shadow", owner.Transform);
+            shape = o.AddComponent<ShapeRenderer>(r => { r.Shape = ShapeKind.Blob; r.Color = Color.Rgb(0, 0, 0, 150); });
+            o.AddComponent<BlobShadow>();
+        });
+        w.Frames(2);
+        Assert.True(shape.Enabled);
+        model.SetActive(false);
+        w.Frames(1);
+        Assert.False(shape.Enabled);
+        model.SetActive(true);
+        w.Frames(1);
+        Assert.True(shape.Enabled);
+    }
 }
