@@ -45,6 +45,13 @@ public static class CameraMath
             : Perspective(Math.Clamp(cam.FieldOfView, 1f, 179f), aspect, near, far);
     }
 
+    /// <summary>
+    /// A shape whose bounding radius is under this share of its distance covers less than a pixel of a perspective
+    /// view <paramref name="pixelsHigh"/> tall (0 for an orthographic one, which keeps everything).
+    /// </summary>
+    public static float SubPixelRadius(Camera cam, int pixelsHigh) =>
+        cam.Orthographic || pixelsHigh <= 0 ? 0f : MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathF.PI / 360f) / pixelsHigh;
+
     /// <summary>The viewport rectangle in window pixels (top-left origin), clamped to the window.</summary>
     public static (int X, int Y, int W, int H) ViewportPixels(Rect viewport, int width, int height)
     {

@@ -17,8 +17,9 @@ internal static class LitShaderSource
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform vec3 viewPos;
 
-        struct Shape { vec4 color; float pattern; float scale; float unlit; vec4 world; vec3 normal; };
+        struct Shape { vec4 color; float pattern; float scale; float unlit; float fade; vec4 world; vec3 normal; };
 
         Shape unpack()
         {
@@ -33,10 +34,20 @@ internal static class LitShaderSource
             float r = rgb - b * 65536.0 - g * 256.0;
             float flags = floor(rest / 256.0);
             float a = rest - flags * 256.0;
+            float soft = floor(flags / 64.0);
+            flags -= soft * 64.0;
             s.pattern = floor(flags / 2.0);
-            s.unlit = flags - s.pattern * 2.0;
+            s.unlit = max(flags - s.pattern * 2.0, soft);
             s.color = vec4(r, g, b, a) / 255.0;
             s.world = m * vec4(vertexPosition, 1.0);
+            s.fade = 1.0;
+            if (soft > 0.5) {
+                // A blob shadow: gone at its rim, and drawn a little nearer the eye so the paving and floors laid
+                // just above the ground do not cover it.
+                float f = clamp(1.0 - 2.0 * length(vertexPosition.xz), 0.0, 1.0);
+                s.fade = f * f * (3.0 - 2.0 * f);
+                s.world.xyz += normalize(viewPos - s.world.xyz) * 0.12;
+            }
             // Inverse-transpose of rotation x scale without an inverse: divide by each axis' squared scale.
             mat3 m3 = mat3(m);
             vec3 inv = vec3(1.0 / max(dot(m3[0], m3[0]), 1e-8), 1.0 / max(dot(m3[1], m3[1]), 1e-8), 1.0 / max(dot(m3[2], m3[2]), 1e-8));
@@ -49,6 +60,7 @@ internal static class LitShaderSource
     public const string Vertex = Instance + """
         out vec3 vWorldPos;
         out vec3 vNormal;
+        out float vFade;
         flat out vec4 vColor;
         flat out vec3 vParams;
 
@@ -56,6 +68,7 @@ internal static class LitShaderSource
         {
             Shape s = unpack();
             vColor = s.color;
+            vFade = s.fade;
             vParams = vec3(s.pattern, s.scale, s.unlit);
             vWorldPos = s.world.xyz;
             vNormal = s.normal;
@@ -67,6 +80,7 @@ internal static class LitShaderSource
         #version 330
         in vec3 vWorldPos;
         in vec3 vNormal;
+        in float vFade;
         flat in vec4 vColor;
         flat in vec3 vParams;
         uniform vec3 sunDir;
@@ -133,7 +147,7 @@ internal static class LitShaderSource
             lit *= nightShade;
             float dist = length(vWorldPos - viewPos);
             float fog = 1.0 - exp(-fogDensity * dist);
-            finalColor = vec4(mix(lit, fogColor * nightShade, clamp(fog, 0.0, 1.0)), vColor.a);
+            finalColor = vec4(mix(lit, fogColor * nightShade, clamp(fog, 0.0, 1.0)), vColor.a * vFade);
         }
         """;
 
@@ -144,6 +158,7 @@ internal static class LitShaderSource
         uniform float night;
         out vec3 vWorldPos;
         out vec3 vLight;
+        out float vFade;
         flat out vec4 vColor;
         flat out vec3 vParams;
 
@@ -151,6 +166,7 @@ internal static class LitShaderSource
         {
             Shape s = unpack();
             vColor = s.color;
+            vFade = s.fade;
             vWorldPos = s.world.xyz;
             vec3 n = normalize(s.normal);
             vec3 light = s.unlit > 0.5 ? vec3(1.0) : ambient + sunColor * max(dot(n, -sunDir), 0.0);
@@ -167,6 +183,7 @@ internal static class LitShaderSource
         #version 330
         in vec3 vWorldPos;
         in vec3 vLight;
+        in float vFade;
         flat in vec4 vColor;
         flat in vec3 vParams;
         uniform sampler2D texture0;
@@ -185,7 +202,7 @@ internal static class LitShaderSource
                 base *= textureLod(texture0, vec2(uv.x, v), 0.0).r;
             }
             float fog = 1.0 - exp2(-fogDensity * 1.442695 * length(vWorldPos - viewPos));
-            finalColor = vec4(mix(base * vLight, fogTint, fog), vColor.a);
+            finalColor = vec4(mix(base * vLight, fogTint, fog), vColor.a * vFade);
         }
         """;
 

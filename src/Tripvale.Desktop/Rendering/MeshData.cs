@@ -38,6 +38,7 @@ public sealed class MeshData
         ShapeKind.Capsule => Capsule(Segments, 4),
         ShapeKind.Cone => Cone(Segments),
         ShapeKind.Plane => Plane(),
+        ShapeKind.Blob => Blob(16),
         _ => Box(),
     };
 
@@ -176,6 +177,36 @@ public sealed class MeshData
         int a = m.Add(new(-0.5f, 0, -0.5f), n), b = m.Add(new(0.5f, 0, -0.5f), n);
         int c = m.Add(new(0.5f, 0, 0.5f), n), d = m.Add(new(-0.5f, 0, 0.5f), n);
         m.Quad(a, b, c, d);
+        return m;
+    }
+
+    /// <summary>
+    /// A flat disc in XZ facing +Y, in rings, so the fade the shader works out per vertex from the distance to the
+    /// centre reads as a smooth falloff rather than a cone.
+    /// </summary>
+    public static MeshData Blob(int segments)
+    {
+        var m = new MeshData();
+        var n = Vector3.UnitY;
+        int centre = m.Add(Vector3.Zero, n);
+        ReadOnlySpan<float> rings = [0.16f, 0.3f, 0.41f, 0.5f];
+        int previous = -1;
+        foreach (float r in rings)
+        {
+            int first = m.Positions.Count;
+            for (int s = 0; s < segments; s++)
+            {
+                float t = 2f * MathF.PI * s / segments;
+                m.Add(new Vector3(MathF.Cos(t) * r, 0f, MathF.Sin(t) * r), n);
+            }
+            for (int s = 0; s < segments; s++)
+            {
+                int a = first + s, b = first + (s + 1) % segments;
+                if (previous < 0) m.Tri(centre, a, b);
+                else m.Quad(previous + s, previous + (s + 1) % segments, b, a);
+            }
+            previous = first;
+        }
         return m;
     }
 

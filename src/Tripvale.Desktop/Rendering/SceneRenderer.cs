@@ -9,7 +9,8 @@ namespace Tripvale.Desktop.Rendering;
 
 /// <summary>
 /// Draws a world's shapes through every active camera: shapes are gathered once a frame, culled per camera by
-/// bounding sphere, and drawn with one instanced call per mesh; see-through shapes follow, back to front.
+/// bounding sphere, and drawn with one instanced call per mesh; the blob shadows follow in one call of their own,
+/// then the see-through shapes, back to front.
 /// </summary>
 public sealed unsafe partial class SceneRenderer : IDisposable
 {
@@ -118,7 +119,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.Viewport(gx, gy, gw, gh);
             plain?.BeginCamera(gx, gy, gw, gh, cam.ClearToSky, ToRaylib(cam.Background is { } b2 ? Tint(b2, r.NightTint) : SkyColors(r).Horizon));
-            DrawCamera(cam, w / (float)h, sky ? r : null, r.FogDensity);
+            DrawCamera(cam, w / (float)h, gh, sky ? r : null, r.FogDensity);
             Rlgl.Viewport(0, 0, targetW, targetH);
             Rlgl.DisableScissorTest();
             stats.Cameras++;
@@ -182,7 +183,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         stats.DrawCalls++;
     }
 
-    private void DrawCamera(Camera cam, float aspect, RenderSettings? sky, float fogDensity)
+    private void DrawCamera(Camera cam, float aspect, int pixelsHigh, RenderSettings? sky, float fogDensity)
     {
         var t = cam.Transform;
         var eye = t.Position;
@@ -191,6 +192,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var frustum = Frustum.FromViewProjection(view * proj);
         int mask = cam.CullingMask;
         float cull = CameraMath.FogCullDistance(fogDensity, FogCullVisibility);
+        // Eyes, buttons and the like far off make no pixel of their own.
+        float tiny = CameraMath.SubPixelRadius(cam, pixelsHigh);
 
         Array.Clear(batchCounts);
         int transparentCount = 0;
@@ -204,9 +207,15 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                 continue;
             }
             // Unlit shapes (the sky's own domes) stand far off on purpose and stay.
-            if (!it.Unlit && Vector3.DistanceSquared(it.Center, eye) > Square(cull + it.Radius))
+            float away = Vector3.DistanceSquared(it.Center, eye);
+            if (!it.Unlit && away > Square(cull + it.Radius))
             {
                 stats.FogCulled++;
+                continue;
+            }
+            if (it.Radius * it.Radius < away * tiny * tiny)
+            {
+                stats.Culled++;
                 continue;
             }
             if (it.Transparent)
@@ -246,14 +255,17 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             if (batchCounts[k] > 1) Array.Sort(batchKeys[k], batches[k], 0, batchCounts[k]);
         plain?.Record(this, proj, view, eye, transparentCount);
         for (int k = 0; k < ShapeMeshes.KindCount; k++)
-        {
-            int n = batchCounts[k];
-            if (n == 0) continue;
-            fixed (Matrix4x4* p = batches[k]) Raylib.DrawMeshInstanced(meshes[k], Lit.Material, p, n);
-            stats.DrawCalls++;
-            stats.Instances += n;
-        }
+            if (k != Blob) DrawBatch(k);
         if (sky != null) DrawSkyBehind(sky);
+        if (batchCounts[Blob] > 0)
+        {
+            // Shadows blend over what is drawn and hide nothing: they leave the depth as it is.
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+            Rlgl.DisableDepthMask();
+            DrawBatch(Blob);
+            Rlgl.EnableDepthMask();
+        }
         if (transparentCount > 0)
         {
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
@@ -271,6 +283,17 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProj);
         Rlgl.SetMatrixModelView(savedView);
+    }
+
+    private const int Blob = (int)ShapeKind.Blob;
+
+    private void DrawBatch(int k)
+    {
+        int n = batchCounts[k];
+        if (n == 0) return;
+        fixed (Matrix4x4* p = batches[k]) Raylib.DrawMeshInstanced(meshes[k], Lit.Material, p, n);
+        stats.DrawCalls++;
+        stats.Instances += n;
     }
 
     /// <summary>Collects every active, enabled shape and camera, in creation order.</summary>
@@ -312,7 +335,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         if ((uint)kind >= ShapeMeshes.KindCount) kind = 0;
         var color = s.Color;
         if (s.Opacity < 1f) color = new Color(color.R, color.G, color.B, color.A * s.Opacity);
-        it.Packed = InstancePacking.Pack(m, color, s.Pattern, s.PatternScale, s.Unlit);
+        bool soft = kind == Blob;
+        it.Packed = InstancePacking.Pack(m, color, s.Pattern, s.PatternScale, s.Unlit, soft);
         it.Center = m.Translation;
         float sx = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
         float sy = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
@@ -320,7 +344,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         it.Radius = meshes.Radius(kind) * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
         it.Mesh = kind;
         it.LayerBit = 1 << (s.SceneObject.Layer & 31);
-        it.Transparent = color.A < 0.999f;
+        it.Transparent = color.A < 0.999f && !soft;
         it.Unlit = s.Unlit;
     }
 

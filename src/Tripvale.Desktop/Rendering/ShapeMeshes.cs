@@ -7,7 +7,7 @@ namespace Tripvale.Desktop.Rendering;
 /// <summary>One shared unit mesh per shape kind, uploaded once.</summary>
 internal sealed class ShapeMeshes : IDisposable
 {
-    public const int KindCount = (int)ShapeKind.Plane + 1;
+    public const int KindCount = (int)ShapeKind.Blob + 1;
     private readonly Mesh[] meshes = new Mesh[KindCount];
     private readonly float[] radii = new float[KindCount];
 

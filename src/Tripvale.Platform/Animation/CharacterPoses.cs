@@ -22,16 +22,21 @@ public static class CharacterPoses
         ("lift", new CharacterPose(ArmRaise: 1f)),
         ("pick", new CharacterPose(ArmRaise: 0.35f, Lean: 20f, Crouch: 0.3f)),
         ("carry", new CharacterPose(ArmRaise: 0.45f)),
-        ("wave", new CharacterPose(ArmRaise: 1f, ArmSwing: 25f, SwingRate: 2f, RightArmOnly: true)),
+        // On the phone: one hand up at the ear, talking.
+        ("phone", new CharacterPose(ArmRaise: 1f, ArmSwing: 25f, SwingRate: 2f, RightArmOnly: true, Mouth: 0.7f, Chatter: 3.5f)),
+        ("talk", new CharacterPose(ArmRaise: 0.25f, ArmSwing: 10f, SwingRate: 0.8f, RightArmOnly: true, Mouth: 0.7f, Chatter: 3.5f)),
+        ("wave", new CharacterPose(ArmRaise: 1f, ArmSwing: 25f, SwingRate: 2f, RightArmOnly: true, Mouth: 0.5f, Chatter: 2f)),
         ("panhandle", new CharacterPose(ArmRaise: 0.5f, ArmSwing: 12f, SwingRate: 1.2f, RightArmOnly: true)),
         ("eat", new CharacterPose(ArmRaise: 0.6f, ArmSwing: 15f, SwingRate: 1f, RightArmOnly: true)),
-        ("dance", new CharacterPose(ArmRaise: 0.6f, ArmSwing: 30f, LegSwing: 15f, SwingRate: 2f, HopHeight: 0.12f)),
-        ("cheer", new CharacterPose(ArmRaise: 1f, ArmSwing: 20f, SwingRate: 1.6f, HopHeight: 0.1f)),
+        ("dance", new CharacterPose(ArmRaise: 0.6f, ArmSwing: 30f, LegSwing: 15f, SwingRate: 2f, HopHeight: 0.12f, Mouth: 0.6f)),
+        ("cheer", new CharacterPose(ArmRaise: 1f, ArmSwing: 20f, SwingRate: 1.6f, HopHeight: 0.1f, Mouth: 1f)),
         ("knock", new CharacterPose(ArmRaise: 0.7f, ArmSwing: 20f, SwingRate: 3f, RightArmOnly: true)),
         ("punch", new CharacterPose(ArmRaise: 0.5f, ArmSwing: 50f, SwingRate: 3f, Lean: 8f)),
         ("shoot", new CharacterPose(ArmRaise: 0.7f, RightArmOnly: true)),
         ("run", Run),
         ("walk", Walk),
+        // Talking where the arms are busy (a phone held to the ear): the mouth alone moves.
+        ("chat", new CharacterPose(Mouth: 0.7f, Chatter: 3.5f)),
         ("idle", CharacterPose.Idle),
     };
 

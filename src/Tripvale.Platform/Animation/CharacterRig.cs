@@ -8,6 +8,8 @@ namespace Tripvale.Platform;
 /// flags each late frame and swings, lifts, hops, leans and crouches those parts around their rest pose.
 /// The parts may also hang under a "Model" child of the root. Missing parts are skipped. Poses blend over a short time so state changes do not snap.
 /// A clip playing on the character's clip player (or its model's) whose name names a pose shows that pose instead.
+/// Standing about, the character breathes (the chest swells, the shoulders rise) and now and then turns its head
+/// to glance around; each character keeps its own rhythm, seeded by its name.
 /// </summary>
 public sealed class CharacterRig : Component
 {
@@ -17,6 +19,9 @@ public sealed class CharacterRig : Component
     private readonly Transform?[] parts = new Transform?[PartNames.Length];
     private readonly Vector3[] restPosition = new Vector3[PartNames.Length];
     private readonly Quaternion[] restRotation = new Quaternion[PartNames.Length];
+    private Vector3 bodyScale = Vector3.One;
+    private NameRandom random;
+    private float breath, glanceIn, glanceTarget;
     private AnimationController? controller;
     private ClipPlayer? clips;
     private bool clipsLooked;
@@ -40,6 +45,17 @@ public sealed class CharacterRig : Component
     /// <summary>The pose being shown, blended towards the controller's.</summary>
     public CharacterPose Pose { get; private set; }
 
+    /// <summary>Breaths a minute.</summary>
+    public float BreathRate { get; set; } = 15f;
+    /// <summary>How far the chest swells at the top of a breath (share of its size).</summary>
+    public float BreathDepth { get; set; } = 0.025f;
+    /// <summary>The widest glance to either side (degrees), and the seconds between glances (about; each varies).</summary>
+    public float GlanceAngle { get; set; } = 35f;
+    public float GlanceSeconds { get; set; } = 3f;
+
+    /// <summary>How far the head is turned from straight ahead (degrees, positive to the right).</summary>
+    public float HeadYaw { get; private set; }
+
     protected internal override void Start()
     {
         var model = Transform.Find("Model");
@@ -51,6 +67,28 @@ public sealed class CharacterRig : Component
             restPosition[i] = t.LocalPosition;
             restRotation[i] = t.LocalRotation;
         }
+        if (parts[Body] is { } body) bodyScale = body.LocalScale;
+        random = new NameRandom(SceneObject.Name);
+        breath = random.Next01();
+        glanceIn = GlanceSeconds * (0.3f + random.Next01());
+    }
+
+    /// <summary>Breathing and glancing, stronger the stiller the pose: a walker looks where it goes.</summary>
+    private (float Chest, float Yaw) Idle(in CharacterPose pose, float dt)
+    {
+        breath += dt * BreathRate / 60f;
+        breath -= MathF.Floor(breath);
+        float still = Mathx.Clamp01(1f - (pose.LegSwing + pose.ArmSwing) / 10f) * Mathx.Clamp01(1f - pose.Crouch * 2f - MathF.Abs(pose.Lean) / 45f);
+        glanceIn -= dt;
+        if (glanceIn <= 0f)
+        {
+            // Every other glance or so comes back to the front.
+            float pick = random.Next01();
+            glanceTarget = pick < 0.4f ? 0f : (pick - 0.7f) / 0.3f * GlanceAngle;
+            glanceIn = GlanceSeconds * (0.5f + random.Next01());
+        }
+        HeadYaw += (glanceTarget * still - HeadYaw) * (1f - MathF.Exp(-4f * dt));
+        return (0.5f - 0.5f * MathF.Cos(breath * MathF.Tau), HeadYaw);
     }
 
     /// <summary>The pose the controller asks for now: its state's pose, with walking or running legs when flagged.</summary>
@@ -116,10 +154,14 @@ public sealed class CharacterRig : Component
         var whole = Mathx.Euler(pose.Lean, 0f, 0f);
         var lift = new Vector3(0f, hop - CrouchDrop * pose.Crouch, 0f);
 
+        var (chest, yaw) = Idle(pose, dt);
+        var shoulders = lift + new Vector3(0f, chest * BreathDepth * 0.6f, 0f);
         Place(Body, 0f, whole, lift);
-        Place(Head, 0f, whole, lift);
-        Place(ArmL, (pose.RightArmOnly ? 0f : raise) + pose.ArmSwing * swing * (pose.RightArmOnly ? 0f : 1f), whole, lift);
-        Place(ArmR, raise - pose.ArmSwing * swing, whole, lift);
+        if (parts[Body] is { } body)
+            body.LocalScale = bodyScale * new Vector3(1f + chest * BreathDepth, 1f + chest * BreathDepth * 0.4f, 1f + chest * BreathDepth * 1.4f);
+        Place(Head, 0f, whole, shoulders, yaw);
+        Place(ArmL, (pose.RightArmOnly ? 0f : raise) + pose.ArmSwing * swing * (pose.RightArmOnly ? 0f : 1f), whole, shoulders);
+        Place(ArmR, raise - pose.ArmSwing * swing, whole, shoulders);
         Place(LegL, legBend - pose.LegSwing * swing, whole, lift);
         Place(LegR, legBend + pose.LegSwing * swing, whole, lift);
 
@@ -135,11 +177,11 @@ public sealed class CharacterRig : Component
         return true;
     }
 
-    private void Place(int part, float pitch, Quaternion whole, Vector3 lift)
+    private void Place(int part, float pitch, Quaternion whole, Vector3 lift, float yaw = 0f)
     {
         var t = parts[part];
         if (t == null) return;
         t.LocalPosition = Vector3.Transform(restPosition[part], whole) + lift;
-        t.LocalRotation = whole * restRotation[part] * Mathx.Euler(pitch, 0f, 0f);
+        t.LocalRotation = whole * restRotation[part] * Mathx.Euler(pitch, yaw, 0f);
     }
 }

@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Tripvale.Platform;
 
-public enum ShapeKind { Box, Sphere, Cylinder, Capsule, Cone, Plane }
+/// <summary>The unit shapes; a blob is a flat disc in XZ that fades to nothing at its rim (a soft shadow).</summary>
+public enum ShapeKind { Box, Sphere, Cylinder, Capsule, Cone, Plane, Blob }
 
 /// <summary>Simple procedural surface textures the shader can draw on a shape.</summary>
 public enum SurfacePattern { None, Checker, Stripes, Bricks, Grass, Asphalt, Planks, Tiles, Roof }

@@ -10,7 +10,7 @@ namespace Tripvale.Platform;
 /// a post or a trunk that catches a corner of its bumper it scrapes past at most of its speed.
 /// It follows the ground below it and obeys the body: a kinematic body or frozen position stands still, frozen
 /// rotation does not turn. The engine sound's pitch and volume follow the speed; the wheels spin and the steered
-/// ones turn. Pushed for <see cref="StuckSeconds"/> without getting anywhere it reports <see cref="IsStuck"/>.
+/// ones turn, and the body leans out of a turn, more the harder it corners. Pushed for <see cref="StuckSeconds"/> without getting anywhere it reports <see cref="IsStuck"/>.
 /// </summary>
 public sealed class VehicleController : Component
 {
@@ -20,7 +20,8 @@ public sealed class VehicleController : Component
     private readonly List<Collider> touching = new();
     private RigidBody? body;
     private const int BumperSlices = 8;
-    private float speed, made, steer, spin, stuckTime, reverseWait, scraping;
+    private float speed, made, steer, spin, stuckTime, reverseWait, scraping, cornering;
+    private Quaternion bodyRest = Quaternion.Identity;
     private Vector3 commanded, lastPosition, ground;
     private bool cranking, placed;
 
@@ -83,6 +84,18 @@ public sealed class VehicleController : Component
     public int SteeredWheels { get; set; } = 2;
     public float WheelRadius { get; set; } = 0.38f;
 
+    /// <summary>The body over the wheels, leaned in turns; without one nothing leans.</summary>
+    public Transform? Body { get; set; }
+    /// <summary>The farthest the body leans (degrees), reached when the car corners at its full grip.</summary>
+    public float MaxLean { get; set; } = 4f;
+    /// <summary>
+    /// How far the body leans now (degrees): positive to the car's right. It leans away from the turn, by the
+    /// sideways pull of the corner.
+    /// </summary>
+    public float Lean { get; private set; }
+    /// <summary>The wheels' turn about their axle (degrees), as far as the car has rolled on them.</summary>
+    public float WheelSpin => spin;
+
     public float IdlePitch { get; set; } = 0.8f;
     public float TopPitch { get; set; } = 1.9f;
     public float IdleVolume { get; set; } = 0.35f;
@@ -111,6 +124,7 @@ public sealed class VehicleController : Component
     {
         body = GetComponent<RigidBody>();
         for (int i = 0; i < Wheels.Length && i < wheelRest.Length; i++) wheelRest[i] = Wheels[i].LocalRotation;
+        if (Body != null) bodyRest = Body.LocalRotation;
     }
 
     /// <summary>
@@ -143,7 +157,7 @@ public sealed class VehicleController : Component
     {
         Transform.Position = position;
         Transform.Rotation = rotation;
-        speed = made = steer = 0f;
+        speed = made = steer = cornering = 0f;
         stuckTime = reverseWait = scraping = 0f;
         commanded = ground = Vector3.Zero;
         placed = false;
@@ -162,7 +176,7 @@ public sealed class VehicleController : Component
         if (!free || !IsDriven)
         {
             // A held, frozen or parked car stands dead still, and sets off from rest when it is let go.
-            speed = made = 0f;
+            speed = made = cornering = 0f;
             ground = Vector3.Zero;
             stuckTime = 0f;
             commanded = Vector3.Zero;
@@ -234,6 +248,8 @@ public sealed class VehicleController : Component
 
         float yawRate = 0f;
         if (!b.RotationFrozen) yawRate = TurnRate(speed) * steer * MathF.Sign(speed) + deflect;
+        // The sideways pull of the turn (m/s², to the right when positive); a knock off a wall is not a corner.
+        cornering = speed * (yawRate - deflect) * Mathx.Deg2Rad;
         b.AngularVelocity = new Vector3(0f, yawRate, 0f);
         commanded = forward * speed;
         if (nudge != 0f) commanded -= new Vector3(forward.Z, 0f, -forward.X) * (nudge * NudgeSpeed);
@@ -382,6 +398,13 @@ public sealed class VehicleController : Component
     {
         float dt = Time.deltaTime;
         spin = Mathx.Wrap360(spin + speed * dt / WheelRadius * Mathx.Rad2Deg);
+        if (Body != null)
+        {
+            float target = -Math.Clamp(cornering / MathF.Max(CorneringGrip, 1e-3f), -1f, 1f) * MaxLean;
+            Lean += (target - Lean) * (1f - MathF.Exp(-6f * dt));
+            // Tipping toward +X: a turn about -Z.
+            Body.LocalRotation = Quaternion.CreateFromAxisAngle(-Vector3.UnitZ, Lean * Mathx.Deg2Rad) * bodyRest;
+        }
         int n = Math.Min(Wheels.Length, wheelRest.Length);
         for (int i = 0; i < n; i++)
         {

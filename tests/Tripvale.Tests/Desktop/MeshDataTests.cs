@@ -23,7 +23,7 @@ public sealed class MeshDataTests
             var face = Vector3.Cross(b - a, c - a);
             Assert.True(face.LengthSquared() > 1e-12f, $"{kind}: triangle {t} is degenerate");
             // Outward: away from the centre for the solids, up for the plane.
-            var outward = kind == ShapeKind.Plane ? Vector3.UnitY : (a + b + c) / 3f;
+            var outward = kind is ShapeKind.Plane or ShapeKind.Blob ? Vector3.UnitY : (a + b + c) / 3f;
             Assert.True(Vector3.Dot(face, outward) < 0f, $"{kind}: triangle {t} faces inwards");
         }
     }
@@ -40,7 +40,7 @@ public sealed class MeshDataTests
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
-        float expectedY = kind == ShapeKind.Plane ? 0f : 0.5f;
+        float expectedY = kind is ShapeKind.Plane or ShapeKind.Blob ? 0f : 0.5f;
         Assert.Equal(new Vector3(-0.5f, -expectedY, -0.5f), min, new ApproxVector(0.03f));
         Assert.Equal(new Vector3(0.5f, expectedY, 0.5f), max, new ApproxVector(0.03f));
         Assert.All(m.Normals, n => Assert.Equal(1f, n.Length(), 3));

@@ -71,18 +71,21 @@ public sealed class RenderMathTests
     }
 
     [Theory]
-    [InlineData(255, 0, 0, 255, SurfacePattern.None, 1f, false)]
-    [InlineData(12, 200, 77, 128, SurfacePattern.Bricks, 0.75f, false)]
-    [InlineData(255, 255, 255, 0, SurfacePattern.Roof, 3f, true)]
-    [InlineData(1, 2, 3, 4, SurfacePattern.Grass, 0f, true)]
+    [InlineData(255, 0, 0, 255, SurfacePattern.None, 1f, false, false)]
+    [InlineData(12, 200, 77, 128, SurfacePattern.Bricks, 0.75f, false, false)]
+    [InlineData(255, 255, 255, 0, SurfacePattern.Roof, 3f, true, false)]
+    [InlineData(1, 2, 3, 4, SurfacePattern.Grass, 0f, true, false)]
+    // A blob shadow's flag sits above the highest pattern, lit or not.
+    [InlineData(0, 0, 0, 110, SurfacePattern.None, 1f, false, true)]
+    [InlineData(9, 8, 7, 255, SurfacePattern.Roof, 2f, true, true)]
     public void Instance_data_in_the_free_row_comes_back_exactly_and_leaves_the_transform_alone(
-        int r, int g, int b, int a, SurfacePattern pattern, float scale, bool unlit)
+        int r, int g, int b, int a, SurfacePattern pattern, float scale, bool unlit, bool soft)
     {
         var world = Matrix4x4.CreateScale(2f, 3f, 0.5f) * Matrix4x4.CreateFromYawPitchRoll(0.3f, -0.7f, 1.1f) * Matrix4x4.CreateTranslation(5f, -2f, 9f);
-        var packed = InstancePacking.Pack(world, Color.Rgb(r, g, b, a), pattern, scale, unlit);
+        var packed = InstancePacking.Pack(world, Color.Rgb(r, g, b, a), pattern, scale, unlit, soft);
 
         var u = InstancePacking.Unpack(packed);
-        Assert.Equal(((byte)r, (byte)g, (byte)b, (byte)a, pattern, unlit), (u.R, u.G, u.B, u.A, u.Pattern, u.Unlit));
+        Assert.Equal(((byte)r, (byte)g, (byte)b, (byte)a, pattern, unlit, soft), (u.R, u.G, u.B, u.A, u.Pattern, u.Unlit, u.Soft));
         Assert.Equal(scale > 0f ? scale : 1f, u.Scale);
         Assert.Equal(Matrix4x4.Transpose(world), InstancePacking.Restore(packed));
     }

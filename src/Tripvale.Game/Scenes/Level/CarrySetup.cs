@@ -174,6 +174,7 @@ internal static class CarrySetup
         for (int i = 0; i < 3; i++)
         {
             p.fruitsOnGround[i] = FruitBall(root, $"Fruit{i + 1}", at[i] + new Vector3(0f, 0.2f, 0f), colors[i]);
+            Shadow(p.fruitsOnGround[i]!.Transform, new Vector3(0.6f, 1f, 0.6f));
             p.pickParticleslvl9[i] = PickMark(root, $"FruitMark{i + 1}", at[i], p.pickUpButton!);
             p.fruitsInHand[i] = FruitBall(held.Transform, $"FruitInHand{i + 1}", new Vector3(-0.2f + 0.2f * i, 0.05f, 0f), colors[i]);
             p.fruitsInHand[i]!.SetActive(false);
@@ -199,6 +200,7 @@ internal static class CarrySetup
         item.AddComponent<PickTrigger>(t => t.pickUpButton = p.pickUpButton);
         model.Transform.SetParent(item.Transform, false);
         model.Transform.LocalPosition = Vector3.Zero;
+        Shadow(item.Transform, new Vector3(1.1f, 1f, 0.8f));
         Ring(item.Transform, "Glow", Vector3.Zero, Mark, 1.3f);
         return item;
     }

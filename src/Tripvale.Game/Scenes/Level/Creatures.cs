@@ -137,6 +137,7 @@ internal static class Creatures
     {
         var model = Group("Model", root, Vector3.Zero);
         var t = model.Transform;
+        Shadow(root, new Vector3(1.4f, 1f, 2.4f));
         Part(t, "Body", ShapeKind.Capsule, new Vector3(0f, 1.05f, 0f), new Vector3(0.55f, 1.3f, 0.55f), DeerCoat).Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f);
         Part(t, "Neck", ShapeKind.Capsule, new Vector3(0f, 1.45f, 0.55f), new Vector3(0.22f, 0.6f, 0.22f), DeerCoat).Transform.LocalRotation = Mathx.Euler(30f, 0f, 0f);
         Part(t, "Head", ShapeKind.Sphere, new Vector3(0f, 1.75f, 0.75f), new Vector3(0.32f, 0.3f, 0.45f), DeerCoat);
@@ -157,6 +158,7 @@ internal static class Creatures
     {
         var model = Group("Model", root, Vector3.Zero);
         var t = model.Transform;
+        Shadow(root, new Vector3(3f, 1f, 2.8f));
         Part(t, "Abdomen", ShapeKind.Sphere, new Vector3(0f, 0.85f, -0.45f), new Vector3(1.1f, 0.9f, 1.2f), SpiderShell);
         Part(t, "Stripe", ShapeKind.Sphere, new Vector3(0f, 1.15f, -0.5f), new Vector3(0.5f, 0.4f, 0.8f), Color.Rgb(200, 40, 40));
         Part(t, "Head", ShapeKind.Sphere, new Vector3(0f, 0.75f, 0.35f), new Vector3(0.6f, 0.5f, 0.6f), SpiderShell);
@@ -218,12 +220,12 @@ internal static class Creatures
         point.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(3f, 3f, 3f); c.Center = new Vector3(0f, 1.5f, 0f); });
         var beacon = Glow(point.Transform, "RescueBeacon", ShapeKind.Cylinder, new Vector3(0f, 4f, 0f), new Vector3(0.6f, 8f, 0.6f), Color.Rgb(120, 220, 255, 90));
         Glow(point.Transform, "RescueRing", ShapeKind.Cylinder, new Vector3(0f, 0.06f, 0f), new Vector3(3f, 0.04f, 3f), Color.Rgb(120, 220, 255, 140));
-        var civilian = Characters.BuildStandIn("Civilian_InDanger", 0, Zones[0].Rescue, 180f, Color.Rgb(240, 200, 40));
+        var civilian = Characters.BuildWorker("Civilian_InDanger", Characters.Worker.Civilian, Zones[0].Rescue, 180f);
         civilian.Transform.SetParent(point.Transform, false);
         civilian.Transform.LocalPosition = new Vector3(0f, 0f, 1.2f);
         civilian.GetComponent<AnimationController>()!.Play("PhoneWave");
 
-        var rescued = Characters.BuildStandIn("Civilian_Rescued", 0, Zones[0].Rescue, 180f, Color.Rgb(240, 200, 40));
+        var rescued = Characters.BuildWorker("Civilian_Rescued", Characters.Worker.Civilian, Zones[0].Rescue, 180f);
         rescued.AddComponent<CompanionFollow>(f => { f.Enabled = true; f.stopDistance = 2f; f.speed = 5f; });
         rescued.SetActive(false);
 

@@ -10,7 +10,6 @@ namespace Tripvale.Game;
 /// </summary>
 internal static class ErrandSetup
 {
-    private static readonly Color Overalls = Color.Rgb(40, 90, 160);
     /// <summary>Where he kneels by the parked car (which faces east in the bay): at its front wheel, shop side.</summary>
     /// <summary>The mechanic's spot at the car: out from its flank on the shop's side, a little toward the nose.</summary>
     private static readonly Vector3 AtCar = new(Vehicles.Width / 2f + 0.7f, 0f, 1.2f);
@@ -45,7 +44,7 @@ internal static class ErrandSetup
 
         SceneObject Walker(string name, string tag, Vector3 from, params Vector3[] way)
         {
-            var m = Characters.BuildStandIn(name, 0, from, 180f, Overalls);
+            var m = Characters.BuildWorker(name, Characters.Worker.Mechanic, from, 180f);
             m.Tag = tag;
             var path = new Transform[way.Length];
             for (int i = 0; i < way.Length; i++) path[i] = Group(name + "Way" + i, root, way[i]).Transform;
@@ -54,10 +53,10 @@ internal static class ErrandSetup
             return m;
         }
 
-        var idle = Characters.BuildStandIn("mechanicDummyIdle", 0, stand, facing, Overalls);
+        var idle = Characters.BuildWorker("mechanicDummyIdle", Characters.Worker.Mechanic, stand, facing);
         QuestContent.For(idle, 5);
         // In the other levels he is at work in his shop, beside the lift.
-        var atLift = Characters.BuildStandIn("ShopMechanic", 0, TownPlan.TyreShop + new Vector3(2.9f, 0f, 0.4f), -90f, Overalls);
+        var atLift = Characters.BuildWorker("ShopMechanic", Characters.Worker.Mechanic, TownPlan.TyreShop + new Vector3(2.9f, 0f, 0.4f), -90f);
         QuestContent.For(atLift, 0, 1, 2, 3, 4, 6, 7, 8, 9);
         var goingOut = Walker("mechanicGoingOut", "mechanicgoingout", stand, beside);
         var goingBack = Walker("mechanicGoingBack", "mechanicgoingback", beside, stand);
@@ -67,7 +66,7 @@ internal static class ErrandSetup
         var doorPoint = Group("MechanicDoor", root, TownPlan.TyreShop + new Vector3(0f, 0f, -6.5f)).Transform;
         atCar.AddComponent<ParkedBeside>(p => { p.vehicle = world.Car.GetComponent<RigidBody>(); p.offset = AtCar; p.sideToward = doorPoint; });
         goingOut.GetComponent<PathFollower>()!.path[^1] = atCar.Transform;
-        var repairing = Characters.BuildStandIn("mechanicRepairing", 0, beside, 0f, Overalls);
+        var repairing = Characters.BuildWorker("mechanicRepairing", Characters.Worker.Mechanic, beside, 0f);
         repairing.Transform.SetParent(atCar.Transform);
         repairing.Transform.LocalPosition = Vector3.Zero;
         repairing.Transform.LocalRotation = Mathx.Euler(0f, 180f, 0f);

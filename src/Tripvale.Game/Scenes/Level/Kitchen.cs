@@ -38,6 +38,7 @@ internal static class Kitchen
         point.SetActive(false);
 
         var cook = Characters.BuildStandIn("dummyPlayerLvl1", parent, spot + new Vector3(0f, 0f, 0.3f), 0f);
+        Characters.Apron(cook, Color.Rgb(245, 245, 240));
         Pan(cook.Transform, "PanInHand", new Vector3(0.25f, 1.01f, 0.9f));
         Glow(cook.Transform, "BurnerFlame", ShapeKind.Cone, new Vector3(0.25f, 0.99f, 0.9f), new Vector3(0.34f, 0.22f, 0.34f), Flame);
         cook.SetActive(false);

@@ -11,7 +11,6 @@ namespace Tripvale.Game;
 /// </summary>
 internal static class RestaurantLunch
 {
-    private static readonly Color Shirt = Color.Rgb(250, 250, 250);
     private static readonly Color Tray = Color.Rgb(190, 190, 196);
     private static readonly string[] Menu = ["Burger", "Salad", "Lemonade"];
 
@@ -124,11 +123,9 @@ internal static class RestaurantLunch
 
     private static SceneObject Waiter(Transform root, string name, Vector3 at, float yaw, AnimationStateSet states)
     {
-        var w = Characters.BuildStandIn(name, 0, at, yaw, Shirt);
+        var w = Characters.BuildWorker(name, Characters.Worker.Waiter, at, yaw);
         w.Transform.SetParent(root);
         w.GetComponent<AnimationController>()!.StateSet = states;
-        // A black apron over the white shirt reads as a waiter from across the terrace.
-        Box(w.Transform.Find("Model")!, "Apron", new Vector3(0f, 0.55f, 0.17f), new Vector3(0.46f, 0.6f, 0.04f), Color.Rgb(30, 30, 34));
         return w;
     }
 

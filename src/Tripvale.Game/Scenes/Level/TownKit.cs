@@ -45,6 +45,18 @@ internal static class TownKit
         SurfacePattern pattern = SurfacePattern.None, float patternScale = 1f) =>
         Part(parent, name, ShapeKind.Box, at, size, color, pattern, patternScale);
 
+    /// <summary>
+    /// A soft dark patch on the ground under a character, vehicle, creature or prop, <paramref name="size"/> across
+    /// (x by z) in its owner's units; it stays on the ground as its owner jumps or is carried.
+    /// </summary>
+    public static SceneObject Shadow(Transform owner, Vector3 size, Vector3 offset = default)
+    {
+        var shadow = Part(owner, "Shadow", ShapeKind.Blob, offset with { Y = 0f }, size with { Y = 1f }, Color.Rgb(16, 20, 26, 170));
+        shadow.Layer = owner.SceneObject.Layer;
+        shadow.AddComponent<BlobShadow>();
+        return shadow;
+    }
+
     /// <summary>A shape that ignores the sun: lamps, markers, the sun itself.</summary>
     public static SceneObject Glow(Transform? parent, string name, ShapeKind kind, Vector3 at, Vector3 size, Color color)
     {

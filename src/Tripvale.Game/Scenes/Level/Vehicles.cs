@@ -34,6 +34,7 @@ internal static class Vehicles
     /// <summary>The family car's look: its body and its wheels, nothing solid.</summary>
     public static void CarBody(Transform t)
     {
+        Shadow(t, new Vector3(Width + 1.1f, 1f, Length + 1.3f));
         var body = Group("Body", t, Vector3.Zero).Transform;
         Box(body, "Chassis", new Vector3(0f, 0.85f, 0f), new Vector3(Width, 0.8f, Length), Paint);
         Box(body, "Bumper", new Vector3(0f, 0.55f, Length / 2f + 0.05f), new Vector3(Width + 0.05f, 0.25f, 0.15f), Color.Rgb(60, 60, 64));
@@ -57,6 +58,9 @@ internal static class Vehicles
         var wheel = Part(parent, name, ShapeKind.Cylinder, at, new Vector3(0.76f, 0.32f, 0.76f), Tyre);
         wheel.Transform.LocalRotation = Mathx.Euler(0f, 0f, 90f);
         Part(wheel.Transform, "Hub", ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.36f, 0.34f, 0.36f), Color.Rgb(200, 200, 204));
+        // Spokes across the hub, so the wheel is seen to turn.
+        for (int k = 0; k < 2; k++)
+            Box(wheel.Transform, "Spoke", Vector3.Zero, new Vector3(0.5f, 0.36f, 0.07f), Color.Rgb(120, 120, 126)).Transform.LocalRotation = Mathx.Euler(0f, k * 90f, 0f);
     }
 
     /// <summary>The end of the trailer's tow bar, in the trailer's own space: where it meets a car's hitch.</summary>
@@ -67,6 +71,7 @@ internal static class Vehicles
     {
         var trailer = Group("Trailer", parent, at);
         var t = trailer.Transform;
+        Shadow(t, new Vector3(2.9f, 1f, 3.9f), new Vector3(0f, 0f, -0.1f));
         Box(t, "TowBar", new Vector3(0f, 0.55f, 1.3f), new Vector3(0.14f, 0.1f, 1.1f), Color.Rgb(60, 60, 64));
         Box(t, "TrailerBox", new Vector3(0f, 1f, -0.3f), new Vector3(1.9f, 1.1f, 2.6f), Color.Rgb(238, 236, 226));
         Box(t, "TrailerStripe", new Vector3(0f, 1.05f, -0.3f), new Vector3(1.92f, 0.18f, 2.62f), Paint);

@@ -122,3 +122,44 @@ public class CharacterRigTests
         Assert.True(longestAir * 0.02 <= 0.35, $"in the air for {longestAir * 0.02} s at a time");
     }
 }
+
+public class CharacterIdleTests
+{
+    private static (World, AnimationController, Transform) Character()
+    {
+        var w = new World();
+        var root = new SceneObject("Parent");
+        foreach (var n in new[] { "Body", "Head", "ArmL", "ArmR", "LegL", "LegR" })
+            new SceneObject(n, root.Transform).Transform.LocalPosition = new Vector3(0, 1, 0);
+        var c = root.AddComponent<AnimationController>(a => a.StateSet = new AnimationStateSet("T", "Idle").State("Idle", loop: true));
+        root.AddComponent<CharacterRig>();
+        return (w, c, root.Transform);
+    }
+
+    [Fact]
+    public void Standing_idle_the_chest_breathes_and_the_head_looks_around_and_walking_faces_ahead()
+    {
+        var (w, c, root) = Character();
+        using var _ = w;
+        var rig = root.SceneObject.GetComponent<CharacterRig>()!;
+        var body = root.Find("Body")!;
+        float smallest = 2f, largest = 0f, left = 0f, right = 0f;
+        for (int i = 0; i < 1000; i++) // 20 s
+        {
+            w.Step(0.02);
+            smallest = MathF.Min(smallest, body.LocalScale.X);
+            largest = MathF.Max(largest, body.LocalScale.X);
+            left = MathF.Min(left, rig.HeadYaw);
+            right = MathF.Max(right, rig.HeadYaw);
+            Assert.InRange(rig.HeadYaw, -rig.GlanceAngle, rig.GlanceAngle);
+        }
+        Assert.InRange(largest - smallest, 0.5f * rig.BreathDepth, rig.BreathDepth + 1e-4f);
+        Assert.True(right - left > 20f, $"looked only from {left} to {right}");
+        // The feet stay put: breathing is the chest, not a bob of the whole body.
+        Assert.Equal(1f, body.LocalPosition.Y, 4);
+
+        c.SetBool("walk", true);
+        w.Frames(100);
+        Assert.InRange(rig.HeadYaw, -2f, 2f);
+    }
+}

@@ -17,6 +17,8 @@ internal sealed class CarRig : IDisposable
     public RigidBody Body = null!;
     public Canvas Controls = null!;
     public SoundSource Engine = null!;
+    /// <summary>The body over the wheels, which leans in turns.</summary>
+    public Transform BodyModel = null!;
 
     public CarRig(bool controlsOn = true, Action<CarRig>? extra = null)
     {
@@ -44,8 +46,10 @@ internal sealed class CarRig : IDisposable
                 wheel.Transform.LocalRotation = Mathx.Euler(0f, 0f, 90f);
                 wheels[i] = wheel.Transform;
             }
+            BodyModel = new SceneObject("Body", Car.Transform).Transform;
             Controller = Car.AddComponent<VehicleController>(v =>
             {
+                v.Body = BodyModel;
                 v.Controls = Controls;
                 v.Engine = Engine;
                 v.Crank = SoundClip.Noise("Crank", 0.4f);

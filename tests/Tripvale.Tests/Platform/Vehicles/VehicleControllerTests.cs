@@ -206,6 +206,59 @@ public class VehicleControllerTests
         Assert.Equal(1f, MathF.Abs(axle.X), 3);
     }
 
+    [Theory]
+    [InlineData(8f)]
+    [InlineData(30f)]
+    [InlineData(50f)]
+    public void The_wheels_roll_exactly_as_far_as_the_car_goes(float kmh)
+    {
+        using var rig = new CarRig();
+        rig.Cruise(kmh * Kmh, 6);
+        var rear = rig.Controller.Wheels[2];
+        var rest = Mathx.Euler(0f, 0f, 90f);
+        float rolled = 0f, last = rig.Controller.WheelSpin;
+        var from = rig.Position;
+        for (int i = 0; i < 50; i++)
+        {
+            rig.Cruise(kmh * Kmh, 0.02);
+            rolled += Mathx.DeltaAngle(last, rig.Controller.WheelSpin);
+            last = rig.Controller.WheelSpin;
+            // The tyre shows the turn it has made.
+            Assert.True(Mathx.Angle(Mathx.Euler(last, 0f, 0f) * rest, rear.LocalRotation) < 0.5f);
+        }
+        float driven = Vector3.Distance(from, rig.Position);
+        Assert.Equal(driven / rig.Controller.WheelRadius * Mathx.Rad2Deg, rolled, driven / rig.Controller.WheelRadius * Mathx.Rad2Deg * 0.03f);
+    }
+
+    [Fact]
+    public void The_body_leans_out_of_a_turn_more_the_faster_never_past_its_limit_and_rights_itself_on_the_straight()
+    {
+        float previous = 0f;
+        // Above about 19 km/h a full lock already corners at the car's whole grip: the lean is at its limit.
+        foreach (float kmh in new[] { 6f, 12f, 30f, 50f })
+        {
+            using var rig = new CarRig();
+            rig.Cruise(kmh * Kmh, 5);
+            rig.Hold(Key.D);
+            float most = 0f;
+            for (int i = 0; i < 100; i++)
+            {
+                rig.Cruise(kmh * Kmh, 0.02);
+                Assert.True(MathF.Abs(rig.Controller.Lean) <= rig.Controller.MaxLean + 1e-3f, $"leaned {rig.Controller.Lean} at {kmh} km/h");
+                most = MathF.Max(most, -rig.Controller.Lean);
+            }
+            // A right turn tips the body to the car's left.
+            var up = Vector3.Transform(Vector3.UnitY, rig.BodyModel.LocalRotation);
+            Assert.True(up.X < 0f, $"body's up {up} at {kmh} km/h");
+            Assert.True(most > previous || most > rig.Controller.MaxLean - 0.05f, $"{most} at {kmh} km/h after {previous}");
+            previous = most;
+            rig.Release(Key.D);
+            rig.Cruise(kmh * Kmh, 2);
+            Assert.InRange(rig.Controller.Lean, -0.2f, 0.2f);
+        }
+        Assert.InRange(previous, 3.9f, 4f);
+    }
+
     [Fact]
     public void A_wall_head_on_stops_the_car_and_reverse_backs_it_out_at_once()
     {

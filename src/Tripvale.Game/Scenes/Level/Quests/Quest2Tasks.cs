@@ -158,7 +158,7 @@ internal static class Quest2Tasks
 
     private static SceneObject Sweeper(string name, Transform parent, Vector3 at, float yaw = 0f)
     {
-        var worker = Characters.BuildStandIn(name, 0, at, yaw, Color.Rgb(230, 150, 40));
+        var worker = Characters.BuildWorker(name, Characters.Worker.Sweeper, at, yaw);
         worker.Transform.SetParent(parent);
         var arm = worker.Transform.FindDeep("ArmR")!;
         var broom = Group("Broom", arm, new Vector3(0f, -0.6f, 0.15f));

@@ -360,7 +360,7 @@ internal static class Quest3Tasks
         HoldPhone(caller);
         caller.SetActive(false);
         var neighbourAt = TownPlan.NeighbourHouse + new Vector3(2f, 0f, 2.6f);
-        var neighbour = Characters.BuildStandIn("neighbourMother", 1, neighbourAt, 180f, Color.Rgb(40, 150, 150));
+        var neighbour = Characters.BuildWorker("neighbourMother", Characters.Worker.Neighbour, neighbourAt, 180f);
         neighbour.Transform.SetParent(root);
         HoldPhone(neighbour);
         neighbour.SetActive(false);
@@ -401,6 +401,10 @@ internal static class Quest3Tasks
         Segment(arm, "UpperArm", Vector3.Zero, elbow, straight.Color);
         Segment(arm, "Forearm", elbow, hand, straight.Color);
         Box(arm, "Phone", hand + new Vector3(0.05f, 0f, 0f), new Vector3(0.05f, 0.2f, 0.1f), Color.Rgb(30, 30, 36));
+        if (arm.Find("HandR") is { } palm) palm.LocalPosition = hand;
+        var states = Characters.States().State("Chatting", loop: true);
+        states.DefaultState = "Chatting";
+        figure.GetComponent<AnimationController>()!.StateSet = states;
     }
 
     private static void Segment(Transform arm, string name, Vector3 from, Vector3 to, Color color)
