@@ -31,7 +31,7 @@ public sealed class CharacterRig : Component
     private CharacterPose clipPose;
     private float phase;
     // What the parts were last placed from, and the parts' versions just after: a character standing still needs
-    // no new placing while nothing else has moved its parts.
+    // no new placing of its limbs while nothing else has moved them.
     private bool placed;
     private CharacterPose placedPose;
     private float placedSwing, placedHop, placedDrop;
@@ -146,7 +146,7 @@ public sealed class CharacterRig : Component
         else if (pose.SwingRate > 0f) hop = pose.HopHeight * MathF.Max(0f, swing);
         else hop = pose.HopHeight * MathF.Sin(MathF.PI * Mathx.Clamp01(controller?.NormalizedTime ?? 0f));
 
-        if (placed && pose == placedPose && swing == placedSwing && hop == placedHop && CrouchDrop == placedDrop && PartsUntouched()) return;
+        bool limbsStay = placed && pose == placedPose && swing == placedSwing && hop == placedHop && CrouchDrop == placedDrop && PartsUntouched();
 
         // Negative pitch turns a hanging limb forward; a full raise points it straight up.
         float raise = -180f * pose.ArmRaise;
@@ -160,6 +160,13 @@ public sealed class CharacterRig : Component
         if (parts[Body] is { } body)
             body.LocalScale = bodyScale * new Vector3(1f + chest * BreathDepth, 1f + chest * BreathDepth * 0.4f, 1f + chest * BreathDepth * 1.4f);
         Place(Head, 0f, whole, shoulders, yaw);
+        // Standing still, only the breath and the glance move: the limbs keep where they were placed.
+        if (limbsStay)
+        {
+            placedVersion[Body] = parts[Body]?.version ?? 0;
+            placedVersion[Head] = parts[Head]?.version ?? 0;
+            return;
+        }
         Place(ArmL, (pose.RightArmOnly ? 0f : raise) + pose.ArmSwing * swing * (pose.RightArmOnly ? 0f : 1f), whole, shoulders);
         Place(ArmR, raise - pose.ArmSwing * swing, whole, shoulders);
         Place(LegL, legBend - pose.LegSwing * swing, whole, lift);
