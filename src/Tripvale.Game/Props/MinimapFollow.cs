@@ -80,7 +80,10 @@ public sealed class MinimapFollow : Component
     {
         if (mark == null) return;
         if (mark.SceneObject.ActiveSelf != (on != null)) mark.SceneObject.SetActive(on != null);
-        if (on != null) mark.Position = new Vector3(on.Position.X, markHeight, on.Position.Z);
+        if (on == null) return;
+        mark.Position = new Vector3(on.Position.X, markHeight, on.Position.Z);
+        // The mark's nose points the way its owner faces.
+        mark.Rotation = Mathx.Euler(0f, on.EulerAngles.Y, 0f);
     }
 
     private static SceneObject? FirstOut(SceneObject?[] list)

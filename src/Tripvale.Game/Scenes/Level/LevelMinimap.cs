@@ -34,9 +34,11 @@ internal static class LevelMinimap
             f.vehicles = [boarding.car, boarding.dummycarlevel3, boarding.dummyCarlevel5, boarding.dummyCarlevel6, boarding.dummyCarlevel10];
             f.otherVehicles = [(0, boarding.Dummjeep), (6, van)];
             f.guides = [boarding.arrow?.GetComponent<arrow>(), world.Arrow.GetComponent<arrow>()];
-            f.parentMark = Mark(map.Transform, "ParentMark", Color.Rgb(60, 140, 255), 4f);
-            f.vehicleMark = Mark(map.Transform, "VehicleMark", Color.Rgb(60, 220, 110), 5f);
-            f.targetMark = Mark(map.Transform, "TargetMark", Color.Rgb(255, 214, 40), 6f);
+            // Big enough to find at a glance on the 240 px map (a 4 m dot was a 10 px speck among blue roofs),
+            // white-rimmed against the grass, with a nose the way the parent and the vehicle face.
+            f.parentMark = Mark(map.Transform, "ParentMark", Color.Rgb(40, 120, 255), 8f, Color.White, nose: true);
+            f.vehicleMark = Mark(map.Transform, "VehicleMark", Color.Rgb(40, 200, 90), 8f, Color.White, nose: true);
+            f.targetMark = Mark(map.Transform, "TargetMark", Color.Rgb(255, 214, 40), 9f, Color.Rgb(60, 40, 0));
             f.northMark = North(map.Transform);
             f.northInset = NorthBadge / 2f + 1f;
             f.view = world.MainCamera.Transform;
@@ -74,11 +76,16 @@ internal static class LevelMinimap
         return t;
     }
 
-    private static Transform Mark(Transform map, string name, Color color, float size)
+    private static Transform Mark(Transform map, string name, Color color, float size, Color rim, bool nose = false)
     {
-        var mark = Glow(null, name, ShapeKind.Cylinder, Vector3.Zero, new Vector3(size, 0.2f, size), color);
+        var mark = Group(name, null, Vector3.Zero);
+        var t = mark.Transform;
+        Glow(t, name + "Rim", ShapeKind.Cylinder, new Vector3(0f, -0.1f, 0f), new Vector3(size, 0.2f, size), rim);
+        Glow(t, name + "Core", ShapeKind.Cylinder, Vector3.Zero, new Vector3(size * 0.72f, 0.2f, size * 0.72f), color);
+        if (nose) Glow(t, name + "Nose", ShapeKind.Box, new Vector3(0f, 0.1f, size * 0.55f), new Vector3(size * 0.3f, 0.2f, size * 0.45f), rim);
+        foreach (var part in mark.GetComponentsInChildren<ShapeRenderer>(true)) part.SceneObject.Layer = MarkLayer;
         mark.Layer = MarkLayer;
-        mark.Transform.SetParent(map, true);
-        return mark.Transform;
+        t.SetParent(map, true);
+        return t;
     }
 }
