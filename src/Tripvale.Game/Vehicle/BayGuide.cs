@@ -26,6 +26,11 @@ public sealed class BayGuide : Component
     public float lane = 2f;
     /// <summary>Where a car not yet lined up is sent: this far out from the bay's middle, past its nearer end.</summary>
     public float entry = 9f;
+    /// <summary>
+    /// A car not yet lined up is sent to the entry at the open end (−Z) whichever side it is on: past the head line
+    /// there may be no room to turn in (level 3's stands before the tyre shop's open door).
+    /// </summary>
+    public bool openEndOnly;
 
     protected override void Update()
     {
@@ -39,7 +44,7 @@ public sealed class BayGuide : Component
         if (carArrow.target != approach) return;
         var local = bay.InverseTransformPoint(car.Transform.Position);
         float end = local.Z >= 0f ? 1f : -1f;
-        float to = MathF.Abs(local.X) > lane ? end * entry
+        float to = MathF.Abs(local.X) > lane ? (openEndOnly ? -entry : end * entry)
             : end > 0f ? Math.Clamp(local.Z - lead, 0f, reach) : Math.Clamp(local.Z + lead, -reach, 0f);
         approach.Position = bay.TransformPoint(new Vector3(0f, 0f, to)) with { Y = approach.Position.Y };
     }

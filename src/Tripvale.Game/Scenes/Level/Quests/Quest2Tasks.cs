@@ -130,6 +130,7 @@ internal static class Quest2Tasks
             g.bay = spot;
             g.target = c.Destination.finalDestinations[Quest]!.Transform;
             g.approach = approach.Transform;
+            g.openEndOnly = true;
         });
     }
 
