@@ -115,16 +115,17 @@ public sealed class NavGraph
     public bool Clear(Vector2 a, Vector2 b, float radius) => FirstSolidOn(a, b, radius, ignoreAt: null) < 0;
 
     /// <summary>
-    /// Whether a car's middle going straight from a to b stays over the paved ways, but for <paramref name="allowance"/>
-    /// metres in all: the verge it sets off from, a corner's edge, the spot it parks on.
+    /// Whether a car's middle going straight from a to b stays over the paved ways, the last <paramref name="atEnd"/>
+    /// metres up to b aside (a bay or a stop beside the street), but for <paramref name="allowance"/> metres in all
+    /// (the verge it sets off from, a corner's edge).
     /// </summary>
-    public bool KeepsToRoad(Vector2 a, Vector2 b, float allowance)
+    public bool KeepsToRoad(Vector2 a, Vector2 b, float allowance, float atEnd = 0f)
     {
         float length = Vector2.Distance(a, b);
-        if (length <= allowance) return true;
+        if (length <= allowance + atEnd) return true;
         var dir = (b - a) / length;
         float off = 0f;
-        for (float t = 0f; t <= length; t += RoadStep)
+        for (float t = 0f; t <= length - atEnd; t += RoadStep)
             if (!RoadNear(a + dir * t) && (off += RoadStep) > allowance) return false;
         return true;
     }

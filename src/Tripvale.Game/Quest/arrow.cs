@@ -141,7 +141,7 @@ public class arrow : Component
         // corner closer than a car's half width and a margin.
         float view = route == ArrowRoute.Drive ? NavGraph.DriveRadius * 1.25f : NavGraph.WalkRadius;
         float near = route == ArrowRoute.Drive ? NearDrive : NearWalk;
-        if (Vector2.DistanceSquared(here, there) < near * near && graph.InView(here, there, view) && KeepsToRoad(graph, here, there)) return goal;
+        if (Vector2.DistanceSquared(here, there) < near * near && graph.InView(here, there, view) && KeepsToRoad(graph, here, there, toGoal: true)) return goal;
 
         if (pathGoal < 0 || Vector2.DistanceSquared(there, goalAt) > 1f)
         {
@@ -169,16 +169,18 @@ public class arrow : Component
         for (int i = last; i > best; i--)
             if (graph.Clear(here, graph.Node(path[i]), view) && KeepsToRoad(graph, here, graph.Node(path[i]))) { best = i; break; }
         // The route's last node is beside the target: once it is in a straight line, so is the target.
-        if (best == pathLength - 1 && graph.InView(here, there, view) && KeepsToRoad(graph, here, there)) return goal;
+        if (best == pathLength - 1 && graph.InView(here, there, view) && KeepsToRoad(graph, here, there, toGoal: true)) return goal;
         var n = graph.Node(path[best]);
         return new Vector3(n.X, goal.Y, n.Y);
     }
 
     /// <summary>
     /// A car is led straight only where it stays on the streets: a lawn in plain view is no way to the lake's bay.
-    /// Walkers and the flying robot go straight across.
+    /// The goal itself may stand a little off them, a bay beside the street. Walkers and the flying robot go
+    /// straight across.
     /// </summary>
-    private bool KeepsToRoad(NavGraph graph, Vector2 a, Vector2 b) => route != ArrowRoute.Drive || graph.KeepsToRoad(a, b, OffRoadAllowance);
+    private bool KeepsToRoad(NavGraph graph, Vector2 a, Vector2 b, bool toGoal = false) =>
+        route != ArrowRoute.Drive || graph.KeepsToRoad(a, b, OffRoadAllowance, toGoal ? OffRoadAllowance : 0f);
 
     /// <summary>
     /// The point of the route, from the last one passed on, nearest <paramref name="here"/> and in plain view of it;

@@ -43,6 +43,11 @@ public sealed class BayGuide : Component
     public Vector3 bodySize = new(2f, 1f, 4.4f);
     /// <summary>How near the bay's middle the line starts to speak.</summary>
     public float speakWithin = 16f;
+    /// <summary>
+    /// A car not yet lined up is sent to the entry at the open end (−Z) whichever side it is on: past the head line
+    /// there may be no room to turn in (level 3's stands before the tyre shop's open door).
+    /// </summary>
+    public bool openEndOnly;
 
     protected override void Update()
     {
@@ -58,7 +63,7 @@ public sealed class BayGuide : Component
         if (carArrow.target != approach) return;
         var local = bay.InverseTransformPoint(car.Transform.Position);
         float end = local.Z >= 0f ? 1f : -1f;
-        float to = MathF.Abs(local.X) > lane ? end * entry
+        float to = MathF.Abs(local.X) > lane ? (openEndOnly ? -entry : end * entry)
             : end > 0f ? Math.Clamp(local.Z - lead, 0f, reach) : Math.Clamp(local.Z + lead, -reach, 0f);
         approach.Position = bay.TransformPoint(new Vector3(0f, 0f, to)) with { Y = approach.Position.Y };
     }

@@ -207,16 +207,17 @@ public class CarLiftTests
 
     /// <summary>
     /// A car beside the bay was led straight at its middle, across the lines, where the bay never counts it: it is
-    /// led onto the bay's length first, at the nearer end.
+    /// led onto the bay's length first, at its open end; the entry past its head stood before the shop's open door,
+    /// and a car sent there ran on into the shop.
     /// </summary>
     [Theory]
     // the car's place in the bay's own frame (X across, Z along), where the arrow's point goes (Z)
     [InlineData(0f, -20f, -10f)]   // far out, lined up: a lead ahead
     [InlineData(0.5f, -6f, 0f)]    // close in, lined up: the bay's middle
     [InlineData(0f, 12f, 2f)]      // lined up from the head's end
-    [InlineData(8f, -1f, -9f)]     // beside the bay: out to the nearer entry first
-    [InlineData(-8f, 2f, 9f)]      // beside, the other side and end
-    [InlineData(3f, 12f, 9f)]      // past the head, off the axis
+    [InlineData(8f, -1f, -9f)]     // beside the bay: out to the open end first
+    [InlineData(-8f, 2f, -9f)]     // beside, the other side, past the middle
+    [InlineData(3f, 12f, -9f)]     // past the head, off the axis
     public void The_car_s_arrow_leads_a_car_beside_the_bay_onto_its_length_first(float across, float along, float expected)
     {
         using var run = new LevelRun(quest: 2);

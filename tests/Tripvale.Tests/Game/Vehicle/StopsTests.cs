@@ -407,7 +407,10 @@ public class StopsTests
         Assert.True(run.Shown("ArrowBack"));
     }
 
-    /// <summary>Driving up from the street either way, the car's arrow leads onto the bay's long axis first, not across the lines at its middle.</summary>
+    /// <summary>
+    /// Driving up from the street either way, the car's arrow leads onto the bay's long axis first, not across the
+    /// lines at its middle, and at its open end, not past its head before the shop's door.
+    /// </summary>
     [Theory]
     [InlineData(-14f)]
     [InlineData(12f)]
@@ -424,7 +427,7 @@ public class StopsTests
         run.Frames(2);
         var aim = spot.InverseTransformPoint(Find<CarEnterExitSystem>().arrow!.GetComponent<arrow>()!.target!.Position);
         Assert.InRange(MathF.Abs(aim.X), 0f, 0.1f);
-        Assert.InRange(aim.Z * MathF.Sign(along), 1f, MathF.Abs(along));
+        Assert.InRange(-aim.Z, 1f, 14f);
     }
 
     [Theory]

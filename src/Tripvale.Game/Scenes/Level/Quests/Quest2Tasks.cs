@@ -132,6 +132,7 @@ internal static class Quest2Tasks
             g.panel = screens.HitchHint.Transform.Parent!.SceneObject;
             g.notMine = screens.HitchBar.Transform.Parent!.SceneObject;
             g.bodySize = new Vector3(Vehicles.Width, 1f, Vehicles.Length);
+            g.openEndOnly = true;
         });
     }
 
