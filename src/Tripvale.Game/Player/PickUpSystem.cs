@@ -58,6 +58,10 @@ public class PickUpSystem : Component
     public SceneObject? wood;
     public SceneObject?[] woodPiecesInHand = [];
     public Skybox? nightSkybox;
+    /// <summary>Heard as an item leaves the ground and as it is set down.</summary>
+    public SoundClip? pickSound, dropSound;
+    /// <summary>The music once night has fallen at the campsite.</summary>
+    public SoundClip? nightMusic;
     public SceneObject? directionLight;
 
     // Quest 8: fruit.
@@ -186,6 +190,11 @@ public class PickUpSystem : Component
         playerAnimatorComponent!.SetTrigger("BackToNormal");
     }
 
+    private void Effect(SoundClip? clip)
+    {
+        if (clip != null) GetComponent<SoundSource>()!.PlayOneShot(clip, 0.9f);
+    }
+
     private void AimArrow(SceneObject? at) => PlayerArrow!.GetComponent<arrow>()!.target = at!.Transform;
 
     private static void Swap(SceneObject? off, SceneObject? on)
@@ -200,12 +209,14 @@ public class PickUpSystem : Component
     {
         yield return Wait.Seconds(delay);
         Swap(itemsOnGround[index], itemsInHand);
+        Effect(pickSound);
     }
 
     private IEnumerable<Wait> delayforInActivingTheObjectOnGround2()
     {
         yield return Wait.Seconds(delay);
         Swap(itemsOnGround2[index], itemsInHand2[index]);
+        Effect(pickSound);
     }
 
     private IEnumerable<Wait> OnJoystick()
@@ -225,6 +236,7 @@ public class PickUpSystem : Component
     {
         yield return Wait.Seconds(1.2f);
         Swap(itemsInHand, itemsOnVan[index]);
+        Effect(dropSound);
         if (counter != 2) yield break;
         // Loaded: on to the jeep's seat; the arrow goes with the parent as they get in.
         AimArrow(waytojeep);
@@ -239,6 +251,7 @@ public class PickUpSystem : Component
     {
         yield return Wait.Seconds(1.2f);
         Swap(itemsInHand2[index], itemsOnVan2[index]);
+        Effect(dropSound);
         if (counter != 2) yield break;
         vanLoaded = true;
         AimArrow(driveSpot2 ?? waytojeep2);
@@ -260,6 +273,7 @@ public class PickUpSystem : Component
     private IEnumerable<Wait> DelayWoodPick()
     {
         yield return Wait.Seconds(1f);
+        Effect(pickSound);
         switch (counter2)
         {
             case 1:
@@ -285,6 +299,7 @@ public class PickUpSystem : Component
     private IEnumerable<Wait> FruitPickDelay()
     {
         yield return Wait.Seconds(1f);
+        Effect(pickSound);
         switch (counterlvl9)
         {
             case 1:
@@ -308,16 +323,24 @@ public class PickUpSystem : Component
     {
         yield return Wait.Seconds(0.5f);
         woodPiecesInHand[2]!.SetActive(true);
+        Effect(dropSound);
         yield return Wait.Seconds(0.2f);
         woodPiecesInHand[1]!.SetActive(false);
         SceneObject.World.Render.Skybox = nightSkybox!;
         directionLight!.GetComponent<Light>()!.Intensity = 0.35f;
+        var music = Quest.musicSource;
+        if (nightMusic != null && music != null && music.IsActiveAndEnabled)
+        {
+            music.Clip = nightMusic;
+            music.Play();
+        }
     }
 
     private IEnumerable<Wait> delayDropFruit()
     {
         yield return Wait.Seconds(0.5f);
         fruitsOnGround[3]!.SetActive(true);
+        Effect(dropSound);
         yield return Wait.Seconds(0.2f);
         for (int i = 0; i <= 3; i++) fruitsInHand[i]!.SetActive(false);
         PlayerArrow!.SetActive(false);

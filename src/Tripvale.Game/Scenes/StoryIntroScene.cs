@@ -32,6 +32,7 @@ public static class StoryIntroScene
         story[4] = Launch(At(4));
         story[5] = Rooftop(At(5));
 
+        GameMusic.AddSource(new SceneObject("StoryMusic"), MusicPlace.Story);
         var cam = new SceneObject("StoryCamera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>(c => c.FieldOfView = 55f);
 

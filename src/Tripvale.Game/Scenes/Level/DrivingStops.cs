@@ -270,7 +270,7 @@ internal static class DrivingStops
         {
             p.MainCam = world.MainCamera;
             p.GirlsPickCamAngle12 = Group("GirlsPickCamAngle12", null, new Vector3(at.X, 0f, 13.5f));
-            p.hornSound = SoundClip.Chord("Horn", [392f, 494f], 0.6f, 0.5f, Wave.Square);
+            p.hornSound = LevelSounds.Horn;
             p.littleGirl = [girl];
             p.car = car;
             p.CEE = cee;

@@ -19,14 +19,7 @@ public static class LevelScene
 
         var gm = new SceneObject("GameManager");
         var effects = gm.AddComponent<SoundSource>();
-        var music = gm.AddComponent<SoundSource>(s =>
-        {
-            s.Clip = LevelSounds.Music();
-            s.Loop = true;
-            s.IsMusic = true;
-            s.PlayOnAwake = true;
-            s.Volume = 0.35f;
-        });
+        var music = GameMusic.AddSource(gm, GameMusic.ForQuest(Prefs.GetInt("FreeMode") == 1 ? 9 : SavedQuest.Read()));
         var quests = gm.AddComponent<Quests>(q => q.allQuests = QuestCatalogue.Create());
         var qm = gm.AddComponent<QuestManager>();
         var tutorials = gm.AddComponent<Tutorials>();
@@ -41,8 +34,9 @@ public static class LevelScene
         qm.soundSource = effects;
         qm.musicSource = music;
         qm.sound_touch = click;
-        qm.successSound = LevelSounds.Success();
-        qm.failureSound = LevelSounds.Failure();
+        qm.successSound = LevelSounds.Success;
+        qm.failureSound = LevelSounds.Failure;
+        qm.taskSound = LevelSounds.TaskDone;
         tutorials.sound_touch = click;
 
         LevelHud.Build(qm);

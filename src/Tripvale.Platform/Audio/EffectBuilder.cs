@@ -1,0 +1,114 @@
+namespace Tripvale.Platform;
+
+/// <summary>
+/// Lays short sound effects together from a few layers (filtered noise, gliding tones, resonant knocks), each with a
+/// quick rise and an exponential fall, then fades the ends and sets the peak: one-shots that start and stop silent.
+/// </summary>
+public sealed class EffectBuilder
+{
+    public const int EffectRate = 44100;
+
+    private readonly float[] s;
+    private readonly int rate;
+    private uint seed;
+
+    public EffectBuilder(float seconds, int seed = 1, int rate = EffectRate)
+    {
+        this.rate = rate;
+        s = new float[Math.Max(1, (int)(seconds * rate))];
+        this.seed = (uint)seed * 2654435761u | 1u;
+    }
+
+    public enum Filter { Low, Band, High }
+
+    /// <summary>Noise through a filter, rising over <paramref name="attack"/> s and falling with time constant <paramref name="decay"/> s.</summary>
+    public EffectBuilder Noise(float at, float length, Filter filter, float hz, float q, float attack, float decay, float gain,
+        float toHz = 0f)
+    {
+        var f = new Svf();
+        f.Tune(hz, q, rate);
+        Span(at, length, out int start, out int end);
+        int a = Math.Max(1, (int)(attack * rate));
+        for (int i = start; i < end; i++)
+        {
+            int k = i - start;
+            float time = k / (float)rate;
+            if (toHz > 0f && (k & 31) == 0) f.Tune(hz + (toHz - hz) * k / (float)(end - start), q, rate);
+            float x = SynthVoice.Noise(ref seed);
+            float y = filter switch { Filter.Low => f.Low(x), Filter.Band => f.Band(x), _ => f.High(x) };
+            s[i] += y * gain * Env(k, a, time, decay, end - start);
+        }
+        return this;
+    }
+
+    /// <summary>A tone gliding from one pitch to another; <paramref name="square"/> gives it a reedy edge.</summary>
+    public EffectBuilder Tone(float at, float length, float hz, float toHz, float attack, float decay, float gain, bool square = false,
+        float vibratoHz = 0f, float vibratoDepth = 0f)
+    {
+        Span(at, length, out int start, out int end);
+        int a = Math.Max(1, (int)(attack * rate));
+        double phase = 0;
+        for (int i = start; i < end; i++)
+        {
+            int k = i - start;
+            float time = k / (float)rate;
+            float t = k / (float)Math.Max(1, end - start);
+            float f = hz * MathF.Pow(toHz / hz, t) * (1f + vibratoDepth * MathF.Sin(MathF.Tau * vibratoHz * time));
+            phase += f / rate;
+            float p = (float)(phase - Math.Floor(phase));
+            float y = square ? (MathF.Sin(MathF.Tau * p) + 0.33f * MathF.Sin(3 * MathF.Tau * p) + 0.2f * MathF.Sin(5 * MathF.Tau * p)) * 0.75f
+                : MathF.Sin(MathF.Tau * p);
+            s[i] += y * gain * Env(k, a, time, decay, end - start);
+        }
+        return this;
+    }
+
+    /// <summary>A struck body: a few inharmonic partials ringing down (wood, metal, a latch).</summary>
+    public EffectBuilder Knock(float at, float hz, float decay, float gain, params float[] partials)
+    {
+        float length = decay * 6f;
+        Tone(at, length, hz, hz, 0.0008f, decay, gain);
+        for (int p = 0; p < partials.Length; p++)
+            Tone(at, length, hz * partials[p], hz * partials[p], 0.0008f, decay / (p + 2), gain / (p + 2));
+        return this;
+    }
+
+    /// <summary>Multiplies everything so far by a wobble (a creak's judder, a bleat's quaver).</summary>
+    public EffectBuilder Tremolo(float hz, float depth)
+    {
+        for (int i = 0; i < s.Length; i++) s[i] *= 1f - depth * 0.5f * (1f + MathF.Sin(MathF.Tau * hz * i / rate));
+        return this;
+    }
+
+    /// <summary>Fades the ends, sets the peak (dBFS) and makes the clip.</summary>
+    public SoundClip Clip(string name, float peakDb, bool ducksMusic = false)
+    {
+        int fadeIn = Math.Min(s.Length, (int)(0.002f * rate));
+        int fadeOut = Math.Min(s.Length, (int)(0.015f * rate));
+        for (int i = 0; i < fadeIn; i++) s[i] *= i / (float)fadeIn;
+        for (int i = 0; i < fadeOut; i++) s[s.Length - 1 - i] *= i / (float)fadeOut;
+        float peak = 0f;
+        foreach (float v in s) peak = MathF.Max(peak, MathF.Abs(v));
+        if (peak > 0f)
+        {
+            float k = MathF.Pow(10f, peakDb / 20f) / peak;
+            for (int i = 0; i < s.Length; i++) s[i] *= k;
+        }
+        return new SoundClip(name, s, rate) { DucksMusic = ducksMusic };
+    }
+
+    private void Span(float at, float length, out int start, out int end)
+    {
+        start = Math.Clamp((int)(at * rate), 0, s.Length);
+        end = Math.Clamp((int)((at + length) * rate), start, s.Length);
+    }
+
+    // A rise, an exponential fall, and a short fade at the layer's own end so a cut layer does not click.
+    private float Env(int k, int attack, float time, float decay, int length)
+    {
+        float e = (k < attack ? k / (float)attack : 1f) * MathF.Exp(-MathF.Max(0f, time - attack / (float)rate) / decay);
+        int tail = length - k;
+        int fade = Math.Min(length, (int)(0.01f * rate));
+        return tail < fade ? e * tail / fade : e;
+    }
+}

@@ -1,0 +1,54 @@
+using Tripvale.Game;
+using Tripvale.Platform;
+using Tripvale.Tests.Game.Quest;
+
+namespace Tripvale.Tests.Game.Audio;
+
+/// <summary>The scripted bot plays a level; what it makes happen is heard at the moment it happens.</summary>
+public class SoundHookTests
+{
+    private static World Played(int quest, string dir, out LevelRun run)
+    {
+        run = new LevelRun(quest: quest, tutorial: 0, dataDir: dir);
+        AutoPilot.Attach(run.W);
+        for (int i = 0; i < 15000 && !run.W.QuitRequested; i++) run.W.Step(0.02);
+        Assert.True(run.W.QuitRequested, "the bot did not win");
+        return run.W;
+    }
+
+    [Theory]
+    [InlineData(0, "MorningMusic StepGrass StepPavement StepWood DoorOpen DoorClose PickUp:2 Drop:2 CarDoorOpen:2 CarDoorClose:2 JeepEngine TaskDone:2 QuestSuccess")]
+    [InlineData(5, "MorningMusic StepPavement CarDoorOpen CarDoorClose Engine EngineCrank Horn TaskDone:2 QuestSuccess")]
+    [InlineData(7, "EveningMusic NightMusic StepGrass PickUp:3 Drop:1 TaskDone QuestSuccess")]
+    public void A_level_plays_its_music_and_the_sounds_of_what_happens(int quest, string heard)
+    {
+        var dir = Directory.CreateTempSubdirectory("tripvale-sound-").FullName;
+        try
+        {
+            var w = Played(quest, dir, out var run);
+            using var _ = run;
+            foreach (var item in heard.Split(' '))
+            {
+                var parts = item.Split(':');
+                int count = w.Audio.PlayCount(parts[0]);
+                if (parts.Length == 1) Assert.True(count > 0, $"{parts[0]} never played");
+                else Assert.Equal(int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture), count);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void A_step_asks_the_ground_it_stands_on()
+    {
+        using var run = new LevelRun(quest: 0);
+        run.Frames(2);
+        var steps = SceneObject.FindObjectOfType<FootstepSounds>()!;
+        Assert.Equal(GroundKind.Grass, steps.GroundAt(new System.Numerics.Vector3(-40f, 0f, -40f)));
+        Assert.Equal(GroundKind.Pavement, steps.GroundAt(new System.Numerics.Vector3(20f, 0f, TownPlan.RoadWidth / 2f + 1f)));
+        Assert.Equal(GroundKind.Wood, steps.GroundAt(TownPlan.FamilyHouse));
+    }
+}
