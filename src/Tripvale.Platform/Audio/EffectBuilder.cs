@@ -48,12 +48,14 @@ public sealed class EffectBuilder
         Span(at, length, out int start, out int end);
         int a = Math.Max(1, (int)(attack * rate));
         double phase = 0;
+        // The glide is exponential: the same ratio every sample.
+        double glide = Math.Pow(toHz / (double)hz, 1.0 / Math.Max(1, end - start)), pitch = hz;
         for (int i = start; i < end; i++)
         {
             int k = i - start;
             float time = k / (float)rate;
-            float t = k / (float)Math.Max(1, end - start);
-            float f = hz * MathF.Pow(toHz / hz, t) * (1f + vibratoDepth * MathF.Sin(MathF.Tau * vibratoHz * time));
+            float f = (float)pitch * (vibratoDepth == 0f ? 1f : 1f + vibratoDepth * MathF.Sin(MathF.Tau * vibratoHz * time));
+            pitch *= glide;
             phase += f / rate;
             float p = (float)(phase - Math.Floor(phase));
             float y = square ? (MathF.Sin(MathF.Tau * p) + 0.33f * MathF.Sin(3 * MathF.Tau * p) + 0.2f * MathF.Sin(5 * MathF.Tau * p)) * 0.75f

@@ -14,12 +14,18 @@ public static class Reverb
     /// <summary>
     /// Adds the room's answer to <paramref name="send"/> (interleaved stereo, heard as a loop) into <paramref name="output"/>.
     /// </summary>
-    public static void AddLooped(float[] send, float[] output, int rate, float room = 0.82f, float damp = 0.3f, float wet = 1f)
+    public static void AddLooped(float[] send, float[] output, int rate, float room = 0.82f, float damp = 0.3f, float wet = 1f) =>
+        Add(send, output, rate, room, damp, wet, Math.Min(send.Length / 2, (int)(3.5f * rate)));
+
+    /// <summary>As <see cref="AddLooped"/> for a sound heard once: the room starts silent.</summary>
+    public static void AddOnce(float[] send, float[] output, int rate, float room = 0.82f, float damp = 0.3f, float wet = 1f) =>
+        Add(send, output, rate, room, damp, wet, 0);
+
+    private static void Add(float[] send, float[] output, int rate, float room, float damp, float wet, int warm)
     {
         int frames = send.Length / 2;
         if (frames == 0) return;
         float scale = rate / 44100f;
-        int warm = Math.Min(frames, (int)(3.5f * rate));
         for (int ch = 0; ch < 2; ch++)
         {
             var combs = new Comb[Combs.Length];

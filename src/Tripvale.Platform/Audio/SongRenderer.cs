@@ -42,7 +42,8 @@ public static class SongRenderer
 
     /// <summary>
     /// A short stereo jingle: (MIDI note, start beat, beats) at <paramref name="bpm"/> on one timbre, in a little
-    /// room, its peak set to <paramref name="peakDb"/>. It steps the music back while it sounds.
+    /// room, its peak set to <paramref name="peakDb"/>. It steps the music back while it sounds. It is made in the
+    /// background, started at once.
     /// </summary>
     public static SoundClip Jingle(string name, float bpm, Timbre timbre, (int Note, float Beat, float Beats)[] notes, double peakDb)
     {
@@ -51,6 +52,14 @@ public static class SongRenderer
         float end = 0f;
         foreach (var n in notes) end = MathF.Max(end, (n.Beat + n.Beats) * spb);
         int frames = (int)((end + SynthVoice.Release(timbre) + 0.5f) * rate);
+        var clip = new SoundClip(name, frames, rate, 2, () => RenderJingle(frames, spb, timbre, notes, peakDb)) { DucksMusic = true };
+        clip.Prepare();
+        return clip;
+    }
+
+    private static float[] RenderJingle(int frames, float spb, Timbre timbre, (int Note, float Beat, float Beats)[] notes, double peakDb)
+    {
+        const int rate = 44100;
         var dry = new float[frames * 2];
         for (int i = 0; i < notes.Length; i++)
         {
@@ -59,7 +68,7 @@ public static class SongRenderer
             SynthVoice.Note(dry, (int)(n.Beat * spb * rate), (int)(n.Beats * spb * rate), Hz(n.Note), timbre, 0.5f, pan, rate);
         }
         var output = (float[])dry.Clone();
-        Reverb.AddLooped(dry, output, rate, room: 0.7f, wet: 0.25f);
+        Reverb.AddOnce(dry, output, rate, room: 0.7f, wet: 0.25f);
         // The room's tail is cut short at the end: fade it out there.
         int fade = Math.Min(frames, rate / 4);
         for (int i = 0; i < fade; i++)
@@ -72,7 +81,7 @@ public static class SongRenderer
         foreach (float v in output) peak = MathF.Max(peak, MathF.Abs(v));
         float gain = peak > 0f ? (float)Math.Pow(10, peakDb / 20) / peak : 1f;
         for (int i = 0; i < output.Length; i++) output[i] *= gain;
-        return new SoundClip(name, output, rate, 2) { DucksMusic = true };
+        return output;
     }
 
     private static float[] Wrap(float[] buf, int frames)
