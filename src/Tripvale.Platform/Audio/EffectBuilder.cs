@@ -75,6 +75,53 @@ public sealed class EffectBuilder
         return this;
     }
 
+    /// <summary>
+    /// A voice talking without words: a buzz at about <paramref name="pitchHz"/> through two vowel formants that
+    /// change with each syllable, the syllables rising and falling in loudness and pitch, a pause now and then.
+    /// </summary>
+    public EffectBuilder Babble(float at, float length, float pitchHz, float syllablesPerSecond, float gain)
+    {
+        Span(at, length, out int start, out int end);
+        var rng = new Random((int)seed);
+        // Vowels as (first, second) formants, Hz.
+        (float, float)[] vowels = [(730, 1090), (530, 1840), (270, 2290), (570, 840), (440, 1020), (660, 1700)];
+        var f1 = new Svf();
+        var f2 = new Svf();
+        double phase = 0;
+        int syllable = Math.Max(1, (int)(rate / syllablesPerSecond));
+        float pitch = pitchHz, nextPitch = pitchHz;
+        float v1 = 600, v2 = 1400;
+        bool pause = false;
+        for (int i = start; i < end; i++)
+        {
+            int k = i - start;
+            int within = k % syllable;
+            if (within == 0)
+            {
+                var (a, b) = vowels[rng.Next(vowels.Length)];
+                v1 = a;
+                v2 = b;
+                f1.Tune(v1, 5f, rate);
+                f2.Tune(v2, 6f, rate);
+                pitch = nextPitch;
+                nextPitch = pitchHz * (0.85f + 0.3f * (float)rng.NextDouble());
+                pause = rng.Next(7) == 0;
+            }
+            float x = within / (float)syllable;
+            float hz = pitch + (nextPitch - pitch) * x;
+            phase += hz / rate;
+            if (phase >= 1) phase -= 1;
+            float buzz = (float)(2 * phase - 1);
+            float shape = pause ? 0f : MathF.Sin(MathF.PI * x);
+            float y = (f1.Band(buzz) + 0.6f * f2.Band(buzz)) * shape * shape;
+            int tail = end - i;
+            int fade = (int)(0.02f * rate);
+            if (tail < fade) y *= tail / (float)fade;
+            s[i] += y * gain;
+        }
+        return this;
+    }
+
     /// <summary>Multiplies everything so far by a wobble (a creak's judder, a bleat's quaver).</summary>
     public EffectBuilder Tremolo(float hz, float depth)
     {

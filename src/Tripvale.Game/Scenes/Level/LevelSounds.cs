@@ -109,6 +109,12 @@ internal static class LevelSounds
         .Tone(0f, 0.62f, 520f, 515f, 0.012f, 3f, 0.5f, square: true)
         .Clip("Horn", -4f, ducksMusic: true);
 
+    /// <summary>Mum on the phone: a brighter, quicker voice.</summary>
+    public static readonly SoundClip MumVoice = new EffectBuilder(2.6f, 81).Babble(0f, 2.6f, 215f, 6.5f, 1f).Clip("MumVoice", -6f, ducksMusic: true);
+
+    /// <summary>The neighbour on the phone: a lower, slower voice.</summary>
+    public static readonly SoundClip NeighbourVoice = new EffectBuilder(2.4f, 82).Babble(0f, 2.4f, 180f, 5.5f, 1f).Clip("NeighbourVoice", -6f, ducksMusic: true);
+
     /// <summary>A deer's bleat: a nasal cry falling in pitch with a quaver.</summary>
     public static readonly SoundClip DeerBleat = new EffectBuilder(0.45f, 71)
         .Tone(0f, 0.42f, 640f, 430f, 0.03f, 0.25f, 0.6f, square: true, vibratoHz: 11f, vibratoDepth: 0.025f)

@@ -7,11 +7,16 @@ namespace Tripvale.Tests.Game.Audio;
 /// <summary>The scripted bot plays a level; what it makes happen is heard at the moment it happens.</summary>
 public class SoundHookTests
 {
-    private static World Played(int quest, string dir, out LevelRun run)
+    private static World Played(int quest, string dir, out LevelRun run, out float quietest)
     {
         run = new LevelRun(quest: quest, tutorial: 0, dataDir: dir);
         AutoPilot.Attach(run.W);
-        for (int i = 0; i < 15000 && !run.W.QuitRequested; i++) run.W.Step(0.02);
+        quietest = 1f;
+        for (int i = 0; i < 15000 && !run.W.QuitRequested; i++)
+        {
+            run.W.Step(0.02);
+            quietest = MathF.Min(quietest, run.W.Audio.MusicDuck);
+        }
         Assert.True(run.W.QuitRequested, "the bot did not win");
         return run.W;
     }
@@ -19,14 +24,17 @@ public class SoundHookTests
     [Theory]
     [InlineData(0, "MorningMusic StepGrass StepPavement StepWood DoorOpen DoorClose PickUp:2 Drop:2 CarDoorOpen:2 CarDoorClose:2 JeepEngine TaskDone:2 QuestSuccess")]
     [InlineData(5, "MorningMusic StepPavement CarDoorOpen CarDoorClose Engine EngineCrank Horn TaskDone:2 QuestSuccess")]
+    [InlineData(3, "EveningMusic BirthdayTune StepWood DoorOpen MumVoice:6 NeighbourVoice:3 TaskDone QuestSuccess")]
     [InlineData(7, "EveningMusic NightMusic StepGrass PickUp:3 Drop:1 TaskDone QuestSuccess")]
     public void A_level_plays_its_music_and_the_sounds_of_what_happens(int quest, string heard)
     {
         var dir = Directory.CreateTempSubdirectory("tripvale-sound-").FullName;
         try
         {
-            var w = Played(quest, dir, out var run);
+            var w = Played(quest, dir, out var run, out float quietest);
             using var _ = run;
+            // The task chimes and the jingle (and in the call, the voices) step the music back.
+            Assert.Equal(0.35f, quietest, 3);
             foreach (var item in heard.Split(' '))
             {
                 var parts = item.Split(':');

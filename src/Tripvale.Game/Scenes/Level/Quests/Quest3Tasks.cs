@@ -370,6 +370,10 @@ internal static class Quest3Tasks
         d.answerLine = "Hello?";
         d.roboTalk = RoboTalk;
         d.neighbourTalk = NeighbourTalk;
+        d.roboVoice = LevelSounds.MumVoice;
+        d.doorOpenSound = LevelSounds.DoorOpen;
+        d.doorCloseSound = LevelSounds.DoorClose;
+        d.neighbourVoice = LevelSounds.NeighbourVoice;
         return point;
     }
 
