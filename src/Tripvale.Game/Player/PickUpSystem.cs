@@ -329,11 +329,22 @@ public class PickUpSystem : Component
         SceneObject.World.Render.Skybox = nightSkybox!;
         directionLight!.GetComponent<Light>()!.Intensity = 0.35f;
         var music = Quest.musicSource;
-        if (nightMusic != null && music != null && music.IsActiveAndEnabled)
+        if (nightMusic != null && music != null && music.IsActiveAndEnabled) StartSequence(NightFalls(music));
+    }
+
+    /// <summary>The evening's music fades away and the night's begins.</summary>
+    private IEnumerable<Wait> NightFalls(SoundSource music)
+    {
+        const float fade = 1.5f;
+        float volume = music.Volume;
+        for (float t = 0f; t < fade; t += Time.deltaTime)
         {
-            music.Clip = nightMusic;
-            music.Play();
+            music.Volume = volume * (1f - t / fade);
+            yield return Wait.NextFrame;
         }
+        music.Clip = nightMusic;
+        music.Volume = volume;
+        music.Play();
     }
 
     private IEnumerable<Wait> delayDropFruit()

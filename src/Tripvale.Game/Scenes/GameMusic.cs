@@ -52,14 +52,19 @@ public static class GameMusic
         _ => MusicPlace.Day,
     };
 
-    /// <summary>A music source for a scene: loops at the music volume from the scene's start.</summary>
-    public static SoundSource AddSource(SceneObject o, MusicPlace place) => o.AddComponent<SoundSource>(s =>
+    /// <summary>A music source for a scene: loops at the music volume from the scene's start (the menu's from where it was).</summary>
+    public static SoundSource AddSource(SceneObject o, MusicPlace place)
     {
-        s.Clip = Clip(place);
-        s.Loop = true;
-        s.IsMusic = true;
-        s.PlayOnAwake = true;
-    });
+        var source = o.AddComponent<SoundSource>(s =>
+        {
+            s.Clip = Clip(place);
+            s.Loop = true;
+            s.IsMusic = true;
+            s.PlayOnAwake = place != MusicPlace.Menu;
+        });
+        if (place == MusicPlace.Menu) o.AddComponent<MenuMusic>(m => m.source = source);
+        return source;
+    }
 
     public static Song Song(MusicPlace place) => place switch
     {

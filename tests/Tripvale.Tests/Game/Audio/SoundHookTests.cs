@@ -60,3 +60,29 @@ public class SoundHookTests
         Assert.Equal(GroundKind.Wood, steps.GroundAt(TownPlan.FamilyHouse));
     }
 }
+
+public class MenuMusicTests
+{
+    [Fact]
+    public void The_menu_music_goes_on_from_screen_to_screen_and_the_story_starts_its_own_from_the_top()
+    {
+        using var w = new World();
+        GameScenes.RegisterAll(w);
+        w.Scenes.LoadImmediate(ModesScene.Name);
+        w.Frames(100);
+        var first = SceneObject.Find("ModesSound")!.GetComponent<SoundSource>()!;
+        Assert.Equal(2f, first.Time, 1);
+
+        w.Scenes.LoadImmediate(LevelSelectScene.Name);
+        w.Frames(50);
+        var next = SceneObject.Find("CLManager")!.GetComponent<SoundSource>()!;
+        Assert.Equal("MenuMusic", next.Clip!.Name);
+        // A frame or two is lost at the change, as a scene load takes one.
+        Assert.InRange(next.Time, 2.9f, 3.01f);
+
+        w.Scenes.LoadImmediate(StoryIntroScene.Name);
+        w.Frames(50);
+        var story = SceneObject.Find("StoryMusic")!.GetComponent<SoundSource>()!;
+        Assert.Equal(1f, story.Time, 1);
+    }
+}
