@@ -52,6 +52,15 @@ public static class GameMusic
         _ => MusicPlace.Day,
     };
 
+    /// <summary>The time of day of the level about to be played (free mode is the lake picnic).</summary>
+    public static MusicPlace ForSavedLevel() => ForQuest(Prefs.GetInt("FreeMode") == 1 ? 9 : SavedQuest.Read());
+
+    /// <summary>With a sound device to hear it, starts making the level's piece while its loading screen shows.</summary>
+    public static void PrepareSavedLevel()
+    {
+        if (World.Current.Audio.Backend != null) Clip(ForSavedLevel()).Prepare();
+    }
+
     /// <summary>A music source for a scene: loops at the music volume from the scene's start (the menu's from where it was).</summary>
     public static SoundSource AddSource(SceneObject o, MusicPlace place)
     {

@@ -19,7 +19,7 @@ public static class LevelScene
 
         var gm = new SceneObject("GameManager");
         var effects = gm.AddComponent<SoundSource>();
-        var music = GameMusic.AddSource(gm, GameMusic.ForQuest(Prefs.GetInt("FreeMode") == 1 ? 9 : SavedQuest.Read()));
+        var music = GameMusic.AddSource(gm, GameMusic.ForSavedLevel());
         var quests = gm.AddComponent<Quests>(q => q.allQuests = QuestCatalogue.Create());
         var qm = gm.AddComponent<QuestManager>();
         var tutorials = gm.AddComponent<Tutorials>();
