@@ -161,7 +161,7 @@ public static class GameMusic
     {
         Name = "NightMusic", Bpm = 72, Key = 9, Minor = true, Seed = 53, Density = 1f, LeadLow = 60,
         BassTimbre = Timbre.SubBass, BassStyle = BassStyle.Whole, ChordTimbre = Timbre.MusicBox, ChordStyle = ChordStyle.Arpeggio,
-        Kick = "", Snare = "", Hat = "", Shaker = "o.......o.......", Reverb = 0.45f,
+        Kick = "x...............", Snare = "", Hat = "", Shaker = "x...o...x...o.o.", Reverb = 0.45f,
         Form =
         [
             new Section(NightA) { Drums = 1 },

@@ -21,8 +21,8 @@ public static class SongRenderer
     public static SoundClip Clip(Song song, int rate = MusicRate) =>
         new(song.Name, FramesOf(song, rate), rate, 2, () => Render(song, rate));
 
-    /// <summary>Renders the whole loop (interleaved stereo).</summary>
-    public static float[] Render(Song song, int rate = MusicRate)
+    /// <summary>Renders the whole loop (interleaved stereo); unmastered, it keeps the voices' own levels.</summary>
+    public static float[] Render(Song song, int rate = MusicRate, bool master = true)
     {
         int frames = FramesOf(song, rate);
         int tail = 2 * rate;
@@ -36,7 +36,7 @@ public static class SongRenderer
         var room = Wrap(roomy, frames);
         for (int i = 0; i < output.Length; i++) output[i] += room[i];
         Reverb.AddLooped(room, output, rate, wet: song.Reverb);
-        Master(output);
+        if (master) Master(output);
         return output;
     }
 
@@ -230,7 +230,7 @@ public static class SongRenderer
             int nextRoot = 40 + (next.Root - 4 + 12) % 12;
             int approach = nextRoot + (nextRoot > root ? -1 : 1);
             var t = song.BassTimbre;
-            float v = 0.55f;
+            float v = 0.4f;
             double L = c.Beats;
             switch (song.BassStyle)
             {
@@ -402,7 +402,7 @@ public static class SongRenderer
             double at = beat;
             foreach (var (note, beats) in section.Melody!)
             {
-                if (note > 0) Note(roomy, at, beats * 0.92, note + 12 * section.LeadOctave, lead, Vary(0.42f), 0.15f);
+                if (note > 0) Note(roomy, at, beats * 0.92, note + 12 * section.LeadOctave, lead, Vary(0.55f), 0.15f);
                 at += beats;
             }
         }
@@ -434,7 +434,7 @@ public static class SongRenderer
                 while (pitch < low) pitch += 12;
                 while (pitch > low + 19) pitch -= 12;
                 prev = pitch;
-                Note(roomy, at, m.Beats * 0.9, pitch, lead, Vary(0.42f), 0.15f);
+                Note(roomy, at, m.Beats * 0.9, pitch, lead, Vary(0.55f), 0.15f);
             }
         }
 

@@ -142,7 +142,7 @@ public static class SynthVoice
                     y = f.High(Noise(ref seed)) * MathF.Exp(-time / 0.018f) * 0.7f;
                     break;
                 default: // a shaker swells a little before it falls
-                    y = f.Band(Noise(ref seed)) * MathF.Min(1f, time / 0.012f) * MathF.Exp(-time / 0.035f) * 0.9f;
+                    y = f.Band(Noise(ref seed)) * MathF.Min(1f, time / 0.012f) * MathF.Exp(-time / 0.035f) * 1.8f;
                     break;
             }
             y *= env;
