@@ -42,8 +42,11 @@ public static class StoryIntroScene
         caption.Alignment = Alignment.MiddleLeft;
         var skip = FrontendUi.TextButton("SkipButton", ui.Transform, new Vector2(1f, 0f), new Vector2(-110f, 56f), new Vector2(180f, 64f), "Skip \u2192", Color.Rgb(90, 100, 130));
 
-        var director = new SceneObject("StoryScene").AddComponent<StoryScene>(s =>
+        var directorObject = new SceneObject("StoryScene");
+        directorObject.AddComponent<SoundSource>();
+        var director = directorObject.AddComponent<StoryScene>(s =>
         {
+            s.narratorVoice = LevelSounds.NarratorVoice;
             s.Camera = cam;
             s.multiCam = multiCam;
             s.panel = panel;

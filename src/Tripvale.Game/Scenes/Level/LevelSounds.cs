@@ -115,6 +115,9 @@ internal static class LevelSounds
     /// <summary>The neighbour on the phone: a lower, slower voice.</summary>
     public static readonly SoundClip NeighbourVoice = new EffectBuilder(2.4f, 82).Babble(0f, 2.4f, 180f, 5.5f, 1f).Clip("NeighbourVoice", -6f, ducksMusic: true);
 
+    /// <summary>The story's narrator: a low, even voice, as long as a caption takes to type.</summary>
+    public static readonly SoundClip NarratorVoice = new EffectBuilder(1.2f, 83).Babble(0f, 1.2f, 150f, 6f, 1f).Clip("NarratorVoice", -6f, ducksMusic: true);
+
     /// <summary>A deer's bleat: a nasal cry falling in pitch with a quaver.</summary>
     public static readonly SoundClip DeerBleat = new EffectBuilder(0.45f, 71)
         .Tone(0f, 0.42f, 640f, 430f, 0.03f, 0.25f, 0.6f, square: true, vibratoHz: 11f, vibratoDepth: 0.025f)

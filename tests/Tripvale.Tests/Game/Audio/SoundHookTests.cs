@@ -84,5 +84,8 @@ public class MenuMusicTests
         w.Frames(50);
         var story = SceneObject.Find("StoryMusic")!.GetComponent<SoundSource>()!;
         Assert.Equal(1f, story.Time, 1);
+        // The narrator speaks the first caption, the music stepped back under it.
+        Assert.Equal(1, w.Audio.PlayCount("NarratorVoice"));
+        Assert.True(w.Audio.MusicDuck < 1f);
     }
 }
