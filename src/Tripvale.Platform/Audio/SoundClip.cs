@@ -147,7 +147,9 @@ public sealed class SoundClip
             double p = cycles * i / n; // whole cycles of the root over the clip
             double v = Math.Sin(Math.Tau * p) + 0.5 * Math.Sin(Math.Tau * 2 * p) + 0.33 * Math.Sin(Math.Tau * 3 * p)
                        + 0.2 * Math.Sin(Math.Tau * 5 * p);
-            double firing = Math.Exp(-6.0 * (p - Math.Floor(p)));
+            // Each firing a smooth swell of the rumble: a sharp one would buzz.
+            double swell = 0.5 + 0.5 * Math.Cos(Math.Tau * p);
+            double firing = swell * swell * swell;
             double throb = 0.75 + 0.25 * Math.Sin(Math.Tau * throbCycles * i / n);
             s[i] = (float)(volume * (v / 2.03 * 0.8 + rumble[i] * firing * 0.5) * throb);
         }

@@ -98,4 +98,26 @@ public class GameMusicTests
         Assert.True(MathF.Abs(buf[2 * (end - 1)]) < 0.02f * peak, $"{timbre} stops at {buf[2 * (end - 1)] / peak:0.000} of its peak");
         Assert.Equal(0f, buf[2 * (end + 1)]);
     }
+
+    public static TheoryData<DrumHit> Hits() => new(Enum.GetValues<DrumHit>());
+
+    [Theory]
+    [MemberData(nameof(Hits))]
+    public void Every_drum_hit_rises_from_silence_and_dies_to_nothing(DrumHit hit)
+    {
+        const int rate = 32000;
+        var buf = new float[rate * 2];
+        uint seed = 7;
+        SynthVoice.Drum(buf, 100, hit, 1f, 0f, rate, ref seed);
+        float peak = 0f;
+        int last = 0;
+        for (int i = 0; i < buf.Length / 2; i++)
+        {
+            peak = MathF.Max(peak, MathF.Abs(buf[2 * i]));
+            if (buf[2 * i] != 0f) last = i;
+        }
+        Assert.True(peak > 0.05f);
+        Assert.True(MathF.Abs(buf[2 * 100]) < 0.02f * peak);
+        Assert.True(MathF.Abs(buf[2 * last]) < 0.02f * peak, $"{hit} is cut off at {buf[2 * last] / peak:0.000} of its peak");
+    }
 }

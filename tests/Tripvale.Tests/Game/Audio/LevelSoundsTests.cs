@@ -62,4 +62,17 @@ public class LevelSoundsTests
         w.Frames((int)(clip.Length / 0.02f) + 50);
         Assert.Equal(1f, w.Audio.MusicDuck);
     }
+
+    [Theory]
+    [InlineData(46f)]
+    [InlineData(52f)]
+    public void The_engine_loops_without_a_seam(float hz)
+    {
+        var s = LevelSounds.Engine("Engine", hz).Samples;
+        var steps = new float[s.Length - 1];
+        for (int i = 0; i < steps.Length; i++) steps[i] = MathF.Abs(s[i + 1] - s[i]);
+        Array.Sort(steps);
+        Assert.True(MathF.Abs(s[0] - s[^1]) <= steps[(int)(steps.Length * 0.999)]);
+        Assert.InRange(SoundLevels.Of(s).PeakDb, -12.0, -1.0);
+    }
 }
