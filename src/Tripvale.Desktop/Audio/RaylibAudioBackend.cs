@@ -20,8 +20,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         public bool Loaded;
         public readonly List<Sound> Aliases = new();
         public int Next;
-        /// <summary>The clip as a WAV file for streaming, encoded off the game thread (a minute of music is megabytes).</summary>
-        public Task<byte[]>? Wav;
+        /// <summary>
+        /// The clip as a WAV file in native memory for streaming, encoded off the game thread (a minute of music is
+        /// megabytes); every stream of the clip reads the same copy.
+        /// </summary>
+        public Task<(IntPtr Memory, int Length)>? Wav;
     }
 
     private sealed class Voice
@@ -33,7 +36,6 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         public bool IsMusic;
         public Music Music;
         public Sound Sound;
-        public IntPtr WavMemory;
         public bool Paused;
     }
 
@@ -108,7 +110,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         if (clip == null) return 0;
         var v = new Voice { Clip = clip, IsMusic = source.Loop };
         clip.Prepare();
-        if (v.IsMusic) For(clip).Wav ??= Task.Run(() => WavFile.Encode(ToPcm16(clip.Samples), clip.SampleRate, clip.Channels));
+        if (v.IsMusic) For(clip).Wav ??= Task.Run(() => NativeWav(clip));
         if (Ready(v)) Begin(v, source);
         else
         {
@@ -120,6 +122,14 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         return handle;
     }
 
+    private static (IntPtr, int) NativeWav(SoundClip clip)
+    {
+        var wav = WavFile.Encode(ToPcm16(clip.Samples), clip.SampleRate, clip.Channels);
+        var memory = (IntPtr)NativeMemory.Alloc((nuint)wav.Length);
+        Marshal.Copy(wav, 0, memory, wav.Length);
+        return (memory, wav.Length);
+    }
+
     private bool Ready(Voice v) => v.IsMusic ? For(v.Clip!).Wav!.IsCompleted : v.Clip!.IsReady;
 
     private void Begin(Voice v, SoundSource source)
@@ -128,11 +138,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         var cs = For(clip);
         if (v.IsMusic)
         {
-            var wav = cs.Wav!.Result;
-            v.WavMemory = (IntPtr)NativeMemory.Alloc((nuint)wav.Length);
-            Marshal.Copy(wav, 0, v.WavMemory, wav.Length);
+            var (memory, length) = cs.Wav!.Result;
             fixed (byte* ext = ".wav\0"u8)
-                v.Music = Raylib.LoadMusicStreamFromMemory((sbyte*)ext, (byte*)v.WavMemory, wav.Length);
+                v.Music = Raylib.LoadMusicStreamFromMemory((sbyte*)ext, (byte*)memory, length);
             v.Music.Looping = true;
             Raylib.PlayMusicStream(v.Music);
             if (source.Time > 0) Raylib.SeekMusicStream(v.Music, source.Time % Math.Max(clip.Length, 0.001f));
@@ -203,7 +211,6 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         {
             Raylib.StopMusicStream(v.Music);
             Raylib.UnloadMusicStream(v.Music);
-            NativeMemory.Free((void*)v.WavMemory);
             musicVoices.Remove(v);
         }
         else
@@ -278,6 +285,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         foreach (var a in cs.Aliases) Raylib.UnloadSoundAlias(a);
         if (cs.Loaded) Raylib.UnloadSound(cs.Base);
+        // No stream reads the clip's WAV any more; one still being made is let go when it is done.
+        if (cs.Wav is { IsCompletedSuccessfully: true } done) NativeMemory.Free((void*)done.Result.Memory);
+        else cs.Wav?.ContinueWith(t => NativeMemory.Free((void*)t.Result.Memory), TaskContinuationOptions.OnlyOnRanToCompletion);
     }
 
     public void Dispose()
