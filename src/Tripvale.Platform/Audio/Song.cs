@@ -93,8 +93,8 @@ public sealed class Song
     /// <summary>Share of the off-beat eighths' delay, 0 straight.</summary>
     public float Swing { get; init; }
     public float Reverb { get; init; } = 0.25f;
-    /// <summary>The chords' filter opening, Hz.</summary>
-    public float Brightness { get; init; } = 1800f;
+    /// <summary>How far the held chords' filter opens, Hz.</summary>
+    public float Brightness { get; init; } = 1600f;
     public int Seed { get; init; } = 1;
 
     public float SecondsPerBeat => 60f / Bpm;

@@ -217,7 +217,7 @@ public static class SongRenderer
         {
             int start = Frame(beat);
             int held = Math.Max(1, Frame(beat + beats) - start);
-            SynthVoice.Note(buf, start, held, Hz(midi), t, velocity, pan, rate);
+            SynthVoice.Note(buf, start, held, Hz(midi), t, velocity, pan, rate, song.Brightness);
         }
 
         // ---- bass ----

@@ -25,8 +25,11 @@ public static class SynthVoice
         _ => 0.08f,
     };
 
-    /// <summary>Adds one note: <paramref name="held"/> frames from <paramref name="start"/>, then its release.</summary>
-    public static void Note(float[] buf, int start, int held, float hz, Timbre t, float velocity, float pan, int rate)
+    /// <summary>
+    /// Adds one note: <paramref name="held"/> frames from <paramref name="start"/>, then its release. A pad's filter
+    /// opens to <paramref name="brightness"/> Hz over its first half second.
+    /// </summary>
+    public static void Note(float[] buf, int start, int held, float hz, Timbre t, float velocity, float pan, int rate, float brightness = 1600f)
     {
         int frames = buf.Length / 2;
         float attack = t switch { Timbre.Pad => 0.22f, Timbre.Flute => 0.05f, Timbre.Reed => 0.02f, _ => 0.004f };
@@ -59,7 +62,7 @@ public static class SynthVoice
                     y = lp.Low(Saw(phase, dt)) * (0.55f + 0.45f * MathF.Exp(-time / 0.3f));
                     break;
                 case Timbre.Pad:
-                    if ((n & 15) == 0) lp.Tune(900f + 700f * MathF.Min(1f, time / 0.6f), 0.7f, rate);
+                    if ((n & 15) == 0) lp.Tune(brightness * (0.55f + 0.45f * MathF.Min(1f, time / 0.6f)), 0.7f, rate);
                     y = lp.Low(0.5f * (Saw(phase, dt) + Saw(phase2, dt * 1.0035))) * 0.55f;
                     phase2 += dt * 1.0035;
                     break;
