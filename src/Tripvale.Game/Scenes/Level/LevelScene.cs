@@ -24,7 +24,12 @@ public static class LevelScene
         var qm = gm.AddComponent<QuestManager>();
         var tutorials = gm.AddComponent<Tutorials>();
         gm.AddComponent<CLProgress>();
-        gm.AddComponent<CollectionQuest>(c => { c.Meat = LevelDestinations.Meat(); c.positions = LevelDestinations.MeatSpawns(); });
+        gm.AddComponent<CollectionQuest>(c =>
+        {
+            c.Meat = LevelDestinations.Meat();
+            c.positions = LevelDestinations.MeatSpawns();
+            c.pickSound = LevelSounds.PickUp;
+        });
         gm.AddComponent<PointsAndDestinations>();
         gm.AddComponent<Tranformation>();
         var onFoot = gm.AddComponent<dogsactive>();

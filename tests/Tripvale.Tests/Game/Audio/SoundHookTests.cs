@@ -26,6 +26,7 @@ public class SoundHookTests
     [InlineData(5, "MorningMusic StepPavement CarDoorOpen CarDoorClose Engine EngineCrank Horn TaskDone:2 QuestSuccess")]
     [InlineData(3, "EveningMusic BirthdayTune StepWood DoorOpen MumVoice:6 NeighbourVoice:3 TaskDone QuestSuccess")]
     [InlineData(7, "EveningMusic NightMusic StepGrass PickUp:3 Drop:1 TaskDone QuestSuccess")]
+    [InlineData(8, "DayMusic StepGrass PickUp:6 Drop:1 TaskDone QuestSuccess")]
     public void A_level_plays_its_music_and_the_sounds_of_what_happens(int quest, string heard)
     {
         var dir = Directory.CreateTempSubdirectory("tripvale-sound-").FullName;
