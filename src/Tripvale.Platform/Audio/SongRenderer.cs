@@ -226,7 +226,7 @@ public static class SongRenderer
         {
             int root = 40 + (c.Root - 4 + 12) % 12;
             int fifth = root + 7 > 52 ? root - 5 : root + 7;
-            int third = root + (c.Intervals[1] == 3 ? 3 : c.Intervals[1] == 4 ? 4 : c.Intervals[1]);
+            int third = root + c.Intervals[1];
             int nextRoot = 40 + (next.Root - 4 + 12) % 12;
             int approach = nextRoot + (nextRoot > root ? -1 : 1);
             var t = song.BassTimbre;
@@ -434,7 +434,8 @@ public static class SongRenderer
                 while (pitch < low) pitch += 12;
                 while (pitch > low + 19) pitch -= 12;
                 prev = pitch;
-                Note(roomy, at, m.Beats * 0.9, pitch, lead, Vary(0.55f), 0.15f);
+                // Strong beats a little louder, as a player leans on them.
+                Note(roomy, at, m.Beats * 0.9, pitch, lead, Vary(strong ? 0.6f : 0.5f), 0.15f);
             }
         }
 
