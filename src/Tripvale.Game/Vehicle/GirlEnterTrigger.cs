@@ -6,9 +6,13 @@ namespace Tripvale.Game;
 public class GirlEnterTrigger : Component
 {
     public SceneObject? Girl;
+    /// <summary>The car door shutting behind her, on the volume's own sound source.</summary>
+    public SoundClip? doorSound;
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.CompareTag("Girl")) Girl!.SetActive(false);
+        if (!other.SceneObject.CompareTag("Girl")) return;
+        Girl!.SetActive(false);
+        if (doorSound != null) GetComponent<SoundSource>()?.PlayOneShot(doorSound, 0.8f);
     }
 }

@@ -260,7 +260,8 @@ internal static class DrivingStops
         girl.SetActive(false);
         var doorVolume = Group("GirlEnterTrigger", car.Transform, door.LocalPosition);
         doorVolume.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(1.2f, 2f, 1.6f); c.Center = new Vector3(0f, 1f, 0f); });
-        doorVolume.AddComponent<GirlEnterTrigger>(t => t.Girl = girl);
+        doorVolume.AddComponent<SoundSource>();
+        doorVolume.AddComponent<GirlEnterTrigger>(t => { t.Girl = girl; t.doorSound = LevelSounds.CarDoorClose; });
 
         var stop = Group("PickGirlAtSchool", null, at);
         stop.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(8f, 3f, 5f); c.Center = new Vector3(0f, 1.5f, 0f); });

@@ -23,7 +23,8 @@ public class SoundHookTests
 
     [Theory]
     [InlineData(0, "MorningMusic StepGrass StepPavement StepWood DoorOpen DoorClose PickUp:2 Drop:2 CarDoorOpen:2 CarDoorClose:2 JeepEngine TaskDone:2 QuestSuccess")]
-    [InlineData(5, "MorningMusic StepPavement CarDoorOpen CarDoorClose Engine EngineCrank Horn TaskDone:2 QuestSuccess")]
+    // Quest 5: the parent in and out, and the daughter getting in at the school.
+    [InlineData(5, "MorningMusic StepPavement CarDoorOpen:2 CarDoorClose:3 Engine EngineCrank Horn TaskDone:2 QuestSuccess")]
     [InlineData(3, "EveningMusic BirthdayTune StepWood DoorOpen MumVoice:6 NeighbourVoice:3 TaskDone QuestSuccess")]
     [InlineData(7, "EveningMusic NightMusic StepGrass PickUp:3 Drop:1 TaskDone QuestSuccess")]
     [InlineData(8, "DayMusic StepGrass PickUp:6 Drop:1 TaskDone QuestSuccess")]
