@@ -12,7 +12,9 @@ public class GirlEnterTrigger : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.SceneObject.CompareTag("Girl")) return;
+        // Another child stepping out past the door is no one getting in.
+        bool gettingIn = Girl!.ActiveSelf;
         Girl!.SetActive(false);
-        if (doorSound != null) GetComponent<SoundSource>()?.PlayOneShot(doorSound, 0.8f);
+        if (gettingIn && doorSound != null) GetComponent<SoundSource>()?.PlayOneShot(doorSound, 0.8f);
     }
 }

@@ -220,8 +220,11 @@ internal static class DrivingStops
         var gate = Group("girlsDropCamAngle", null, new Vector3(at.X, 0f, 13.5f));
         var girl = SchoolGirl("DropGirl", car, [Group("DropGateOut", null, new Vector3(at.X, 0f, 12f)).Transform, Group("DropYard", null, new Vector3(at.X, 0f, 19f)).Transform]);
         var driveEnd = Group("lvl4ParkingPos", null, DriveEnd(1));
+        stop.AddComponent<SoundSource>();
         refs.DropOff = stop.AddComponent<CarExitTrigger>(t =>
         {
+            t.doorOpenSound = LevelSounds.CarDoorOpen;
+            t.doorCloseSound = LevelSounds.CarDoorClose;
             t.mainCam = world.MainCamera;
             t.girlsDropCamAngle = gate;
             t.littleGirl = girl;

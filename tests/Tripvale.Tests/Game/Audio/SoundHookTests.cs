@@ -23,7 +23,9 @@ public class SoundHookTests
 
     [Theory]
     [InlineData(0, "MorningMusic StepGrass StepPavement StepWood DoorOpen DoorClose PickUp:2 Drop:2 CarDoorOpen:2 CarDoorClose:2 JeepEngine TaskDone:2 QuestSuccess")]
-    // Quest 5: the parent in and out, and the daughter getting in at the school.
+    // Quest 1: the parent in, the daughter out at the school, the parent out at the lake; quest 5: the parent in and
+    // out, and the daughter getting in at the school.
+    [InlineData(1, "MorningMusic CarDoorOpen:3 CarDoorClose:3 Engine TaskDone QuestSuccess")]
     [InlineData(5, "MorningMusic StepPavement CarDoorOpen:2 CarDoorClose:3 Engine EngineCrank Horn TaskDone:2 QuestSuccess")]
     [InlineData(3, "EveningMusic BirthdayTune StepWood DoorOpen MumVoice:6 NeighbourVoice:3 TaskDone QuestSuccess")]
     [InlineData(7, "EveningMusic NightMusic StepGrass PickUp:3 Drop:1 TaskDone QuestSuccess")]
@@ -42,7 +44,7 @@ public class SoundHookTests
                 var parts = item.Split(':');
                 int count = w.Audio.PlayCount(parts[0]);
                 if (parts.Length == 1) Assert.True(count > 0, $"{parts[0]} never played");
-                else Assert.Equal(int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture), count);
+                else Assert.True(count == int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture), $"{parts[0]} played {count} times");
             }
         }
         finally
