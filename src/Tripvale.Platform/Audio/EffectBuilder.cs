@@ -3,26 +3,38 @@ namespace Tripvale.Platform;
 /// <summary>
 /// Lays short sound effects together from a few layers (filtered noise, gliding tones, resonant knocks), each with a
 /// quick rise and an exponential fall, then fades the ends and sets the peak: one-shots that start and stop silent.
+/// The layers are written down first and laid in the background once the clip is made, so a scene that sets up its
+/// effects does not wait for them.
 /// </summary>
 public sealed class EffectBuilder
 {
     public const int EffectRate = 44100;
 
-    private readonly float[] s;
+    private readonly int frames;
     private readonly int rate;
+    private readonly int firstSeed;
+    private readonly List<Action> layers = new();
+    private float[] s = [];
     private uint seed;
 
     public EffectBuilder(float seconds, int seed = 1, int rate = EffectRate)
     {
         this.rate = rate;
-        s = new float[Math.Max(1, (int)(seconds * rate))];
-        this.seed = (uint)seed * 2654435761u | 1u;
+        frames = Math.Max(1, (int)(seconds * rate));
+        firstSeed = seed;
     }
 
     public enum Filter { Low, Band, High }
 
     /// <summary>Noise through a filter, rising over <paramref name="attack"/> s and falling with time constant <paramref name="decay"/> s.</summary>
     public EffectBuilder Noise(float at, float length, Filter filter, float hz, float q, float attack, float decay, float gain,
+        float toHz = 0f)
+    {
+        layers.Add(() => LayNoise(at, length, filter, hz, q, attack, decay, gain, toHz));
+        return this;
+    }
+
+    private void LayNoise(float at, float length, Filter filter, float hz, float q, float attack, float decay, float gain,
         float toHz = 0f)
     {
         var f = new Svf();
@@ -38,11 +50,17 @@ public sealed class EffectBuilder
             float y = filter switch { Filter.Low => f.Low(x), Filter.Band => f.Band(x), _ => f.High(x) };
             s[i] += y * gain * Env(k, a, time, decay, end - start);
         }
-        return this;
     }
 
     /// <summary>A tone gliding from one pitch to another; <paramref name="square"/> gives it a reedy edge.</summary>
     public EffectBuilder Tone(float at, float length, float hz, float toHz, float attack, float decay, float gain, bool square = false,
+        float vibratoHz = 0f, float vibratoDepth = 0f)
+    {
+        layers.Add(() => LayTone(at, length, hz, toHz, attack, decay, gain, square, vibratoHz, vibratoDepth));
+        return this;
+    }
+
+    private void LayTone(float at, float length, float hz, float toHz, float attack, float decay, float gain, bool square = false,
         float vibratoHz = 0f, float vibratoDepth = 0f)
     {
         Span(at, length, out int start, out int end);
@@ -62,7 +80,6 @@ public sealed class EffectBuilder
                 : MathF.Sin(MathF.Tau * p);
             s[i] += y * gain * Env(k, a, time, decay, end - start);
         }
-        return this;
     }
 
     /// <summary>A struck body: a few inharmonic partials ringing down (wood, metal, a latch).</summary>
@@ -80,6 +97,12 @@ public sealed class EffectBuilder
     /// change with each syllable, the syllables rising and falling in loudness and pitch, a pause now and then.
     /// </summary>
     public EffectBuilder Babble(float at, float length, float pitchHz, float syllablesPerSecond, float gain)
+    {
+        layers.Add(() => LayBabble(at, length, pitchHz, syllablesPerSecond, gain));
+        return this;
+    }
+
+    private void LayBabble(float at, float length, float pitchHz, float syllablesPerSecond, float gain)
     {
         Span(at, length, out int start, out int end);
         var rng = new Random((int)seed);
@@ -119,19 +142,33 @@ public sealed class EffectBuilder
             if (tail < fade) y *= tail / (float)fade;
             s[i] += y * gain;
         }
-        return this;
     }
 
     /// <summary>Multiplies everything so far by a wobble (a creak's judder, a bleat's quaver).</summary>
     public EffectBuilder Tremolo(float hz, float depth)
     {
-        for (int i = 0; i < s.Length; i++) s[i] *= 1f - depth * 0.5f * (1f + MathF.Sin(MathF.Tau * hz * i / rate));
+        layers.Add(() => LayTremolo(hz, depth));
         return this;
     }
 
-    /// <summary>Fades the ends, sets the peak (dBFS) and makes the clip.</summary>
+    private void LayTremolo(float hz, float depth)
+    {
+        for (int i = 0; i < s.Length; i++) s[i] *= 1f - depth * 0.5f * (1f + MathF.Sin(MathF.Tau * hz * i / rate));
+    }
+
+    /// <summary>The clip: its layers are laid, its ends faded and its peak (dBFS) set in the background, started now.</summary>
     public SoundClip Clip(string name, float peakDb, bool ducksMusic = false)
     {
+        var clip = new SoundClip(name, frames, rate, 1, () => Lay(peakDb)) { DucksMusic = ducksMusic };
+        clip.Prepare();
+        return clip;
+    }
+
+    private float[] Lay(float peakDb)
+    {
+        s = new float[frames];
+        seed = (uint)firstSeed * 2654435761u | 1u;
+        foreach (var layer in layers) layer();
         int fadeIn = Math.Min(s.Length, (int)(0.002f * rate));
         int fadeOut = Math.Min(s.Length, (int)(0.015f * rate));
         for (int i = 0; i < fadeIn; i++) s[i] *= i / (float)fadeIn;
@@ -143,7 +180,7 @@ public sealed class EffectBuilder
             float k = MathF.Pow(10f, peakDb / 20f) / peak;
             for (int i = 0; i < s.Length; i++) s[i] *= k;
         }
-        return new SoundClip(name, s, rate) { DucksMusic = ducksMusic };
+        return s;
     }
 
     private void Span(float at, float length, out int start, out int end)
