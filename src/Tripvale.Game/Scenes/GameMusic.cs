@@ -55,10 +55,12 @@ public static class GameMusic
     /// <summary>The time of day of the level about to be played (free mode is the lake picnic).</summary>
     public static MusicPlace ForSavedLevel() => ForQuest(Prefs.GetInt("FreeMode") == 1 ? 9 : SavedQuest.Read());
 
-    /// <summary>With a sound device to hear it, starts making the level's piece while its loading screen shows.</summary>
+    /// <summary>With a sound device to hear them, starts making the level's piece and effects (while its loading screen shows).</summary>
     public static void PrepareSavedLevel()
     {
-        if (World.Current.Audio.Backend != null) Clip(ForSavedLevel()).Prepare();
+        if (World.Current.Audio.Backend == null) return;
+        Clip(ForSavedLevel()).Prepare();
+        LevelSounds.Prepare();
     }
 
     /// <summary>A music source for a scene: loops at the music volume from the scene's start (the menu's from where it was).</summary>

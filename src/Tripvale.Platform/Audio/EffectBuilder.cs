@@ -3,8 +3,8 @@ namespace Tripvale.Platform;
 /// <summary>
 /// Lays short sound effects together from a few layers (filtered noise, gliding tones, resonant knocks), each with a
 /// quick rise and an exponential fall, then fades the ends and sets the peak: one-shots that start and stop silent.
-/// The layers are written down first and laid in the background once the clip is made, so a scene that sets up its
-/// effects does not wait for them.
+/// The layers are written down first and laid when the clip's samples are first wanted (in the background after
+/// <see cref="SoundClip.Prepare"/>), so a scene that sets up its effects does not wait for them.
 /// </summary>
 public sealed class EffectBuilder
 {
@@ -156,13 +156,9 @@ public sealed class EffectBuilder
         for (int i = 0; i < s.Length; i++) s[i] *= 1f - depth * 0.5f * (1f + MathF.Sin(MathF.Tau * hz * i / rate));
     }
 
-    /// <summary>The clip: its layers are laid, its ends faded and its peak (dBFS) set in the background, started now.</summary>
-    public SoundClip Clip(string name, float peakDb, bool ducksMusic = false)
-    {
-        var clip = new SoundClip(name, frames, rate, 1, () => Lay(peakDb)) { DucksMusic = ducksMusic };
-        clip.Prepare();
-        return clip;
-    }
+    /// <summary>The clip: its layers are laid, its ends faded and its peak (dBFS) set when it is first wanted.</summary>
+    public SoundClip Clip(string name, float peakDb, bool ducksMusic = false) =>
+        new(name, frames, rate, 1, () => Lay(peakDb)) { DucksMusic = ducksMusic };
 
     private float[] Lay(float peakDb)
     {

@@ -42,8 +42,8 @@ public static class SongRenderer
 
     /// <summary>
     /// A short stereo jingle: (MIDI note, start beat, beats) at <paramref name="bpm"/> on one timbre, in a little
-    /// room, its peak set to <paramref name="peakDb"/>. It steps the music back while it sounds. It is made in the
-    /// background, started at once.
+    /// room, its peak set to <paramref name="peakDb"/>. It steps the music back while it sounds. It is made when first
+    /// wanted (in the background after <see cref="SoundClip.Prepare"/>).
     /// </summary>
     public static SoundClip Jingle(string name, float bpm, Timbre timbre, (int Note, float Beat, float Beats)[] notes, double peakDb)
     {
@@ -52,9 +52,7 @@ public static class SongRenderer
         float end = 0f;
         foreach (var n in notes) end = MathF.Max(end, (n.Beat + n.Beats) * spb);
         int frames = (int)((end + SynthVoice.Release(timbre) + 0.5f) * rate);
-        var clip = new SoundClip(name, frames, rate, 2, () => RenderJingle(frames, spb, timbre, notes, peakDb)) { DucksMusic = true };
-        clip.Prepare();
-        return clip;
+        return new SoundClip(name, frames, rate, 2, () => RenderJingle(frames, spb, timbre, notes, peakDb)) { DucksMusic = true };
     }
 
     private static float[] RenderJingle(int frames, float spb, Timbre timbre, (int Note, float Beat, float Beats)[] notes, double peakDb)

@@ -19,6 +19,7 @@ public static class LevelScene
 
         var gm = new SceneObject("GameManager");
         var effects = gm.AddComponent<SoundSource>();
+        GameMusic.PrepareSavedLevel();
         var music = GameMusic.AddSource(gm, GameMusic.ForSavedLevel());
         var quests = gm.AddComponent<Quests>(q => q.allQuests = QuestCatalogue.Create());
         var qm = gm.AddComponent<QuestManager>();

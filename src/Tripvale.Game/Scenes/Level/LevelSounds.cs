@@ -17,6 +17,20 @@ public enum GroundKind
 /// </summary>
 internal static class LevelSounds
 {
+    /// <summary>Every effect and jingle above, the steps' takes included.</summary>
+    public static IEnumerable<SoundClip> All()
+    {
+        SoundClip[] one = [Success, Failure, TaskDone, DoorOpen, DoorClose, PickUp, Drop, CarDoorOpen, CarDoorClose, Horn,
+            MumVoice, NeighbourVoice, NarratorVoice, DeerBleat, SpiderHiss];
+        return one.Concat(Takes.SelectMany(t => t));
+    }
+
+    /// <summary>Starts making every effect in the background; only a world that can be heard needs their samples.</summary>
+    public static void Prepare()
+    {
+        foreach (var clip in All()) clip.Prepare();
+    }
+
     public static SoundClip Click() => SoundClip.Tone("Click", 880f, 0.06f, 0.4f, Wave.Triangle, 0.002f, 0.03f);
 
     // C major: up the chord and a held, bright chord on top.

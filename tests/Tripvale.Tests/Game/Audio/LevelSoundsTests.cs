@@ -40,6 +40,16 @@ public class LevelSoundsTests
         }
     }
 
+    [Fact]
+    public void Getting_ready_to_be_heard_prepares_every_effect()
+    {
+        var all = LevelSounds.All().ToList();
+        foreach (var f in typeof(LevelSounds).GetFields(BindingFlags.Public | BindingFlags.Static))
+            if (f.FieldType == typeof(SoundClip)) Assert.Contains((SoundClip)f.GetValue(null)!, all);
+        foreach (var g in Enum.GetValues<GroundKind>())
+            foreach (var take in LevelSounds.Steps(g)) Assert.Contains(take, all);
+    }
+
     [Theory]
     [InlineData("QuestSuccess", true)]
     [InlineData("QuestFailed", true)]
