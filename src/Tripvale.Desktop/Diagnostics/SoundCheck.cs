@@ -3,14 +3,15 @@ using Tripvale.Platform;
 namespace Tripvale.Desktop.Diagnostics;
 
 /// <summary>
-/// "SoundCheck": a looping engine, a looping stereo piece of music, a plain chime and overlapping one-shots, through
-/// whatever backend is attached.
+/// "SoundCheck": a looping engine, a looping stereo piece of music, a plain chime and overlapping one-shots (mono and
+/// a stereo jingle), through whatever backend is attached.
 /// </summary>
 internal sealed class SoundCheck : Component
 {
     private SoundSource? engine, chime, music;
     private int shots;
     private readonly SoundClip click = SoundClip.Tone("click", 880f, 0.05f);
+    private readonly SoundClip jingle = SongRenderer.Jingle("jingle", 160f, Timbre.Mallet, [(72, 0, 1), (76, 1, 1), (79, 2, 2)], -3.0);
 
     protected override void Start()
     {
@@ -27,6 +28,7 @@ internal sealed class SoundCheck : Component
         });
         // Made here and now, so the stream has it by the report.
         _ = piece.Samples;
+        _ = jingle.Samples;
         music = new SceneObject("Music", Transform).AddComponent<SoundSource>(s => { s.Clip = piece; s.Loop = true; s.IsMusic = true; });
         music.Play();
         var child = new SceneObject("Chime", Transform);
@@ -38,7 +40,7 @@ internal sealed class SoundCheck : Component
 
     public void Shot()
     {
-        if (shots++ < 6) chime?.PlayOneShot(click, 0.7f);
+        if (shots++ < 6) chime?.PlayOneShot(shots == 3 ? jingle : click, 0.7f);
     }
 
     public void Report()
