@@ -64,7 +64,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         {
             var wave = new Raylib_cs.Wave
             {
-                SampleCount = (uint)pcm.Length,
+                // Raylib counts frames here (a sample for every channel), whatever the field's name says.
+                SampleCount = (uint)(pcm.Length / clip.Channels),
                 SampleRate = (uint)clip.SampleRate,
                 SampleSize = 16,
                 Channels = (uint)clip.Channels,
