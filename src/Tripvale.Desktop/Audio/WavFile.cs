@@ -2,10 +2,10 @@ using System.Buffers.Binary;
 
 namespace Tripvale.Desktop;
 
-/// <summary>A minimal 16-bit mono PCM WAV writer, for handing clips to the streaming player.</summary>
+/// <summary>A minimal 16-bit PCM WAV writer (mono or interleaved stereo), for handing clips to the streaming player.</summary>
 internal static class WavFile
 {
-    public static byte[] Encode(ReadOnlySpan<short> pcm, int sampleRate)
+    public static byte[] Encode(ReadOnlySpan<short> pcm, int sampleRate, int channels = 1)
     {
         int dataBytes = pcm.Length * 2;
         var bytes = new byte[44 + dataBytes];
@@ -15,10 +15,10 @@ internal static class WavFile
         "WAVEfmt "u8.CopyTo(s[8..]);
         BinaryPrimitives.WriteInt32LittleEndian(s[16..], 16);
         BinaryPrimitives.WriteInt16LittleEndian(s[20..], 1); // PCM
-        BinaryPrimitives.WriteInt16LittleEndian(s[22..], 1); // mono
+        BinaryPrimitives.WriteInt16LittleEndian(s[22..], (short)channels);
         BinaryPrimitives.WriteInt32LittleEndian(s[24..], sampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(s[28..], sampleRate * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(s[32..], 2);
+        BinaryPrimitives.WriteInt32LittleEndian(s[28..], sampleRate * 2 * channels);
+        BinaryPrimitives.WriteInt16LittleEndian(s[32..], (short)(2 * channels));
         BinaryPrimitives.WriteInt16LittleEndian(s[34..], 16);
         "data"u8.CopyTo(s[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(s[40..], dataBytes);

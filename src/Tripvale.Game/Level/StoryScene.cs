@@ -39,6 +39,8 @@ public class StoryScene : Component
     public int lastingScene;
     public int scene;
     public bool allow;
+    /// <summary>The narrator's murmur under each caption as it types, on the own sound source.</summary>
+    public SoundClip? narratorVoice;
 
     private Label? caption;
     private SequenceHandle? typing;
@@ -63,6 +65,7 @@ public class StoryScene : Component
         // A caption still typing when its scene ends gives way to the next one.
         StopSequence(typing);
         typing = StartSequence(TypeCaption(scene));
+        if (narratorVoice != null) GetComponent<SoundSource>()?.PlayOneShot(narratorVoice, 0.7f);
         StartSequence(waitForNext(s.time));
     }
 

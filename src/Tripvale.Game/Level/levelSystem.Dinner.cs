@@ -29,6 +29,7 @@ public partial class levelSystem
         Hide(doorOpenButton);
         Hide(welcomePoint);
         Play(mainDoor, "doorOpenRight");
+        DoorSound(doorOpenSound);
         yield return Wait.Seconds(6f);
 
         neighbourGirl!.GetComponent<PathFollower>()!.Enabled = true;
@@ -37,15 +38,18 @@ public partial class levelSystem
         yield return Wait.Seconds(3.5f);
 
         Play(mainDoor, "doorCloseRight");
+        DoorSound(doorCloseSound);
         yield return Wait.Seconds(1f);
 
         TurnTo(looktarget2lvl4);
         Play(hallDoorR, "doorOpenleft");
         Play(hallDoorL, "doorOpenRight");
+        DoorSound(doorOpenSound);
         yield return Wait.Seconds(6f);
 
         Play(hallDoorR, "doorCloseleft");
         Play(hallDoorL, "doorCloseRight");
+        DoorSound(doorCloseSound);
         Show(lvl4hallPos);
         Show(PlayerArrow);
         PointArrowAt(lvl4hallPos!);
@@ -77,6 +81,14 @@ public partial class levelSystem
         var seat = lunchTablePoint!.Transform.Position;
         parent.Position = new System.Numerics.Vector3(seat.X, parent.Position.Y, seat.Z);
         Report();
+    }
+
+    /// <summary>Heard as the front and hall doors open and shut for the neighbours.</summary>
+    public SoundClip? doorOpenSound, doorCloseSound;
+
+    private void DoorSound(SoundClip? clip)
+    {
+        if (clip != null) (clickSource ??= GetComponent<SoundSource>())?.PlayOneShot(clip, 0.8f);
     }
 
     private static void Play(SceneObject? o, string state) => o!.GetComponent<AnimationController>()!.Play(state);

@@ -8,6 +8,8 @@ public partial class levelSystem
 {
     /// <summary>What Mum says as she picks up, before the call's lines; empty, she says nothing.</summary>
     public string answerLine = "";
+    /// <summary>Heard as each side's line types out (the music steps back under them).</summary>
+    public SoundClip? roboVoice, neighbourVoice;
 
     public void Conversation() => StartSequence(CallingDealy());
 
@@ -66,6 +68,8 @@ public partial class levelSystem
     /// <summary>Starts typing <paramref name="line"/> on <paramref name="label"/> and gives the wait before the next step.</summary>
     private Wait Say(Label? label, string line, float then)
     {
+        var voice = ReferenceEquals(label, panel2) ? neighbourVoice : roboVoice;
+        if (voice != null) (clickSource ??= GetComponent<SoundSource>())?.PlayOneShot(voice, 0.7f);
         StartSequence(ConversationFunc(label, line));
         return Wait.Seconds(then);
     }

@@ -11,6 +11,8 @@ public sealed class DoorSystem : Component
     private const float CloseDelay = 5f;
 
     public SceneObject? door;
+    /// <summary>Played on the volume's own sound source as the leaf swings open and as it shuts.</summary>
+    public SoundClip? openSound, closeSound;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -32,6 +34,7 @@ public sealed class DoorSystem : Component
     private void Open(string state, IEnumerable<Wait> closing)
     {
         Leaf().Play(state);
+        Sound(openSound);
         StartSequence(closing);
     }
 
@@ -39,6 +42,12 @@ public sealed class DoorSystem : Component
     {
         yield return Wait.Seconds(CloseDelay);
         Leaf().Play(state);
+        Sound(closeSound);
+    }
+
+    private void Sound(SoundClip? clip)
+    {
+        if (clip != null) GetComponent<SoundSource>()?.PlayOneShot(clip, 0.8f);
     }
 
     private AnimationController Leaf() => door!.GetComponent<AnimationController>()!;

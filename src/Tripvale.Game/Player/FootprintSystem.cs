@@ -13,6 +13,8 @@ public class FootprintSystem : Component
     public Template? footprint;
     public SceneObject?[] players = [];
     public bool allowTrail = true;
+    /// <summary>Heard with each print laid.</summary>
+    public FootstepSounds? steps;
     public int foot;
     public float time;
 
@@ -72,6 +74,7 @@ public class FootprintSystem : Component
         var at = player.Position + new Vector3(side, 0f, 0f);
         var turn = Mathx.Euler(0f, player.EulerAngles.Y + 180f, 0f);
         Lay(at, turn);
+        steps?.Step(player.Position);
         if (state == "Walking") time = 0.5f;
         else if (state == "Running") time = 0.3f;
         allowTrail = false;

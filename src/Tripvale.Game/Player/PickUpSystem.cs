@@ -64,6 +64,10 @@ public class PickUpSystem : Component
     public SceneObject? wood;
     public SceneObject?[] woodPiecesInHand = [];
     public Skybox? nightSkybox;
+    /// <summary>Heard as an item leaves the ground and as it is set down.</summary>
+    public SoundClip? pickSound, dropSound;
+    /// <summary>The music once night has fallen at the campsite.</summary>
+    public SoundClip? nightMusic;
     public SceneObject? directionLight;
 
     // Quest 8: fruit.
@@ -192,6 +196,11 @@ public class PickUpSystem : Component
         playerAnimatorComponent!.SetTrigger("BackToNormal");
     }
 
+    private void Effect(SoundClip? clip)
+    {
+        if (clip != null) GetComponent<SoundSource>()!.PlayOneShot(clip, 0.9f);
+    }
+
     private void AimArrow(SceneObject? at) => PlayerArrow!.GetComponent<arrow>()!.target = at!.Transform;
 
     private static void Swap(SceneObject? off, SceneObject? on)
@@ -206,12 +215,14 @@ public class PickUpSystem : Component
     {
         yield return Wait.Seconds(delay);
         Swap(itemsOnGround[index], itemsInHand);
+        Effect(pickSound);
     }
 
     private IEnumerable<Wait> delayforInActivingTheObjectOnGround2()
     {
         yield return Wait.Seconds(delay);
         Swap(itemsOnGround2[index], itemsInHand2[index]);
+        Effect(pickSound);
     }
 
     private IEnumerable<Wait> OnJoystick()
@@ -231,6 +242,7 @@ public class PickUpSystem : Component
     {
         yield return Wait.Seconds(LiftTime);
         Swap(itemsInHand, itemsOnVan[index]);
+        Effect(dropSound);
         if (counter != 2) yield break;
         // Loaded: on to the jeep's seat; the arrow goes with the parent as they get in.
         AimArrow(waytojeep);
@@ -245,6 +257,7 @@ public class PickUpSystem : Component
     {
         yield return Wait.Seconds(LiftTime);
         Swap(itemsInHand2[index], itemsOnVan2[index]);
+        Effect(dropSound);
         if (counter != 2) yield break;
         vanLoaded = true;
         AimArrow(driveSpot2 ?? waytojeep2);
@@ -266,6 +279,7 @@ public class PickUpSystem : Component
     private IEnumerable<Wait> DelayWoodPick()
     {
         yield return Wait.Seconds(LiftTime);
+        Effect(pickSound);
         switch (counter2)
         {
             case 1:
@@ -291,6 +305,7 @@ public class PickUpSystem : Component
     private IEnumerable<Wait> FruitPickDelay()
     {
         yield return Wait.Seconds(LiftTime);
+        Effect(pickSound);
         switch (counterlvl9)
         {
             case 1:
@@ -314,16 +329,35 @@ public class PickUpSystem : Component
     {
         yield return Wait.Seconds(0.5f);
         woodPiecesInHand[2]!.SetActive(true);
+        Effect(dropSound);
         yield return Wait.Seconds(0.2f);
         woodPiecesInHand[1]!.SetActive(false);
         SceneObject.World.Render.Skybox = nightSkybox!;
         directionLight!.GetComponent<Light>()!.Intensity = 0.35f;
+        var music = Quest.musicSource;
+        if (nightMusic != null && music != null && music.IsActiveAndEnabled) StartSequence(NightFalls(music));
+    }
+
+    /// <summary>The evening's music fades away and the night's begins.</summary>
+    private IEnumerable<Wait> NightFalls(SoundSource music)
+    {
+        const float fade = 1.5f;
+        float volume = music.Volume;
+        for (float t = 0f; t < fade; t += Time.deltaTime)
+        {
+            music.Volume = volume * (1f - t / fade);
+            yield return Wait.NextFrame;
+        }
+        music.Clip = nightMusic;
+        music.Volume = volume;
+        music.Play();
     }
 
     private IEnumerable<Wait> delayDropFruit()
     {
         yield return Wait.Seconds(0.5f);
         fruitsOnGround[3]!.SetActive(true);
+        Effect(dropSound);
         yield return Wait.Seconds(0.2f);
         for (int i = 0; i <= 3; i++) fruitsInHand[i]!.SetActive(false);
         PlayerArrow!.SetActive(false);

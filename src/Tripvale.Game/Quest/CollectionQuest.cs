@@ -8,6 +8,8 @@ public class CollectionQuest : Component
     /// <summary>Named "Meat" so that the player controller knows its copies, "Meat(Clone)".</summary>
     public Template? Meat;
     public Transform?[] positions = [];
+    /// <summary>Heard as a piece is picked up, on the game manager's first sound source.</summary>
+    public SoundClip? pickSound;
     private int counter;
 
     public void StartQuest() => StartSequence(starter());
@@ -24,6 +26,7 @@ public class CollectionQuest : Component
     public void gotOne(SceneObject obj)
     {
         SceneObject.Destroy(obj);
+        if (pickSound != null) GetComponent<SoundSource>()?.PlayOneShot(pickSound, 0.9f);
         if (counter >= positions.Length) return;
         SceneObject.Instantiate(Meat!, positions[counter]!.Position, System.Numerics.Quaternion.Identity);
         GetComponent<QuestManager>()!.setArrowDirection(positions[counter]!);

@@ -262,6 +262,7 @@ public partial class QuestManager
             if (target[i] != targetName || Amount[i] <= 0) continue;
             Amount[i] -= 1;
             AdsManager.instance?.TaskDone();
+            if (taskSound != null) soundSource?.PlayOneShot(taskSound, 0.8f);
             if (showOnCounter) ShowCount(targetName, Amount[i]);
         }
     }

@@ -40,6 +40,8 @@ public partial class QuestManager : Component, IDeathListener
     public SoundSource? soundSource;
     /// <summary>The level music; hushed under the success and failure jingles.</summary>
     public SoundSource? musicSource;
+    /// <summary>Played on <see cref="soundSource"/> each time a task counts.</summary>
+    public SoundClip? taskSound;
 
     // ---- values and shared state ----
     public int questId;

@@ -36,7 +36,7 @@ public static class LevelSelectScene
     {
         _ = scene;
         var manager = new SceneObject("CLManager");
-        manager.AddComponent<SoundSource>();
+        GameMusic.AddSource(manager, MusicPlace.Menu);
 
         var canvas = Canvas.Create("LevelSelectCanvas");
         var root = canvas.Transform;

@@ -30,6 +30,7 @@ public static class LoadingScene
         foreach (var old in SceneObject.FindObjectsOfType<loadingscene>(true))
             if (old.SceneObject.Scene == null) SceneObject.Destroy(old.SceneObject);
 
+        GameMusic.PrepareSavedLevel();
         var root = new SceneObject(ScreenName);
         root.AddComponent<DontDestroyOnloadC>();
         var cameras = new SceneObject("Cameras", root.Transform);

@@ -26,7 +26,7 @@ public static class MainMenuScene
         var menuCanvas = Canvas.Create("MainMenuCanvas", MenuOrder);
         // The menu starts before the daily window, so a window that opens by itself is not hidden again.
         var controller = new SceneObject("MainMenuController");
-        controller.AddComponent<SoundSource>();
+        GameMusic.AddSource(controller, MusicPlace.Menu);
         var menu = controller.AddComponent<mainmenu>(m =>
         {
             m.sound_touch = click;

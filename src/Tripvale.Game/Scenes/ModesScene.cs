@@ -14,7 +14,7 @@ public static class ModesScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        var sound = new SceneObject("ModesSound").AddComponent<SoundSource>();
+        var sound = GameMusic.AddSource(new SceneObject("ModesSound"), MusicPlace.Menu);
         var click = MenuStyle.ClickSound();
 
         var canvas = Canvas.Create("ModesCanvas");

@@ -49,7 +49,7 @@ public static class ShowroomScene
         camObj.AddComponent<Camera>(c => { c.Background = Color.Rgb(34, 26, 58); c.FieldOfView = 50f; });
 
         var shop = new SceneObject("gameplay");
-        shop.AddComponent<SoundSource>();
+        GameMusic.AddSource(shop, MusicPlace.Menu);
         var ui = BuildUi();
         shop.AddComponent<gameplay>(g =>
         {

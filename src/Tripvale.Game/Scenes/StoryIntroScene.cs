@@ -32,6 +32,7 @@ public static class StoryIntroScene
         story[4] = Launch(At(4));
         story[5] = Rooftop(At(5));
 
+        GameMusic.AddSource(new SceneObject("StoryMusic"), MusicPlace.Story);
         var cam = new SceneObject("StoryCamera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>(c => c.FieldOfView = 55f);
 
@@ -41,8 +42,11 @@ public static class StoryIntroScene
         caption.Alignment = Alignment.MiddleLeft;
         var skip = FrontendUi.TextButton("SkipButton", ui.Transform, new Vector2(1f, 0f), new Vector2(-110f, 56f), new Vector2(180f, 64f), "Skip \u2192", Color.Rgb(90, 100, 130));
 
-        var director = new SceneObject("StoryScene").AddComponent<StoryScene>(s =>
+        var directorObject = new SceneObject("StoryScene");
+        directorObject.AddComponent<SoundSource>();
+        var director = directorObject.AddComponent<StoryScene>(s =>
         {
+            s.narratorVoice = LevelSounds.NarratorVoice;
             s.Camera = cam;
             s.multiCam = multiCam;
             s.panel = panel;

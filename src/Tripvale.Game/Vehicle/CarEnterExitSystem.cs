@@ -10,6 +10,8 @@ namespace Tripvale.Game;
 public class CarEnterExitSystem : Component
 {
     public SoundClip? sound_touch;
+    /// <summary>The vehicle's door opening as the parent gets in or out, and shutting behind them.</summary>
+    public SoundClip? doorOpenSound, doorCloseSound;
     /// <summary>The substitute vehicle driven in quest 0.</summary>
     public SceneObject? Dummjeep;
     /// <summary>The family vehicle, with its rigid body and vehicle controller.</summary>
@@ -45,6 +47,7 @@ public class CarEnterExitSystem : Component
     public void EnterCar()
     {
         Play_ButtonClickSound();
+        UseDoor();
         AtTheWheel = true;
         var cam = Camera;
         if (questId != 0)
@@ -168,6 +171,7 @@ public class CarEnterExitSystem : Component
         var driven = Camera.target == Dummjeep?.Transform ? Dummjeep!.Transform : car!.Transform;
         var stepOut = ExitPoint(driven);
         Play_ButtonClickSound();
+        UseDoor();
         AtTheWheel = false;
         var cam = Camera;
         cam.target = player!.Transform;
@@ -215,6 +219,17 @@ public class CarEnterExitSystem : Component
         DrivingCanvas!.GetComponent<Canvas>()!.Enabled = false;
         mainCanvas!.Enabled = false;
     }
+
+    private const float DoorShutDelay = 0.6f;
+
+    private void UseDoor()
+    {
+        if (doorOpenSound != null) GetComponent<SoundSource>()!.PlayOneShot(doorOpenSound, 0.8f);
+        if (doorCloseSound != null) Schedule(nameof(ShutDoor), DoorShutDelay);
+    }
+
+    /// <summary>The door shuts behind the parent, a moment after it opened.</summary>
+    public void ShutDoor() => GetComponent<SoundSource>()!.PlayOneShot(doorCloseSound, 0.9f);
 
     public void Play_ButtonClickSound() => GetComponent<SoundSource>()!.PlayOneShot(sound_touch, 0.7f);
 }

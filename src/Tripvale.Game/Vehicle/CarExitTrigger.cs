@@ -21,6 +21,8 @@ public class CarExitTrigger : Component
     public SceneObject? PlayerArrow;
     public SceneObject? arrowTargetlvl4;
     public SceneObject? lvl4ParkingMove;
+    /// <summary>The car door as the daughter gets out, on the stop's own sound source.</summary>
+    public SoundClip? doorOpenSound, doorCloseSound;
 
     private QuestManager Qm => gameManager!.GetComponent<QuestManager>()!;
     private VehicleCamera Camera => mainCam!.GetComponent<VehicleCamera>()!;
@@ -46,6 +48,11 @@ public class CarExitTrigger : Component
         Transform.Position = lvl4ParkingMove!.Transform.Position;
     }
 
+    private void Door(SoundClip? clip)
+    {
+        if (clip != null) GetComponent<SoundSource>()?.PlayOneShot(clip, 0.8f);
+    }
+
     private IEnumerable<Wait> FillPetrol()
     {
         yield return Wait.Seconds(1f);
@@ -54,8 +61,11 @@ public class CarExitTrigger : Component
         cam.distance = 5f;
         cam.height = 0.3f;
         yield return Wait.Seconds(0.5f);
+        Door(doorOpenSound);
         littleGirl!.SetActive(true);
-        yield return Wait.Seconds(8f);
+        yield return Wait.Seconds(0.7f);
+        Door(doorCloseSound);
+        yield return Wait.Seconds(7.3f);
         cam.target = car!.Transform;
         cam.distance = 16.4f;
         cam.height = 1.84f;

@@ -17,6 +17,8 @@ public sealed class EnemyFollow : Component, IFollowTarget
     /// <summary>How close its origin comes to the target's before it stops and bites.</summary>
     public float biteRange = 1.3f;
     public int biteDamage = 10;
+    /// <summary>Played on the creature's own sound source with each bite.</summary>
+    public SoundClip? biteSound;
     /// <summary>Scaled seconds between two bites.</summary>
     public float biteCooldown = 1f;
     public string biteState = "Attack";
@@ -90,6 +92,7 @@ public sealed class EnemyFollow : Component, IFollowTarget
         readyAt = clock.Time + biteCooldown;
         Bites++;
         animator?.Play(biteState);
+        if (biteSound != null) GetComponent<SoundSource>()?.PlayOneShot(biteSound);
         prey.ApplyDamage(biteDamage, SceneObject);
     }
 

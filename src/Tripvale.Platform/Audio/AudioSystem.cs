@@ -7,6 +7,8 @@ namespace Tripvale.Platform;
 public sealed class AudioSystem : IDisposable
 {
     private const int PlaysCap = 2048;
+    // Under a jingle or a voice the music drops by about 9 dB: quickly down, slowly back.
+    private const float DuckedGain = 0.35f, DuckDownSeconds = 0.12f, DuckUpSeconds = 0.8f;
 
     private readonly World world;
     private readonly List<SoundPlay> plays = new(PlaysCap);
@@ -14,7 +16,7 @@ public sealed class AudioSystem : IDisposable
     private readonly List<OneShot> oneShots = new();
     private IAudioBackend? backend;
     private bool disposed;
-    private float masterGain = 1f, musicGain = 1f, effectsGain = 1f;
+    private float masterGain = 1f, musicGain = 1f, effectsGain = 1f, duck = 1f;
 
     internal AudioSystem(World world)
     {
@@ -47,6 +49,9 @@ public sealed class AudioSystem : IDisposable
             }
         }
     }
+
+    /// <summary>The share of its volume the music keeps now: below 1 while a clip that ducks it sounds.</summary>
+    public float MusicDuck => duck;
 
     /// <summary>How many one-shots are sounding now.</summary>
     public int OneShotsPlaying => oneShots.Count;
@@ -113,6 +118,7 @@ public sealed class AudioSystem : IDisposable
         double real = world.Clock.RealDeltaTicks / (double)Clock.TicksPerSecond;
         long frame = world.Clock.FrameCount;
         bool timeHeld = world.Clock.TimeScale == 0f;
+        Duck((float)real);
 
         int keep = 0;
         for (int i = 0; i < sources.Count; i++)
@@ -145,21 +151,32 @@ public sealed class AudioSystem : IDisposable
             double t = s.PlayPosition + real * Math.Abs(s.Pitch);
             if (Finished(t, clip))
             {
-                if (!s.Loop || clip.Samples.Length == 0)
+                if (!s.Loop || clip.Frames == 0)
                 {
                     s.EndMain();
                     StopMain(s);
                     return;
                 }
-                t %= clip.Samples.Length / (double)clip.SampleRate;
+                t %= clip.Frames / (double)clip.SampleRate;
             }
             s.PlayPosition = t;
         }
         Push(s, held);
     }
 
+    private void Duck(float real)
+    {
+        bool ducking = false;
+        foreach (var o in oneShots) ducking |= o.Clip.DucksMusic;
+        foreach (var s in sources) ducking |= s.IsPlaying && !s.IsMusic && s.Clip!.DucksMusic;
+        float target = ducking ? DuckedGain : 1f;
+        float seconds = target < duck ? DuckDownSeconds : DuckUpSeconds;
+        float step = (1f - DuckedGain) * real / seconds;
+        duck = target < duck ? MathF.Max(target, duck - step) : MathF.Min(target, duck + step);
+    }
+
     // Within half a sample of the end counts as the end, so summed frame times do not run one frame over.
-    private static bool Finished(double seconds, SoundClip clip) => (seconds * clip.SampleRate) + 0.5 >= clip.Samples.Length;
+    private static bool Finished(double seconds, SoundClip clip) => (seconds * clip.SampleRate) + 0.5 >= clip.Frames;
 
     private void StartVoice(SoundSource s)
     {
@@ -183,7 +200,7 @@ public sealed class AudioSystem : IDisposable
     }
 
     // The player's volumes, read once a frame: a slider moved is heard on the next frame. One-shots are effects.
-    private float Gain(SoundSource s) => masterGain * (s.IsMusic ? musicGain : effectsGain);
+    private float Gain(SoundSource s) => masterGain * (s.IsMusic ? musicGain * duck : effectsGain);
 
     private void Record(in SoundPlay play)
     {

@@ -1,26 +1,68 @@
 namespace Tripvale.Platform;
 
 /// <summary>
-/// A sound made in code: mono float samples in [-1, 1]. The generators make clips that loop without a click:
-/// either their ends fade to silence or they hold a whole number of cycles.
+/// A sound made in code: float samples in [-1, 1], mono or interleaved stereo. The generators make clips that loop
+/// without a click: either their ends fade to silence or they hold a whole number of cycles. A long clip can be
+/// made in the background: its length is known at once, its samples when they are done.
 /// </summary>
 public sealed class SoundClip
 {
     public const int DefaultSampleRate = 22050;
 
-    public SoundClip(string name, float[] samples, int sampleRate = DefaultSampleRate)
+    private float[]? samples;
+    private readonly Func<float[]>? make;
+    private Task<float[]>? making;
+
+    public SoundClip(string name, float[] samples, int sampleRate = DefaultSampleRate, int channels = 1)
     {
         Name = name;
-        Samples = samples;
+        this.samples = samples;
         SampleRate = sampleRate;
+        Channels = Math.Clamp(channels, 1, 2);
+        Frames = samples.Length / Channels;
+    }
+
+    /// <summary>
+    /// A clip whose samples are made only when something needs them (a world with no sound device never does),
+    /// in the background once <see cref="Prepare"/> is called. <paramref name="frames"/> is what they will hold.
+    /// </summary>
+    public SoundClip(string name, int frames, int sampleRate, int channels, Func<float[]> make)
+    {
+        Name = name;
+        SampleRate = sampleRate;
+        Channels = Math.Clamp(channels, 1, 2);
+        Frames = frames;
+        this.make = make;
     }
 
     public string Name { get; }
-    public float[] Samples { get; }
+    /// <summary>The samples, channels interleaved; waits for a clip still being made.</summary>
+    public float[] Samples
+    {
+        get
+        {
+            if (samples != null) return samples;
+            Prepare();
+            return samples = making!.Result;
+        }
+    }
     public int SampleRate { get; }
-    public float Length => Samples.Length / (float)SampleRate;
-    /// <summary>Set by the host's audio backend.</summary>
-    internal object? BackendHandle { get; set; }
+    public int Channels { get; }
+    /// <summary>Sample frames (one sample per channel each).</summary>
+    public int Frames { get; }
+    public float Length => Frames / (float)SampleRate;
+    /// <summary>The samples are there (a background clip has finished).</summary>
+    public bool IsReady => samples != null || (making?.IsCompleted ?? false);
+    /// <summary>A jingle or a voice: the music steps back while it sounds.</summary>
+    public bool DucksMusic { get; init; }
+
+    /// <summary>Starts making the samples in the background, once; does nothing for a clip that has them.</summary>
+    public void Prepare()
+    {
+        if (samples != null || make == null) return;
+        lock (make)
+            making ??= Task.Run(make);
+    }
 
     public override string ToString() => Name;
 
@@ -88,23 +130,49 @@ public sealed class SoundClip
         return new SoundClip(name, Clip(s));
     }
 
-    /// <summary>A low engine hum for looping: a saw-like stack of harmonics with a firing throb, whole cycles only.</summary>
+    /// <summary>
+    /// An engine for looping: a saw-like stack of harmonics, a rumble of noise pulsing with each firing and a slow
+    /// throb. Whole cycles only, and the noise itself repeats with the clip, so the loop has no seam.
+    /// </summary>
     public static SoundClip Engine(string name, float hz = 55f, float seconds = 1f, float volume = 0.5f)
     {
         int n = WholeCycleLength(hz, seconds);
         double cycles = Math.Round(hz * (double)n / DefaultSampleRate);
         // A slow throb of about 8 Hz, also a whole number of times over the clip.
         double throbCycles = Math.Max(1, Math.Round(8.0 * n / DefaultSampleRate));
+        var rumble = LoopedNoise(n, 500f, 3);
         var s = new float[n];
         for (int i = 0; i < n; i++)
         {
             double p = cycles * i / n; // whole cycles of the root over the clip
             double v = Math.Sin(Math.Tau * p) + 0.5 * Math.Sin(Math.Tau * 2 * p) + 0.33 * Math.Sin(Math.Tau * 3 * p)
                        + 0.2 * Math.Sin(Math.Tau * 5 * p);
+            // Each firing a smooth swell of the rumble: a sharp one would buzz.
+            double swell = 0.5 + 0.5 * Math.Cos(Math.Tau * p);
+            double firing = swell * swell * swell;
             double throb = 0.75 + 0.25 * Math.Sin(Math.Tau * throbCycles * i / n);
-            s[i] = (float)(volume * v * throb / 2.03);
+            s[i] = (float)(volume * (v / 2.03 * 0.8 + rumble[i] * firing * 0.5) * throb);
         }
         return new SoundClip(name, Clip(s));
+    }
+
+    /// <summary>Low-passed noise that joins its own start: the filter runs round the buffer twice.</summary>
+    private static float[] LoopedNoise(int n, float lowpassHz, int seed)
+    {
+        var rng = new Random(seed);
+        var x = new float[n];
+        for (int i = 0; i < n; i++) x[i] = (float)(rng.NextDouble() * 2.0 - 1.0);
+        float a = 1f - MathF.Exp(-MathF.Tau * lowpassHz / DefaultSampleRate);
+        var y = new float[n];
+        float state = 0f;
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < n; i++)
+            {
+                state += a * (x[i] - state);
+                y[i] = state;
+            }
+        Normalize(y, 1f);
+        return y;
     }
 
     /// <summary>A tone gliding from one pitch to another (exponentially, as the ear hears it), with faded ends.</summary>

@@ -51,13 +51,18 @@ public sealed class SoundSource : Component
     private AudioSystem Audio => SceneObject.World.Audio;
 
     /// <summary>Plays the main clip from its start.</summary>
-    public void Play()
+    public void Play() => PlayFrom(0f);
+
+    /// <summary>Plays the main clip from <paramref name="seconds"/> into it (wrapped round for a loop).</summary>
+    public void PlayFrom(float seconds)
     {
         if (!CanPlay(clip, "Play")) return;
-        PlayPosition = 0;
+        double length = clip!.Frames / (double)clip.SampleRate;
+        double at = float.IsFinite(seconds) ? Math.Max(0, seconds) : 0;
+        PlayPosition = length <= 0 ? 0 : Loop ? at % length : Math.Min(at, length);
         IsPlaying = true;
         IsPaused = false;
-        Audio.StartMain(this, clip!);
+        Audio.StartMain(this, clip);
     }
 
     public void Stop()

@@ -106,7 +106,9 @@ public sealed class WindowTests : IDisposable
             });
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
         Assert.DoesNotContain("no device", run.Output);
+        // The engine and the stereo music, both streamed.
         Assert.Contains("sound check: backend RaylibAudioBackend, engine playing True", run.Output);
+        Assert.Contains(", streams 2", run.Output);
     }
 
     [WindowFact]

@@ -30,6 +30,9 @@ internal static class CarrySetup
         var system = gm.AddComponent<PickUpSystem>(p =>
         {
             p.sound_touch = qm.sound_touch;
+            p.pickSound = LevelSounds.PickUp;
+            p.dropSound = LevelSounds.Drop;
+            p.nightMusic = GameMusic.Clip(MusicPlace.Night);
             p.pickUpButton = pickUp;
             p.DropButton = drop;
             p.joystick = qm.joyStick;

@@ -105,7 +105,7 @@ internal static class Creatures
             w.movingAnimation = run;
             w.idleAnimation = idle;
             w.hurtAnimation = hurt;
-            w.hurtVoice = SoundClip.Sweep("DeerBleat", 700f, 420f, 0.35f, 0.4f, Wave.Triangle);
+            w.hurtVoice = LevelSounds.DeerBleat;
         });
         o.AddComponent<DeathBody>(d => d.body = body);
         TargetMarker(o.Transform, 2.6f);
@@ -119,7 +119,8 @@ internal static class Creatures
         o.AddComponent<AnimationController>(a => a.StateSet = new AnimationStateSet("Spider", "Idle")
             .State("Idle", loop: true).State("Attack", 0.4f, next: "Idle").State("Dead", 1f));
         o.AddComponent<CharacterStatus>(s => { s.health = 80; s.maxHealth = 80; s.mainModel = model; });
-        o.AddComponent<EnemyFollow>(e => { e.detectRange = 8f; e.giveUpRange = 14f; e.speed = 3.2f; e.biteRange = 1.6f; e.biteDamage = 10; });
+        o.AddComponent<EnemyFollow>(e => { e.detectRange = 8f; e.giveUpRange = 14f; e.speed = 3.2f; e.biteRange = 1.6f; e.biteDamage = 10; e.biteSound = LevelSounds.SpiderHiss; });
+        o.AddComponent<SoundSource>();
         o.AddComponent<DeathBody>(d => d.body = body);
         TargetMarker(o.Transform, 2.2f);
     }

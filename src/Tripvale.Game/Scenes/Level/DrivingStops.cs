@@ -220,8 +220,11 @@ internal static class DrivingStops
         var gate = Group("girlsDropCamAngle", null, new Vector3(at.X, 0f, 13.5f));
         var girl = SchoolGirl("DropGirl", car, [Group("DropGateOut", null, new Vector3(at.X, 0f, 12f)).Transform, Group("DropYard", null, new Vector3(at.X, 0f, 19f)).Transform]);
         var driveEnd = Group("lvl4ParkingPos", null, DriveEnd(1));
+        stop.AddComponent<SoundSource>();
         refs.DropOff = stop.AddComponent<CarExitTrigger>(t =>
         {
+            t.doorOpenSound = LevelSounds.CarDoorOpen;
+            t.doorCloseSound = LevelSounds.CarDoorClose;
             t.mainCam = world.MainCamera;
             t.girlsDropCamAngle = gate;
             t.littleGirl = girl;
@@ -260,7 +263,8 @@ internal static class DrivingStops
         girl.SetActive(false);
         var doorVolume = Group("GirlEnterTrigger", car.Transform, door.LocalPosition);
         doorVolume.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(1.2f, 2f, 1.6f); c.Center = new Vector3(0f, 1f, 0f); });
-        doorVolume.AddComponent<GirlEnterTrigger>(t => t.Girl = girl);
+        doorVolume.AddComponent<SoundSource>();
+        doorVolume.AddComponent<GirlEnterTrigger>(t => { t.Girl = girl; t.doorSound = LevelSounds.CarDoorClose; });
 
         var stop = Group("PickGirlAtSchool", null, at);
         stop.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(8f, 3f, 5f); c.Center = new Vector3(0f, 1.5f, 0f); });
@@ -270,7 +274,7 @@ internal static class DrivingStops
         {
             p.MainCam = world.MainCamera;
             p.GirlsPickCamAngle12 = Group("GirlsPickCamAngle12", null, new Vector3(at.X, 0f, 13.5f));
-            p.hornSound = SoundClip.Chord("Horn", [392f, 494f], 0.6f, 0.5f, Wave.Square);
+            p.hornSound = LevelSounds.Horn;
             p.littleGirl = [girl];
             p.car = car;
             p.CEE = cee;

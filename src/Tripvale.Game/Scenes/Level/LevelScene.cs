@@ -19,19 +19,18 @@ public static class LevelScene
 
         var gm = new SceneObject("GameManager");
         var effects = gm.AddComponent<SoundSource>();
-        var music = gm.AddComponent<SoundSource>(s =>
-        {
-            s.Clip = LevelSounds.Music();
-            s.Loop = true;
-            s.IsMusic = true;
-            s.PlayOnAwake = true;
-            s.Volume = 0.35f;
-        });
+        GameMusic.PrepareSavedLevel();
+        var music = GameMusic.AddSource(gm, GameMusic.ForSavedLevel());
         var quests = gm.AddComponent<Quests>(q => q.allQuests = QuestCatalogue.Create());
         var qm = gm.AddComponent<QuestManager>();
         var tutorials = gm.AddComponent<Tutorials>();
         gm.AddComponent<CLProgress>();
-        gm.AddComponent<CollectionQuest>(c => { c.Meat = LevelDestinations.Meat(); c.positions = LevelDestinations.MeatSpawns(); });
+        gm.AddComponent<CollectionQuest>(c =>
+        {
+            c.Meat = LevelDestinations.Meat();
+            c.positions = LevelDestinations.MeatSpawns();
+            c.pickSound = LevelSounds.PickUp;
+        });
         gm.AddComponent<PointsAndDestinations>();
         gm.AddComponent<Tranformation>();
         var onFoot = gm.AddComponent<dogsactive>();
@@ -41,8 +40,9 @@ public static class LevelScene
         qm.soundSource = effects;
         qm.musicSource = music;
         qm.sound_touch = click;
-        qm.successSound = LevelSounds.Success();
-        qm.failureSound = LevelSounds.Failure();
+        qm.successSound = LevelSounds.Success;
+        qm.failureSound = LevelSounds.Failure;
+        qm.taskSound = LevelSounds.TaskDone;
         tutorials.sound_touch = click;
 
         LevelHud.Build(qm);

@@ -31,7 +31,13 @@ internal static class PlayerSetup
         var homePopUp = HomePopUp(qm.canvas!.Transform, qm);
         foreach (var parent in world.Players) Walker(parent, gm, homePopUp);
 
-        gm.AddComponent<FootprintSystem>(f => { f.footprint = Footprint(); f.players = world.Players; });
+        var steps = gm.AddComponent<FootstepSounds>(s =>
+        {
+            s.grass = LevelSounds.Steps(GroundKind.Grass);
+            s.pavement = LevelSounds.Steps(GroundKind.Pavement);
+            s.wood = LevelSounds.Steps(GroundKind.Wood);
+        });
+        gm.AddComponent<FootprintSystem>(f => { f.footprint = Footprint(); f.players = world.Players; f.steps = steps; });
         gm.AddComponent<PlayerTriggerEvents>(e =>
         {
             e.destination = WayPoint();

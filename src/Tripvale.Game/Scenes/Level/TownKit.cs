@@ -199,7 +199,13 @@ internal static class TownKit
         var volume = Group(name, frame, new Vector3(0f, DoorHeight / 2f, side * (reach / 2f + 0.1f)));
         volume.Tag = "LeftDoor";
         volume.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(doorWidth + 0.6f, DoorHeight, reach); });
-        volume.AddComponent<DoorSystem>(d => d.door = hinge);
+        volume.AddComponent<SoundSource>();
+        volume.AddComponent<DoorSystem>(d =>
+        {
+            d.door = hinge;
+            d.openSound = LevelSounds.DoorOpen;
+            d.closeSound = LevelSounds.DoorClose;
+        });
     }
 
     /// <summary>Two slanted slabs meeting over the middle, each end closed by a stepped gable under the slope.</summary>

@@ -60,7 +60,7 @@ internal static class VehicleModels
         jeep.Layer = Layers.Vehicle;
         jeep.AddComponent<RigidBody>(b => { b.IsKinematic = true; b.Mass = 1000f; });
         jeep.AddComponent<BoxCollider>(c => { c.Size = new Vector3(1.9f, 1.5f, 3.8f); c.Center = new Vector3(0f, 0.9f, 0f); });
-        jeep.AddComponent<SoundSource>(s => { s.Clip = SoundClip.Engine("JeepEngine", 46f, 1f, 0.45f); s.Loop = true; s.PauseWithTime = true; });
+        jeep.AddComponent<SoundSource>(s => { s.Clip = LevelSounds.Engine("JeepEngine", 46f); s.Loop = true; s.PauseWithTime = true; });
         Shadow(jeep.Transform, new Vector3(2.9f, 1f, 4.9f));
         var body = Group("Body", jeep.Transform, Vector3.Zero).Transform;
         var olive = Color.Rgb(96, 112, 58);

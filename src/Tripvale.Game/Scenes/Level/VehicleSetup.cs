@@ -31,7 +31,12 @@ internal static class VehicleSetup
 
         var boardingObject = new SceneObject("CarEnterExitSystem");
         boardingObject.AddComponent<SoundSource>();
-        var cee = boardingObject.AddComponent<CarEnterExitSystem>(c => c.sound_touch = qm.sound_touch);
+        var cee = boardingObject.AddComponent<CarEnterExitSystem>(c =>
+        {
+            c.sound_touch = qm.sound_touch;
+            c.doorOpenSound = LevelSounds.CarDoorOpen;
+            c.doorCloseSound = LevelSounds.CarDoorClose;
+        });
         var screens = DrivingSetup.Build(qm, cee, keys);
         refs.Screens = screens;
 

@@ -21,7 +21,7 @@ internal static class Vehicles
         car.Layer = Layers.Vehicle;
         car.AddComponent<RigidBody>(b => { b.Constraints = RigidbodyConstraints.FreezeAll; b.Mass = 1200f; });
         car.AddComponent<BoxCollider>(c => { c.Size = new Vector3(Width, 1.7f, Length); c.Center = new Vector3(0f, 0.95f, 0f); });
-        car.AddComponent<SoundSource>(s => { s.Clip = SoundClip.Engine("Engine", 52f, 1f, 0.45f); s.Loop = true; s.PauseWithTime = true; });
+        car.AddComponent<SoundSource>(s => { s.Clip = LevelSounds.Engine("Engine", 52f); s.Loop = true; s.PauseWithTime = true; });
         var t = car.Transform;
         CarBody(t);
         if (trailer) Trailer(t, new Vector3(0f, 0f, -Length / 2f - 2.1f));

@@ -18,6 +18,7 @@ public class EnemyFollowTests
             player = parent.AddComponent<CharacterStatus>();
             var spider = new SceneObject("Spider");
             spider.AddComponent<CharacterMover>();
+            spider.AddComponent<SoundSource>();
             enemy = spider.AddComponent<EnemyFollow>(e =>
             {
                 e.detectRange = 8f;
@@ -26,6 +27,7 @@ public class EnemyFollowTests
                 e.biteRange = 1.5f;
                 e.biteDamage = 10;
                 e.biteCooldown = 1f;
+                e.biteSound = SoundClip.Noise("Hiss", 0.2f);
             });
         });
         return (w, enemy, player);
@@ -49,6 +51,7 @@ public class EnemyFollowTests
         w.Seconds(3);
         Assert.InRange(enemy.Bites, 3, 4);
         Assert.Equal(100 - 10 * enemy.Bites, player.health);
+        Assert.Equal(enemy.Bites, w.Audio.PlayCount("Hiss"));
     }
 
     [Fact]

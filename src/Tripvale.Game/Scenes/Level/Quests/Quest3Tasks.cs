@@ -305,18 +305,10 @@ internal static class Quest3Tasks
             Glow(t, "Candle", ShapeKind.Cylinder, new Vector3(0.32f + (i - 2) * 0.08f, 1.18f, 0f), new Vector3(0.03f, 0.14f, 0.03f), Color.Rgb(255, 240, 200));
 
         var music = Group("BirthdayMusic", t, Vector3.Zero);
-        music.AddComponent<SoundSource>(s => { s.Clip = BirthdayTune(); s.IsMusic = true; s.Loop = true; s.PlayOnAwake = true; s.PauseWithTime = true; s.Enabled = false; });
+        music.AddComponent<SoundSource>(s => { s.Clip = GameMusic.Clip(MusicPlace.Birthday); s.IsMusic = true; s.Loop = true; s.PlayOnAwake = true; s.PauseWithTime = true; s.Enabled = false; });
         music.AddComponent<birthdaySoundOn>(b => b.gameManger = gm);
         props.SetActive(false);
         return props;
-    }
-
-    private static SoundClip BirthdayTune()
-    {
-        const float G4 = 392f, A4 = 440f, C5 = 523.25f, B4 = 493.88f, D5 = 587.33f, q = 0.3f;
-        return SoundClip.Melody("BirthdayTune",
-            [(G4, q * 0.75f), (G4, q * 0.25f), (A4, q), (G4, q), (C5, q), (B4, 2 * q), (0f, q),
-             (G4, q * 0.75f), (G4, q * 0.25f), (A4, q), (G4, q), (D5, q), (C5, 2 * q), (0f, 2 * q)], Wave.Triangle, 0.25f);
     }
 
     // ---- the phone call ----
@@ -379,6 +371,10 @@ internal static class Quest3Tasks
         d.answerLine = "Hello?";
         d.roboTalk = RoboTalk;
         d.neighbourTalk = NeighbourTalk;
+        d.roboVoice = LevelSounds.MumVoice;
+        d.doorOpenSound = LevelSounds.DoorOpen;
+        d.doorCloseSound = LevelSounds.DoorClose;
+        d.neighbourVoice = LevelSounds.NeighbourVoice;
         return point;
     }
 
