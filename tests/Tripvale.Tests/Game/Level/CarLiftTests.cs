@@ -234,6 +234,17 @@ public class CarLiftTests
         Assert.Equal(expected, point.Z, 1);
     }
 
+    /// <summary>A tester's follow camera stood behind the car on the lift, its roof filling half the view: both lift cars fade for it.</summary>
+    [Fact]
+    public void The_follow_camera_looks_through_the_car_on_the_lift_down_or_up()
+    {
+        using var run = new LevelRun(quest: 2);
+        run.Start();
+        var d = Director(run);
+        foreach (var car in new[] { d.carOnGround!, d.carInHands!.Transform.Find("RaisedCar")!.SceneObject })
+            Assert.All(car.GetComponentsInChildren<ShapeRenderer>(true), s => Assert.NotNull(s.GetComponent<CameraFade>()));
+    }
+
     /// <summary>The car stopped in the bay along its lines, the parent out where the arrow's way back waits.</summary>
     private static void ParkAndGetOut(LevelRun run)
     {

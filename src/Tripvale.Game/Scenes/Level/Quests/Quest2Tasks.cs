@@ -154,6 +154,8 @@ internal static class Quest2Tasks
     {
         var car = Group(name, parent, at, yaw);
         Vehicles.CarBody(car.Transform);
+        // In the shop the follow camera often stands behind it: it fades rather than fill the view.
+        foreach (var part in car.GetComponentsInChildren<ShapeRenderer>(true)) Fading(part.SceneObject);
         return car;
     }
 
