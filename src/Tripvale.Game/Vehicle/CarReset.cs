@@ -5,7 +5,7 @@ namespace Tripvale.Game;
 
 /// <summary>
 /// The way out for a driver who is stuck: while the driven vehicle has been pushed for a while without getting
-/// anywhere, the "Reset car" button shows (R does the same), and it puts the vehicle at rest on the nearest street,
+/// anywhere, the "Reset car" button shows (R or the pad's Y does the same), and it puts the vehicle at rest on the nearest street,
 /// in its left lane, facing the way its guidance arrow points, clear of whatever else stands there.
 /// </summary>
 public sealed class CarReset : Component
@@ -28,7 +28,7 @@ public sealed class CarReset : Component
         var stuck = Driven();
         bool show = stuck != null && stuck.IsStuck;
         if (button != null && button.ActiveSelf != show) button.SetActive(show);
-        if (show && Input.GetKeyDown(Key.R)) ResetCar();
+        if (show && (Input.GetKeyDown(Key.R) || Input.GetPadButtonDown(PadButton.Y))) ResetCar();
     }
 
     /// <summary>Bound to the "Reset car" button.</summary>

@@ -62,6 +62,8 @@ public static class PadKeys
         t[(int)PadButton.DpadRight] = (GameAction.Count, Key.Right);
         // Clicking the left stick sprints, as in most games that walk on it.
         t[(int)PadButton.LeftStick] = (GameAction.Sprint, Key.None);
+        // and the right stick's click hits, the one action left without a button.
+        t[(int)PadButton.RightStick] = (GameAction.Hit, Key.None);
         return t;
     }
 }

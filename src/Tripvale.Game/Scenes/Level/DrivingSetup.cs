@@ -58,7 +58,7 @@ internal static class DrivingSetup
 
     /// <summary>
     /// The "Reset car" button of a driving canvas, above the speed read-out: shown only while the vehicle it drives
-    /// is stuck, and R presses it too.
+    /// is stuck, and R (the pad's Y) presses it too.
     /// </summary>
     public static CarReset ResetButton(Canvas controls, VehicleController[] vehicles, arrow? guide)
     {
@@ -68,7 +68,8 @@ internal static class DrivingSetup
         rt.SceneObject.AddComponent<Image>(i => { i.Color = Sun; i.Sprite = Sprite.RoundedRect("Pedal", 16f); });
         UiBind.Click(rt.SceneObject.AddComponent<Button>(), reset, nameof(CarReset.ResetCar));
         Text("Caption", rt.Transform, "Reset car", 30f, Alignment.MiddleCenter, new Vector2(0f, -8f), size, Color.White, bold: true);
-        Text("Key", rt.Transform, "R", 18f, Alignment.LowerCenter, new Vector2(0f, -6f), new Vector2(size.X, 24f), Color.White);
+        // In the car the fury's Y is free: it resets the car on the pad.
+        DeviceHint.On(Text("Key", rt.Transform, "R", 18f, Alignment.LowerCenter, new Vector2(0f, -6f), new Vector2(size.X, 24f), Color.White), "Y");
         rt.SceneObject.SetActive(false);
         reset.button = rt.SceneObject;
         return reset;

@@ -20,11 +20,12 @@ public class CarResetTests
     }
 
     [ParallelTheory]
-    // by the R key or the button; whether something stands in the lane nearest the car
-    [InlineData(true, false)]
-    [InlineData(false, false)]
-    [InlineData(true, true)]
-    public void Pushing_into_the_garden_fence_for_3_s_offers_Reset_car_which_puts_the_car_on_the_street_facing_the_arrow(bool byKey, bool laneBlocked)
+    // by the R key, the button or the pad's Y; whether something stands in the lane nearest the car
+    [InlineData("R", false)]
+    [InlineData("button", false)]
+    [InlineData("pad", false)]
+    [InlineData("R", true)]
+    public void Pushing_into_the_garden_fence_for_3_s_offers_Reset_car_which_puts_the_car_on_the_street_facing_the_arrow(string by, bool laneBlocked)
     {
         using var run = new LevelRun(0);
         if (laneBlocked)
@@ -45,8 +46,14 @@ public class CarResetTests
         run.Seconds(0.5);
         Assert.True(run.Shown("ResetCarButton")); // letting go keeps the way out on offer
 
-        if (byKey) run.Tap(Key.R);
-        else run.Click("ResetCarButton");
+        if (by == "R") run.Tap(Key.R);
+        else if (by == "button") run.Click("ResetCarButton");
+        else
+        {
+            run.W.Input.PressPad(PadButton.Y);
+            run.Frames(1);
+            run.W.Input.ReleasePad(PadButton.Y);
+        }
         var at = jeep.Transform.Position;
         // In the main street's left lane, at rest, along the street towards the vehicle arrow's target.
         Assert.Equal(2.5f, MathF.Abs(at.Z), 2);

@@ -15,6 +15,7 @@ public class PadInputTests
     [InlineData(PadButton.Start, Key.Escape)]
     [InlineData(PadButton.DpadUp, Key.Up)]
     [InlineData(PadButton.DpadLeft, Key.Left)]
+    [InlineData(PadButton.RightStick, Key.LeftControl)]
     public void A_pad_button_presses_its_key_while_the_keyboard_keeps_its_own_hold(PadButton button, Key key)
     {
         using var w = new World();
