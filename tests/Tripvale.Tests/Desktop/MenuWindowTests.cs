@@ -46,7 +46,9 @@ public sealed class MenuWindowTests : IDisposable
         var at = Layout();
         using var display = DisplaySession.Acquire(out var reason, alone: true);
         Assert.True(display != null, reason);
-        using var game = new RunningGame(["--data-dir", dir.Path, "--mute", "--ads", "nofill"], display!.ApplyTo);
+        // The loading bar fills in a hundred frames, gone before a busy machine's round trip for a picture: the game
+        // pictures its first frame itself.
+        using var game = new RunningGame(["--data-dir", dir.Path, "--mute", "--ads", "nofill", "--shoot-on", "Privacy policy: accepted"], display!.ApplyTo);
         Assert.True(game.WaitFor("Intro: playing"), game.Output);
         var driver = new WindowDriver(game, display);
 
@@ -55,7 +57,7 @@ public sealed class MenuWindowTests : IDisposable
         Assert.True(game.WaitFor("Intro: done"), game.Output);
         var consent = driver.ShootChanged("consent", intro);
         driver.ClickUntil(at["AcceptButton"].Center, "Privacy policy: accepted");
-        var bar = driver.ShootChanged("loading bar", consent);
+        var bar = driver.ShotOfLine("loading bar", "Privacy policy: accepted");
         Assert.True(game.WaitFor("Loading bar: menu shown"), game.Output);
         var menu = driver.ShootChanged("menu", bar);
         var daily = driver.ClickAndShoot(at["DailyRewardButton"].Center, "daily window", menu);
