@@ -128,11 +128,12 @@ public sealed class Monkey
 
     private static string Mb(long bytes) => (bytes / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture) + " MB";
 
+    /// <summary>The managed heap after a full collection, less the music kept for the next visits (made in the background, whenever it is done).</summary>
     private static long Heap()
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        return GC.GetTotalMemory(true);
+        return GC.GetTotalMemory(true) - GameMusic.KeptBytes;
     }
 
     /// <summary>Counts the frame to its scene; a long time away from the first scene ends with going back to it.</summary>

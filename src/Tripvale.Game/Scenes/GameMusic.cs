@@ -24,6 +24,19 @@ public static class GameMusic
     private static readonly object Gate = new();
     private static readonly List<(MusicPlace Place, SoundClip Clip)> Made = new();
 
+    /// <summary>The managed bytes the kept pieces hold (those made so far): a cache of a bounded size, not a leak.</summary>
+    public static long KeptBytes
+    {
+        get
+        {
+            long bytes = 0;
+            lock (Gate)
+                foreach (var (_, clip) in Made)
+                    if (clip.IsReady) bytes += (long)clip.Samples.Length * sizeof(float);
+            return bytes;
+        }
+    }
+
     /// <summary>The place's piece, perhaps still being made (it plays as soon as it is done).</summary>
     public static SoundClip Clip(MusicPlace place)
     {

@@ -69,6 +69,16 @@ public class GameMusicTests
         Assert.True(clip.IsReady);
     }
 
+    /// <summary>The monkey's leak check weighs the heap without the music kept for later visits, so it counts what the cache holds.</summary>
+    [Fact]
+    public void The_kept_music_counts_the_bytes_of_each_piece_once_it_is_made()
+    {
+        var clip = GameMusic.Clip(MusicPlace.Story);
+        clip.Prepare();
+        Assert.Equal(clip.Frames * 2, clip.Samples.Length);
+        Assert.True(GameMusic.KeptBytes >= clip.Samples.Length * sizeof(float));
+    }
+
     [Theory]
     [InlineData(0, MusicPlace.Morning)]
     [InlineData(1, MusicPlace.Morning)]
