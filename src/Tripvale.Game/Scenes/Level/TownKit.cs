@@ -8,6 +8,8 @@ internal static class TownKit
 {
     public const float WallThickness = 0.3f;
     public const float DoorHeight = 2.4f;
+    /// <summary>The name of every window's pane: after dusk the panes glow.</summary>
+    public const string WindowPane = "Window";
 
     public static readonly Color Wood = Color.Rgb(122, 82, 48);
     public static readonly Color Glass = Color.Rgb(120, 170, 210);
@@ -120,7 +122,7 @@ internal static class TownKit
     {
         float z = back ? 0.03f : -0.03f;
         Box(parent, "WindowFrame", at, new Vector3(width + 0.16f, height + 0.16f, 0.05f), Frame);
-        Box(parent, "Window", at + new Vector3(0f, 0f, z), new Vector3(width, height, 0.05f), Glass);
+        Box(parent, WindowPane, at + new Vector3(0f, 0f, z), new Vector3(width, height, 0.05f), Glass);
     }
 
     /// <summary>
