@@ -37,7 +37,7 @@ public static class LevelDaylight
                 break;
             case DayTime.Evening:
                 // Low in the west, orange light, long blue shadows under a pink sky.
-                l.Set(new Vector3(0.85f, -0.4f, -0.3f), new Color(1f, 0.6f, 0.36f), new Color(0.3f, 0.28f, 0.4f),
+                l.Set(new Vector3(0.85f, -0.4f, -0.3f), new Color(0.95f, 0.68f, 0.48f), new Color(0.34f, 0.31f, 0.42f),
                     Color.Rgb(222, 142, 128), Color.Rgb(214, 150, 132), 0.005f, 0.12f);
                 break;
             case DayTime.Night:
