@@ -223,13 +223,8 @@ internal static class TownKit
         Part(t, "Trunk", ShapeKind.Cylinder, new Vector3(0f, 1.1f * scale, 0f), new Vector3(0.4f, 2.2f, 0.4f) * scale, Wood);
         // Walkers go round the trunk, not through it.
         Blocker(t, "TrunkBlock", new Vector3(0f, 1.1f * scale, 0f), new Vector3(0.45f, 2.2f, 0.45f) * scale);
-        if (pine)
-        {
-            Fading(Part(t, "Crown", ShapeKind.Cone, new Vector3(0f, 3.2f * scale, 0f), new Vector3(2.8f, 3.6f, 2.8f) * scale, DarkLeaf));
-            return;
-        }
-        // Crowns are not solid: the camera looks through a canopy rather than bumping along under it.
-        Fading(Part(t, "Crown", ShapeKind.Sphere, new Vector3(0f, 3.1f * scale, 0f), new Vector3(2.8f, 2.5f, 2.8f) * scale, Leaf));
+        if (pine) TownNature.PineCrown(t, scale);
+        else TownNature.LeafyCrown(t, scale);
     }
 
     /// <summary>A street lamp: a pole, an arm reaching toward local +X and a glowing lamp.</summary>

@@ -127,6 +127,7 @@ internal static class TownOutdoors
         float r = TownPlan.LakeRadius;
         Part(t, "Beach", ShapeKind.Cylinder, new Vector3(0f, 0.015f, 0f), new Vector3(2f * r + 9f, 0.03f, 2f * r + 7f), Sand);
         Part(t, "Water", ShapeKind.Cylinder, new Vector3(0f, 0.04f, 0f), new Vector3(2f * r, 0.04f, 2f * r - 4f), Water);
+        TownNature.Ripples(t, r, Water);
         Blocker(t, "WaterEdge", new Vector3(0f, 0.6f, -1f), new Vector3(2f * r - 8f, 1.2f, 2f * r - 10f));
         // A pier reaching out from the north shore, and a rowing boat beside it.
         Box(t, "Pier", new Vector3(-5f, 0.35f, r - 5f), new Vector3(2f, 0.15f, 9f), Wood, SurfacePattern.Planks, 0.5f);
