@@ -59,7 +59,7 @@ public class TaskFeedbackTests
     }
 
     [Fact]
-    public void A_ring_that_comes_up_swells_a_few_times_and_settles_back_to_its_size()
+    public void A_ring_that_comes_up_beats_a_few_times_within_its_size_and_settles_back()
     {
         using var w = TestWorld.Create(_ => VehicleModels.Ring("NextRing", null, Vector3.Zero, 2f, Color.White));
         var ring = SceneObject.Find("NextRing")!;
@@ -68,13 +68,16 @@ public class TaskFeedbackTests
         w.Frames(1);
         ring.SetActive(false);
         ring.SetActive(true);
-        float widest = 0f;
+        float narrowest = rest.X, widest = 0f;
         for (int i = 0; i < (int)(RingPulse.Beat * RingPulse.Beats / 0.02f) + 5; i++)
         {
             w.Frames(1);
+            narrowest = MathF.Min(narrowest, ring.Transform.LocalScale.X);
             widest = MathF.Max(widest, ring.Transform.LocalScale.X);
         }
-        Assert.InRange(widest, rest.X * 1.3f, rest.X * (1f + RingPulse.Swell) + 1e-3f);
+        Assert.InRange(narrowest, rest.X * (1f - RingPulse.Draw) - 1e-3f, rest.X * 0.8f);
+        // Never wider than the ring at rest: its button is offered only inside it.
+        Assert.Equal(rest.X, widest, 3);
         Assert.False(pulse.Pulsing);
         Assert.Equal(rest.X, ring.Transform.LocalScale.X, 2);
     }
