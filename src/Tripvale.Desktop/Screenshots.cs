@@ -74,6 +74,9 @@ public static class Screenshots
         return Path.Combine(dataDir, "screenshots", name);
     }
 
-    /// <summary>The data folder's screenshots/&lt;name&gt;.png, for a shot the game asked for by name.</summary>
-    public static string NamedPath(string dataDir, string name) => Path.Combine(dataDir, "screenshots", name + ".png");
+    /// <summary>The data folder's screenshots/&lt;name&gt;.png, for a shot the game asked for by name; the gallery's go to its own folder.</summary>
+    public static string NamedPath(string dataDir, string name) =>
+        name.StartsWith(Tripvale.Game.GalleryScene.Folder + "/", StringComparison.Ordinal)
+            ? Path.Combine(dataDir, name + ".png")
+            : Path.Combine(dataDir, "screenshots", name + ".png");
 }

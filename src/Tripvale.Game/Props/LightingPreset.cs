@@ -15,15 +15,19 @@ public sealed class LightingPreset : Component
     public float nightTint;
 
     /// <summary>A moonlit night: a low blue light, a dark sky, thicker fog and the night tint.</summary>
-    public static void Night(LightingPreset l)
+    public static void Night(LightingPreset l) =>
+        l.Set(Vector3.Normalize(new Vector3(0.3f, -1f, -0.5f)), new Color(0.45f, 0.5f, 0.75f), new Color(0.1f, 0.12f, 0.22f),
+            Color.Rgb(14, 20, 44), Color.Rgb(20, 26, 50), 0.012f, 0.8f);
+
+    public void Set(Vector3 sun, Color sunLight, Color ambientLight, Color sky, Color fog, float density, float tint)
     {
-        l.sunDirection = Vector3.Normalize(new Vector3(0.3f, -1f, -0.5f));
-        l.sunColor = new Color(0.45f, 0.5f, 0.75f);
-        l.ambient = new Color(0.1f, 0.12f, 0.22f);
-        l.skyColor = Color.Rgb(14, 20, 44);
-        l.fogColor = Color.Rgb(20, 26, 50);
-        l.fogDensity = 0.012f;
-        l.nightTint = 0.8f;
+        sunDirection = Vector3.Normalize(sun);
+        sunColor = sunLight;
+        ambient = ambientLight;
+        skyColor = sky;
+        fogColor = fog;
+        fogDensity = density;
+        nightTint = tint;
     }
 
     protected override void OnEnable()

@@ -17,5 +17,6 @@ public static class GameScenes
         w.Scenes.Register(ModesScene.Name, ModesScene.Build);
         w.Scenes.Register(ShowroomScene.Name, ShowroomScene.Build);
         w.Scenes.Register(StoryIntroScene.Name, StoryIntroScene.Build);
+        w.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
     }
 }

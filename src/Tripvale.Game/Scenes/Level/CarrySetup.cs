@@ -300,5 +300,6 @@ internal static class CarrySetup
     }
 
     private static SceneObject Ring(Transform parent, string name, Vector3 at, Color color, float size) =>
-        Glow(parent, name, ShapeKind.Cylinder, at + new Vector3(0f, 0.06f, 0f), new Vector3(size, 0.03f, size), color);
+        Glow(parent, name, ShapeKind.Cylinder, at + new Vector3(0f, 0.06f, 0f), new Vector3(size, 0.03f, size), color)
+            .AddComponent<RingPulse>().SceneObject;
 }

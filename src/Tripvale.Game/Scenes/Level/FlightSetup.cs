@@ -106,7 +106,7 @@ internal static class FlightSetup
 
         var camRot = new SceneObject("CamRot", t);
         camRot.Transform.LocalPosition = new Vector3(0f, 2.5f, -7f);
-        camRot.AddComponent<Camera>(c => { c.Depth = 1; c.Background = LevelCameras.DaySky; c.Far = 600f; });
+        camRot.AddComponent<Camera>(c => { c.Depth = 1; c.Far = 600f; });
         camRot.AddComponent<EndCameraRotator>(r => r.target = t);
         camRot.SetActive(false);
         robo.SetActive(false);
@@ -136,7 +136,7 @@ internal static class FlightSetup
     private static SceneObject FollowCamera(string name, Transform? parent, float distance, float height)
     {
         var cam = new SceneObject(name, parent) { Tag = "MainCamera" };
-        cam.AddComponent<Camera>(c => { c.Background = LevelCameras.DaySky; c.Far = 600f; });
+        cam.AddComponent<Camera>(c => { c.Far = 600f; });
         cam.AddComponent<VehicleCamera>(v =>
         {
             v.distance = distance;

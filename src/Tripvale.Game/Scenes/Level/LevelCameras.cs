@@ -21,7 +21,7 @@ internal static class LevelCameras
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cam.Transform.Position = player.Position + new Vector3(0f, 4.2f, -3.4f);
         cam.Transform.Rotation = Mathx.Euler(20f, player.EulerAngles.Y, 0f);
-        cam.AddComponent<Camera>(c => { c.Background = DaySky; c.Far = 600f; });
+        cam.AddComponent<Camera>(c => { c.Far = 600f; });
         cam.AddComponent<VehicleCamera>(v =>
         {
             v.FollowOnFoot(player);
@@ -33,7 +33,7 @@ internal static class LevelCameras
 
         var flyIn = new SceneObject("CutSceneCam");
         flyIn.Transform.Position = refs.FlyInStart[0].Transform.Position;
-        flyIn.AddComponent<Camera>(c => { c.Depth = 2; c.Background = DaySky; c.Far = 600f; });
+        flyIn.AddComponent<Camera>(c => { c.Depth = 2; c.Far = 600f; });
         flyIn.SetActive(false);
         refs.CutSceneCam = flyIn;
 
@@ -43,15 +43,16 @@ internal static class LevelCameras
 
     private static void Lighting(LevelWorldRefs refs)
     {
+        // The quest is saved before the level loads; free mode plays quest 9's set-up.
+        int quest = Prefs.GetInt("FreeMode") == 1 ? 9 : SavedQuest.Read();
+        var time = LevelDaylight.ForQuest(quest);
         var day = new SceneObject("Day");
-        day.AddComponent<LightingPreset>(l =>
-        {
-            l.sunDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f));
-            l.skyColor = DaySky;
-            l.fogDensity = 0.003f;
-        });
-        Glow(day.Transform, "Sun", ShapeKind.Sphere, new Vector3(180f, 220f, -160f), new Vector3(22f), Color.Rgb(255, 238, 160));
+        var preset = day.AddComponent<LightingPreset>(l => LevelDaylight.Apply(l, time));
+        var (at, size, color) = LevelDaylight.SunDisc(time, preset.sunDirection);
+        Glow(day.Transform, "Sun", ShapeKind.Sphere, at, new Vector3(size), color);
         refs.DaySet = day;
+        refs.Daylight = time;
+        if (LevelDaylight.WindowsLit(time)) LevelDaylight.LightWindows();
 
         var night = new SceneObject("Night");
         night.AddComponent<LightingPreset>(LightingPreset.Night);

@@ -24,6 +24,7 @@ public static class LevelScene
         var quests = gm.AddComponent<Quests>(q => q.allQuests = QuestCatalogue.Create());
         var qm = gm.AddComponent<QuestManager>();
         var tutorials = gm.AddComponent<Tutorials>();
+        new SceneObject("TaskBurst").AddComponent<TaskBurst>(b => { b.quest = qm; b.camera = world.MainCamera; });
         gm.AddComponent<CLProgress>();
         gm.AddComponent<CollectionQuest>(c =>
         {

@@ -46,6 +46,7 @@ public sealed class LevelWorldRefs
     public SceneObject CutSceneCam = null!;
     /// <summary>The day and night lighting sets (night inactive); each applies its lighting when shown.</summary>
     public SceneObject DaySet = null!, NightSet = null!;
+    public DayTime Daylight;
     /// <summary>
     /// Named task spots of the town ("KitchenStove", "PetrolPump", "CampFire", ...) for the level's tasks; with the
     /// players set up, also "Breakfast", the plate's food volume on the kitchen table.

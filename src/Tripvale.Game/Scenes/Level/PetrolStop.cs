@@ -49,7 +49,7 @@ internal static class PetrolStop
         refs.View = Marker(root.Transform, "pumpCamAngle", pump + new Vector3(-6.5f, 0f, 2f), 90f);
 
         var orbit = Group("rotcam", car.Transform, new Vector3(0f, 3.2f, -8f));
-        orbit.AddComponent<Camera>(k => { k.Depth = 1; k.Background = LevelCameras.DaySky; k.Far = 600f; });
+        orbit.AddComponent<Camera>(k => { k.Depth = 1; k.Far = 600f; });
         orbit.AddComponent<EndCameraRotator>(r => r.target = car.Transform);
         orbit.SetActive(false);
         refs.Orbit = orbit;

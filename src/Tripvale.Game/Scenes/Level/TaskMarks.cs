@@ -11,7 +11,8 @@ internal static class TaskMarks
     public static SceneObject Beacon(string name, Transform? parent, Vector3 at, Color color, float ring = 2.4f, float height = 6f)
     {
         var o = Group(name, parent, at);
-        Glow(o.Transform, "Ring", ShapeKind.Cylinder, new Vector3(0f, 0.06f, 0f), new Vector3(ring, 0.04f, ring), color);
+        Glow(o.Transform, "Ring", ShapeKind.Cylinder, new Vector3(0f, 0.06f, 0f), new Vector3(ring, 0.04f, ring), color)
+            .AddComponent<RingPulse>();
         var column = Glow(o.Transform, "Column", ShapeKind.Cylinder, new Vector3(0f, height / 2f, 0f), new Vector3(0.5f, height, 0.5f), color with { A = 0.45f });
         column.AddComponent<RotateObjectC>(r => r.rotateY = 60f);
         return o;

@@ -24,6 +24,7 @@ internal static class TownBuilder
         TownPlaces.Build(town);
         TownOutdoors.Build(town);
         TownStops.Build(town);
+        TownNature.Wind(town);
     }
 
     private static void Ground(Transform town)

@@ -62,7 +62,7 @@ internal static class TownHouses
         Fence(t, "GardenFenceL", new Vector3(-hw, 0f, front), new Vector3(-2f, 0f, front), 0.9f, Color.White);
         Fence(t, "GardenFenceR", new Vector3(2f, 0f, front), new Vector3(hw - 3f, 0f, front), 0.9f, Color.White);
         for (int i = 0; i < 5; i++)
-            Part(t, "Flower", ShapeKind.Sphere, new Vector3(-hw + 1.5f + i * 1.1f, 0.35f, -hd - 0.9f), new Vector3(0.6f), i % 2 == 0 ? Color.Rgb(240, 120, 160) : Color.Rgb(250, 210, 80));
+            TownNature.Clump(t, new Vector3(-hw + 1.5f + i * 1.1f, 0f, -hd - 0.9f), i % 2 == 0 ? Color.Rgb(240, 120, 160) : Color.Rgb(250, 250, 255), i);
         Box(t, "MailboxPost", new Vector3(-2.6f, 0.45f, front - 0.4f), new Vector3(0.1f, 0.9f, 0.1f), Wood);
         Box(t, "Mailbox", new Vector3(-2.6f, 1f, front - 0.4f), new Vector3(0.4f, 0.35f, 0.5f), Color.Rgb(40, 90, 170));
     }

@@ -8,6 +8,8 @@ internal static class TownKit
 {
     public const float WallThickness = 0.3f;
     public const float DoorHeight = 2.4f;
+    /// <summary>The name of every window's pane: after dusk the panes glow.</summary>
+    public const string WindowPane = "Window";
 
     public static readonly Color Wood = Color.Rgb(122, 82, 48);
     public static readonly Color Glass = Color.Rgb(120, 170, 210);
@@ -132,7 +134,7 @@ internal static class TownKit
     {
         float z = back ? 0.03f : -0.03f;
         Box(parent, "WindowFrame", at, new Vector3(width + 0.16f, height + 0.16f, 0.05f), Frame);
-        Box(parent, "Window", at + new Vector3(0f, 0f, z), new Vector3(width, height, 0.05f), Glass);
+        Box(parent, WindowPane, at + new Vector3(0f, 0f, z), new Vector3(width, height, 0.05f), Glass);
     }
 
     /// <summary>
@@ -239,13 +241,8 @@ internal static class TownKit
         Part(t, "Trunk", ShapeKind.Cylinder, new Vector3(0f, 1.1f * scale, 0f), new Vector3(0.4f, 2.2f, 0.4f) * scale, Wood);
         // Walkers go round the trunk, not through it.
         Blocker(t, "TrunkBlock", new Vector3(0f, 1.1f * scale, 0f), new Vector3(0.45f, 2.2f, 0.45f) * scale);
-        if (pine)
-        {
-            Fading(Part(t, "Crown", ShapeKind.Cone, new Vector3(0f, 3.2f * scale, 0f), new Vector3(2.8f, 3.6f, 2.8f) * scale, DarkLeaf));
-            return;
-        }
-        // Crowns are not solid: the camera looks through a canopy rather than bumping along under it.
-        Fading(Part(t, "Crown", ShapeKind.Sphere, new Vector3(0f, 3.1f * scale, 0f), new Vector3(2.8f, 2.5f, 2.8f) * scale, Leaf));
+        if (pine) TownNature.PineCrown(t, scale);
+        else TownNature.LeafyCrown(t, scale);
     }
 
     /// <summary>A street lamp: a pole, an arm reaching toward local +X and a glowing lamp.</summary>

@@ -151,6 +151,7 @@ internal static class TownOutdoors
         Part(t, "Beach", ShapeKind.Cylinder, new Vector3(0f, 0.015f, 0f), new Vector3(2f * r + 9f, 0.03f, 2f * r + 7f), Sand);
         Part(t, "Water", ShapeKind.Cylinder, new Vector3(0f, 0.04f, 0f), new Vector3(2f * r, 0.04f, 2f * r - 4f), Water);
         Shore(t);
+        TownNature.Ripples(t, r, Water);
         // A pier reaching out from the north shore, and a rowing boat beside it.
         Box(t, "Pier", new Vector3(-5f, 0.35f, r - 5f), new Vector3(2f, 0.15f, 9f), Wood, SurfacePattern.Planks, 0.5f);
         for (int i = 0; i < 3; i++)

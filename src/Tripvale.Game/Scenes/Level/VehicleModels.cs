@@ -106,7 +106,9 @@ internal static class VehicleModels
     /// <summary>A glowing ring on the ground, the marker of a stop or a parking spot.</summary>
     public static SceneObject Ring(string name, Transform? parent, Vector3 at, float size, Color color)
     {
-        return Glow(parent, name, ShapeKind.Cylinder, at + new Vector3(0f, 0.06f, 0f), new Vector3(size, 0.05f, size), color);
+        var ring = Glow(parent, name, ShapeKind.Cylinder, at + new Vector3(0f, 0.06f, 0f), new Vector3(size, 0.05f, size), color);
+        ring.AddComponent<RingPulse>();
+        return ring;
     }
 
     /// <summary>A tall beam of light over a destination, its ring on the ground <paramref name="ring"/> across: no wider than the volume it marks.</summary>
