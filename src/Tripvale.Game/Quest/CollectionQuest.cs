@@ -10,6 +10,8 @@ public class CollectionQuest : Component
     public Transform?[] positions = [];
     /// <summary>Heard as a piece is picked up, on the game manager's first sound source.</summary>
     public SoundClip? pickSound;
+    /// <summary>Switched on once the last piece is picked up (the volume that sets the chain's end, not before it is reached).</summary>
+    public Collider? whenAllGot;
     private int counter;
 
     public void StartQuest() => StartSequence(starter());
@@ -27,7 +29,11 @@ public class CollectionQuest : Component
     {
         SceneObject.Destroy(obj);
         if (pickSound != null) GetComponent<SoundSource>()?.PlayOneShot(pickSound, 0.9f);
-        if (counter >= positions.Length) return;
+        if (counter >= positions.Length)
+        {
+            if (whenAllGot != null) whenAllGot.Enabled = true;
+            return;
+        }
         SceneObject.Instantiate(Meat!, positions[counter]!.Position, System.Numerics.Quaternion.Identity);
         GetComponent<QuestManager>()!.setArrowDirection(positions[counter]!);
         counter += 1;

@@ -66,7 +66,9 @@ public sealed class MonkeyTests
         var a = Run(seed: 7, frames: 1500);
         var b = Run(seed: 7, frames: 1500);
         var other = Run(seed: 8, frames: 1500);
-        static IEnumerable<string> Play(string[] log) => log.Where(l => !l.StartsWith("monkey: heap", StringComparison.Ordinal));
+        // The heap's figures and verdict weigh the whole test process, whatever the other tests do meanwhile.
+        static IEnumerable<string> Play(string[] log) => log.Where(l => !l.StartsWith("monkey: heap", StringComparison.Ordinal)
+            && !l.StartsWith("monkey: the heap", StringComparison.Ordinal));
         Assert.Equal(Play(a.Log), Play(b.Log));
         Assert.NotEqual(Play(a.Log), Play(other.Log));
     }

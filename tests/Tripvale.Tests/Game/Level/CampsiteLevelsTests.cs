@@ -119,7 +119,13 @@ public class CampsiteLevelsTests
         c.Run.Until(() => SceneObject.Find("Meat(Clone)") != null, 2);
         Assert.Equal(1.0, c.Run.Now - pressed, 2);
 
+        // Walking by the last piece's spot before it is out sets nothing: a tester found the meat counted there
+        // with one drumstick still to find.
+        c.WalkTo(LevelDestinations.MeatPoints[^1]);
+        Assert.True(c.Run.Shown("MeatTrayEmpty"));
+        Assert.False(c.Run.Shown("MeatTrayFull"));
         for (int i = 0; i < 3; i++) c.WalkTo(LevelDestinations.MeatPoints[i]);
+        c.Run.Frames(2);
         Assert.Equal(0, c.Left("Meat"));
         Assert.True(c.Run.Shown("MeatTrayFull"));
         Assert.False(c.Run.Shown("MeatTrayEmpty"));
@@ -133,7 +139,9 @@ public class CampsiteLevelsTests
     {
         using var c = new Camp(8);
         // The meat done, the fruit is out and the basket empty: the crate offers nothing yet.
-        c.WalkTo(SceneObject.Find("MeatToTable")!);
+        var table = SceneObject.FindObjectOfType<CollectionQuest>()!.whenAllGot!;
+        table.Enabled = true;
+        c.WalkTo(table.SceneObject);
         c.WalkTo(Quest8Tasks.Spray);
         Assert.False(c.Run.Shown("SprayBottleBtn"));
 

@@ -279,7 +279,8 @@ public class PickUpSystemTests
     {
         using var c = new Carry(8);
         var p = c.P;
-        // The fruit comes out at the last piece of meat's spot, where the meat on the table counts its own task.
+        // The fruit comes out as the last piece of meat is picked up at its spot, where the meat on the table counts its own task.
+        SceneObject.FindObjectOfType<CollectionQuest>()!.whenAllGot!.Enabled = true;
         c.WalkTo("MeatToTable");
         int passes = c.Passes;
         for (int i = 0; i < 3; i++)

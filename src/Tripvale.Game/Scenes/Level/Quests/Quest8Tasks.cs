@@ -115,6 +115,11 @@ internal static class Quest8Tasks
             e.targets = [fruit];
         });
         QuestContent.For(volume, 8);
+        // Only the last piece picked up sets the table: walking by its spot while it is not yet out counted the
+        // meat and left a drumstick on the ground for good.
+        var reach = volume.GetComponent<BoxCollider>()!;
+        reach.Enabled = false;
+        c.Quests.GetComponent<CollectionQuest>()!.whenAllGot = reach;
         FruitCounter(c, fruit);
     }
 
