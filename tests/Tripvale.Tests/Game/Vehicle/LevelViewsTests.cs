@@ -55,6 +55,14 @@ public class LevelViewsTests
         run.W.Input.ReleaseMouse(MouseButton.Right);
         run.Seconds(2);
         Assert.InRange(MathF.Abs(Mathx.DeltaAngle(yaw + 100f * cam.orbitSpeed, cam.Transform.EulerAngles.Y)), 0f, 2f);
+        // The wheel brings it in, within bounds, as testers reached for it.
+        float before = Vector3.Distance(cam.Transform.Position, car.Position);
+        run.W.Input.Scroll(3f);
+        run.Frames(2);
+        Assert.InRange(Vector3.Distance(cam.Transform.Position, car.Position), before * 0.6f, before * 0.75f);
+        run.W.Input.Scroll(40f);
+        run.Frames(2);
+        Assert.InRange(Vector3.Distance(cam.Transform.Position, car.Position), before * 0.4f, before * 0.5f);
 
         run.Tap(Key.C);
         Assert.Equal(0, cam.Switch);
