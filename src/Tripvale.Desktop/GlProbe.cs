@@ -6,7 +6,7 @@ namespace Tripvale.Desktop;
 /// Asks the X display's OpenGL driver, before any window opens, whether it gives the OpenGL the renderer needs:
 /// a driver that cannot would make the window library fail inside its own start-up and take the process down.
 /// Where the question cannot be asked (no X, no libGL, no off-screen surface) it says nothing and the window opens
-/// as before.
+/// as before. <see cref="GlCheck"/> decides when to ask.
 /// </summary>
 public static unsafe partial class GlProbe
 {
@@ -17,7 +17,6 @@ public static unsafe partial class GlProbe
     private const string X11 = "libX11.so.6";
     private const string Gl = "libGL.so.1";
 
-    private static Task<string?>? started;
     private static readonly object Held = new();
     private static IntPtr held;
 
@@ -33,39 +32,32 @@ public static unsafe partial class GlProbe
         if (display != IntPtr.Zero) XCloseDisplay(display);
     }
 
-    /// <summary>Starts asking on a worker thread, so the question costs the start nothing while other work goes on.</summary>
-    public static void Begin() => started ??= Task.Run(Ask);
+    /// <summary>
+    /// What the driver answers: passed when it made a context of the needed version; else the line to print when
+    /// its OpenGL is too old, or neither when it cannot be told (no X, no libGL, no off-screen surface).
+    /// </summary>
+    public readonly record struct Answer(bool Passed, string? Problem);
 
-    /// <summary>The line to print when the driver's OpenGL is too old, or null when it will do (or cannot be told).</summary>
-    public static string? Problem()
+    public static Answer Ask()
     {
-        var task = started;
-        started = null;
-        return task != null ? task.Result : Ask();
-    }
-
-    private static string? Ask()
-    {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return default;
         try
         {
-            var found = Probe();
-            return found == null ? null : TooOld(found);
+            return Probe();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return null;
+            return default;
         }
     }
 
     public static string TooOld(string found) =>
         $"OpenGL {Needed} is needed, the driver gives {found}: update the graphics driver, or use --headless";
 
-    /// <summary>Null when a context of the needed version is made; else what the driver gives.</summary>
-    private static string? Probe()
+    private static Answer Probe()
     {
         var display = XOpenDisplay(null);
-        if (display == IntPtr.Zero) return null;
+        if (display == IntPtr.Zero) return default;
         // A refused context is reported as an X error, whose default handler ends the process.
         var oldHandler = XSetErrorHandler(&IgnoreXError);
         try
@@ -73,7 +65,7 @@ public static unsafe partial class GlProbe
             int count = 0;
             int* fbAttribs = stackalloc int[] { 0x8010 /* DRAWABLE_TYPE */, 0x4 /* PBUFFER_BIT */, 0x8011 /* RENDER_TYPE */, 0x1 /* RGBA_BIT */, 0 };
             var configs = glXChooseFBConfig(display, XDefaultScreen(display), fbAttribs, &count);
-            if (configs == null || count == 0) return null;
+            if (configs == null || count == 0) return default;
             var config = configs[0];
             try
             {
@@ -86,10 +78,10 @@ public static unsafe partial class GlProbe
                     if (ctx != IntPtr.Zero)
                     {
                         glXDestroyContext(display, ctx);
-                        return null;
+                        return new Answer(true, null);
                     }
                 }
-                return LegacyVersion(display, config) ?? "no OpenGL context at all";
+                return new Answer(false, TooOld(LegacyVersion(display, config) ?? "no OpenGL context at all"));
             }
             finally
             {

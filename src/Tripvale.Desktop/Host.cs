@@ -110,7 +110,16 @@ public sealed class Host
         SettingsForRun();
         Raylib.SetConfigFlags(WindowFlags(Options));
         using var scratch = new ScratchFolder("tripvale-raylib-");
+        if (GlCheck.Current.Remembered) WindowOpening.Watch(GlCheck.Current);
         OpenWindow(scratch);
+        WindowOpening.Stop();
+        if (!Raylib.IsWindowReady())
+        {
+            // Opened on a remembered pass that no longer holds: say why, as the check would have.
+            Error.WriteLine(StartChecks.Prog + GlCheck.Current.WindowFailed());
+            GlProbe.Release();
+            return 1;
+        }
         WindowIcon.Apply();
         GlProbe.Release();
         Raylib.SetExitKey(KeyboardKey.Null);

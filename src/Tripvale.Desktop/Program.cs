@@ -22,7 +22,7 @@ public static class Program
         {
             // Asking the GL driver, rasterising the font and compiling the first scene's code need no window:
             // they go on while the rest starts.
-            GlProbe.Begin();
+            GlCheck.Current.Begin();
             Fonts.Prepare();
             WarmUp.Start(options.Scene ?? HostOptions.DefaultScene);
         }

@@ -9,7 +9,7 @@ namespace Tripvale.Desktop;
 /// </summary>
 public static class StartChecks
 {
-    private const string Prog = "tripvale: ";
+    internal const string Prog = "tripvale: ";
 
     /// <summary>The one line to print and the exit code, or null when the start can go ahead.</summary>
     public static (string Line, int Code)? Problem(HostOptions options, IReadOnlyList<string> scenes)
@@ -21,7 +21,7 @@ public static class StartChecks
             return (Prog + "--screenshot " + shot, CommandLine.UsageExitCode);
         if (!options.Headless && !DisplaySession.HasDisplay())
             return (Host.NoDisplayMessage, 1);
-        if (!options.Headless && GlProbe.Problem() is { } gl)
+        if (!options.Headless && GlCheck.Current.Problem() is { } gl)
             return (Prog + gl, 1);
         if (options.DataDir != null && DataDirProblem(options.DataDir) is { } dir)
             return (Prog + "--data-dir " + dir, CommandLine.UsageExitCode);

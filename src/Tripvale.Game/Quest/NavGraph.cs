@@ -29,6 +29,8 @@ public sealed class NavGraph
 
     private const byte WalkEdge = 1, DriveEdge = 2;
     private const float Cell = 8f;
+    /// <summary>How far past its footprint a solid is filed into cells: more than any body a query sweeps.</summary>
+    private const float BucketPad = DriveRadius + 0.5f;
 
     private readonly Vector2[] nodes;
     private readonly bool[] onRoad, onPath;
@@ -291,25 +293,57 @@ public sealed class NavGraph
     /// <summary>The first solid a body of <paramref name="radius"/> meets from a to b, or -1.</summary>
     private int FirstSolidOn(Vector2 a, Vector2 b, float radius, Vector2? ignoreAt)
     {
+        int stamp = ++queryStamp;
+        // The cells along the segment hold every solid within the bucket's padding of it; a long diagonal sight
+        // line's bounding box would hold many times as many cells.
+        if (radius < BucketPad - 0.05f && RawCell(a, out int cx, out int cz) && RawCell(b, out int ex, out int ez))
+        {
+            var d = b - a;
+            int sx = Math.Sign(ex - cx), sz = Math.Sign(ez - cz);
+            float tMaxX = sx == 0 ? float.PositiveInfinity : (cellOrigin.X + (cx + (sx > 0 ? 1 : 0)) * Cell - a.X) / d.X;
+            float tMaxZ = sz == 0 ? float.PositiveInfinity : (cellOrigin.Y + (cz + (sz > 0 ? 1 : 0)) * Cell - a.Y) / d.Y;
+            float tDeltaX = sx == 0 ? 0f : Cell / MathF.Abs(d.X), tDeltaZ = sz == 0 ? 0f : Cell / MathF.Abs(d.Y);
+            for (int steps = Math.Abs(ex - cx) + Math.Abs(ez - cz); ; steps--)
+            {
+                int hit = FirstSolidIn(cz * cellsX + cx, a, b, radius, ignoreAt, stamp);
+                if (hit >= 0 || steps == 0) return hit;
+                // Whichever border the line crosses next; an axis already at the end cell takes no more steps.
+                if (cz == ez || (cx != ex && tMaxX < tMaxZ)) { cx += sx; tMaxX += tDeltaX; }
+                else { cz += sz; tMaxZ += tDeltaZ; }
+            }
+        }
         var lo = Vector2.Min(a, b) - new Vector2(radius);
         var hi = Vector2.Max(a, b) + new Vector2(radius);
         int x0 = CellX(lo.X), x1 = CellX(hi.X), z0 = CellZ(lo.Y), z1 = CellZ(hi.Y);
-        int stamp = ++queryStamp;
-        for (int cz = z0; cz <= z1; cz++)
-            for (int cx = x0; cx <= x1; cx++)
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
             {
-                int cell = cz * cellsX + cx;
-                for (int k = cellStart[cell]; k < cellStart[cell + 1]; k++)
-                {
-                    int s = cellItems[k];
-                    if (solidStamp[s] == stamp) continue;
-                    solidStamp[s] = stamp;
-                    ref readonly var f = ref solids[s];
-                    if (ignoreAt is { } at && f.Distance(at) < 0.5f) continue;
-                    if (f.Crosses(a, b, radius)) return s;
-                }
+                int hit = FirstSolidIn(z * cellsX + x, a, b, radius, ignoreAt, stamp);
+                if (hit >= 0) return hit;
             }
         return -1;
+    }
+
+    private int FirstSolidIn(int cell, Vector2 a, Vector2 b, float radius, Vector2? ignoreAt, int stamp)
+    {
+        for (int k = cellStart[cell]; k < cellStart[cell + 1]; k++)
+        {
+            int s = cellItems[k];
+            if (solidStamp[s] == stamp) continue;
+            solidStamp[s] = stamp;
+            ref readonly var f = ref solids[s];
+            if (ignoreAt is { } at && f.Distance(at) < 0.5f) continue;
+            if (f.Crosses(a, b, radius)) return s;
+        }
+        return -1;
+    }
+
+    /// <summary>The cell of <paramref name="p"/> when it lies inside the grid (not clamped onto its edge).</summary>
+    private bool RawCell(Vector2 p, out int x, out int z)
+    {
+        x = (int)MathF.Floor((p.X - cellOrigin.X) / Cell);
+        z = (int)MathF.Floor((p.Y - cellOrigin.Y) / Cell);
+        return x >= 0 && x < cellsX && z >= 0 && z < cellsZ;
     }
 
     private int CellX(float x) => Math.Clamp((int)((x - cellOrigin.X) / Cell), 0, cellsX - 1);
@@ -319,7 +353,7 @@ public sealed class NavGraph
     {
         int cells = cellsX * cellsZ;
         var start = new int[cells + 1];
-        var pad = new Vector2(DriveRadius + 0.5f);
+        var pad = new Vector2(BucketPad);
         for (int pass = 0; pass < 2; pass++)
         {
             int[]? items = pass == 1 ? new int[start[cells]] : null;

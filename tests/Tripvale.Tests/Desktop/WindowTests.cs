@@ -153,6 +153,36 @@ public sealed class WindowTests : IDisposable
         Assert.False(Directory.Exists(data));
     }
 
+    [WindowFact]
+    public void A_remembered_OpenGL_pass_that_no_longer_holds_gets_the_same_one_line_and_is_asked_again_next_start()
+    {
+        using var display = DisplaySession.Acquire(out var reason);
+        Assert.True(display != null, reason);
+        var cache = Path.Combine(dir, "cache");
+        GameProcess.Result Start(string data, bool oldGl) =>
+            GameProcess.Run(["--scene", "MainMenu", "--frames", "1", "--data-dir", Path.Combine(dir, data), "--mute", "--ads", "off"], psi =>
+            {
+                display!.ApplyTo(psi);
+                psi.Environment["XDG_CACHE_HOME"] = cache;
+                if (oldGl) psi.Environment["MESA_GL_VERSION_OVERRIDE"] = "2.1";
+            });
+        Assert.Equal(0, Start("first", oldGl: false).ExitCode);
+        var verdict = Path.Combine(cache, "tripvale", "gl-check");
+        // The pass, as if made under the old driver's settings: the driver now refuses behind the same key.
+        File.WriteAllText(verdict, File.ReadAllText(verdict).Replace("MESA_GL_VERSION_OVERRIDE=\n", "MESA_GL_VERSION_OVERRIDE=2.1\n"));
+
+        var stale = Start("stale", oldGl: true);
+        Assert.Equal(1, stale.ExitCode);
+        Assert.StartsWith("tripvale: OpenGL 3.3 is needed, the driver gives 2.1", stale.Error.Trim());
+        Assert.DoesNotContain("\ntripvale", stale.Error.Trim());
+        Assert.False(File.Exists(verdict));
+
+        var next = Start("next", oldGl: true);
+        Assert.Equal(1, next.ExitCode);
+        Assert.StartsWith("tripvale: OpenGL 3.3 is needed, the driver gives 2.1", next.Error.Trim());
+        Assert.False(Directory.Exists(Path.Combine(dir, "next")));
+    }
+
     /// <summary>Runs the game in a window, muted, with this test's data folder.</summary>
     private GameProcess.Result InWindow(string[] args)
     {
