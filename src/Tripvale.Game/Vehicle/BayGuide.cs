@@ -74,19 +74,29 @@ public sealed class BayGuide : Component
         if (box == null) return null;
         var body = car!.GetComponent<RigidBody>();
         if (body != null && body.Constraints == RigidbodyConstraints.FreezeAll) return null;
-        var (local, askew) = SpotVisit.InBaySpace(bay!, car.Transform);
-        if (new Vector2(local.X, local.Z).Length() > speakWithin) return null;
-        var c = local - box.Center;
-        float sideRoom = box.Size.X / 2f - bodySize.X / 2f + SpotVisit.SideOver;
-        float endRoom = box.Size.Z / 2f - bodySize.Z / 2f + SpotVisit.EndOver;
+        return AdviceFor(bay!, box.Center, box.Size, bodySize, car.Transform, speakWithin);
+    }
+
+    /// <summary>
+    /// What a car within <paramref name="within"/> metres of a painted bay (its box of <paramref name="size"/> at
+    /// <paramref name="centre"/>, its length along the bay's +Z) still has to do to park, or null far off and when
+    /// it would count where it stands.
+    /// </summary>
+    public static string? AdviceFor(Transform bay, Vector3 centre, Vector3 size, Vector3 bodySize, Transform car, float within)
+    {
+        var (local, askew) = SpotVisit.InBaySpace(bay, car);
+        if (new Vector2(local.X, local.Z).Length() > within) return null;
+        var c = local - centre;
+        float sideRoom = size.X / 2f - bodySize.X / 2f + SpotVisit.SideOver;
+        float endRoom = size.Z / 2f - bodySize.Z / 2f + SpotVisit.EndOver;
         // Out on the approach, the goal; over the bay, the one thing that keeps it from counting.
-        if (MathF.Abs(c.Z) > box.Size.Z / 2f + bodySize.Z / 2f || MathF.Abs(c.X) > box.Size.X / 2f + bodySize.X) return Approach;
+        if (MathF.Abs(c.Z) > size.Z / 2f + bodySize.Z / 2f || MathF.Abs(c.X) > size.X / 2f + bodySize.X) return Approach;
         if (askew > SpotVisit.BayAngle) return Straighten;
         if (MathF.Abs(c.X) > sideRoom) return MoveOver;
         if (MathF.Abs(c.Z) <= endRoom) return null;
         // The way to the middle, against the way the car faces.
-        var toMiddle = bay!.TransformDirection(new Vector3(0f, 0f, -c.Z));
-        return Vector3.Dot(toMiddle, car.Transform.Forward) >= 0f ? Forward : Back;
+        var toMiddle = bay.TransformDirection(new Vector3(0f, 0f, -c.Z));
+        return Vector3.Dot(toMiddle, car.Forward) >= 0f ? Forward : Back;
     }
 
     private void Say(string? line)

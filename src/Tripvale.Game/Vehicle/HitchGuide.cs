@@ -40,6 +40,8 @@ public sealed class HitchGuide : Component
     public Transform? bar;
     public arrow? carArrow;
     public Label? hint;
+    /// <summary>The lake's painted bay: near it the line says what is left to do to park, as at the tyre shop.</summary>
+    public Transform? lakeBay;
     /// <summary>The panel of the hint and the hitch bar.</summary>
     public SceneObject? panel;
     /// <summary>
@@ -187,7 +189,10 @@ public sealed class HitchGuide : Component
         body ??= car!.GetComponent<RigidBody>();
         bool held = body != null && body.Constraints != RigidbodyConstraints.None;
         Show(car!.IsDriven && !(dropped && held));
-        Say(Time.time - hitchedTime < HitchedFor ? Hitched : dropped ? ToLake : ToSchool);
+        string? atBay = dropped && lakeBay != null
+            ? BayGuide.AdviceFor(lakeBay, Vector3.Zero, SpotVisit.BayBox, Vehicles.ParkingPointSize, car.Transform, 16f)
+            : null;
+        Say(Time.time - hitchedTime < HitchedFor ? Hitched : dropped ? atBay ?? ToLake : ToSchool);
     }
 
     /// <summary>Without the bar the panel shrinks to its line, clear of the vehicle's arrow below it.</summary>

@@ -87,7 +87,7 @@ internal static class DrivingStops
         Trailer(refs, world, screens);
         DropOff(refs, qm, world, parkingArea);
         refs.Guide.droppedOff = refs.DropOff.littleGirl;
-        LakeBay();
+        refs.Guide.lakeBay = LakeBay().Transform;
         School(refs, world, cee);
         refs.Errands = ErrandSetup.Build(qm, world);
         return refs;
@@ -197,7 +197,7 @@ internal static class DrivingStops
     /// Quest 1's lake parking, where its drive ends: a bay painted across the lake lane with its "P" post, and a beam
     /// over it from the moment the arrow leads there, the volume's own width across, so the car counts as it rolls in.
     /// </summary>
-    private static void LakeBay()
+    private static SceneObject LakeBay()
     {
         var at = DriveEnd(1);
         var bay = LevelDestinations.ParkingBay(at, "LakeBay");
@@ -206,6 +206,7 @@ internal static class DrivingStops
         beam.AddComponent<MarkWhileAimed>();
         QuestContent.For(bay, 1);
         QuestContent.For(beam, 1);
+        return bay;
     }
 
     /// <summary>Quest 1's drop-off at the school gate: the girl gets out and walks in; then on to the sand castle.</summary>

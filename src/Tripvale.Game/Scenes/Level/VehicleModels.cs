@@ -30,7 +30,7 @@ internal static class VehicleModels
         // Front wheels first: they steer.
         wheels.Sort(static (a, b) => b.LocalPosition.Z.CompareTo(a.LocalPosition.Z));
         // The parking point reaches just past the body, so it meets a spot no later than the body does.
-        Point(car.Transform, "ParkingPoint", "p", new Vector3(0f, 0.6f, 0f), new Vector3(Vehicles.Width + 0.1f, 0.6f, Vehicles.Length + 0.1f));
+        Point(car.Transform, "ParkingPoint", "p", new Vector3(0f, 0.6f, 0f), Vehicles.ParkingPointSize);
         Point(car.Transform, "TowBall", "Trailor", TowBall, new Vector3(0.3f));
         var hull = car.GetComponent<BoxCollider>()!;
         return car.AddComponent<VehicleController>(v =>

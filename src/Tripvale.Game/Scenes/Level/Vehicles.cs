@@ -11,6 +11,8 @@ namespace Tripvale.Game;
 internal static class Vehicles
 {
     public const float Length = 4.4f, Width = 2f;
+    /// <summary>The car's parking point, a little past its body, by which the bays judge it.</summary>
+    public static readonly Vector3 ParkingPointSize = new(Width + 0.1f, 0.6f, Length + 0.1f);
     private static readonly Color Paint = Color.Rgb(226, 120, 40);
     private static readonly Color Tyre = Color.Rgb(30, 30, 32);
 

@@ -407,6 +407,26 @@ public class StopsTests
         Assert.True(run.Shown("ArrowBack"));
     }
 
+    /// <summary>By the lake, too, the line over the road turns from where to go into what keeps the car from counting.</summary>
+    [Theory]
+    [InlineData(-40f, 0f, HitchGuide.ToLake)]
+    [InlineData(0f, 45f, BayGuide.Straighten)]
+    [InlineData(-2.9f, 0f, BayGuide.Forward)]
+    public void Level_2s_lake_bay_says_what_is_left_to_do_to_park(float along, float turn, string line)
+    {
+        using var run = new LevelRun(quest: 1);
+        run.Start();
+        Find<CarEnterExitSystem>().EnterCar();
+        run.Seconds(0.5);
+        // Hitched, and the daughter out at school.
+        Find<TrailorJoint>().Jointtrailor!.SetActive(true);
+        Find<CarExitTrigger>().littleGirl!.SetActive(true);
+        var bay = SceneObject.Find("LakeBay")!.Transform;
+        run.Qm.car!.GetComponent<VehicleController>()!.PlaceAt(bay.Position + bay.Forward * along, Mathx.Euler(0f, bay.EulerAngles.Y + turn, 0f));
+        run.Seconds(3.5);
+        Assert.Equal(line, Find<HitchGuide>().hint!.text);
+    }
+
     /// <summary>
     /// Driving up from the street either way, the car's arrow leads onto the bay's long axis first, not across the
     /// lines at its middle, and at its open end, not past its head before the shop's door.

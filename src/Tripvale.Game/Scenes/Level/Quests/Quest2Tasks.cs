@@ -131,7 +131,7 @@ internal static class Quest2Tasks
             g.hint = screens.HitchHint;
             g.panel = screens.HitchHint.Transform.Parent!.SceneObject;
             g.notMine = screens.HitchBar.Transform.Parent!.SceneObject;
-            g.bodySize = new Vector3(Vehicles.Width, 1f, Vehicles.Length);
+            g.bodySize = Vehicles.ParkingPointSize;
             g.openEndOnly = true;
         });
     }
