@@ -107,6 +107,7 @@ internal static class LevelHud
     {
         var group = Group("OnFootControls", qm.canvas!.Transform);
         var t = group.Transform;
+        if (!HudLayout.Touch(qm.SceneObject.World)) return CompactOnFoot(qm, group);
         var jump = ButtonFor("JumpButton", t, "Jump", Alignment.LowerRight, new Vector2(-30f, -30f), new Vector2(120f, 120f), Sky, qm, nameof(QuestManager.Jump), 26f, round: true);
         KeyHint("JumpHint", jump.Transform, "{Jump}", "X", Alignment.LowerCenter, new Vector2(0f, -14f));
         ButtonFor("HitButton", t, "Hit", Alignment.LowerRight, new Vector2(-168f, -30f), new Vector2(96f, 96f), Berry, qm, nameof(QuestManager.Hit), 24f, round: true);
@@ -114,6 +115,29 @@ internal static class LevelHud
         KeyHint("FuryHint", fury.Transform, "{Fury}", "Y", Alignment.LowerCenter, new Vector2(0f, -10f));
         return group.SceneObject;
     }
+
+    /// <summary>
+    /// The desktop's on-foot row, bottom right from the right: Jump, Run, then Hit, shown only while a creature is
+    /// near, and Fury, shown while the level has a creature for it to run at.
+    /// </summary>
+    private static SceneObject CompactOnFoot(QuestManager qm, RectTransform group)
+    {
+        var t = group.Transform;
+        var b = qm.SceneObject.World.Input.Bindings;
+        float x = -20f, y = -20f;
+        var jump = HudLayout.Clicked("JumpButton", t, "Jump", "{Jump}", "X", Alignment.LowerRight, new Vector2(x, y), Sky, qm, nameof(QuestManager.Jump));
+        x -= Size(jump) + HudLayout.Gap;
+        HudLayout.Held("SprintButton", t, "Run", "{Sprint}", "L3", Alignment.LowerRight, new Vector2(x, y), Sun, "Sprint");
+        x -= HudLayout.Width("Run", "{Sprint}", "L3", b) + HudLayout.Gap;
+        var hit = HudLayout.Clicked("HitButton", t, "Hit", "{Hit}", "R3", Alignment.LowerRight, new Vector2(x, y), Berry, qm, nameof(QuestManager.Hit));
+        x -= Size(hit) + HudLayout.Gap;
+        var fury = HudLayout.Clicked("FuriousButton", t, "Fury", "{Fury}", "Y", Alignment.LowerRight, new Vector2(x, y), Color.Rgb(150, 80, 200), qm,
+            nameof(QuestManager.startFuriousAttack), "FuryHint");
+        group.SceneObject.AddComponent<ShowNearCreatures>(s => { s.questManager = qm; s.near = hit.SceneObject; s.anywhere = fury.SceneObject; });
+        return group.SceneObject;
+    }
+
+    private static float Size(Button b) => b.SceneObject.GetComponent<RectTransform>()!.SizeDelta.X;
 
     /// <summary>The movement stick, bottom left, on a canvas of its own.</summary>
     public static SceneObject Joystick()
@@ -125,6 +149,12 @@ internal static class LevelHud
         knob.SceneObject.AddComponent<Image>(i => { i.Color = new Color(1f, 1f, 1f, 0.8f); i.Sprite = Sprite.Circle("StickKnob"); i.RaycastTarget = false; });
         stick.SceneObject.AddComponent<OnScreenJoystick>(j => j.Knob = knob);
         KeyHint("StickHint", stick.Transform, "{WalkForward}{WalkLeft}{WalkBack}{WalkRight}", "LS", Alignment.LowerCenter, new Vector2(0f, -12f));
+        // With keys the circle only says which keys walk: its cap stays, the base and the knob go.
+        if (!HudLayout.Touch(canvas.SceneObject.World))
+        {
+            stick.SceneObject.GetComponent<Image>()!.Color = Color.Clear;
+            knob.SceneObject.SetActive(false);
+        }
         return stick.SceneObject;
     }
 

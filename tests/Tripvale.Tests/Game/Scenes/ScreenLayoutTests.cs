@@ -51,6 +51,8 @@ public sealed class ScreenLayoutTests
         ["StoryScene"] = s => Scene(StoryIntroScene.Name, s),
         ["LevelScene task box"] = s => Level(s).Until(w => Shown(w, "InfoBox")),
         ["LevelScene HUD"] = s => Level(s).Started(),
+        ["LevelScene HUD, touch layout"] = s => Level(s, touch: true).Started(),
+        ["LevelScene driving, touch layout"] = s => Level(s, touch: true).Started().Bot(w => Qm().drivingCanvas!.GetComponent<Canvas>()!.IsActiveAndEnabled).Run(1),
         ["LevelScene HUD, full-screen ad"] = s => Level(s).Started().WithFullScreenAd(),
         ["LevelScene tutorial page 1"] = s => Level(s, tutorial: 0).Until(w => Shown(w, "Page1")),
         ["LevelScene tutorial page 2"] = s => Level(s, tutorial: 0).Until(w => Shown(w, "Page1")).Clicks("TutorialOkButton"),
@@ -160,10 +162,11 @@ public sealed class ScreenLayoutTests
 
     private static MenuRun Menu(Vector2 size) => new MenuRun(before: w => w.Input.ScreenSize = size).ToMenu();
 
-    private static World Level(Vector2 size, int quest = 0, int tutorial = 1, Action<SettingsStore>? saved = null)
+    private static World Level(Vector2 size, int quest = 0, int tutorial = 1, Action<SettingsStore>? saved = null, bool touch = false)
     {
         var w = new World();
         saved?.Invoke(w.Prefs);
+        if (touch) GameSettings.Of(w).SetInt(GameSettings.TouchLayout, 1);
         w.Input.ScreenSize = size;
         AdSdk.Install(w, new AdSdkOptions { Fill = AdFill.Always });
         w.Prefs.SetInt("Quest", quest);
