@@ -115,6 +115,32 @@ public sealed class ScreenLayoutTests
         return data;
     }
 
+    /// <summary>The banner keeps its strip with a little air around it: nothing the player reads or presses comes right up to it.</summary>
+    [ParallelTheory]
+    [MemberData(nameof(EveryScreen))]
+    public void The_banner_keeps_its_strip(string screen)
+    {
+        foreach (var size in new[] { new Vector2(1280f, 720f), new Vector2(1280f, 800f) })
+        {
+            using var w = Screens[screen](size);
+            w.MakeCurrent();
+            var items = new List<UiItem>();
+            w.Ui.VisibleItems(items);
+            float scale = w.Ui.ScaleFactor;
+            foreach (var view in AdSdk.Of(w).Banner.Views)
+            {
+                if (!view.IsVisible) continue;
+                var r = view.ScreenRect(w.Input.ScreenSize, scale);
+                var strip = new Rect(r.X / scale - Air, r.Y / scale, r.Width / scale + 2 * Air, r.Height / scale + Air);
+                var near = items.FindAll(i => i.Kind != UiItemKind.Ad && Overlap(i.Rect, strip));
+                Assert.True(near.Count == 0, $"{screen} at {size}: up against the banner: " + string.Join(", ", near.ConvertAll(i => $"{i.Name} {i.Rect}")));
+            }
+        }
+    }
+
+    /// <summary>The gap, in reference units, that the banner keeps from the screen's own things.</summary>
+    private const float Air = 8f;
+
     /// <summary>The player's largest text size grows every label, only as far as its box has room.</summary>
     [ParallelTheory]
     [MemberData(nameof(EveryScreen))]
