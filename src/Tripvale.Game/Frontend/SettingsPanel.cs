@@ -12,7 +12,7 @@ public class SettingsPanel : Component
     public static readonly string[] ChoiceKeys =
     {
         GameSettings.Fullscreen, GameSettings.Window, GameSettings.Quality, GameSettings.FrameCap,
-        GameSettings.TextSize, GameSettings.Interstitial, GameSettings.InvertCamera,
+        GameSettings.TextSize, GameSettings.Interstitial, GameSettings.InvertCamera, GameSettings.TouchLayout,
     };
 
     public static readonly string[] SliderKeys =
@@ -109,7 +109,7 @@ public class SettingsPanel : Component
     /// <summary>The words each row's button shows for the value in force.</summary>
     public static string ChoiceText(GameSettings s, string key) => key switch
     {
-        GameSettings.Fullscreen => s.GetBool(key) ? "On" : "Off",
+        GameSettings.Fullscreen or GameSettings.TouchLayout => s.GetBool(key) ? "On" : "Off",
         GameSettings.InvertCamera => s.GetBool(key) ? "Inverted" : "Normal",
         GameSettings.Window => s.GetWindowSize() is { } size ? $"{size.W} × {size.H}" : "As opened",
         GameSettings.Quality => s.GetQuality().ToString(),

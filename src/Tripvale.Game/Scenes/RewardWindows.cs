@@ -38,7 +38,8 @@ internal static class RewardWindows
         var canvas = Canvas.Create("Reward1", MainMenuScene.DailyOrder);
         var panel = canvas.Transform;
         FrontendUi.Box("Dim", panel, Centre, Vector2.Zero, Vector2.Zero, new Color(0.05f, 0.08f, 0.15f, 0.6f)).GetComponent<RectTransform>()!.Stretch();
-        var window = FrontendUi.Box("DailyPanel", panel, Centre, Vector2.Zero, new Vector2(1160f, 520f), FrontendUi.Paper, 28f).Transform;
+        // Clear of the banner's strip.
+        var window = FrontendUi.Box("DailyPanel", panel, Centre, new Vector2(0f, 12f), new Vector2(1160f, 520f), FrontendUi.Paper, 28f).Transform;
         FrontendUi.Text("Title", window, new Vector2(0.5f, 0f), new Vector2(0f, 46f), new Vector2(800f, 56f), "Daily rewards", 42f, FrontendUi.Ink, true);
         var score = FrontendUi.Text("DailyScore", window, new Vector2(0f, 0f), new Vector2(120f, 46f), new Vector2(200f, 44f),
             Prefs.GetInt("TotalScore").ToString(CultureInfo.InvariantCulture), 30f, FrontendUi.Accent, true);

@@ -12,7 +12,7 @@ internal static class SettingsScreen
     private static readonly Vector2 PanelSize = new(1040f, 590f);
     private const float SliderWidth = 200f;
     private static readonly string[] SliderCaptions = { "Master volume", "Music", "Effects", "Camera speed" };
-    private static readonly string[] ChoiceCaptions = { "Full screen", "Window size", "Quality", "Frame cap", "Text size", "Full-screen ads", "Camera up/down" };
+    private static readonly string[] ChoiceCaptions = { "Full screen", "Window size", "Quality", "Frame cap", "Text size", "Full-screen ads", "Camera up/down", "Touch layout" };
 
     /// <summary>Builds the screen, closed, with its panel component on the canvas.</summary>
     public static SettingsPanel Build()
@@ -42,7 +42,7 @@ internal static class SettingsScreen
         var labels = new Label[ChoiceCaptions.Length];
         for (int i = 0; i < ChoiceCaptions.Length; i++)
         {
-            float y = 115f + 56f * i;
+            float y = 115f + 52f * i;
             FrontendUi.Text("ChoiceCaption" + i, panel, top, new Vector2(140f, y), new Vector2(200f, 44f), ChoiceCaptions[i], 22f, FrontendUi.Ink, true)
                 .SizeGroup = choiceCaptions;
             var b = FrontendUi.TextButton("SettingButton" + i, panel, top, new Vector2(370f, y), new Vector2(250f, 46f), "", FrontendUi.Teal);

@@ -129,7 +129,7 @@ public static class ShowroomScene
 
         // Below the banner ad's strip along the top.
         // Its box ends above the name, so a larger text size cannot grow it onto the name.
-        MenuStyle.Title("Title", t, "Choose your parent", 48f, top, new Vector2(0f, 130f), new Vector2(800f, 58f));
+        MenuStyle.Title("Title", t, "Choose your parent", 48f, top, new Vector2(0f, 136f), new Vector2(800f, 52f));
         ui.ParentName = FrontendUi.Text("ParentName", t, top, new Vector2(0f, 184f), new Vector2(500f, 44f), ParentNames[0], 34f, Color.White, true);
 
         FrontendUi.Box("ScoreChip", t, new Vector2(1f, 0f), new Vector2(-140f, 56f), new Vector2(220f, 64f), new Color(0f, 0f, 0f, 0.45f), 32f);

@@ -90,6 +90,15 @@ internal sealed class Registry
         return null;
     }
 
+    /// <summary>The active objects tagged <paramref name="tag"/>, into <paramref name="into"/> (cleared first): for a caller that asks every frame.</summary>
+    public void FindAllByTag(string tag, List<SceneObject> into)
+    {
+        into.Clear();
+        if (!byTag.TryGetValue(tag, out var tagged)) return;
+        foreach (var o in tagged)
+            if (!o.destroyed && o.ActiveInHierarchy) into.Add(o);
+    }
+
     public SceneObject[] FindAllByTag(string tag)
     {
         if (!byTag.TryGetValue(tag, out var tagged)) return [];

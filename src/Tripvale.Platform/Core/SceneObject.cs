@@ -218,6 +218,8 @@ public sealed class SceneObject
     public static SceneObject? FindWithTag(string tag) => World.Current.Registry.FindByTag(tag);
 
     public static SceneObject[] FindGameObjectsWithTag(string tag) => World.Current.Registry.FindAllByTag(tag);
+    /// <summary>As <see cref="FindGameObjectsWithTag(string)"/>, into a list the caller keeps.</summary>
+    public static void FindGameObjectsWithTag(string tag, List<SceneObject> into) => World.Current.Registry.FindAllByTag(tag, into);
 
     /// <summary>The single active enabled instance of a component type, if any.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : Component =>

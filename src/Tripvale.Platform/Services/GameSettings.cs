@@ -23,6 +23,8 @@ public sealed class GameSettings
     public const string TextSize = "TextSize";
     public const string Quality = GraphicsQuality.Key;
     public const string Interstitial = "interstitial";
+    /// <summary>The phone's big round buttons on the level's HUD instead of the desktop's compact row of key caps.</summary>
+    public const string TouchLayout = "TouchLayout";
 
     /// <summary>The window sizes offered; any size of at least 640×360 is accepted from the file.</summary>
     public static readonly string[] WindowSizes = { "1280x720", "1600x900", "1920x1080" };
@@ -44,6 +46,7 @@ public sealed class GameSettings
         new(InvertCamera, 0, 0, 1, null),
         new(TextSize, 100, 100, 150, TextSizes),
         new(Interstitial, 120, 0, 3600, null),
+        new(TouchLayout, 0, 0, 1, null),
     };
 
     private readonly SettingsStore store;

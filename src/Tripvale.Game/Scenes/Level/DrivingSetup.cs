@@ -78,10 +78,31 @@ internal static class DrivingSetup
     /// <summary>The pedals and the steering of a vehicle controller's canvas.</summary>
     public static void Pedals(Transform t)
     {
-        Pedal(t, "GasPedal", "Gas", "W", VehicleController.GasControl, Alignment.LowerRight, new Vector2(-40f, -40f), new Vector2(130f, 170f), GoGreen);
-        Pedal(t, "BrakePedal", "Brake", "S", VehicleController.BrakeControl, Alignment.LowerRight, new Vector2(-190f, -40f), new Vector2(130f, 120f), Berry);
-        Pedal(t, "SteerLeft", "<", "A", VehicleController.LeftControl, Alignment.LowerLeft, new Vector2(40f, -40f), new Vector2(130f, 130f), Sky);
-        Pedal(t, "SteerRight", ">", "D", VehicleController.RightControl, Alignment.LowerLeft, new Vector2(190f, -40f), new Vector2(130f, 130f), Sky);
+        if (!HudLayout.Touch(t.SceneObject.World))
+        {
+            KeyLegend(t);
+            return;
+        }
+        Pedal(t, "GasPedal", "Gas", "{WalkForward}", VehicleController.GasControl, Alignment.LowerRight, new Vector2(-40f, -40f), new Vector2(130f, 170f), GoGreen);
+        Pedal(t, "BrakePedal", "Brake", "{WalkBack}", VehicleController.BrakeControl, Alignment.LowerRight, new Vector2(-190f, -40f), new Vector2(130f, 120f), Berry);
+        Pedal(t, "SteerLeft", "<", "{WalkLeft}", VehicleController.LeftControl, Alignment.LowerLeft, new Vector2(40f, -40f), new Vector2(130f, 130f), Sky);
+        Pedal(t, "SteerRight", ">", "{WalkRight}", VehicleController.RightControl, Alignment.LowerLeft, new Vector2(190f, -40f), new Vector2(130f, 130f), Sky);
+    }
+
+    /// <summary>
+    /// The desktop's pedals: a small legend of the keys that drive, steering bottom left and the pedals bottom right,
+    /// each still held by the pointer as the big pedals are.
+    /// </summary>
+    private static void KeyLegend(Transform t)
+    {
+        var b = t.SceneObject.World.Input.Bindings;
+        float y = -20f;
+        var left = HudLayout.Held("SteerLeft", t, "<", "{WalkLeft}", "LS", Alignment.LowerLeft, new Vector2(20f, y), Sky, VehicleController.LeftControl);
+        HudLayout.Held("SteerRight", t, ">", "{WalkRight}", "LS", Alignment.LowerLeft, new Vector2(20f + left.SizeDelta.X + HudLayout.Gap, y), Sky,
+            VehicleController.RightControl);
+        var gas = HudLayout.Held("GasPedal", t, "Gas", "{WalkForward}", "RT", Alignment.LowerRight, new Vector2(-20f, y), GoGreen, VehicleController.GasControl);
+        HudLayout.Held("BrakePedal", t, "Brake", "{WalkBack}", "LT", Alignment.LowerRight, new Vector2(-20f - gas.SizeDelta.X - HudLayout.Gap, y), Berry,
+            VehicleController.BrakeControl);
     }
 
     /// <summary>A held on-screen control with its caption and its key.</summary>
@@ -91,6 +112,7 @@ internal static class DrivingSetup
         rt.SceneObject.AddComponent<Image>(i => { i.Color = color with { A = 0.85f }; i.Sprite = Sprite.RoundedRect("Pedal", 16f); });
         rt.SceneObject.AddComponent<ControlButton>(c => c.ControlName = control);
         Text("Caption", rt.Transform, caption, 34f, Alignment.MiddleCenter, new Vector2(0f, -8f), size, Color.White, bold: true);
-        Text("Key", rt.Transform, key, 18f, Alignment.LowerCenter, new Vector2(0f, -6f), new Vector2(size.X, 24f), Color.White);
+        DeviceHint.On(Text("Key", rt.Transform, key, 18f, Alignment.LowerCenter, new Vector2(0f, -6f), new Vector2(size.X, 24f), Color.White),
+            name switch { "GasPedal" => "RT", "BrakePedal" => "LT", _ => "LS" });
     }
 }

@@ -27,10 +27,13 @@ internal static class FlightSetup
         var onFoot = qm.GetComponent<dogsactive>()!;
         var hud = qm.canvas!.Transform;
 
-        switcher.Fly = ButtonFor("FlyButton", hud, "Fly", Alignment.MiddleRight, new Vector2(-30f, -60f), new Vector2(130f, 64f), Sky,
-            switcher, nameof(Tranformation.flySetting)).GetComponent<Image>();
-        switcher.Walk = ButtonFor("WalkButton", hud, "Walk", Alignment.MiddleRight, new Vector2(-30f, -60f), new Vector2(130f, 64f), GoGreen,
-            switcher, nameof(Tranformation.walkSetting)).GetComponent<Image>();
+        // The desktop's are as small as its other buttons, above the on-foot row.
+        var switchSize = HudLayout.Touch(qm.SceneObject.World) ? new Vector2(130f, 64f) : new Vector2(100f, HudLayout.Height);
+        float fontSize = switchSize.Y < 60f ? 22f : 26f;
+        switcher.Fly = ButtonFor("FlyButton", hud, "Fly", Alignment.MiddleRight, new Vector2(-30f, -60f), switchSize, Sky,
+            switcher, nameof(Tranformation.flySetting), fontSize).GetComponent<Image>();
+        switcher.Walk = ButtonFor("WalkButton", hud, "Walk", Alignment.MiddleRight, new Vector2(-30f, -60f), switchSize, GoGreen,
+            switcher, nameof(Tranformation.walkSetting), fontSize).GetComponent<Image>();
         switcher.Walk!.SceneObject.SetActive(false);
         switcher.Drive = OfferedButton("DriveButton", hud, "Drive", Sun, switcher, nameof(Tranformation.sitInVehicle));
         // No taking off from the family car's seat: its boarding hides the Fly button with the on-foot set.
@@ -61,6 +64,12 @@ internal static class FlightSetup
     {
         var canvas = Canvas.Create("FlyingControls", 11);
         var t = canvas.Transform;
+        if (!HudLayout.Touch(t.SceneObject.World))
+        {
+            CompactFlight(t);
+            canvas.SceneObject.SetActive(false);
+            return canvas;
+        }
         // X rises and L3 sinks, as they jump and sprint on foot.
         Held(t, "FlyUpButton", "Up", "FlyUp", new Vector2(-40f, -190f), "{Jump} / R", "X");
         Held(t, "FlyDownButton", "Down", "FlyDown", new Vector2(-40f, -50f), "{Sprint} / F", "L3");
@@ -69,6 +78,17 @@ internal static class FlightSetup
         // Off from the start, not from the switch's first frame: a level set up again would flash it over the on-foot buttons.
         canvas.SceneObject.SetActive(false);
         return canvas;
+    }
+
+    /// <summary>The desktop's flight controls: one row bottom right, the turn keys' legend left of it.</summary>
+    private static void CompactFlight(Transform t)
+    {
+        float x = -20f, y = -20f;
+        x -= HudLayout.Held("FlyUpButton", t, "Up", "{Jump} / R", "X", Alignment.LowerRight, new Vector2(x, y), Sky, "FlyUp").SizeDelta.X + HudLayout.Gap;
+        x -= HudLayout.Held("FlyDownButton", t, "Down", "{Sprint} / F", "L3", Alignment.LowerRight, new Vector2(x, y), Sky, "FlyDown").SizeDelta.X + HudLayout.Gap;
+        x -= HudLayout.Held("FlyForwardButton", t, "Forward", "{WalkForward}", "LS up", Alignment.LowerRight, new Vector2(x, y), Sky, "FlyForward").SizeDelta.X
+            + HudLayout.Gap;
+        KeyHint("TurnHint", t, "{WalkLeft} / {WalkRight} turn", "LS turn", Alignment.LowerRight, new Vector2(x, y - 10f));
     }
 
     private static void Held(Transform parent, string name, string caption, string control, Vector2 at, string hint, string padHint)

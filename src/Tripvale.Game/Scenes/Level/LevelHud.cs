@@ -23,8 +23,9 @@ internal static class LevelHud
         var pill = Box("Countdown", t, Alignment.UpperCenter, new Vector2(0f, 112f), new Vector2(190f, 60f), Glass);
         qm.timerText = Text("TimerText", pill.Transform, "02:00", 36f, Alignment.MiddleCenter, Vector2.Zero, new Vector2(190f, 60f), Color.White, bold: true);
 
-        // The quest panel, top left: it fits the counters the quest has, and the side note when it shows.
-        var panel = Box("QuestPanel", t, Alignment.UpperLeft, new Vector2(20f, 18f), new Vector2(300f, 90f), Glass);
+        // The quest panel, top left: it fits the counters the quest has, and the side note when it shows. It ends a
+        // little short of the banner's strip.
+        var panel = Box("QuestPanel", t, Alignment.UpperLeft, new Vector2(PanelX, 18f), new Vector2(PanelWidth, 90f), Glass);
         panel.SceneObject.AddComponent<LayoutGroup>(g =>
         {
             g.Kind = LayoutKind.Vertical;
@@ -33,7 +34,7 @@ internal static class LevelHud
             g.FitContent = true;
         });
         qm.panel = panel;
-        var heading = Text("Heading", panel.Transform, "This level", 22f, Alignment.UpperLeft, new Vector2(18f, 8f), new Vector2(260f, 30f),
+        var heading = Text("Heading", panel.Transform, "This level", 22f, Alignment.UpperLeft, new Vector2(18f, 8f), new Vector2(EntryWidth - 16f, 30f),
             Color.Rgb(255, 226, 150), bold: true, align: Alignment.MiddleLeft);
         heading.SceneObject.GetComponent<RectTransform>()!.IgnoreLayout = true;
         var entries = new SceneObject[Counters.Length];
@@ -59,10 +60,13 @@ internal static class LevelHud
         CombatSetup.Bars(t);
     }
 
+    /// <summary>The quest panel's left edge and width (its entries fill it inside a padding of 12), and the count's box over it.</summary>
+    private const float PanelX = 12f, PanelWidth = 296f, EntryWidth = PanelWidth - 24f;
+
     /// <summary>A counter entry: its caption, and the count on a badge at its right (the entry's first text label).</summary>
     public static (SceneObject Entry, Label Count) CounterEntry(Transform parent, string name, string caption, Color badgeColor)
     {
-        var entry = RectTransform.Create(name, parent).Place(Alignment.UpperLeft, Vector2.Zero, new Vector2(276f, 40f));
+        var entry = RectTransform.Create(name, parent).Place(Alignment.UpperLeft, Vector2.Zero, new Vector2(EntryWidth, 40f));
         var badge = Box("Badge", entry.Transform, Alignment.MiddleRight, Vector2.Zero, new Vector2(56f, 36f), badgeColor);
         var count = Text("Count", badge.Transform, "0", 26f, Alignment.MiddleCenter, Vector2.Zero, new Vector2(56f, 36f), Color.White, bold: true);
         Text("Caption", entry.Transform, caption, 24f, Alignment.MiddleLeft, new Vector2(6f, 0f), new Vector2(200f, 36f),
@@ -77,10 +81,10 @@ internal static class LevelHud
     private static void LastCount(QuestManager qm)
     {
         var canvas = Canvas.Create("CountCanvas", 15);
-        var box = Box("LastCount", canvas.Transform, Alignment.UpperLeft, new Vector2(20f, 18f), new Vector2(300f, 96f), Glass);
+        var box = Box("LastCount", canvas.Transform, Alignment.UpperLeft, new Vector2(PanelX, 18f), new Vector2(PanelWidth, 96f), Glass);
         var (entry, count) = CounterEntry(box.Transform, "LastCountEntry", Counters[0].Caption, GoGreen);
-        entry.GetComponent<RectTransform>()!.Place(Alignment.UpperLeft, new Vector2(12f, 10f), new Vector2(276f, 40f));
-        var done = Text("AllDone", box.Transform, "All done!", 24f, Alignment.UpperLeft, new Vector2(18f, 54f), new Vector2(264f, 34f),
+        entry.GetComponent<RectTransform>()!.Place(Alignment.UpperLeft, new Vector2(12f, 10f), new Vector2(EntryWidth, 40f));
+        var done = Text("AllDone", box.Transform, "All done!", 24f, Alignment.UpperLeft, new Vector2(18f, 54f), new Vector2(EntryWidth - 12f, 34f),
             Color.Rgb(150, 236, 150), bold: true, align: Alignment.MiddleLeft);
         box.SceneObject.SetActive(false);
         canvas.SceneObject.AddComponent<CountLanding>(c =>
@@ -95,8 +99,8 @@ internal static class LevelHud
     /// <summary>The free-play side note at the foot of the quest panel: it stays hidden until a task writes into it.</summary>
     private static void SideNote(SceneObject hud, Transform panel)
     {
-        var note = Box("SideNotifier", panel, Alignment.UpperLeft, Vector2.Zero, new Vector2(276f, 60f), Color.Rgb(255, 226, 150, 60));
-        var text = Text("SideNote", note.Transform, "", 21f, Alignment.MiddleCenter, Vector2.Zero, new Vector2(260f, 56f), Color.Rgb(255, 236, 180));
+        var note = Box("SideNotifier", panel, Alignment.UpperLeft, Vector2.Zero, new Vector2(EntryWidth, 60f), Color.Rgb(255, 226, 150, 60));
+        var text = Text("SideNote", note.Transform, "", 21f, Alignment.MiddleCenter, Vector2.Zero, new Vector2(EntryWidth - 16f, 56f), Color.Rgb(255, 236, 180));
         note.SceneObject.SetActive(false);
         hud.AddComponent<FreeQuests>(f => f.sideNotifier = note);
         hud.AddComponent<ShowWhenLabelled>(s => { s.shown = note.SceneObject; s.label = text; });
@@ -107,6 +111,7 @@ internal static class LevelHud
     {
         var group = Group("OnFootControls", qm.canvas!.Transform);
         var t = group.Transform;
+        if (!HudLayout.Touch(qm.SceneObject.World)) return CompactOnFoot(qm, group);
         var jump = ButtonFor("JumpButton", t, "Jump", Alignment.LowerRight, new Vector2(-30f, -30f), new Vector2(120f, 120f), Sky, qm, nameof(QuestManager.Jump), 26f, round: true);
         KeyHint("JumpHint", jump.Transform, "{Jump}", "X", Alignment.LowerCenter, new Vector2(0f, -14f));
         ButtonFor("HitButton", t, "Hit", Alignment.LowerRight, new Vector2(-168f, -30f), new Vector2(96f, 96f), Berry, qm, nameof(QuestManager.Hit), 24f, round: true);
@@ -114,6 +119,30 @@ internal static class LevelHud
         KeyHint("FuryHint", fury.Transform, "{Fury}", "Y", Alignment.LowerCenter, new Vector2(0f, -10f));
         return group.SceneObject;
     }
+
+    /// <summary>
+    /// The desktop's on-foot row, bottom right from the right: Jump, Run, then Fury, shown while the level has a
+    /// creature for it to run at, and Hit, shown only while a creature is near.
+    /// </summary>
+    private static SceneObject CompactOnFoot(QuestManager qm, RectTransform group)
+    {
+        var t = group.Transform;
+        var b = qm.SceneObject.World.Input.Bindings;
+        float x = -20f, y = -20f;
+        var jump = HudLayout.Clicked("JumpButton", t, "Jump", "{Jump}", "X", Alignment.LowerRight, new Vector2(x, y), Sky, qm, nameof(QuestManager.Jump));
+        x -= Size(jump) + HudLayout.Gap;
+        HudLayout.Held("SprintButton", t, "Run", "{Sprint}", "L3", Alignment.LowerRight, new Vector2(x, y), Sun, "Sprint");
+        x -= HudLayout.Width("Run", "{Sprint}", "L3", b) + HudLayout.Gap;
+        // Fury before Hit: the one that comes and goes most is at the end, so nothing leaves a gap.
+        var fury = HudLayout.Clicked("FuriousButton", t, "Fury", "{Fury}", "Y", Alignment.LowerRight, new Vector2(x, y), Color.Rgb(150, 80, 200), qm,
+            nameof(QuestManager.startFuriousAttack), "FuryHint");
+        x -= Size(fury) + HudLayout.Gap;
+        var hit = HudLayout.Clicked("HitButton", t, "Hit", "{Hit}", "R3", Alignment.LowerRight, new Vector2(x, y), Berry, qm, nameof(QuestManager.Hit));
+        group.SceneObject.AddComponent<ShowNearCreatures>(s => { s.questManager = qm; s.near = hit.SceneObject; s.anywhere = fury.SceneObject; });
+        return group.SceneObject;
+    }
+
+    private static float Size(Button b) => b.SceneObject.GetComponent<RectTransform>()!.SizeDelta.X;
 
     /// <summary>The movement stick, bottom left, on a canvas of its own.</summary>
     public static SceneObject Joystick()
@@ -125,6 +154,12 @@ internal static class LevelHud
         knob.SceneObject.AddComponent<Image>(i => { i.Color = new Color(1f, 1f, 1f, 0.8f); i.Sprite = Sprite.Circle("StickKnob"); i.RaycastTarget = false; });
         stick.SceneObject.AddComponent<OnScreenJoystick>(j => j.Knob = knob);
         KeyHint("StickHint", stick.Transform, "{WalkForward}{WalkLeft}{WalkBack}{WalkRight}", "LS", Alignment.LowerCenter, new Vector2(0f, -12f));
+        // With keys the circle only says which keys walk: its cap stays, the base and the knob go.
+        if (!HudLayout.Touch(canvas.SceneObject.World))
+        {
+            stick.SceneObject.GetComponent<Image>()!.Color = Color.Clear;
+            knob.SceneObject.SetActive(false);
+        }
         return stick.SceneObject;
     }
 

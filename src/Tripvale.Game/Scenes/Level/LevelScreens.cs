@@ -84,6 +84,8 @@ internal static class LevelScreens
         qm.successBox = success.Screen;
         qm.successMessage = success.Message;
         var card = success.Card;
+        // A little below the middle: grown for the last level's three lines, it still clears the banner's strip.
+        card.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 8f);
         // The message sits under the title, small enough for the last level's three lines.
         success.Message.FontSize = 24f;
         success.Message.SceneObject.GetComponent<RectTransform>()!.Place(Alignment.UpperCenter, new Vector2(0f, 80f), new Vector2(560f, 92f));

@@ -178,6 +178,8 @@ internal static class PlayerSetup
     /// <summary>Held to sprint (or Left Shift), above the jump button.</summary>
     private static void SprintButton(Transform onFoot)
     {
+        // The desktop's row has its own.
+        if (onFoot.Find("SprintButton") != null) return;
         var rt = RectTransform.Create("SprintButton", onFoot).Place(Alignment.LowerRight, new Vector2(-176f, -150f), new Vector2(96f, 96f));
         rt.SceneObject.AddComponent<Image>(i => { i.Color = Sun; i.Sprite = Sprite.Circle("Round"); });
         rt.SceneObject.AddComponent<ControlButton>(b => b.ControlName = "Sprint");

@@ -32,7 +32,7 @@ public class AdPacingInLevelTests
     public void No_interstitial_comes_while_the_player_is_in_the_middle_of_a_task(string doing)
     {
         using var run = new LevelRun(quest: 2, ads: true);
-        run.W.Prefs.SetInt(AdsManager.IntervalKey, 0);
+        GameSettings.Of(run.W).SetInt(GameSettings.Interstitial, 0);
         run.Start();
         var sdk = AdSdk.Of(run.W);
         sdk.CloseShowing();

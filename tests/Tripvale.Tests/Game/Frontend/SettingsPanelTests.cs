@@ -18,6 +18,8 @@ public sealed class SettingsPanelTests
     [InlineData(5, 1, "At most every 300 s", GameSettings.Interstitial, 300)]
     [InlineData(5, 2, "At most every 60 s", GameSettings.Interstitial, 60)]
     [InlineData(6, 1, "Inverted", GameSettings.InvertCamera, 1)]
+    [InlineData(7, 1, "On", GameSettings.TouchLayout, 1)]
+    [InlineData(7, 2, "Off", GameSettings.TouchLayout, 0)]
     public void Each_choice_button_steps_through_its_choices_and_saves_them(int row, int clicks, string shown, string key, int stored)
     {
         using var m = new MenuRun().ToMenu();

@@ -75,7 +75,8 @@ public class PadPlayTests
         // The flight buttons, the camera and the minimap say what the pad does.
         Assert.Equal("X", Pad("Space / R"));
         Assert.Equal("L3", Pad("Shift / F"));
-        Assert.Equal("LS up", Pad("W"));
+        // W is also the gas pedal's key.
+        Assert.Equal(["LS up", "RT"], hints.Where(h => h.ShownKeys == "W").Select(h => h.pad).Distinct().Order());
         Assert.Equal("LS turn", Pad("A / D turn"));
         var views = hints.Single(h => h.ShownKeys.Contains("C: camera behind you", StringComparison.Ordinal));
         Assert.Contains("M: minimap", views.ShownKeys);

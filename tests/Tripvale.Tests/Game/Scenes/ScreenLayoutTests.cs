@@ -51,6 +51,8 @@ public sealed class ScreenLayoutTests
         ["StoryScene"] = s => Scene(StoryIntroScene.Name, s),
         ["LevelScene task box"] = s => Level(s).Until(w => Shown(w, "InfoBox")),
         ["LevelScene HUD"] = s => Level(s).Started(),
+        ["LevelScene HUD, touch layout"] = s => Level(s, touch: true).Started(),
+        ["LevelScene driving, touch layout"] = s => Level(s, touch: true).Started().Bot(w => Qm().drivingCanvas!.GetComponent<Canvas>()!.IsActiveAndEnabled).Run(1),
         ["LevelScene HUD, full-screen ad"] = s => Level(s).Started().WithFullScreenAd(),
         ["LevelScene tutorial page 1"] = s => Level(s, tutorial: 0).Until(w => Shown(w, "Page1")),
         ["LevelScene tutorial page 2"] = s => Level(s, tutorial: 0).Until(w => Shown(w, "Page1")).Clicks("TutorialOkButton"),
@@ -113,6 +115,32 @@ public sealed class ScreenLayoutTests
         return data;
     }
 
+    /// <summary>The banner keeps its strip with a little air around it: nothing the player reads or presses comes right up to it.</summary>
+    [ParallelTheory]
+    [MemberData(nameof(EveryScreen))]
+    public void The_banner_keeps_its_strip(string screen)
+    {
+        foreach (var size in new[] { new Vector2(1280f, 720f), new Vector2(1280f, 800f) })
+        {
+            using var w = Screens[screen](size);
+            w.MakeCurrent();
+            var items = new List<UiItem>();
+            w.Ui.VisibleItems(items);
+            float scale = w.Ui.ScaleFactor;
+            foreach (var view in AdSdk.Of(w).Banner.Views)
+            {
+                if (!view.IsVisible) continue;
+                var r = view.ScreenRect(w.Input.ScreenSize, scale);
+                var strip = new Rect(r.X / scale - Air, r.Y / scale, r.Width / scale + 2 * Air, r.Height / scale + Air);
+                var near = items.FindAll(i => i.Kind != UiItemKind.Ad && Overlap(i.Rect, strip));
+                Assert.True(near.Count == 0, $"{screen} at {size}: up against the banner: " + string.Join(", ", near.ConvertAll(i => $"{i.Name} {i.Rect}")));
+            }
+        }
+    }
+
+    /// <summary>The gap, in reference units, that the banner keeps from the screen's own things.</summary>
+    private const float Air = 8f;
+
     /// <summary>The player's largest text size grows every label, only as far as its box has room.</summary>
     [ParallelTheory]
     [MemberData(nameof(EveryScreen))]
@@ -160,10 +188,11 @@ public sealed class ScreenLayoutTests
 
     private static MenuRun Menu(Vector2 size) => new MenuRun(before: w => w.Input.ScreenSize = size).ToMenu();
 
-    private static World Level(Vector2 size, int quest = 0, int tutorial = 1, Action<SettingsStore>? saved = null)
+    private static World Level(Vector2 size, int quest = 0, int tutorial = 1, Action<SettingsStore>? saved = null, bool touch = false)
     {
         var w = new World();
         saved?.Invoke(w.Prefs);
+        if (touch) GameSettings.Of(w).SetInt(GameSettings.TouchLayout, 1);
         w.Input.ScreenSize = size;
         AdSdk.Install(w, new AdSdkOptions { Fill = AdFill.Always });
         w.Prefs.SetInt("Quest", quest);
