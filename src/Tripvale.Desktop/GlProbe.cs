@@ -51,13 +51,21 @@ public static unsafe partial class GlProbe
         }
     }
 
+    public static string Unreachable(string display) =>
+        $"the display {display} cannot be opened: is its X server running? (or use --headless)";
+
     public static string TooOld(string found) =>
         $"OpenGL {Needed} is needed, the driver gives {found}: update the graphics driver, or use --headless";
 
     private static Answer Probe()
     {
         var display = XOpenDisplay(null);
-        if (display == IntPtr.Zero) return default;
+        // A display named but not there (its server gone) would take the window library down as it opens; with
+        // Wayland beside it the window may still open there.
+        if (display == IntPtr.Zero)
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? new Answer(false, Unreachable(Environment.GetEnvironmentVariable("DISPLAY") ?? ""))
+                : default;
         // A refused context is reported as an X error, whose default handler ends the process.
         var oldHandler = XSetErrorHandler(&IgnoreXError);
         try

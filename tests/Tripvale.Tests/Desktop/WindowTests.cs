@@ -204,6 +204,21 @@ public sealed class WindowTests : IDisposable
         Assert.Contains(Host.NoDisplayMessage, run.Error);
     }
 
+    /// <summary>A display named but gone (its server stopped) crashed the window library as it opened, a remembered OpenGL pass or not.</summary>
+    [Fact]
+    public void With_a_display_that_is_not_there_the_window_run_says_so_and_fails()
+    {
+        var run = GameProcess.Run(["--scene", DiagnosticScenes.RenderCheck, "--frames", "1", "--data-dir", Path.Combine(dir, "data"), "--mute"],
+            psi =>
+            {
+                psi.Environment["DISPLAY"] = ":987";
+                psi.Environment.Remove("WAYLAND_DISPLAY");
+            });
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains(GlProbe.Unreachable(":987"), run.Error);
+        Assert.False(Directory.Exists(Path.Combine(dir, "data")));
+    }
+
     private static (double R, double G, double B) MeanRow(Png png, int y0, int y1)
     {
         double r = 0, g = 0, b = 0;
