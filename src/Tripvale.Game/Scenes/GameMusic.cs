@@ -29,13 +29,17 @@ public static class GameMusic
     {
         get
         {
-            long bytes = 0;
             lock (Gate)
-                foreach (var (_, clip) in Made)
-                    if (clip.IsReady) bytes += (long)clip.Samples.Length * sizeof(float);
-            return bytes;
+            {
+                long bytes = 0;
+                foreach (var (_, clip) in Made) bytes += BytesOf(clip);
+                return bytes;
+            }
         }
     }
+
+    /// <summary>The managed bytes a piece holds: its samples once made, nothing while it is still being made.</summary>
+    public static long BytesOf(SoundClip clip) => clip.IsReady ? (long)clip.Samples.Length * sizeof(float) : 0;
 
     /// <summary>The place's piece, perhaps still being made (it plays as soon as it is done).</summary>
     public static SoundClip Clip(MusicPlace place)

@@ -73,10 +73,12 @@ public class GameMusicTests
     [Fact]
     public void The_kept_music_counts_the_bytes_of_each_piece_once_it_is_made()
     {
-        var clip = GameMusic.Clip(MusicPlace.Story);
+        // A clip of its own: the kept pieces are shared with every test running beside this one.
+        var clip = SongRenderer.Clip(GameMusic.Song(MusicPlace.Story));
+        Assert.Equal(0, GameMusic.BytesOf(clip));
         clip.Prepare();
         Assert.Equal(clip.Frames * 2, clip.Samples.Length);
-        Assert.True(GameMusic.KeptBytes >= clip.Samples.Length * sizeof(float));
+        Assert.Equal(clip.Samples.Length * (long)sizeof(float), GameMusic.BytesOf(clip));
     }
 
     [Theory]
