@@ -121,7 +121,7 @@ public static partial class LevelBench
             long a1 = GC.GetAllocatedBytesForCurrentThread();
             while (world.TryTakeScreenshotRequest(out _)) { }
             mine.Add(Stopwatch.GetElapsedTime(s0, s1).TotalMicroseconds);
-                        if (f >= SettleFrames)
+            if (f >= SettleFrames)
             {
                 bytes += a1 - a0;
                 counted++;

@@ -24,7 +24,10 @@ internal sealed class SoundCheck : Component
         engine.Play();
         var piece = SongRenderer.Clip(new Song
         {
-            Name = "check", Bpm = 120, Key = 0, Form = [new Section("C", "Am", "F", "G") { Lead = Timbre.Flute }],
+            Name = "check",
+            Bpm = 120,
+            Key = 0,
+            Form = [new Section("C", "Am", "F", "G") { Lead = Timbre.Flute }],
         });
         // Made here and now, so the stream has it by the report.
         _ = piece.Samples;

@@ -23,11 +23,11 @@ internal static class PatternAtlas
         {
             var pattern = (SurfacePattern)(t + 1);
             for (int y = 0; y < Tile; y++)
-            for (int x = 0; x < Tile; x++)
-            {
-                float u = (x + 0.5f) / Tile * Span, v = (y + 0.5f) / Tile * Span;
-                px[(t * Tile + y) * Tile + x] = (byte)Math.Clamp(Shade(pattern, u, v) * 255f + 0.5f, 0f, 255f);
-            }
+                for (int x = 0; x < Tile; x++)
+                {
+                    float u = (x + 0.5f) / Tile * Span, v = (y + 0.5f) / Tile * Span;
+                    px[(t * Tile + y) * Tile + x] = (byte)Math.Clamp(Shade(pattern, u, v) * 255f + 0.5f, 0f, 255f);
+                }
         }
         return px;
     }

@@ -110,9 +110,21 @@ public static class GameMusic
     private static readonly string[] MenuB = ["Dm", "Bb", "F", "C", "Gm", "Bb", "Csus4", "C"];
     private static readonly Song Menu = new()
     {
-        Name = "MenuMusic", Bpm = 112, Key = 5, Seed = 11, Density = 1.6f, LeadLow = 65,
-        BassTimbre = Timbre.PluckBass, BassStyle = BassStyle.Pop, ChordTimbre = Timbre.Keys, ChordStyle = ChordStyle.Comp,
-        Kick = "x.......x.x.....", Snare = "....x.......x...", Hat = "..x...x...x...x.", Swing = 0.15f, Reverb = 0.3f,
+        Name = "MenuMusic",
+        Bpm = 112,
+        Key = 5,
+        Seed = 11,
+        Density = 1.6f,
+        LeadLow = 65,
+        BassTimbre = Timbre.PluckBass,
+        BassStyle = BassStyle.Pop,
+        ChordTimbre = Timbre.Keys,
+        ChordStyle = ChordStyle.Comp,
+        Kick = "x.......x.x.....",
+        Snare = "....x.......x...",
+        Hat = "..x...x...x...x.",
+        Swing = 0.15f,
+        Reverb = 0.3f,
         Form =
         [
             new Section(MenuA) { Lead = Timbre.Keys, Motif = 1, Drums = 1 },
@@ -127,9 +139,20 @@ public static class GameMusic
     private static readonly string[] MorningB = ["C", "D", "Bm", "Em", "Am", "D", "G", "D"];
     private static readonly Song Morning = new()
     {
-        Name = "MorningMusic", Bpm = 100, Key = 7, Seed = 23, Density = 1.2f, LeadLow = 67,
-        BassTimbre = Timbre.SubBass, BassStyle = BassStyle.Halves, ChordTimbre = Timbre.Pluck, ChordStyle = ChordStyle.Comp,
-        Kick = "x.........x.....", Snare = "....o.......o...", Hat = "..x...x...x...x.", Reverb = 0.3f,
+        Name = "MorningMusic",
+        Bpm = 100,
+        Key = 7,
+        Seed = 23,
+        Density = 1.2f,
+        LeadLow = 67,
+        BassTimbre = Timbre.SubBass,
+        BassStyle = BassStyle.Halves,
+        ChordTimbre = Timbre.Pluck,
+        ChordStyle = ChordStyle.Comp,
+        Kick = "x.........x.....",
+        Snare = "....o.......o...",
+        Hat = "..x...x...x...x.",
+        Reverb = 0.3f,
         Form =
         [
             new Section(MorningA) { Drums = 1 },
@@ -144,9 +167,21 @@ public static class GameMusic
     private static readonly string[] DayB = ["G", "A", "F#m", "Bm", "G", "A", "Bm A", "G A"];
     private static readonly Song Day = new()
     {
-        Name = "DayMusic", Bpm = 116, Key = 2, Seed = 37, Density = 1.6f, LeadLow = 66,
-        BassTimbre = Timbre.PluckBass, BassStyle = BassStyle.Pop, ChordTimbre = Timbre.Keys, ChordStyle = ChordStyle.Offbeats,
-        Kick = "x.....x...x.....", Snare = "....x.......x...", Hat = "x.x.x.x.x.x.x.x.", Shaker = "", Reverb = 0.22f,
+        Name = "DayMusic",
+        Bpm = 116,
+        Key = 2,
+        Seed = 37,
+        Density = 1.6f,
+        LeadLow = 66,
+        BassTimbre = Timbre.PluckBass,
+        BassStyle = BassStyle.Pop,
+        ChordTimbre = Timbre.Keys,
+        ChordStyle = ChordStyle.Offbeats,
+        Kick = "x.....x...x.....",
+        Snare = "....x.......x...",
+        Hat = "x.x.x.x.x.x.x.x.",
+        Shaker = "",
+        Reverb = 0.22f,
         Form =
         [
             new Section(DayA) { Lead = Timbre.Pluck, Motif = 1, Drums = 1 },
@@ -161,10 +196,23 @@ public static class GameMusic
     private static readonly string[] EveningB = ["Abmaj7", "Gm7", "Cm7", "Fm7 Bb7", "Abmaj7", "Gm7", "Fm7", "Bb7"];
     private static readonly Song Evening = new()
     {
-        Name = "EveningMusic", Bpm = 84, Key = 3, Seed = 41, Density = 1.1f, LeadLow = 63,
-        BassTimbre = Timbre.SubBass, BassStyle = BassStyle.Walking, ChordTimbre = Timbre.Pad, ChordStyle = ChordStyle.Held,
-        Kick = "x.........x.....", Snare = "....o.......o...", Hat = "..o...o...o...o.", Shaker = "o...o...o...o...",
-        Swing = 0.3f, Reverb = 0.35f, Brightness = 1400f,
+        Name = "EveningMusic",
+        Bpm = 84,
+        Key = 3,
+        Seed = 41,
+        Density = 1.1f,
+        LeadLow = 63,
+        BassTimbre = Timbre.SubBass,
+        BassStyle = BassStyle.Walking,
+        ChordTimbre = Timbre.Pad,
+        ChordStyle = ChordStyle.Held,
+        Kick = "x.........x.....",
+        Snare = "....o.......o...",
+        Hat = "..o...o...o...o.",
+        Shaker = "o...o...o...o...",
+        Swing = 0.3f,
+        Reverb = 0.35f,
+        Brightness = 1400f,
         Form =
         [
             new Section(EveningA) { Lead = Timbre.Keys, Motif = 1, Drums = 1 },
@@ -178,9 +226,22 @@ public static class GameMusic
     private static readonly string[] NightB = ["F", "G", "Em", "Am", "Dm", "Em", "F", "E"];
     private static readonly Song Night = new()
     {
-        Name = "NightMusic", Bpm = 72, Key = 9, Minor = true, Seed = 53, Density = 1f, LeadLow = 60,
-        BassTimbre = Timbre.SubBass, BassStyle = BassStyle.Whole, ChordTimbre = Timbre.MusicBox, ChordStyle = ChordStyle.Arpeggio,
-        Kick = "x...............", Snare = "", Hat = "", Shaker = "x...o...x...o.o.", Reverb = 0.45f,
+        Name = "NightMusic",
+        Bpm = 72,
+        Key = 9,
+        Minor = true,
+        Seed = 53,
+        Density = 1f,
+        LeadLow = 60,
+        BassTimbre = Timbre.SubBass,
+        BassStyle = BassStyle.Whole,
+        ChordTimbre = Timbre.MusicBox,
+        ChordStyle = ChordStyle.Arpeggio,
+        Kick = "x...............",
+        Snare = "",
+        Hat = "",
+        Shaker = "x...o...x...o.o.",
+        Reverb = 0.45f,
         Form =
         [
             new Section(NightA) { Drums = 1 },
@@ -204,9 +265,20 @@ public static class GameMusic
     ];
     private static readonly Song Birthday = new()
     {
-        Name = "BirthdayTune", Bpm = 126, BeatsPerBar = 3, Key = 0, Seed = 61,
-        BassTimbre = Timbre.SubBass, BassStyle = BassStyle.Waltz, ChordTimbre = Timbre.Keys, ChordStyle = ChordStyle.Waltz,
-        Kick = "x...........", Snare = "....o...o...", Hat = "..x...x...x.", Shaker = "o.x.o.x.o.x.", Reverb = 0.3f,
+        Name = "BirthdayTune",
+        Bpm = 126,
+        BeatsPerBar = 3,
+        Key = 0,
+        Seed = 61,
+        BassTimbre = Timbre.SubBass,
+        BassStyle = BassStyle.Waltz,
+        ChordTimbre = Timbre.Keys,
+        ChordStyle = ChordStyle.Waltz,
+        Kick = "x...........",
+        Snare = "....o...o...",
+        Hat = "..x...x...x.",
+        Shaker = "o.x.o.x.o.x.",
+        Reverb = 0.3f,
         Form =
         [
             new Section(BirthdayBars) { Lead = Timbre.MusicBox, Melody = BirthdaySong, Drums = 1 },
@@ -223,9 +295,22 @@ public static class GameMusic
     private static readonly string[] StoryB = ["Gm", "Dm", "Bb", "F", "Gm", "Bb", "A", "A"];
     private static readonly Song Story = new()
     {
-        Name = "StoryMusic", Bpm = 96, Key = 2, Minor = true, Seed = 71, Density = 1.3f, LeadLow = 62,
-        BassTimbre = Timbre.PluckBass, BassStyle = BassStyle.Pulse, ChordTimbre = Timbre.Pad, ChordStyle = ChordStyle.Held,
-        Kick = "x...x...x...x...", Snare = "....x.......x..o", Hat = "..x...x...x...x.", Shaker = "", Reverb = 0.35f,
+        Name = "StoryMusic",
+        Bpm = 96,
+        Key = 2,
+        Minor = true,
+        Seed = 71,
+        Density = 1.3f,
+        LeadLow = 62,
+        BassTimbre = Timbre.PluckBass,
+        BassStyle = BassStyle.Pulse,
+        ChordTimbre = Timbre.Pad,
+        ChordStyle = ChordStyle.Held,
+        Kick = "x...x...x...x...",
+        Snare = "....x.......x..o",
+        Hat = "..x...x...x...x.",
+        Shaker = "",
+        Reverb = 0.35f,
         Form =
         [
             new Section(StoryA) { Drums = 1 },

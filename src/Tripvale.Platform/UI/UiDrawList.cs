@@ -38,8 +38,14 @@ public sealed class UiDrawList
         if (text.Length == 0 || color.A <= 0f) return;
         Add(new UiDrawCommand
         {
-            Kind = UiCommandKind.Text, Rect = rect, Text = text, FontSize = fontSize, Color = color,
-            Alignment = alignment, Wrap = wrap, Bold = bold,
+            Kind = UiCommandKind.Text,
+            Rect = rect,
+            Text = text,
+            FontSize = fontSize,
+            Color = color,
+            Alignment = alignment,
+            Wrap = wrap,
+            Bold = bold,
         });
     }
 }

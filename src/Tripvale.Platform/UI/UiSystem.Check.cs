@@ -184,7 +184,9 @@ public sealed partial class UiSystem
                 if (v.IsVisible)
                     items.Add(new Seen
                     {
-                        Kind = UiItemKind.Ad, Rect = Scale(v.ScreenRect(screen, scale), 1f / scale), Order = int.MaxValue,
+                        Kind = UiItemKind.Ad,
+                        Rect = Scale(v.ScreenRect(screen, scale), 1f / scale),
+                        Order = int.MaxValue,
                         AdName = format == sdk.MRec ? "the medium-rectangle ad" : "the banner ad",
                     });
         if (sdk.Showing == null) return;

@@ -51,8 +51,13 @@ public sealed partial class UiSystem
                 if (img.hiddenByToggle || color.A <= 0f || img.FillAmount <= 0f) continue;
                 list.Add(new UiDrawCommand
                 {
-                    Kind = UiCommandKind.Rect, Rect = rect, Color = color, Sprite = img.Sprite,
-                    FillAmount = img.FillAmount, FillMethod = img.FillMethod, FillOrigin = img.FillOrigin,
+                    Kind = UiCommandKind.Rect,
+                    Rect = rect,
+                    Color = color,
+                    Sprite = img.Sprite,
+                    FillAmount = img.FillAmount,
+                    FillMethod = img.FillMethod,
+                    FillOrigin = img.FillOrigin,
                     FillClockwise = img.FillClockwise,
                 });
             }

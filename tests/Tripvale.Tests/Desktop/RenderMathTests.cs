@@ -131,13 +131,13 @@ public sealed class RenderMathTests
     {
         float step = PatternAtlas.Span / PatternAtlas.Tile;
         for (var p = SurfacePattern.Checker; p <= SurfacePattern.Roof; p++)
-        for (int y = 0; y < PatternAtlas.Tile; y += 3)
-        for (int x = 0; x < PatternAtlas.Tile; x += 3)
-        {
-            float u = (x + 0.5f) * step, v = (y + 0.5f) * step;
-            float at = PatternAtlas.Shade(p, u, v);
-            Assert.True(at == PatternAtlas.Shade(p, u + PatternAtlas.Span, v) && at == PatternAtlas.Shade(p, u, v + PatternAtlas.Span),
-                $"{p} has a seam at ({u}, {v})");
-        }
+            for (int y = 0; y < PatternAtlas.Tile; y += 3)
+                for (int x = 0; x < PatternAtlas.Tile; x += 3)
+                {
+                    float u = (x + 0.5f) * step, v = (y + 0.5f) * step;
+                    float at = PatternAtlas.Shade(p, u, v);
+                    Assert.True(at == PatternAtlas.Shade(p, u + PatternAtlas.Span, v) && at == PatternAtlas.Shade(p, u, v + PatternAtlas.Span),
+                        $"{p} has a seam at ({u}, {v})");
+                }
     }
 }

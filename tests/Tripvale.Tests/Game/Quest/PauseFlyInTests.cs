@@ -17,9 +17,19 @@ public class PauseFlyInTests
     }
 
     [ParallelTheory]
-    [InlineData(0, 1.0)][InlineData(1, 1.0)][InlineData(2, 1.0)][InlineData(3, 1.0)][InlineData(4, 1.0)]
-    [InlineData(5, 1.0)][InlineData(6, 1.0)][InlineData(7, 1.0)][InlineData(8, 1.0)][InlineData(9, 1.0)]
-    [InlineData(0, 0.1)][InlineData(1, 2.2)][InlineData(3, 2.8)]
+    [InlineData(0, 1.0)]
+    [InlineData(1, 1.0)]
+    [InlineData(2, 1.0)]
+    [InlineData(3, 1.0)]
+    [InlineData(4, 1.0)]
+    [InlineData(5, 1.0)]
+    [InlineData(6, 1.0)]
+    [InlineData(7, 1.0)]
+    [InlineData(8, 1.0)]
+    [InlineData(9, 1.0)]
+    [InlineData(0, 0.1)]
+    [InlineData(1, 2.2)]
+    [InlineData(3, 2.8)]
     public void Paused_during_the_fly_in_the_view_holds_and_resumed_it_flies_on_from_there(int quest, double into)
     {
         using var run = new LevelRun(quest: quest);

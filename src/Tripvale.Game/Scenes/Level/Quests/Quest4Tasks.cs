@@ -21,7 +21,7 @@ internal static class Quest4Tasks
         l.pumpCamAngle = pump.View;
         l.petrolNosel = pump.Nozzle;
         l.rotcam = pump.Orbit;
-        
+
         // The pump holds the car before the station's parking spot can offer the exit: filling up offers it.
         var fill = pump.Button.GetComponent<Platform.Button>()!;
         UiBind.Click(fill, l, nameof(levelSystem.PetrolFill));
