@@ -11,16 +11,7 @@ public class LastCountTests
     /// seen at 1 or 2 and the level-complete panel came without it ever reaching 0.
     /// </summary>
     [ParallelTheory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
+    [MemberData(nameof(EveryQuest.Ids), MemberType = typeof(EveryQuest))]
     public void From_the_last_count_to_the_level_complete_panel_the_counter_on_screen_reads_0(int quest)
     {
         using var run = new LevelRun(quest: quest, tutorial: 0);

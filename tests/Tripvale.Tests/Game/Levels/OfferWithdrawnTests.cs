@@ -12,16 +12,7 @@ public class OfferWithdrawnTests
     /// back when the parent leaves: here the parent stands where it pressed each offer in turn, and every one goes.
     /// </summary>
     [ParallelTheory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
+    [MemberData(nameof(EveryQuest.Ids), MemberType = typeof(EveryQuest))]
     public void Every_offer_pressed_goes_while_the_parent_stands_still(int quest)
     {
         var lingering = new List<string>();
